@@ -1,0 +1,191 @@
+using Islet.Engine.Ads;
+using Islet.Engine.Audio;
+using Islet.Engine.Devices;
+using Islet.Engine.Diagnostics;
+using Islet.Engine.Input;
+using Islet.Engine.Localization;
+using Islet.Engine.Physics;
+using Islet.Engine.Randomness;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Scenes;
+using Islet.Engine.Scheduling;
+using Islet.Engine.Storage;
+using Islet.Engine.Timing;
+using Islet.Engine.Tweening;
+using Islet.Engine.UI;
+
+namespace Islet.Engine.Hosting;
+
+/// <summary>
+/// One running game: the node tree, the services and the frame. A host (headless or the window) owns the world
+/// and calls <see cref="RunFrame"/> once per frame. Single-threaded: only the ad network's events arrive on
+/// other threads, and the game hands them over through its own queue.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? current;
+
+    private Node sceneRoot;
+
+    /// <summary>Creates a world with the given options.</summary>
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = new Log { Sink = options.LogSink };
+        Clock = new GameClock();
+        Random = new RandomSource(options.Seed);
+        Settings = options.Settings ?? new MemorySettings();
+        Device = options.Device ?? new DeviceInfo();
+        Input = new InputState();
+        Lifecycle = new BehaviourLifecycle(this);
+        Invokes = new InvokeScheduler(Clock, Lifecycle.ReportFailure);
+        Routines = new RoutineScheduler(Clock, Lifecycle.ReportFailure);
+        Tweens = new TweenService(this);
+        Triggers = new TriggerSystem(this);
+        Ui = new UiEventSystem(this);
+        Localization = new LocalizationService(this);
+        Audio = new AudioSystem(this);
+        Ads = new SimulatedAdNetwork(this);
+        Scenes = new SceneManager(this);
+        sceneRoot = CreateSceneRoot("Scene", active: true);
+        PersistentRoot = CreateSceneRoot("Kept across loads", active: true);
+        current = this;
+    }
+
+    /// <summary>
+    /// The world whose frame runs on this thread (the last one created or stepped on it). For game code that
+    /// has no node at hand; engine code always goes through a node's world.
+    /// </summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    /// <summary>True when a world has been created or stepped on this thread.</summary>
+    public static bool HasCurrent => current is not null;
+
+    /// <summary>The world's log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The game clock.</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>The seeded random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The progress store.</summary>
+    public ISettingsStore Settings { get; }
+
+    /// <summary>Device facts.</summary>
+    public DeviceInfo Device { get; }
+
+    /// <summary>The frame's input as the host wrote it.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The behaviours' phases.</summary>
+    public BehaviourLifecycle Lifecycle { get; }
+
+    /// <summary>Scheduled calls by operation.</summary>
+    public InvokeScheduler Invokes { get; }
+
+    /// <summary>Timed routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Tweens.</summary>
+    public TweenService Tweens { get; }
+
+    /// <summary>Trigger volumes and their contacts.</summary>
+    public TriggerSystem Triggers { get; }
+
+    /// <summary>Pointer events over the UI.</summary>
+    public UiEventSystem Ui { get; }
+
+    /// <summary>Languages and terms.</summary>
+    public LocalizationService Localization { get; }
+
+    /// <summary>Clips and audio sources.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The simulated ad network SDK.</summary>
+    public SimulatedAdNetwork Ads { get; }
+
+    /// <summary>Scene loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Root of the active scene.</summary>
+    public Node SceneRoot => sceneRoot;
+
+    /// <summary>Root of the nodes kept across scene loads.</summary>
+    public Node PersistentRoot { get; }
+
+    /// <summary>Creates a detached node: it stays inactive until it is parented under the scene.</summary>
+    public Node CreateNode(string name) => new(this, name);
+
+    /// <summary>Creates a node at the top of the active scene.</summary>
+    public Node CreateSceneNode(string name) => sceneRoot.CreateChild(name);
+
+    /// <summary>Moves a top-level node to the root that survives scene loads.</summary>
+    public void KeepAcrossLoads(Node node) => node.SetParent(PersistentRoot, true);
+
+    /// <summary>Finds a node by path from the active scene's top level ("Canvas/tab"), then among kept nodes.</summary>
+    public Node? Find(string path) => sceneRoot.Find(path) ?? PersistentRoot.Find(path);
+
+    /// <summary>Destroys a node and its subtree at the end of the frame.</summary>
+    public void Destroy(Node node) => Lifecycle.QueueDestroy(node);
+
+    /// <summary>Destroys a component at the end of the frame.</summary>
+    public void Destroy(Component component) => Lifecycle.QueueDestroy(component);
+
+    internal Node CreateSceneRoot(string name, bool active)
+    {
+        var root = new Node(this, name) { IsRoot = true, RootActive = active };
+        root.RefreshActiveInHierarchy();
+        return root;
+    }
+
+    internal void ActivateSceneRoot(Node root)
+    {
+        sceneRoot = root;
+        root.RootActive = true;
+        root.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>
+    /// Runs one frame of the given real length: released scene load, due starts, physics steps (behaviours then
+    /// trigger contacts), pointer events, each-frame behaviours, scheduled calls, routines and tweens,
+    /// after-frame behaviours, destruction, then an immediate scene load.
+    /// </summary>
+    public void RunFrame(float realSeconds)
+    {
+        current = this;
+        Scenes.ActivateReleasedLoad();
+        int steps = Clock.BeginFrame(realSeconds);
+        Lifecycle.RunPendingStarts();
+        for (int i = 0; i < steps; i++)
+        {
+            Clock.InPhysicsStep = true;
+            Clock.AdvanceFixed();
+            Lifecycle.RunFixedUpdates();
+            Triggers.Step();
+            Clock.InPhysicsStep = false;
+        }
+        Ui.DeliverInput();
+        Lifecycle.RunUpdates();
+        Invokes.RunDue();
+        Routines.RunDue();
+        Tweens.Update(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdates();
+        Lifecycle.RunPendingDestroys();
+        Scenes.RunImmediateLoad();
+    }
+
+    /// <summary>Destroys every node and closes the store.</summary>
+    public void Dispose()
+    {
+        Lifecycle.DestroyNow(sceneRoot);
+        Lifecycle.DestroyNow(PersistentRoot);
+        Settings.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Islet.Engine.SceneGraph;
+
+/// <summary>Which phases a behaviour class overrides and its start order, found once per class.</summary>
+internal sealed class BehaviourTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
+
+    private BehaviourTypeInfo(Type type)
+    {
+        HasAwake = Overrides(type, nameof(Behaviour.Awake));
+        HasOnEnable = Overrides(type, nameof(Behaviour.OnEnable));
+        HasStart = Overrides(type, nameof(Behaviour.Start));
+        HasUpdate = Overrides(type, nameof(Behaviour.Update));
+        HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
+        HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        HasTrigger = Overrides(type, nameof(Behaviour.OnTriggerEnter)) ||
+                     Overrides(type, nameof(Behaviour.OnTriggerStay)) ||
+                     Overrides(type, nameof(Behaviour.OnTriggerExit));
+        HasOnDisable = Overrides(type, nameof(Behaviour.OnDisable));
+        HasOnDestroy = Overrides(type, nameof(Behaviour.OnDestroy));
+        StartOrder = type.GetCustomAttribute<StartOrderAttribute>(true)?.Order ?? 0;
+    }
+
+    public bool HasAwake { get; }
+    public bool HasOnEnable { get; }
+    public bool HasStart { get; }
+    public bool HasUpdate { get; }
+    public bool HasFixedUpdate { get; }
+    public bool HasLateUpdate { get; }
+    public bool HasTrigger { get; }
+    public bool HasOnDisable { get; }
+    public bool HasOnDestroy { get; }
+    public int StartOrder { get; }
+
+    public static BehaviourTypeInfo For(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+            null, name.StartsWith("OnTrigger", StringComparison.Ordinal) ? new[] { typeof(Physics.TriggerVolume) } : Type.EmptyTypes, null);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}
