@@ -1,5 +1,6 @@
 using Islet.Engine.Ads;
 using Islet.Engine.Audio;
+using Islet.Engine.Content;
 using Islet.Engine.Devices;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Input;
@@ -47,6 +48,7 @@ public sealed class World : IDisposable
         Localization = new LocalizationService(this);
         Audio = new AudioSystem(this);
         Ads = new SimulatedAdNetwork(this);
+        Content = new ConfigAssets(this);
         Scenes = new SceneManager(this);
         sceneRoot = CreateSceneRoot("Scene", active: true);
         PersistentRoot = CreateSceneRoot("Kept across loads", active: true);
@@ -106,6 +108,9 @@ public sealed class World : IDisposable
 
     /// <summary>The simulated ad network SDK.</summary>
     public SimulatedAdNetwork Ads { get; }
+
+    /// <summary>Configuration assets by resource name.</summary>
+    public ConfigAssets Content { get; }
 
     /// <summary>Scene loading.</summary>
     public SceneManager Scenes { get; }
