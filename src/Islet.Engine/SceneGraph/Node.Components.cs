@@ -19,7 +19,7 @@ public sealed partial class Node
 
     private void AttachComponent(Component component)
     {
-        if (component.Node is not null)
+        if (component.IsAttached)
         {
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Node.Name}'.");
         }

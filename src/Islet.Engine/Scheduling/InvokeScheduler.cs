@@ -96,7 +96,7 @@ public sealed class InvokeScheduler
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
-            while (!e.Cancelled && e.Due <= now + 1e-9)
+            while (!e.Cancelled && e.Due <= now + 1e-6)
             {
                 var owner = e.Owner!;
                 if (e.Interval < 0f)

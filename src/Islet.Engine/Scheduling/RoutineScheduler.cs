@@ -130,8 +130,8 @@ public sealed class RoutineScheduler
 
     private bool IsWaiting(Routine r) => r.Wait switch
     {
-        WaitKind.GameTime => clock.Time + 1e-9 < r.Until,
-        WaitKind.RealTime => clock.UnscaledTime + 1e-9 < r.Until,
+        WaitKind.GameTime => clock.Time + 1e-6 < r.Until,
+        WaitKind.RealTime => clock.UnscaledTime + 1e-6 < r.Until,
         WaitKind.Until => !SafeCondition(r, r.Condition!, true),
         WaitKind.While => SafeCondition(r, r.Condition!, false),
         WaitKind.Routine => IsRunning(new RoutineHandle(r.WaitFor)),
