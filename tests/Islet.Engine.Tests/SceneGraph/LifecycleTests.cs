@@ -142,3 +142,31 @@ public class LifecycleTests
         Assert.Equal(new[] { "r:awake", "r:enable" }, log);
     }
 }
+
+public class TemplateTests
+{
+    [Fact]
+    public void Copies_are_fresh_trees_that_wake_where_they_are_placed()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var template = new Template("Cube", w =>
+        {
+            var root = w.CreateNode("Cube");
+            root.Tag = "WoodCube";
+            root.CreateChild("mesh");
+            root.AddComponent(new Recorder { Log = log });
+            return root;
+        });
+        var pile = host.World.CreateSceneNode("pile");
+
+        var a = template.Instantiate(host.World, pile);
+        var b = template.Instantiate(host.World, pile, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+
+        Assert.NotSame(a, b);
+        Assert.Equal(2, pile.ChildCount);
+        Assert.Equal("WoodCube", b.Tag);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), b.Position);
+        Assert.Equal(new[] { "r:awake", "r:enable", "r:awake", "r:enable" }, log);
+    }
+}
