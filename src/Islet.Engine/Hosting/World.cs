@@ -6,6 +6,7 @@ using Islet.Engine.Diagnostics;
 using Islet.Engine.Input;
 using Islet.Engine.Localization;
 using Islet.Engine.Physics;
+using Islet.Engine.Presentation;
 using Islet.Engine.Randomness;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Scenes;
@@ -44,6 +45,7 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(Clock, Lifecycle.ReportFailure);
         Tweens = new TweenService(this);
         Triggers = new TriggerSystem(this);
+        Presentation = new PresentationRegistry(this);
         Ui = new UiEventSystem(this);
         Localization = new LocalizationService(this);
         Audio = new AudioSystem(this);
@@ -96,6 +98,9 @@ public sealed class World : IDisposable
 
     /// <summary>Trigger volumes and their contacts.</summary>
     public TriggerSystem Triggers { get; }
+
+    /// <summary>Enabled cameras, virtual cameras, lights and particle effects.</summary>
+    public PresentationRegistry Presentation { get; }
 
     /// <summary>Pointer events over the UI.</summary>
     public UiEventSystem Ui { get; }

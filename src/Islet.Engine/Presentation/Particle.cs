@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Islet.Engine.Presentation;
+
+/// <summary>One live particle of a <see cref="ParticleEffect"/>, in world space.</summary>
+public struct Particle
+{
+    /// <summary>World position.</summary>
+    public Vector3 Position;
+
+    /// <summary>World velocity in units per second.</summary>
+    public Vector3 Velocity;
+
+    /// <summary>Seconds since it was emitted.</summary>
+    public float Age;
+
+    /// <summary>Seconds it lives in all.</summary>
+    public float Lifetime;
+
+    /// <summary>Size (edge of the billboard or cube) at emission.</summary>
+    public float Size;
+
+    /// <summary>Age as a fraction of the lifetime, 0 to 1.</summary>
+    public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}

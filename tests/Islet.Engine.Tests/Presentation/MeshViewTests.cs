@@ -1,0 +1,34 @@
+using System.Numerics;
+using Islet.Engine.Hosting;
+using Islet.Engine.Presentation;
+
+namespace Islet.Engine.Tests.Presentation;
+
+public class MeshViewTests
+{
+    [Fact]
+    public void Part_world_matrix_composes_the_part_offset_with_the_node_placement()
+    {
+        using var host = new HeadlessHost();
+        var node = host.World.CreateSceneNode("tree");
+        node.Position = new Vector3(5, 0, 0);
+        node.LocalScale = new Vector3(2, 2, 2);
+        node.LocalEulerAngles = new Vector3(0, 90, 0);
+        var view = node.AddComponent<MeshView>();
+        view.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#8B5A2B"), new Vector3(0, 0.5f, 0), new Vector3(0.3f, 1f, 0.3f));
+        var crown = view.AddPart(PrimitiveShape.Cone, Color.Green, new Vector3(0, 0, 1), Vector3.One);
+
+        var m = view.GetPartWorldMatrix(1);
+        var origin = Vector3.Transform(Vector3.Zero, m);
+        // Offset (0, 0, 1) scaled by 2 and turned a quarter to the right lands at +X.
+        Assert.True(Vector3.Distance(new Vector3(7, 0, 0), origin) < 1e-4f, origin.ToString());
+
+        view.Alpha = 0.5f;
+        view.Tint = new Color(0.5f, 1f, 1f);
+        Assert.Equal(new Color(0f, 1f, 0f, 0.5f), view.GetDrawColor(1));
+        crown.Visible = false;
+        Assert.True(view.IsDrawn);
+        node.SetActive(false);
+        Assert.False(view.IsDrawn);
+    }
+}
