@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace Islet.Desktop;
+
+/// <summary>
+/// The executable's options. Parsing never throws: a bad command line yields <see cref="Error"/> and the caller
+/// prints <see cref="Usage"/> and exits with code 2.
+/// </summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "Usage: Islet [options]\n" +
+        "  --data-dir DIR       folder of the progress store (default: $XDG_DATA_HOME/islet or ~/.local/share/islet)\n" +
+        "  --fresh              start with an empty store; the old file is kept aside\n" +
+        "  --frames N           run N frames, then exit\n" +
+        "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +
+        "  --seed N             seed of the random source\n" +
+        "  --size WxH           window size in pixels (default 540x960)\n" +
+        "  --stats              print the median frame time and managed bytes per frame at exit\n" +
+        "  --help               this text";
+
+    public string? DataDir { get; private set; }
+    public bool Fresh { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool Stats { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Why the command line was refused, or null when it is fine.</summary>
+    public string? Error { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count && result.Error is null; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    result.Help = true;
+                    break;
+                case "--fresh":
+                    result.Fresh = true;
+                    break;
+                case "--stats":
+                    result.Stats = true;
+                    break;
+                case "--data-dir":
+                    result.DataDir = result.Value(args, ref i);
+                    break;
+                case "--screenshot":
+                    result.Screenshot = result.Value(args, ref i);
+                    break;
+                case "--frames":
+                    if (result.Value(args, ref i) is { } frames)
+                    {
+                        result.Frames = result.PositiveInt(arg, frames);
+                    }
+                    break;
+                case "--seed":
+                    if (result.Value(args, ref i) is { } seed)
+                    {
+                        if (int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
+                        {
+                            result.Seed = s;
+                        }
+                        else
+                        {
+                            result.Error = $"--seed needs an integer, not '{seed}'";
+                        }
+                    }
+                    break;
+                case "--size":
+                    if (result.Value(args, ref i) is { } size)
+                    {
+                        result.ParseSize(size);
+                    }
+                    break;
+                default:
+                    result.Error = $"unknown option '{arg}'";
+                    break;
+            }
+        }
+        if (result.Error is null && result.Screenshot is not null && result.Frames is null)
+        {
+            result.Error = "--screenshot needs --frames";
+        }
+        return result;
+    }
+
+    private string? Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Error = $"{args[i]} needs a value";
+            return null;
+        }
+        i++;
+        return args[i];
+    }
+
+    private int? PositiveInt(string option, string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0)
+        {
+            return value;
+        }
+        Error = $"{option} needs a positive integer, not '{text}'";
+        return null;
+    }
+
+    private void ParseSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0 &&
+            int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w >= 64 && h >= 64 && w <= 8192 && h <= 8192)
+        {
+            Width = w;
+            Height = h;
+            return;
+        }
+        Error = $"--size needs WIDTHxHEIGHT between 64 and 8192, not '{text}'";
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Islet.Desktop;
+
+/// <summary>
+/// Frame times and managed allocation per frame for <c>--stats</c>: the first frames are a warm-up and are not
+/// counted. Storage is preallocated so measuring does not allocate.
+/// </summary>
+internal sealed class FrameStats
+{
+    private readonly double[] milliseconds;
+    private readonly int warmup;
+    private int count;
+    private int seen;
+    private long lastTimestamp;
+    private long allocatedAtStart;
+    private long allocatedAtEnd;
+
+    public FrameStats(int frames)
+    {
+        warmup = Math.Min(120, frames / 4);
+        milliseconds = new double[Math.Max(1, frames - warmup)];
+    }
+
+    /// <summary>Call once at the end of every frame.</summary>
+    public void EndFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (seen == warmup)
+        {
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (seen > warmup && count < milliseconds.Length)
+        {
+            milliseconds[count++] = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
+            allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+        lastTimestamp = now;
+        seen++;
+    }
+
+    public string Report()
+    {
+        if (count == 0)
+        {
+            return "stats: too few frames to measure";
+        }
+        var sorted = milliseconds.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        double median = sorted[count / 2];
+        double p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
+        double perFrame = (allocatedAtEnd - allocatedAtStart) / (double)count;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"stats: {count} frames after {warmup} warm-up, median {median:F2} ms, p95 {p95:F2} ms, max {sorted[^1]:F2} ms, " +
+            $"managed allocation {perFrame:F1} B/frame ({allocatedAtEnd - allocatedAtStart} B total)");
+    }
+}

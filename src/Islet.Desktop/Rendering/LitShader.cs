@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Islet.Desktop.Rendering;
+
+/// <summary>
+/// One directional light, a sky/ground ambient, a soft rim and distance fog: enough for flat-coloured
+/// primitives to read as rounded 3D shapes. Owns the shader and the material that carries it.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = normalize(-lightDirection);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float wrap = max(dot(n, toLight) * 0.8 + 0.2, 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 halfway = normalize(toLight + toEye);
+            float shine = pow(max(dot(n, halfway), 0.0), 24.0) * 0.12;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrap) + lightColor * shine + vec3(rim);
+            float distance = length(viewPosition - fragPosition);
+            float fog = 1.0 - exp(-fogDensity * fogDensity * distance * distance);
+            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), colDiffuse.a);
+        }
+        """;
+
+    private readonly int lightDirectionLoc;
+    private readonly int lightColorLoc;
+    private readonly int skyAmbientLoc;
+    private readonly int groundAmbientLoc;
+    private readonly int viewPositionLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogDensityLoc;
+    private Material material;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        skyAmbientLoc = Raylib.GetShaderLocation(Shader, "skyAmbient");
+        groundAmbientLoc = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensityLoc = Raylib.GetShaderLocation(Shader, "fogDensity");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+    }
+
+    public Shader Shader { get; private set; }
+
+    public Material Material => material;
+
+    /// <summary>Sets the colour the next draw uses (the material's diffuse colour).</summary>
+    public void SetColor(Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 sky, Vector3 ground)
+    {
+        SetVec3(lightDirectionLoc, Vector3.Normalize(direction));
+        SetVec3(lightColorLoc, color);
+        SetVec3(skyAmbientLoc, sky);
+        SetVec3(groundAmbientLoc, ground);
+    }
+
+    public void SetView(Vector3 eye, Vector3 fog, float fogDensity)
+    {
+        SetVec3(viewPositionLoc, eye);
+        SetVec3(fogColorLoc, fog);
+        Raylib.SetShaderValue(Shader, fogDensityLoc, &fogDensity, ShaderUniformDataType.Float);
+    }
+
+    private void SetVec3(int location, Vector3 value) =>
+        Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        if (Shader.Id != 0)
+        {
+            // The material's shader is ours; unload it once and free only the default maps array.
+            Raylib.UnloadShader(Shader);
+            Raylib.MemFree(material.Maps);
+            material = default;
+            Shader = default;
+        }
+    }
+}

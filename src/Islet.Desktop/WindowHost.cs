@@ -1,0 +1,181 @@
+using System.Numerics;
+using Islet.Desktop.Rendering;
+using Islet.Desktop.Showcase;
+using Islet.Desktop.Ui;
+using Islet.Engine.Hosting;
+using Islet.Engine.SceneGraph;
+using Raylib_cs;
+
+namespace Islet.Desktop;
+
+/// <summary>
+/// The window and its real-time frame: input into the world, one world frame, then the world, the UI and the
+/// overlays drawn. Owns every native resource and releases it before the window closes.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private readonly World world;
+    private readonly CommandLine options;
+    private readonly string dataDir;
+    private readonly InputBridge input = new();
+    private readonly FrameStats? stats;
+    private WorldRenderer? worldRenderer;
+    private FontLibrary? fonts;
+    private PauseOverlay? pause;
+    private readonly TextLayout demoText = new();
+    private bool windowOpen;
+
+    public WindowHost(World world, CommandLine options, string dataDir)
+    {
+        this.world = world;
+        this.options = options;
+        this.dataDir = dataDir;
+        if (options.Stats && options.Frames is { } frames)
+        {
+            stats = new FrameStats(frames);
+        }
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Frames is null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Islet");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Islet: the window could not be created.");
+            return 1;
+        }
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Frames is null)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+
+        worldRenderer = new WorldRenderer();
+        fonts = new FontLibrary(Codepoints(), world.Log);
+        pause = new PauseOverlay(fonts);
+
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            HandleWindowKeys();
+            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Device.ScreenSize = screen;
+            input.Write(world.Input, screen);
+            world.RunFrame(dt);
+
+            Raylib.BeginDrawing();
+            DrawWorld(screen);
+            DrawDemoUi(screen);
+            pause.Draw(screen, world.Clock.UnscaledTime);
+            frame++;
+            bool last = options.Frames is { } total && frame >= total;
+            if (last && options.Screenshot is { } file)
+            {
+                if (!ScreenshotWriter.Write(file, out string? error))
+                {
+                    Console.Error.WriteLine($"Islet: screenshot failed: {error}");
+                }
+            }
+            else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                string path = ScreenshotWriter.NextPath(dataDir);
+                world.Log.Info(ScreenshotWriter.Write(path, out string? error) ? $"Screenshot written to {path}" : $"Screenshot failed: {error}");
+            }
+            Raylib.EndDrawing();
+            stats?.EndFrame();
+            if (last)
+            {
+                break;
+            }
+        }
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Report());
+        }
+        return 0;
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            pause!.Toggle(world.Clock);
+        }
+    }
+
+    private void DrawWorld(Vector2 screen)
+    {
+        var renderer = worldRenderer!;
+        renderer.DrawSky((int)screen.X, (int)screen.Y);
+        var view = RenderView.Default;
+        renderer.Begin(view);
+        DrawNode(renderer, world.SceneRoot);
+        DrawNode(renderer, world.PersistentRoot);
+        renderer.End();
+    }
+
+    private static void DrawNode(WorldRenderer renderer, Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (node.GetComponent<ShowcaseShape>() is { } shape)
+        {
+            renderer.DrawShape(shape.Shape, shape.Local * node.LocalToWorldMatrix, shape.Color);
+        }
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            DrawNode(renderer, node.GetChild(i));
+        }
+    }
+
+    private void DrawDemoUi(Vector2 screen)
+    {
+        var f = fonts!;
+        float scale = screen.X / 1080f;
+        var panel = new Rectangle(60 * scale, 80 * scale, 960 * scale, 300 * scale);
+        Raylib.DrawRectangleRounded(panel, 0.2f, 12, new Color(255, 255, 255, 225));
+        if (demoText.Count == 0 || MathF.Abs(demoText.FontSize - 56 * scale) > 0.5f)
+        {
+            demoText.Build(f, "Welcome to Islet!\n欢迎来到小岛 · 歡迎來到小島", 56 * scale,
+                new Vector2(panel.Width - 40 * scale, panel.Height - 40 * scale), TextAnchor.MiddleCenter,
+                new Color(60, 70, 90, 255), rich: true, wrap: true, bestFit: true);
+        }
+        demoText.Draw(f, new Vector2(panel.X + 20 * scale, panel.Y + 20 * scale), 1f);
+    }
+
+    private static IEnumerable<int> Codepoints()
+    {
+        foreach (var rune in "欢迎来到小岛 · 歡迎來到小島".EnumerateRunes())
+        {
+            yield return rune.Value;
+        }
+    }
+
+    public void Dispose()
+    {
+        worldRenderer?.Dispose();
+        worldRenderer = null;
+        fonts?.Dispose();
+        fonts = null;
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Islet.Desktop.Tests;
+
+/// <summary>Options are checked before anything else, so these need no display.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "12x960")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--data-dir")]
+    public void Bad_options_print_the_usage_and_exit_with_code_2(params string[] args)
+    {
+        var result = DesktopProcess.Run(args, environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("Usage: Islet", result.Error);
+        Assert.DoesNotContain("graphical display", result.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_with_code_0()
+    {
+        var result = DesktopProcess.Run(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--help" })
+        {
+            Assert.Contains(option, result.Output);
+        }
+    }
+}
