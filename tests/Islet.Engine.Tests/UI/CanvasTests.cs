@@ -1,0 +1,60 @@
+using System.Numerics;
+using Islet.Engine.UI;
+
+namespace Islet.Engine.Tests.UI;
+
+public class CanvasTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 0f, 1f)]
+    [InlineData(540, 960, 0f, 0.5f)]
+    [InlineData(1080, 2160, 0f, 1f)]       // tall phone matched by width
+    [InlineData(1080, 2160, 1f, 1.125f)]   // the same matched by height
+    [InlineData(1080, 2160, 0.5f, 1.0606602f)] // log-space blend: sqrt(1 × 1.125)
+    [InlineData(720, 1280, 1f, 0.6666667f)]
+    [InlineData(1920, 1080, 0.5f, 1f)]     // landscape window: sqrt(1.778 × 0.5625)
+    public void Scaler_factor_blends_width_and_height_matching(float w, float h, float match, float expected)
+    {
+        using var ui = new UiFixture(w, h);
+        var scaler = ui.Canvas.Node.GetComponent<CanvasScaler>()!;
+        scaler.MatchWidthOrHeight = match;
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(w / expected, ui.Canvas.Size.X, 2);
+        Assert.Equal(h / expected, ui.Canvas.Size.Y, 2);
+    }
+
+    [Fact]
+    public void Scale_follows_the_screen_size_the_host_reports()
+    {
+        using var ui = new UiFixture(540, 960);
+        Assert.Equal(0.5f, ui.Canvas.ScaleFactor, 5);
+        ui.World.Device.ScreenSize = new Vector2(1080, 1920);
+        Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1920f)]        // top-left pixel is the canvas's upper-left corner
+    [InlineData(540f, 960f, 1080f, 0f)]    // bottom-right pixel is its lower-right corner
+    [InlineData(270f, 480f, 540f, 960f)]
+    [InlineData(100f, 900f, 200f, 120f)]
+    public void Screen_pixels_and_canvas_units_convert_both_ways(float sx, float sy, float cx, float cy)
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas.ScreenToCanvas(new Vector2(sx, sy));
+        Assert.Equal(cx, canvas.X, 3);
+        Assert.Equal(cy, canvas.Y, 3);
+        var back = ui.Canvas.CanvasToScreen(canvas);
+        Assert.Equal(sx, back.X, 3);
+        Assert.Equal(sy, back.Y, 3);
+    }
+
+    [Fact]
+    public void Canvas_covers_the_screen_with_its_origin_at_the_lower_left()
+    {
+        using var ui = new UiFixture();
+        ui.World.Ui.UpdateLayout();
+        var rect = ui.Canvas.RectTransform.WorldRect;
+        Assert.Equal(Vector2.Zero, rect.Min);
+        Assert.Equal(new Vector2(1080, 1920), rect.Max);
+    }
+}
