@@ -1,0 +1,6 @@
+/// <summary>Configuration asset "CabinTradeData": every cabin trade.</summary>
+[Serializable]
+public class CabinTradeData
+{
+    public List<CabinData> allCabinData = new();
+}

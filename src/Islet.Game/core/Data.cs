@@ -1,0 +1,86 @@
+/// <summary>
+/// The stored-setting keys shared by several parts of the game, the coin balance, the language tables and the
+/// flags that live across scenes.
+/// </summary>
+public static class Data
+{
+    public const string CurrentLanguage = "CurrentLanguage";
+    public const string MissionData = "MissionData";
+    public const string MissionCountTime = "MissionCountTime";
+
+    /// <summary>The daily tasks' countdown to the next day is running.</summary>
+    public static bool isCountDown = false;
+
+    public const string ShopData = "ShopData";
+    public const string CabinTradeData = "CabinTradeData";
+    public const string CabinBuildData = "CabinBuildData";
+    public const string CatsHp = "CatsHp";
+    public const string CatRanOut = "CatRanOut";
+    public const string MineCatsHp = "MineCatsHp";
+    public const string MineCatRanOut = "MineCatRanOut";
+
+    /// <summary>Language names as the localization service knows them; the index is what "CurrentLanguage" stores.</summary>
+    public static readonly string[] language = { "English", "Chinese", "Chinese (Traditional)" };
+
+    /// <summary>The same languages as shown to the player.</summary>
+    public static readonly string[] languageTxet = { "English", "简体中文", "繁體中文" };
+
+    public const string WoodEquipmentLevel = "WoodEquipmentLevel";
+    public const string GreenEnergyEquipLevel = "GreenEnergyEquipLevel";
+    public const string FisheryEquipLevel = "FisheryEquipLevel";
+    public const string TransportEquipLevel = "TransportEquipLevel";
+    public const string MineralEquipLevel = "MineralEquipLevel";
+    public const string NewLevel = "NewLevel";
+    public const string GameLevel = "GameLevel";
+    public const string LevelWaitTakeWood = "LevelWaitTakeWood";
+    public const string LevelWaitTakeEnergy = "LevelWaitTakeEnergy";
+    public const string WoodNum = "WoodNum";
+    public const string EnergyNum = "EnergyNum";
+    public const string FishNum = "FishNum";
+    public const string MineralNum = "MineralNum";
+    public const string CoinNum = "CoinNum";
+    public const string PassLevelNum = "PassLevelNum";
+
+    /// <summary>10 once the player has been sent home after ten islands.</summary>
+    public static int PassLevel = 0;
+
+    /// <summary>The avatar's vehicle level; indexes the bag volumes and the vehicles.</summary>
+    public static int transportEquipLevel = 0;
+
+    /// <summary>The current island's goal has been met.</summary>
+    public static bool isPass = false;
+
+    /// <summary>The coin balance, never negative.</summary>
+    public static int coin = 0;
+
+    /// <summary>Loads the coin balance; a negative stored balance (damaged data) reads as 0.</summary>
+    public static void GameInit()
+    {
+        int stored = GamePlatform.Settings.GetInt(CoinNum, 0);
+        if (stored < 0)
+        {
+            GamePlatform.Log.Warning($"Stored coin balance {stored} is negative; 0 is used.");
+            stored = 0;
+        }
+        coin = stored;
+    }
+
+    /// <summary>Adds <paramref name="value"/> (negative to spend), never going below 0, stores it and returns the balance.</summary>
+    public static int SetCoinData(int value)
+    {
+        long next = (long)coin + value;
+        coin = (int)Math.Clamp(next, 0L, int.MaxValue);
+        GamePlatform.Settings.SetInt(CoinNum, coin);
+        return coin;
+    }
+
+    /// <summary>Puts every run-wide field back to its initial value (a fresh run of the app; tests).</summary>
+    public static void ResetStatics()
+    {
+        isCountDown = false;
+        PassLevel = 0;
+        transportEquipLevel = 0;
+        isPass = false;
+        coin = 0;
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>Where a daily task stands.</summary>
+public enum TaskStates
+{
+    UnComplete = 0,
+    CompletedUnReceived = 1,
+    Received = 2,
+}
