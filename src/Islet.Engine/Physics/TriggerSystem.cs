@@ -1,14 +1,280 @@
+using Islet.Engine.SceneGraph;
+
 namespace Islet.Engine.Physics;
 
-/// <summary>Tests moving volumes against the others each physics step and reports enter, stay and leave.</summary>
+/// <summary>
+/// Finds trigger contacts once per physics step and delivers enter, stay and leave to the behaviours of both nodes.
+/// Only moving volumes are tested: against the still ones through a grid on the XZ plane, and against each other
+/// directly. Still volumes whose node moved are re-filed at the next step. The enter of a pair arrives at the step
+/// it first touches, a stay at each later step it still touches, the leave at the first step it no longer does
+/// (or after one of the two was switched off). Each call reaches the behaviours of the node that override a trigger
+/// phase and are enabled, awake and on an active node; a call that throws is logged and the others go on.
+/// </summary>
 public sealed class TriggerSystem
 {
+    private const float DefaultCellSize = 4f;
+
+    private readonly List<TriggerVolume> moving = new();
+    private readonly List<TriggerVolume> still = new();
+    private readonly List<TriggerVolume> candidates = new();
+    private readonly Dictionary<long, int> contactIndex = new();
+    private TriggerContact[] contacts = new TriggerContact[32];
+    private int contactCount;
+    private StaticGrid grid = new(DefaultCellSize);
+    private int step;
+    private int queryStamp;
+    private int nextId;
+
     internal TriggerSystem(Hosting.World world) => World = world;
 
     internal Hosting.World World { get; }
 
-    /// <summary>One physics step of contact tests.</summary>
+    /// <summary>Edge of a grid cell in world units; setting it re-files every still volume.</summary>
+    public float CellSize
+    {
+        get => grid.CellSize;
+        set
+        {
+            if (!(value > 0f) || value == grid.CellSize)
+            {
+                return;
+            }
+            grid = new StaticGrid(value);
+            foreach (var v in still)
+            {
+                v.Cells = default;
+                grid.Insert(v);
+            }
+        }
+    }
+
+    /// <summary>Number of volumes taking part (enabled on active nodes).</summary>
+    public int VolumeCount => moving.Count + still.Count;
+
+    /// <summary>Number of moving volumes taking part.</summary>
+    public int MovingCount => moving.Count;
+
+    /// <summary>Number of touching pairs as of the last step.</summary>
+    public int ContactCount => contactCount;
+
+    /// <summary>True when the two volumes were touching at the last physics step.</summary>
+    public bool IsTouching(TriggerVolume a, TriggerVolume b) =>
+        a != b && contactIndex.TryGetValue(PairKey(a, b), out int i) && i < contactCount && contacts[i].Key == PairKey(a, b);
+
+    /// <summary>Adds to <paramref name="into"/> every volume touching <paramref name="volume"/> at the last step.</summary>
+    public void GetContacts(TriggerVolume volume, List<TriggerVolume> into)
+    {
+        for (int i = 0; i < contactCount; i++)
+        {
+            ref var c = ref contacts[i];
+            if (c.A == volume)
+            {
+                into.Add(c.B);
+            }
+            else if (c.B == volume)
+            {
+                into.Add(c.A);
+            }
+        }
+    }
+
+    internal void Register(TriggerVolume v)
+    {
+        if (v.IsRegistered)
+        {
+            return;
+        }
+        if (v.Id == 0)
+        {
+            v.Id = ++nextId;
+        }
+        v.IsRegistered = true;
+        v.RefreshShape();
+        if (v.IsMoving)
+        {
+            moving.Add(v);
+        }
+        else
+        {
+            still.Add(v);
+            grid.Insert(v);
+        }
+    }
+
+    internal void Unregister(TriggerVolume v)
+    {
+        if (!v.IsRegistered)
+        {
+            return;
+        }
+        v.IsRegistered = false;
+        if (!moving.Remove(v))
+        {
+            still.Remove(v);
+            grid.Remove(v);
+        }
+    }
+
+    internal void MobilityChanged(TriggerVolume v)
+    {
+        Unregister(v);
+        Register(v);
+    }
+
+    /// <summary>One physics step of contact tests, then delivery.</summary>
     internal void Step()
     {
+        step++;
+        foreach (var v in still)
+        {
+            if (v.RefreshShape())
+            {
+                grid.Update(v);
+            }
+        }
+        foreach (var v in moving)
+        {
+            v.RefreshShape();
+        }
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var m = moving[i];
+            candidates.Clear();
+            grid.Query(m.Shape.Min, m.Shape.Max, ++queryStamp, candidates);
+            foreach (var other in candidates)
+            {
+                Consider(m, other);
+            }
+            for (int j = i + 1; j < moving.Count; j++)
+            {
+                Consider(m, moving[j]);
+            }
+        }
+        candidates.Clear();
+        Deliver();
+    }
+
+    private void Consider(TriggerVolume a, TriggerVolume b)
+    {
+        if (!(a.IsTrigger || b.IsTrigger) || !a.Shape.BoundsOverlap(b.Shape) || !ShapeOverlap.Test(a.Shape, b.Shape))
+        {
+            return;
+        }
+        var na = a.Node;
+        var nb = b.Node;
+        if (IsSameBranch(na, nb))
+        {
+            return;
+        }
+        long key = PairKey(a, b);
+        if (contactIndex.TryGetValue(key, out int index))
+        {
+            contacts[index].SeenStep = step;
+            return;
+        }
+        if (contactCount == contacts.Length)
+        {
+            Array.Resize(ref contacts, contacts.Length * 2);
+        }
+        contacts[contactCount] = new TriggerContact { A = a, B = b, Key = key, SeenStep = step };
+        contactIndex.Add(key, contactCount);
+        contactCount++;
+    }
+
+    private void Deliver()
+    {
+        // Compacts the contact list in place while delivering; callbacks may switch volumes on or off, which only
+        // touches the volume lists, never this list.
+        int n = contactCount;
+        int kept = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = contacts[i];
+            if (c.SeenStep == step)
+            {
+                var phase = c.Entered ? TriggerPhase.Stay : TriggerPhase.Enter;
+                c.Entered = true;
+                contacts[kept] = c;
+                contactIndex[c.Key] = kept;
+                kept++;
+                Send(c.A.Node, c.B, phase);
+                Send(c.B.Node, c.A, phase);
+            }
+            else
+            {
+                contactIndex.Remove(c.Key);
+                Send(c.A.Node, c.B, TriggerPhase.Exit);
+                Send(c.B.Node, c.A, TriggerPhase.Exit);
+            }
+        }
+        Array.Clear(contacts, kept, n - kept);
+        contactCount = kept;
+    }
+
+    private void Send(Node node, TriggerVolume other, TriggerPhase phase)
+    {
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.TypeInfo.HasTrigger || !b.IsEnabledActive || b.IsDestroyed ||
+                b.State is not (LifecycleState.Awake or LifecycleState.Started))
+            {
+                continue;
+            }
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: b.OnTriggerEnter(other); break;
+                    case TriggerPhase.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                World.Lifecycle.ReportFailure(b, phase switch
+                {
+                    TriggerPhase.Enter => nameof(Behaviour.OnTriggerEnter),
+                    TriggerPhase.Stay => nameof(Behaviour.OnTriggerStay),
+                    _ => nameof(Behaviour.OnTriggerExit),
+                }, ex);
+            }
+        }
+    }
+
+    private static bool IsSameBranch(Node a, Node b)
+    {
+        if (a == b)
+        {
+            return true;
+        }
+        for (var p = a.Parent; p is not null; p = p.Parent)
+        {
+            if (p == b)
+            {
+                return true;
+            }
+        }
+        for (var p = b.Parent; p is not null; p = p.Parent)
+        {
+            if (p == a)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static long PairKey(TriggerVolume a, TriggerVolume b)
+    {
+        int lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private enum TriggerPhase
+    {
+        Enter,
+        Stay,
+        Exit,
     }
 }
