@@ -6,10 +6,6 @@ namespace Islet.Game.Tests.Core;
 
 public sealed class ObjectPoolTests : GameTestBase
 {
-    private sealed class BoxVolume : TriggerVolume
-    {
-    }
-
     private static Template Cube(string name, string tag = "Untagged") => new(name, world =>
     {
         var node = world.CreateNode(name);
