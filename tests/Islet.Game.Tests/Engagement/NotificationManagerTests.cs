@@ -8,7 +8,8 @@ public class NotificationManagerTests : GameTestBase
         var hub = Spawn<NotificationManager>("hub");
         var calls = new List<string>();
         Action? second = null;
-        Action first = () =>
+        Action? first = null;
+        first = () =>
         {
             calls.Add("first");
             hub.taskAdWatch -= first!;
