@@ -159,7 +159,7 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame of the given real length: released scene load, due starts, physics steps (behaviours then
+    /// Runs one frame of the given real length: released scene load, due ad network events, due starts, physics steps (behaviours then
     /// trigger contacts), pointer events, each-frame behaviours, scheduled calls, routines and tweens,
     /// after-frame behaviours, destruction, then an immediate scene load.
     /// </summary>
@@ -168,6 +168,7 @@ public sealed class World : IDisposable
         current = this;
         Scenes.ActivateReleasedLoad();
         int steps = Clock.BeginFrame(realSeconds);
+        Ads.Pump(Clock.UnscaledTime);
         Lifecycle.RunPendingStarts();
         for (int i = 0; i < steps; i++)
         {
@@ -193,6 +194,7 @@ public sealed class World : IDisposable
         Lifecycle.DestroyNow(sceneRoot);
         Lifecycle.DestroyNow(PersistentRoot);
         Settings.Dispose();
+        Ads.Shutdown();
         if (current == this)
         {
             current = null;
