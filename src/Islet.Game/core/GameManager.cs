@@ -1,5 +1,6 @@
+using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
-using Islet.Engine.Tweening;
+using Islet.Engine.UI;
 
 /// <summary>
 /// The level scene's hub: loads the island's progress (island index, machine levels, the cats' stamina lists),
@@ -11,7 +12,7 @@ using Islet.Engine.Tweening;
 public partial class GameManager : Behaviour
 {
     /// <summary>Shows the coin balance.</summary>
-    public ITypingTarget? coinText;
+    public Label? coinText;
     public int gameLevel;
     /// <summary>The waiting-cube store's node; reward drops stack their cubes under it.</summary>
     public Node? allWoodContent;
@@ -30,11 +31,11 @@ public partial class GameManager : Behaviour
     public List<bool> catsRanOut = new();
     public List<float> mineralCatsHp = new();
     public List<bool> mineralCatsRanOut = new();
-    // Cameras, virtual cameras and the chest's animation controller are presentation objects: these references
-    // take the engine's camera, virtual-camera and animator components once the presentation sequences use them.
-    public Node? uiCam;
-    public Node? mainCam;
-    public List<Node> cmPos = new();
+    /// <summary>Camera of the viewpoint tours.</summary>
+    public Camera? uiCam;
+    public Camera? mainCam;
+    /// <summary>Virtual cameras: 0 outdoors, 1 inside the ship's cabin.</summary>
+    public List<VirtualCamera> cmPos = new();
     public Node[] camPos = Array.Empty<Node>();
     public Node? allUnlockBuild;
     /// <summary>Cabin markers: 0 avatar outside, 1 avatar inside, 2 camera outside, 3 camera inside.</summary>
@@ -42,6 +43,7 @@ public partial class GameManager : Behaviour
     public bool isEnter;
     public Node? ship;
     public static GameManager? instance;
+    // The chest's animation controller: the node whose animator the event drop triggers ("OpenTreasure").
     public Node? boxAnimator;
     public Node? reward;
     public int growWoodNum;

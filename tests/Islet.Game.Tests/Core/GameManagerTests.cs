@@ -1,10 +1,13 @@
 using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
 
 namespace Islet.Game.Tests.Core;
 
 public sealed class GameManagerTests : GameTestBase
 {
-    private readonly FakeLabel coinLabel = new();
+    private readonly Label coinLabel;
+
+    public GameManagerTests() => coinLabel = World.CreateSceneNode("coin").AddComponent<Label>();
 
     private GameManager StartManager(Node? islands = null) => Spawn<GameManager>("GameManager", gm =>
     {
