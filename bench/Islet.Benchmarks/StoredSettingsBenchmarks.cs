@@ -1,0 +1,81 @@
+using BenchmarkDotNet.Attributes;
+using Islet.Engine.Records;
+using Islet.Engine.Storage;
+
+namespace Islet.Benchmarks;
+
+/// <summary>
+/// Cost of store calls on the frame thread with the real SQLite store in a temporary folder. The store skips a
+/// set that changes nothing, so each benchmark alternates between two values to make every call a real write.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[MaxColumn]
+public class StoredSettingsBenchmarks
+{
+    private string folder = null!;
+    private SqliteSettings store = null!;
+    private string[] values = null!;
+    private int turn;
+
+    public class StationRecord
+    {
+#pragma warning disable IDE1006 // The game's record names.
+        public string id = "WoodMachine3";
+        public int equipLevel = 2;
+        public List<int> conditionNum = new() { 40, 12, 7 };
+        public List<int> resourceTypes = new() { 0, 1, 4 };
+#pragma warning restore IDE1006
+    }
+
+    private readonly StationRecord record = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "islet-bench-" + Guid.NewGuid().ToString("N"));
+        store = new SqliteSettings(Path.Combine(folder, SqliteSettings.DefaultFileName), Console.Error.WriteLine);
+        values = new string[2];
+        for (int i = 0; i < 2; i++)
+        {
+            // 200 bytes of record JSON, differing in one digit.
+            string head = "{\"id\":\"Station" + i + "\",\"equipLevel\":3,\"conditionNum\":[12,40,7],\"resourceTypes\":[0,1,4],\"note\":\"";
+            values[i] = head + new string('x', 200 - head.Length - 2) + "\"}";
+        }
+        if (values[0].Length != 200 || !store.IsPersistent)
+        {
+            throw new InvalidOperationException("benchmark setup is wrong");
+        }
+        for (int i = 0; i < 200; i++)
+        {
+            store.SetInt("Key" + i, i);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        store.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>One 200-byte JSON value written through to SQLite.</summary>
+    [Benchmark]
+    public void SetString() => store.SetString("ShopData", values[turn ^= 1]);
+
+    /// <summary>One integer written through.</summary>
+    [Benchmark]
+    public void SetInt() => store.SetInt("CoinNum", turn ^= 1);
+
+    /// <summary>A read, served from memory.</summary>
+    [Benchmark]
+    public int GetInt() => store.GetInt("Key17");
+
+    /// <summary>A station record turned into its JSON text.</summary>
+    [Benchmark]
+    public string WriteRecord()
+    {
+        record.equipLevel = turn ^= 1;
+        return RecordJson.Write(record);
+    }
+}

@@ -1,0 +1,385 @@
+using Microsoft.Data.Sqlite;
+
+namespace Islet.Engine.Storage;
+
+/// <summary>
+/// The persistent store: one SQLite file (by default <see cref="DefaultPath"/>). Reads come from an in-memory copy
+/// loaded at open. Every set that changes a value is written through before it returns, as one auto-committed
+/// statement on a prepared command, in WAL mode with synchronous NORMAL: a killed process keeps every write that
+/// returned (a power cut may lose the last ones, never corrupt the file). Checkpoints run on a background thread,
+/// so a store call on the frame thread only appends to the log.
+/// <para>Faults never throw: a file that is not SQLite or is damaged is moved aside to
+/// "&lt;name&gt;.damaged-yyyyMMdd-HHmmss" and a fresh store opens; a store held by another copy of the game is read
+/// but changes stay in memory; a folder or file that cannot be opened gives a memory-only store; a write that
+/// fails keeps the value in memory and is retried with the next write and on close. Each case logs one line.</para>
+/// </summary>
+public sealed class SqliteSettings : ISettingsStore
+{
+    /// <summary>File name of the store in its folder.</summary>
+    public const string DefaultFileName = "progress.db";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly Action<string> log;
+    private StoreLock? fileLock;
+    private StoreConnection? store;
+    private WalCheckpointer? checkpointer;
+    private bool writeFailing;
+    private bool deleteAllPending;
+    private bool disposed;
+
+    /// <summary>Opens (creating it and its folder if needed) the store at <paramref name="path"/>.</summary>
+    /// <param name="path">The database file.</param>
+    /// <param name="log">Receives the one line written for each fault; null drops them.</param>
+    public SqliteSettings(string path, Action<string>? log = null)
+        : this(path, log, TimeSpan.FromSeconds(1))
+    {
+    }
+
+    internal SqliteSettings(string path, Action<string>? log, TimeSpan checkpointInterval)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.log = log ?? (_ => { });
+        Open(checkpointInterval);
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>True when sets reach the file; false when this run keeps changes in memory only.</summary>
+    public bool IsPersistent => store != null;
+
+    /// <summary>Where a damaged file found at open was moved; null when there was none.</summary>
+    public string? DamagedCopyPath { get; private set; }
+
+    /// <summary>Background checkpoints run so far, for tests.</summary>
+    internal int CheckpointCount => checkpointer?.Checkpoints ?? 0;
+
+    /// <summary>The folder of the store: <c>$XDG_DATA_HOME/islet</c>, else <c>~/.local/share/islet</c>.</summary>
+    public static string DefaultDirectory() => DefaultDirectory(Environment.GetEnvironmentVariable);
+
+    /// <summary>The default store file, <see cref="DefaultFileName"/> in <see cref="DefaultDirectory()"/>.</summary>
+    public static string DefaultPath => System.IO.Path.Combine(DefaultDirectory(), DefaultFileName);
+
+    internal static string DefaultDirectory(Func<string, string?> environment)
+    {
+        // Relative values of XDG_DATA_HOME are invalid and ignored.
+        string? data = environment("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(data) || !System.IO.Path.IsPathRooted(data))
+        {
+            string? home = environment("HOME");
+            if (string.IsNullOrEmpty(home))
+            {
+                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            }
+            data = System.IO.Path.Combine(home, ".local", "share");
+        }
+        return System.IO.Path.Combine(data, "islet");
+    }
+
+    /// <summary>
+    /// Sets an existing store aside (renamed to "&lt;name&gt;.&lt;label&gt;-yyyyMMdd-HHmmss", with its "-wal" and "-shm"
+    /// beside it) so the next open starts empty. Returns the new path, or null when there was no store. Throws
+    /// <see cref="IOException"/> when the store is open in another process.
+    /// </summary>
+    public static string? SetAside(string path, string label = "old")
+    {
+        path = System.IO.Path.GetFullPath(path);
+        if (!File.Exists(path) && !File.Exists(path + "-wal"))
+        {
+            return null;
+        }
+        using var held = StoreLock.TryAcquire(path)
+            ?? throw new IOException($"Stored progress at {path} is in use by another process");
+        return StoreFiles.MoveAside(path, label);
+    }
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // An unchanged value is already on disk: payment ticks rewrite the same counts often.
+        if (ints.TryGetValue(key, out var old) && old == value && (unsaved.Count == 0 || !unsaved.Contains(key)))
+        {
+            return;
+        }
+        ints[key] = value;
+        Persist(key, StoreConnection.IntKind);
+    }
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= string.Empty;
+        if (strings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal)
+            && (unsaved.Count == 0 || !unsaved.Contains(key)))
+        {
+            return;
+        }
+        strings[key] = value;
+        Persist(key, StoreConnection.StringKind);
+    }
+
+    /// <inheritdoc />
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool had = ints.Remove(key) | strings.Remove(key);
+        if (had || unsaved.Contains(key))
+        {
+            Persist(key, DeleteKind);
+        }
+    }
+
+    /// <inheritdoc />
+    public void DeleteAll()
+    {
+        ints.Clear();
+        strings.Clear();
+        unsaved.Clear();
+        deleteAllPending = true;
+        if (Usable())
+        {
+            Retry();
+        }
+    }
+
+    /// <summary>Closes the file after folding the log into it. Later sets are kept in memory only.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        checkpointer?.Dispose();
+        checkpointer = null;
+        if (store != null)
+        {
+            Retry();
+            try
+            {
+                store.CheckpointTruncate();
+            }
+            catch (Exception e) when (IsStoreFault(e))
+            {
+                // The log is still beside the file and is replayed at the next open.
+            }
+            store.Dispose();
+            store = null;
+        }
+        fileLock?.Dispose();
+        fileLock = null;
+    }
+
+    private const int DeleteKind = -1;
+
+    private void Open(TimeSpan checkpointInterval)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            fileLock = StoreLock.TryAcquire(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Stored progress at {Path} cannot be opened ({e.Message}); this run keeps progress in memory only.");
+            return;
+        }
+        if (fileLock == null)
+        {
+            LoadReadOnly();
+            log($"Stored progress at {Path} is in use by another process; this run reads it but keeps changes in memory only.");
+            return;
+        }
+        try
+        {
+            string? problem = StoreFiles.HeaderProblem(Path);
+            if (problem != null && !SetAsideDamaged(problem))
+            {
+                return;
+            }
+            for (int attempt = 0; store == null; attempt++)
+            {
+                try
+                {
+                    store = new StoreConnection(Path, ints, strings);
+                }
+                catch (SqliteException e) when (attempt == 0 && StoreFiles.IsDamage(e))
+                {
+                    ints.Clear();
+                    strings.Clear();
+                    if (!SetAsideDamaged(e.Message))
+                    {
+                        return;
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            ints.Clear();
+            strings.Clear();
+            log($"Stored progress at {Path} cannot be opened ({e.Message}); this run keeps progress in memory only.");
+            fileLock.Dispose();
+            fileLock = null;
+            return;
+        }
+        if (store.JournalMode != "wal")
+        {
+            log($"Stored progress at {Path}: the file system does not support a write-ahead log; using '{store.JournalMode}'.");
+        }
+        checkpointer = new WalCheckpointer(Path, checkpointInterval, log);
+    }
+
+    private bool SetAsideDamaged(string reason)
+    {
+        try
+        {
+            DamagedCopyPath = StoreFiles.MoveAside(Path, "damaged");
+            log($"Stored progress at {Path} is damaged ({reason}); it was moved to {DamagedCopyPath} and a fresh store was started.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Stored progress at {Path} is damaged ({reason}) and cannot be moved aside ({e.Message}); this run keeps progress in memory only.");
+            fileLock?.Dispose();
+            fileLock = null;
+            return false;
+        }
+    }
+
+    /// <summary>Reads what another process's store holds, without writing or holding the file.</summary>
+    private void LoadReadOnly()
+    {
+        if (!File.Exists(Path))
+        {
+            return;
+        }
+        try
+        {
+            using var connection = new SqliteConnection(StoreConnection.ConnectionString(Path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            StoreConnection.Load(connection, ints, strings);
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            ints.Clear();
+            strings.Clear();
+        }
+    }
+
+    private bool Usable()
+    {
+        if (store != null)
+        {
+            return true;
+        }
+        if (disposed && !writeFailing)
+        {
+            writeFailing = true;
+            log($"Stored progress at {Path} is closed; later changes are kept in memory only.");
+        }
+        return false;
+    }
+
+    private void Persist(string key, int kind)
+    {
+        if (!Usable())
+        {
+            return;
+        }
+        if (unsaved.Count > 0 || deleteAllPending)
+        {
+            unsaved.Add(key);
+            Retry();
+            return;
+        }
+        try
+        {
+            switch (kind)
+            {
+                case StoreConnection.IntKind: store!.WriteInt(key, ints[key]); break;
+                case StoreConnection.StringKind: store!.WriteString(key, strings[key]); break;
+                default: store!.Delete(key); break;
+            }
+            Written();
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            unsaved.Add(key);
+            Failed(e);
+        }
+    }
+
+    /// <summary>Brings every key whose last write failed (and a pending delete-all) in line with memory, atomically.</summary>
+    private void Retry()
+    {
+        if (unsaved.Count == 0 && !deleteAllPending)
+        {
+            return;
+        }
+        try
+        {
+            store!.InTransaction(() =>
+            {
+                if (deleteAllPending)
+                {
+                    store.DeleteAll();
+                }
+                foreach (var key in unsaved)
+                {
+                    store.Delete(key);
+                    if (ints.TryGetValue(key, out var number))
+                    {
+                        store.WriteInt(key, number);
+                    }
+                    if (strings.TryGetValue(key, out var text))
+                    {
+                        store.WriteString(key, text);
+                    }
+                }
+            });
+            unsaved.Clear();
+            deleteAllPending = false;
+            Written();
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            Failed(e);
+        }
+    }
+
+    private void Written()
+    {
+        checkpointer?.NoteWrite();
+        if (writeFailing)
+        {
+            writeFailing = false;
+            log($"Stored progress at {Path} is being written again.");
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        if (!writeFailing)
+        {
+            writeFailing = true;
+            log($"Stored progress at {Path} could not be written ({e.Message}); changes are kept in memory and retried.");
+        }
+    }
+
+    private static bool IsStoreFault(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+}

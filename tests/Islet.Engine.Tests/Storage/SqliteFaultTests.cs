@@ -1,0 +1,185 @@
+using System.Text;
+using Islet.Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Islet.Engine.Tests.Storage;
+
+public class SqliteFaultTests
+{
+    private static string StoreWithData(int keys)
+    {
+        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        using var store = new SqliteSettings(path);
+        for (int i = 0; i < keys; i++)
+        {
+            store.SetString("k" + i, StoreTestData.Json(i));
+        }
+        return path;
+    }
+
+    public static TheoryData<string> Damage => new() { "garbage", "short", "half", "header-only", "foreign-schema" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedFileIsSetAsideAndAFreshStoreOpens(string damage)
+    {
+        string path = StoreWithData(400);
+        byte[] original = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllBytes(path, Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("not a store ", 500))));
+                break;
+            case "short":
+                File.WriteAllBytes(path, original[..50]);
+                break;
+            case "half":
+                File.WriteAllBytes(path, original[..(original.Length / 2)]);
+                break;
+            case "header-only":
+                File.WriteAllBytes(path, original[..4096]);
+                break;
+            case "foreign-schema":
+                File.Delete(path);
+                using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    other.Open();
+                    using var command = other.CreateCommand();
+                    command.CommandText = "CREATE TABLE settings (name TEXT, payload BLOB); INSERT INTO settings VALUES ('a', x'00');";
+                    command.ExecuteNonQuery();
+                }
+                break;
+        }
+        byte[] damaged = File.ReadAllBytes(path);
+
+        var log = new List<string>();
+        using (var store = new SqliteSettings(path, log.Add))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("k0"));
+            Assert.NotNull(store.DamagedCopyPath);
+            Assert.Matches(@"progress\.db\.damaged-\d{8}-\d{6}$", store.DamagedCopyPath);
+            Assert.Equal(damaged, File.ReadAllBytes(store.DamagedCopyPath!));
+            store.SetInt("CoinNum", 9);
+        }
+        var line = Assert.Single(log);
+        Assert.Contains("is damaged", line);
+        Assert.Contains(".damaged-", line);
+        using var reopened = new SqliteSettings(path, log.Add);
+        Assert.Equal(9, reopened.GetInt("CoinNum"));
+        Assert.Single(log);
+    }
+
+    [Fact]
+    public void EmptyFileIsAFreshStoreNotDamage()
+    {
+        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        File.WriteAllBytes(path, []);
+        var log = new List<string>();
+        using var store = new SqliteSettings(path, log.Add);
+        store.SetInt("a", 1);
+        Assert.Null(store.DamagedCopyPath);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void StoreInUseElsewhereIsReadButNotWritten()
+    {
+        string path = StoreWithData(3);
+        var log = new List<string>();
+        using (var owner = new SqliteSettings(path, log.Add))
+        {
+            owner.SetInt("CoinNum", 4);
+            using var second = new SqliteSettings(path, log.Add);
+            Assert.False(second.IsPersistent);
+            Assert.Equal(4, second.GetInt("CoinNum"));
+            Assert.Equal(StoreTestData.Json(2), second.GetString("k2"));
+            second.SetInt("CoinNum", 100);
+            second.SetInt("Other", 1);
+            Assert.Equal(100, second.GetInt("CoinNum"));
+            Assert.Contains("in use by another process", Assert.Single(log));
+            Assert.Throws<IOException>(() => SqliteSettings.SetAside(path));
+        }
+        using var reopened = new SqliteSettings(path, log.Add);
+        Assert.True(reopened.IsPersistent);
+        Assert.Equal(4, reopened.GetInt("CoinNum"));
+        Assert.False(reopened.HasKey("Other"));
+    }
+
+    [Fact]
+    public void FailedWritesAreKeptAndRetriedWithTheNextOne()
+    {
+        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        var log = new List<string>();
+        using (var store = new SqliteSettings(path, log.Add))
+        {
+            store.SetInt("Before", 1);
+            using (var intruder = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                intruder.Open();
+                using var begin = intruder.CreateCommand();
+                begin.CommandText = "BEGIN EXCLUSIVE";
+                begin.ExecuteNonQuery();
+                store.SetInt("During", 2);
+                store.SetString("During", "text");
+                store.DeleteKey("Before");
+                Assert.Equal(2, store.GetInt("During"));
+                Assert.Contains("could not be written", Assert.Single(log));
+            }
+            store.SetInt("After", 3);
+            Assert.Contains("being written again", log[^1]);
+        }
+        using var reopened = new SqliteSettings(path);
+        Assert.False(reopened.HasKey("Before"));
+        Assert.Equal(2, reopened.GetInt("During"));
+        Assert.Equal("text", reopened.GetString("During"));
+        Assert.Equal(3, reopened.GetInt("After"));
+    }
+
+    [Fact]
+    public void FolderThatCannotBeCreatedGivesAMemoryStore()
+    {
+        string folder = StoreTestData.NewFolder();
+        string blocker = Path.Combine(folder, "file");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var log = new List<string>();
+        using var store = new SqliteSettings(Path.Combine(blocker, "islet", "progress.db"), log.Add);
+        Assert.False(store.IsPersistent);
+        store.SetInt("CoinNum", 5);
+        Assert.Equal(5, store.GetInt("CoinNum"));
+        Assert.Contains("cannot be opened", Assert.Single(log));
+    }
+
+    [Fact]
+    public void SetAsideKeepsTheOldStoreAndTheNextOpenIsEmpty()
+    {
+        string path = StoreWithData(5);
+        string? aside = SqliteSettings.SetAside(path, "fresh");
+        Assert.NotNull(aside);
+        Assert.Matches(@"progress\.db\.fresh-\d{8}-\d{6}$", aside);
+        Assert.False(File.Exists(path));
+        using (var fresh = new SqliteSettings(path))
+        {
+            Assert.False(fresh.HasKey("k0"));
+        }
+        using (var kept = new SqliteSettings(aside!))
+        {
+            Assert.Equal(StoreTestData.Json(4), kept.GetString("k4"));
+        }
+        string? second = SqliteSettings.SetAside(path, "fresh");
+        Assert.NotEqual(aside, second);
+        Assert.Null(SqliteSettings.SetAside(path, "fresh"));
+    }
+
+    [Theory]
+    [InlineData("/data", "/home/p", "/data/islet")]
+    [InlineData("", "/home/p", "/home/p/.local/share/islet")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/islet")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/islet")]
+    public void DefaultFolderFollowsXdg(string? dataHome, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
+        Assert.Equal(expected, SqliteSettings.DefaultDirectory(name => environment.GetValueOrDefault(name)));
+        Assert.EndsWith(Path.Combine("islet", "progress.db"), SqliteSettings.DefaultPath);
+    }
+}

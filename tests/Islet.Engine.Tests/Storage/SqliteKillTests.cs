@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Islet.Engine.Storage;
+
+namespace Islet.Engine.Tests.Storage;
+
+public class SqliteKillTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(300)]
+    [InlineData(3000)]
+    public async Task KilledWriterLeavesEveryReturnedWrite(int linesBeforeKill)
+    {
+        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(StoreWriterProcess).Assembly.Location);
+        start.ArgumentList.Add(StoreWriterProcess.Flag);
+        start.ArgumentList.Add(path);
+
+        var printed = new List<string>();
+        using (var writer = Process.Start(start)!)
+        {
+            var errors = writer.StandardError.ReadToEndAsync();
+            try
+            {
+                while (printed.Count < linesBeforeKill)
+                {
+                    string? line = await writer.StandardOutput.ReadLineAsync();
+                    if (line == null)
+                    {
+                        await writer.WaitForExitAsync();
+                        Assert.Fail($"writer ended early with {writer.ExitCode}: {await errors}");
+                    }
+                    printed.Add(line);
+                }
+            }
+            finally
+            {
+                writer.Kill();
+                await writer.WaitForExitAsync();
+            }
+            // Lines already in the pipe were also returned sets.
+            printed.AddRange((await writer.StandardOutput.ReadToEndAsync()).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal("", await errors);
+        }
+
+        var log = new List<string>();
+        using var store = new SqliteSettings(path, log.Add);
+        Assert.Empty(log);
+        foreach (var key in printed)
+        {
+            int i = int.Parse(key.AsSpan(1));
+            if (i % 2 == 0)
+            {
+                Assert.Equal(i, store.GetInt(key, -1));
+            }
+            else
+            {
+                Assert.Equal(StoreTestData.Json(i), store.GetString(key));
+            }
+        }
+    }
+}
