@@ -46,6 +46,9 @@ public sealed class PresentationRegistry
         }
     }
 
+    /// <summary>The scene's walkable ground for navigation agents without an area of their own, or null.</summary>
+    public WalkableArea? WalkableArea { get; set; }
+
     /// <summary>The first enabled light, or null.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 

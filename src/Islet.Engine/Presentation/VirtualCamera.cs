@@ -7,8 +7,10 @@ namespace Islet.Engine.Presentation;
 /// A camera pose that a <see cref="CameraBrain"/> can take. It is live while its node is active and it is enabled;
 /// the brain follows the live one of highest <see cref="Priority"/>. After the frame it moves its own node to
 /// <see cref="Follow"/>'s position plus <see cref="FollowOffset"/> (smoothed by <see cref="Damping"/>) and turns it
-/// towards <see cref="LookAt"/>; without a follow target it stays where it was placed.
+/// towards <see cref="LookAt"/>; without a follow target it stays where it was placed. It runs after the other
+/// after-frame behaviours (navigation clamps included) and before the brain.
 /// </summary>
+[StartOrder(9000)]
 public sealed class VirtualCamera : Behaviour
 {
     private bool snapNext = true;
