@@ -46,6 +46,9 @@ public sealed class PointerEventData
     /// <summary>The canvas whose units the positions are in, or null when no canvas is enabled.</summary>
     public Canvas? Canvas { get; internal set; }
 
+    /// <summary>Scroll wheel movement of this frame (positive scrolls the content up).</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>True between the start and the end of a drag.</summary>
     public bool IsDragging { get; internal set; }
 

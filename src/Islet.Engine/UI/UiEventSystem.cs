@@ -20,6 +20,7 @@ public sealed partial class UiEventSystem
     private static readonly Action<IBeginDragHandler, PointerEventData> BeginDragCall = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> DragCall = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> EndDragCall = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEventData> ScrollCall = static (h, e) => h.OnScroll(e);
 
     private readonly PointerEventData eventData = new();
     private Vector2 lastScreen;
@@ -84,6 +85,12 @@ public sealed partial class UiEventSystem
         {
             Move(screen, hit);
             Release(screen, hit);
+        }
+        if (input.Scroll != 0f && FindHandlerNode<IScrollHandler>(hit) is { } scrolled)
+        {
+            eventData.ScrollDelta = input.Scroll;
+            Execute(scrolled, ScrollCall);
+            eventData.ScrollDelta = 0f;
         }
         lastScreen = screen;
     }
