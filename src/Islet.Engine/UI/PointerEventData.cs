@@ -46,7 +46,7 @@ public sealed class PointerEventData
     /// <summary>The canvas whose units the positions are in, or null when no canvas is enabled.</summary>
     public Canvas? Canvas { get; internal set; }
 
-    /// <summary>Scroll wheel movement of this frame (positive scrolls the content up).</summary>
+    /// <summary>Scroll wheel movement of this frame (positive: the wheel turned away from the user, towards the top of a list).</summary>
     public float ScrollDelta { get; internal set; }
 
     /// <summary>True between the start and the end of a drag.</summary>
