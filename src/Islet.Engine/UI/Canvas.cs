@@ -170,6 +170,10 @@ public sealed class Canvas : Behaviour
             {
                 continue;
             }
+            if (child.GetComponent<StackLayout>() is { Enabled: true } stack)
+            {
+                stack.ArrangeIn(rect);
+            }
             childRect.Sync(rect);
             SyncChildren(child, childRect.RectIn(rect));
         }
