@@ -30,7 +30,7 @@ internal static class RecordWriter
         json.Reset(output);
         try
         {
-            WriteValue(json, value, info);
+            WriteValue(json, value, info, 0);
             json.Flush();
             return Encoding.UTF8.GetString(output.WrittenSpan);
         }
@@ -46,8 +46,14 @@ internal static class RecordWriter
         }
     }
 
-    private static void WriteValue(Utf8JsonWriter json, object? value, RecordTypeInfo info)
+    private const int MaxDepth = 64;
+
+    private static void WriteValue(Utf8JsonWriter json, object? value, RecordTypeInfo info, int depth)
     {
+        if (depth > MaxDepth)
+        {
+            throw new InvalidOperationException($"{info.Type.Name} is nested more than {MaxDepth} deep; does a record refer to itself?");
+        }
         switch (info.Kind)
         {
             case RecordKind.Boolean: json.WriteBooleanValue((bool)value!); break;
@@ -72,7 +78,7 @@ internal static class RecordWriter
                 {
                     for (int i = 0; i < list.Count; i++)
                     {
-                        WriteValue(json, list[i], info.Element!);
+                        WriteValue(json, list[i], info.Element!, depth + 1);
                     }
                 }
                 json.WriteEndArray();
@@ -87,7 +93,7 @@ internal static class RecordWriter
                 foreach (var member in info.Members)
                 {
                     json.WritePropertyName(member.EncodedName);
-                    WriteValue(json, member.Field.GetValue(value), member.Type);
+                    WriteValue(json, member.Field.GetValue(value), member.Type, depth + 1);
                 }
                 json.WriteEndObject();
                 break;

@@ -190,11 +190,21 @@ public sealed class SqliteSettings : ISettingsStore
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            fileLock = StoreLock.TryAcquire(Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"Stored progress at {Path} cannot be opened ({e.Message}); this run keeps progress in memory only.");
+            return;
+        }
+        try
+        {
+            fileLock = StoreLock.TryAcquire(Path);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // A folder we may read but not write: the progress is still worth showing.
+            LoadReadOnly();
+            log($"Stored progress at {Path} cannot be written ({e.Message}); this run reads it but keeps changes in memory only.");
             return;
         }
         if (fileLock == null)

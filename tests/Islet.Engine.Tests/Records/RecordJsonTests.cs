@@ -198,4 +198,17 @@ public class RecordJsonTests
         var error = Assert.Throws<NotSupportedException>(() => RecordJson.Write(new Dictionary<string, int>()));
         Assert.Contains("Dictionary", error.Message);
     }
+
+    [Fact]
+    public void SelfReferringRecordTypesWorkAndCyclesAreStopped()
+    {
+        var tree = new TreeRecord { value = 1, children = { new TreeRecord { value = 2 } } };
+        const string text = "{\"value\":1,\"children\":[{\"value\":2,\"children\":[],\"next\":null}],\"next\":null}";
+        Assert.Equal(text, RecordJson.Write(tree));
+        Assert.Equal(2, RecordJson.Read<TreeRecord>(text).children[0].value);
+
+        tree.next = tree;
+        Assert.Throws<InvalidOperationException>(() => RecordJson.Write(tree));
+        Assert.Equal("[1]", RecordJson.Write(new List<int> { 1 }));
+    }
 }

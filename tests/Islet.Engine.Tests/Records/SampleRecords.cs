@@ -74,3 +74,10 @@ public class Shape
     public List<Point> points = new();
     public StationRecord? inner;
 }
+
+public class TreeRecord
+{
+    public int value;
+    public List<TreeRecord> children = new();
+    public TreeRecord? next;
+}

@@ -3,7 +3,7 @@ using Islet.Engine.Storage;
 namespace Islet.Engine.Tests.Storage;
 
 /// <summary>The behaviour every store shares, run against the memory store and the SQLite store.</summary>
-public class SettingsContractTests
+public class SettingsContractTests : StoreTestBase
 {
     public static TheoryData<string> Stores => new() { "memory", "sqlite" };
 
@@ -14,7 +14,7 @@ public class SettingsContractTests
     [MemberData(nameof(Stores))]
     public void IntsAndStringsUnderOneKeyAreSeparateValues(string kind)
     {
-        using var store = Open(kind, StoreTestData.NewFolder());
+        using var store = Open(kind, NewFolder());
         Assert.False(store.HasKey("CoinNum"));
         Assert.Equal(0, store.GetInt("CoinNum"));
         Assert.Equal(1, store.GetInt("WoodEquipmentLevel", 1));
@@ -42,7 +42,7 @@ public class SettingsContractTests
     [Fact]
     public void SqliteValuesSurviveReopening()
     {
-        string path = Path.Combine(StoreTestData.NewFolder(), "nested", "deeper", "progress.db");
+        string path = Path.Combine(NewFolder(), "nested", "deeper", "progress.db");
         var log = new List<string>();
         using (var store = new SqliteSettings(path, log.Add))
         {
@@ -76,7 +76,7 @@ public class SettingsContractTests
     [Fact]
     public void BackgroundCheckpointsMoveWritesIntoTheDatabaseFile()
     {
-        string folder = StoreTestData.NewFolder();
+        string folder = NewFolder();
         string path = Path.Combine(folder, "progress.db");
         using var store = new SqliteSettings(path, null, TimeSpan.FromMilliseconds(5));
         store.SetString("ShopData", StoreTestData.Json(3));

@@ -4,11 +4,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Islet.Engine.Tests.Storage;
 
-public class SqliteFaultTests
+public class SqliteFaultTests : StoreTestBase
 {
-    private static string StoreWithData(int keys)
+    private string StoreWithData(int keys)
     {
-        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        string path = Path.Combine(NewFolder(), "progress.db");
         using var store = new SqliteSettings(path);
         for (int i = 0; i < keys; i++)
         {
@@ -73,7 +73,7 @@ public class SqliteFaultTests
     [Fact]
     public void EmptyFileIsAFreshStoreNotDamage()
     {
-        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        string path = Path.Combine(NewFolder(), "progress.db");
         File.WriteAllBytes(path, []);
         var log = new List<string>();
         using var store = new SqliteSettings(path, log.Add);
@@ -109,7 +109,7 @@ public class SqliteFaultTests
     [Fact]
     public void FailedWritesAreKeptAndRetriedWithTheNextOne()
     {
-        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        string path = Path.Combine(NewFolder(), "progress.db");
         var log = new List<string>();
         using (var store = new SqliteSettings(path, log.Add))
         {
@@ -139,7 +139,7 @@ public class SqliteFaultTests
     [Fact]
     public void FolderThatCannotBeCreatedGivesAMemoryStore()
     {
-        string folder = StoreTestData.NewFolder();
+        string folder = NewFolder();
         string blocker = Path.Combine(folder, "file");
         File.WriteAllText(blocker, "a file where the folder should be");
         var log = new List<string>();

@@ -3,7 +3,7 @@ using Islet.Engine.Storage;
 
 namespace Islet.Engine.Tests.Storage;
 
-public class SqliteKillTests
+public class SqliteKillTests : StoreTestBase
 {
     [Theory]
     [InlineData(1)]
@@ -11,7 +11,7 @@ public class SqliteKillTests
     [InlineData(3000)]
     public async Task KilledWriterLeavesEveryReturnedWrite(int linesBeforeKill)
     {
-        string path = Path.Combine(StoreTestData.NewFolder(), "progress.db");
+        string path = Path.Combine(NewFolder(), "progress.db");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -38,6 +38,14 @@ public class SqliteKillTests
                     }
                     printed.Add(line);
                 }
+                // The writer holds the store: another process may read it but not write it.
+                var log = new List<string>();
+                using (var reader = new SqliteSettings(path, log.Add))
+                {
+                    Assert.False(reader.IsPersistent);
+                    Assert.Equal(0, reader.GetInt("k0", -1));
+                    Assert.Contains("in use by another process", Assert.Single(log));
+                }
             }
             finally
             {
@@ -49,9 +57,9 @@ public class SqliteKillTests
             Assert.Equal("", await errors);
         }
 
-        var log = new List<string>();
-        using var store = new SqliteSettings(path, log.Add);
-        Assert.Empty(log);
+        var reopenLog = new List<string>();
+        using var store = new SqliteSettings(path, reopenLog.Add);
+        Assert.Empty(reopenLog);
         foreach (var key in printed)
         {
             int i = int.Parse(key.AsSpan(1));

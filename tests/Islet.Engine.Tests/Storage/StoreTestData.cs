@@ -8,11 +8,4 @@ public static class StoreTestData
         "{\"id\":\"Station" + i + "\",\"equipLevel\":" + (i % 7) + ",\"conditionNum\":[12,40,7,3,19,88,1200,5,6,7,8,9],"
         + "\"resourceTypes\":[0,1,4,0,1,4,0,1,4,0,1,4],\"note\":\"" + new string('x', 60) + "\"}";
 
-    /// <summary>A fresh empty folder under the temp folder.</summary>
-    public static string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "islet-store-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
 }
