@@ -1,14 +1,324 @@
+using System.Numerics;
+using Islet.Engine.Presentation;
+
 namespace Islet.Engine.Tweening;
 
-/// <summary>Runs every tween of the world once per frame.</summary>
+/// <summary>
+/// Runs every tween of the world once per frame, after routines. Tween objects are pooled: starting a tween or
+/// a sequence allocates nothing once the pools are warm, and game code holds <see cref="Tween"/> or
+/// <see cref="Sequence"/> handles that go stale when their tween ends.
+/// <para>
+/// Timing: a tween started before the tween pass (in a behaviour's frame step, a scheduled call or a routine)
+/// advances in that frame's pass; one started during the pass (from a tween callback) waits for the next frame.
+/// Tweens advance in the order they were started, so callbacks due in the same frame run in that order.
+/// </para>
+/// </summary>
 public sealed class TweenService
 {
+    private readonly List<TweenCore> active = new();
+    private readonly List<TweenCore> pending = new();
+    private Stack<TweenCore>?[] pools = new Stack<TweenCore>?[8];
+
     internal TweenService(Hosting.World world) => World = world;
 
     internal Hosting.World World { get; }
 
+    /// <summary>Number of live tweens and sequences (not counting those inside sequences).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in active)
+            {
+                n += t.Killed ? 0 : 1;
+            }
+            foreach (var t in pending)
+            {
+                n += t.Killed ? 0 : 1;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Tweens a float of <paramref name="target"/> to <paramref name="end"/>; the delegates receive the target.</summary>
+    public Tween To<T>(T target, Func<T, float> getter, Action<T, float> setter, float end, float duration)
+        where T : class => Value<T, float, Interpolators.Float>(target, getter, setter, end, duration);
+
+    /// <summary>Tweens an integer (rounded to the nearest) of <paramref name="target"/>.</summary>
+    public Tween To<T>(T target, Func<T, int> getter, Action<T, int> setter, int end, float duration)
+        where T : class => Value<T, int, Interpolators.Int>(target, getter, setter, end, duration);
+
+    /// <summary>Tweens a <see cref="Vector2"/> of <paramref name="target"/>.</summary>
+    public Tween To<T>(T target, Func<T, Vector2> getter, Action<T, Vector2> setter, Vector2 end, float duration)
+        where T : class => Value<T, Vector2, Interpolators.Vec2>(target, getter, setter, end, duration);
+
+    /// <summary>Tweens a <see cref="Vector3"/> of <paramref name="target"/>.</summary>
+    public Tween To<T>(T target, Func<T, Vector3> getter, Action<T, Vector3> setter, Vector3 end, float duration)
+        where T : class => Value<T, Vector3, Interpolators.Vec3>(target, getter, setter, end, duration);
+
+    /// <summary>Tweens a <see cref="Vector4"/> (a colour as RGBA, for instance) of <paramref name="target"/>.</summary>
+    public Tween To<T>(T target, Func<T, Vector4> getter, Action<T, Vector4> setter, Vector4 end, float duration)
+        where T : class => Value<T, Vector4, Interpolators.Vec4>(target, getter, setter, end, duration);
+
+    /// <summary>Tweens a <see cref="Color"/> of <paramref name="target"/> channel by channel.</summary>
+    public Tween To<T>(T target, Func<T, Color> getter, Action<T, Color> setter, Color end, float duration)
+        where T : class => Value<T, Color, Interpolators.Rgba>(target, getter, setter, end, duration);
+
+    /// <summary>Tweens a rotation of <paramref name="target"/> the shortest way.</summary>
+    public Tween To<T>(T target, Func<T, Quaternion> getter, Action<T, Quaternion> setter, Quaternion end, float duration)
+        where T : class => Value<T, Quaternion, Interpolators.Rotation>(target, getter, setter, end, duration);
+
+    /// <summary>An empty sequence, playing (unless paused) from the next tween pass.</summary>
+    public Sequence CreateSequence() => new(Start(Rent<SequenceCore>(), null, 0f));
+
+    /// <summary>
+    /// Kills every tween and sequence started on <paramref name="target"/> (a node, a component or any object
+    /// given to <c>To</c>). The target stays where the tweens left it, unless <paramref name="complete"/>
+    /// first sends each to its end. Tweens inside sequences belong to their sequence and are not touched.
+    /// Returns the number killed.
+    /// </summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int n = KillIn(active, target, complete);
+        return n + KillIn(pending, target, complete);
+    }
+
+    /// <summary>True when a live tween (outside sequences) targets <paramref name="target"/>.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var t in active)
+        {
+            if (!t.Killed && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+        foreach (var t in pending)
+        {
+            if (!t.Killed && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Kills every tween and sequence, leaving their targets where they are.</summary>
+    public void KillAll()
+    {
+        foreach (var t in active)
+        {
+            t.MarkKilled();
+        }
+        foreach (var t in pending)
+        {
+            t.MarkKilled();
+        }
+    }
+
     /// <summary>Advances every tween: scaled tweens by game time, unscaled ones by real time.</summary>
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
+        if (pending.Count > 0)
+        {
+            active.AddRange(pending);
+            pending.Clear();
+        }
+        int kept = 0;
+        int count = active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = active[i];
+            if (!t.Killed)
+            {
+                if (t.IsTargetGone)
+                {
+                    t.MarkKilled();
+                }
+                else if (t.Playing)
+                {
+                    Advance(t, t.Unscaled ? unscaledDeltaTime : deltaTime);
+                }
+            }
+            if (t.Killed)
+            {
+                Release(t);
+                continue;
+            }
+            active[kept++] = t;
+        }
+        if (kept < count)
+        {
+            active.RemoveRange(kept, count - kept);
+        }
+    }
+
+    /// <summary>Frame times summed in floats drift; an end this close counts as reached, not one frame later.</summary>
+    private const float SnapTolerance = 1e-5f;
+
+    private static void Advance(TweenCore t, float dt)
+    {
+        if (t.Backwards)
+        {
+            float back = t.Position - dt;
+            if (back <= SnapTolerance)
+            {
+                back = 0f;
+                t.Playing = false;
+            }
+            t.Seek(back, false);
+            return;
+        }
+        if (t.DelayLeft > 0f)
+        {
+            t.DelayLeft -= dt;
+            if (t.DelayLeft > 0f)
+            {
+                return;
+            }
+            dt = -t.DelayLeft;
+            t.DelayLeft = 0f;
+        }
+        float next = t.Position + dt;
+        if (t.Loops < 0)
+        {
+            // Endless: keep the play head within two rounds (yoyo parity is kept) so float precision lasts.
+            float twoRounds = 2f * t.Duration;
+            if (twoRounds > 0f && next >= twoRounds)
+            {
+                next -= twoRounds * MathF.Floor(next / twoRounds);
+            }
+        }
+        else if (next >= t.TotalDuration - SnapTolerance)
+        {
+            next = t.TotalDuration;
+        }
+        t.Seek(next, true);
+        if (t.AtEnd && !t.Killed)
+        {
+            t.Playing = false;
+            if (t.AutoKill)
+            {
+                t.MarkKilled();
+            }
+        }
+    }
+
+    /// <summary>Sends a root tween to its end now (the end of the current round for endless loops).</summary>
+    internal static void Complete(TweenCore t)
+    {
+        if (t.Killed || t.Parent is not null)
+        {
+            return;
+        }
+        t.DelayLeft = 0f;
+        t.Backwards = false;
+        if (t.Loops < 0)
+        {
+            float end = t.Duration <= 0f ? 0f : t.Duration * (MathF.Floor(t.Position / t.Duration) + 1f);
+            t.Seek(end, true);
+            if (!t.Killed && t.OnComplete.IsSet)
+            {
+                t.Service.Invoke(t.OnComplete);
+            }
+            t.MarkKilled();
+            return;
+        }
+        t.Seek(t.TotalDuration, true);
+        t.Playing = false;
+        if (t.AutoKill)
+        {
+            t.MarkKilled();
+        }
+    }
+
+    internal Tween Value<T, TValue, TLerp>(T target, Func<T, TValue> getter, Action<T, TValue> setter, TValue end, float duration)
+        where T : class
+        where TLerp : IInterpolator<TValue>
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var t = Rent<ValueTween<T, TValue, TLerp>>();
+        t.Set(target, getter, setter, end);
+        return new Tween(Start(t, target, duration));
+    }
+
+    internal T Rent<T>()
+        where T : TweenCore, new()
+    {
+        int slot = PoolSlot<T>.Index;
+        if (slot < pools.Length && pools[slot] is { Count: > 0 } pool)
+        {
+            return (T)pool.Pop();
+        }
+        return new T { Service = this, PoolIndex = slot };
+    }
+
+    /// <summary>Puts a fresh tween on the pending list (it joins the active ones at the next tween pass).</summary>
+    internal TweenCore Start(TweenCore t, object? target, float duration)
+    {
+        t.SetTarget(target);
+        t.Duration = MathF.Max(0f, duration);
+        pending.Add(t);
+        return t;
+    }
+
+    /// <summary>Takes a fresh root tween off the pending list to nest it in a sequence.</summary>
+    internal void Adopt(TweenCore child)
+    {
+        int i = pending.LastIndexOf(child);
+        if (i < 0)
+        {
+            throw new InvalidOperationException("Only a tween that has just been made (and not yet run) can be added to a sequence.");
+        }
+        pending.RemoveAt(i);
+    }
+
+    internal void Release(TweenCore t)
+    {
+        t.MarkKilled();
+        if (t is SequenceCore s)
+        {
+            s.ReleaseChildren();
+        }
+        t.Clear();
+        int slot = t.PoolIndex;
+        if (slot >= pools.Length)
+        {
+            Array.Resize(ref pools, Math.Max(slot + 1, pools.Length * 2));
+        }
+        (pools[slot] ??= new Stack<TweenCore>()).Push(t);
+    }
+
+    internal void Invoke(TweenCallback callback)
+    {
+        try
+        {
+            callback.Invoke();
+        }
+        catch (Exception ex)
+        {
+            World.Log.Error($"A tween callback failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        }
+    }
+
+    private static int KillIn(List<TweenCore> list, object target, bool complete)
+    {
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.Killed || !ReferenceEquals(t.Target, target))
+            {
+                continue;
+            }
+            if (complete)
+            {
+                Complete(t);
+            }
+            t.MarkKilled();
+            n++;
+        }
+        return n;
     }
 }

@@ -1,0 +1,60 @@
+namespace Islet.Engine.Tweening;
+
+/// <summary>The easing formulas (Robert Penner's), evaluated by a switch on <see cref="Ease"/>.</summary>
+public static class Easing
+{
+    /// <summary>Overshoot of the back curves.</summary>
+    public const float BackOvershoot = 1.70158f;
+
+    private const float BackCubic = BackOvershoot + 1f;
+
+    /// <summary>
+    /// The eased progress for linear progress <paramref name="t"/> in [0, 1]. The back curves leave [0, 1]
+    /// on the way; every curve gives 0 at 0 and 1 at 1.
+    /// </summary>
+    public static float Evaluate(Ease ease, float t)
+    {
+        switch (ease)
+        {
+            case Ease.Linear:
+                return t;
+            case Ease.InBack:
+                return t * t * (BackCubic * t - BackOvershoot);
+            case Ease.OutBack:
+            {
+                float u = t - 1f;
+                return 1f + u * u * (BackCubic * u + BackOvershoot);
+            }
+            case Ease.InBounce:
+                return 1f - OutBounce(1f - t);
+            case Ease.OutBounce:
+                return OutBounce(t);
+            case Ease.OutExpo:
+                return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            default:
+                return t * (2f - t);
+        }
+    }
+
+    private static float OutBounce(float t)
+    {
+        const float n = 7.5625f;
+        const float d = 2.75f;
+        if (t < 1f / d)
+        {
+            return n * t * t;
+        }
+        if (t < 2f / d)
+        {
+            t -= 1.5f / d;
+            return n * t * t + 0.75f;
+        }
+        if (t < 2.5f / d)
+        {
+            t -= 2.25f / d;
+            return n * t * t + 0.9375f;
+        }
+        t -= 2.625f / d;
+        return n * t * t + 0.984375f;
+    }
+}
