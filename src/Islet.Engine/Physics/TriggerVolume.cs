@@ -11,7 +11,8 @@ namespace Islet.Engine.Physics;
 /// Volumes on the same node, or on a node and one of its descendants, never touch each other.
 /// A volume takes part while it is enabled on an active node; switching it off (disabling it, deactivating or
 /// destroying its node) ends its contacts, and the leave is delivered at the next physics step to the behaviours of
-/// both nodes that can still receive it.
+/// both nodes that can still receive it. Contacts are only looked at during steps: a volume switched off and on
+/// again between two steps keeps its contacts, and while game time stands still nothing is reported.
 /// </summary>
 public abstract class TriggerVolume : Behaviour
 {
