@@ -165,12 +165,19 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     public bool Contains(Vector2 canvasPoint)
     {
         SyncChain();
+        return ContainsLaidOut(canvasPoint, Rect);
+    }
+
+    /// <summary>Containment for a layout already brought up to date, with the rectangle's local bounds given.</summary>
+    internal bool ContainsLaidOut(Vector2 canvasPoint, UiRect localRect)
+    {
         var scale = Node.LossyScale;
         if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f)
         {
             return false;
         }
-        return Rect.Contains(WorldToLocal(canvasPoint));
+        var p = Node.InverseTransformPoint(new Vector3(canvasPoint, 0f));
+        return localRect.Contains(new Vector2(p.X, p.Y));
     }
 
     /// <summary>A screen point (pixels, top-left origin) in the rectangle's local space; false without a canvas.</summary>

@@ -49,7 +49,7 @@ public sealed partial class UiEventSystem
             {
                 continue;
             }
-            Visit(canvas.Node, canvas.ScreenToCanvas(screen), results, stopAtFirst: false);
+            Visit(canvas.Node, default, canvas.ScreenToCanvas(screen), results, stopAtFirst: false);
         }
         return results.Count - before;
     }
@@ -71,7 +71,7 @@ public sealed partial class UiEventSystem
             {
                 continue;
             }
-            var hit = Visit(canvas.Node, canvas.ScreenToCanvas(screen), null, stopAtFirst: true);
+            var hit = Visit(canvas.Node, default, canvas.ScreenToCanvas(screen), null, stopAtFirst: true);
             if (hit is not null)
             {
                 hitCanvas = canvas;
@@ -95,8 +95,9 @@ public sealed partial class UiEventSystem
         return null;
     }
 
-    // Walks in reverse draw order: later children first, each subtree before its own node.
-    private static Node? Visit(Node node, Vector2 point, List<Node>? results, bool stopAtFirst)
+    // Walks in reverse draw order: later children first, each subtree before its own node. The layout is up to
+    // date, so each rectangle is computed from its parent's on the way down rather than up its chain.
+    private static Node? Visit(Node node, UiRect parentRect, Vector2 point, List<Node>? results, bool stopAtFirst)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -108,20 +109,21 @@ public sealed partial class UiEventSystem
             return null;
         }
         var rect = node.GetComponent<RectTransform>();
-        bool clipped = (gate & UiTree.Gate.Mask) != 0 && (rect is null || !rect.Contains(point));
+        var local = rect is null ? default : rect.RectIn(parentRect);
+        bool clipped = (gate & UiTree.Gate.Mask) != 0 && (rect is null || !rect.ContainsLaidOut(point, local));
         if (!clipped)
         {
             var children = node.ChildList;
             for (int i = children.Count - 1; i >= 0; i--)
             {
-                var found = Visit(children[i], point, results, stopAtFirst);
+                var found = Visit(children[i], local, point, results, stopAtFirst);
                 if (found is not null && stopAtFirst)
                 {
                     return found;
                 }
             }
         }
-        if (rect is not null && HasRaycastGraphic(node) && rect.Contains(point))
+        if (rect is not null && HasRaycastGraphic(node) && rect.ContainsLaidOut(point, local))
         {
             results?.Add(node);
             return node;

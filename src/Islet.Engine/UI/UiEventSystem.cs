@@ -68,6 +68,10 @@ public sealed partial class UiEventSystem
     internal void DeliverInput()
     {
         UpdateLayout();
+        if (CurrentSelected is { IsDestroyed: true })
+        {
+            CurrentSelected = null;
+        }
         var input = World.Input;
         var screen = input.PointerPosition;
         var hit = RaycastTop(screen, out var hitCanvas);

@@ -160,6 +160,31 @@ public class LabelTests
         Assert.True(sum > 0);
     }
 
+    [Fact]
+    public void A_subclass_can_replace_the_layout_step()
+    {
+        using var ui = new UiFixture();
+        var node = ui.Canvas.Node.CreateChild("fixed");
+        node.AddComponent<RectTransform>().SizeDelta = new(1000, 1000);
+        var label = node.AddComponent(new FixedSizeLabel { Text = "abc" });
+        Assert.Equal(12, label.ResolvedFontSize);
+        Assert.Equal(1, label.BuiltLines);
+        label.Text = "a\nb";
+        Assert.Equal(2, label.LineCount);
+        Assert.Equal(2, label.BuiltLines);
+    }
+
+    private sealed class FixedSizeLabel : Label
+    {
+        public int BuiltLines;
+
+        protected override void BuildLayout(TextLayout result)
+        {
+            LayoutAt(12, result);
+            BuiltLines = result.LineCount;
+        }
+    }
+
     private sealed class WideMeasurer : ITextMeasurer
     {
         public float Advance(char c, float fontSize) => fontSize;
