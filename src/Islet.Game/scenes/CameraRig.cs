@@ -1,0 +1,33 @@
+using System.Numerics;
+using Islet.Engine.Hosting;
+using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
+
+/// <summary>The game camera and the outdoor virtual camera that follows the avatar from above and behind.</summary>
+internal static class CameraRig
+{
+    public sealed record BuiltRig(Node Root, Camera Main, VirtualCamera Outdoor);
+
+    /// <summary>Offset of the outdoor view from the avatar: high and behind, so a portrait window shows the island ahead.</summary>
+    public static readonly Vector3 FollowOffset = new(0f, 11f, -8.5f);
+
+    public static BuiltRig Build(World world, Node avatar)
+    {
+        var root = world.CreateNode("Cameras");
+        var mainNode = root.CreateChild("Main Camera");
+        mainNode.Tag = Camera.MainCameraTag;
+        var main = mainNode.AddComponent<Camera>();
+        main.FieldOfView = 40f;
+        main.ClearColor = Color.FromHex("#8ED6F5");
+        mainNode.AddComponent<CameraBrain>();
+        mainNode.LocalPosition = avatar.Position + FollowOffset;
+        mainNode.LookAt(avatar.Position);
+
+        var outdoorNode = root.CreateChild("CM Outdoor");
+        var outdoor = outdoorNode.AddComponent<VirtualCamera>();
+        outdoor.Follow = avatar;
+        outdoor.LookAt = avatar;
+        outdoor.FollowOffset = FollowOffset;
+        return new BuiltRig(root, main, outdoor);
+    }
+}

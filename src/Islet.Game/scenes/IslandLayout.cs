@@ -1,0 +1,36 @@
+/// <summary>Where things stand on one island (authored in content/IslandLayouts.json).</summary>
+public class IslandLayout
+{
+    public int index;
+    /// <summary>Avatar start (x, y, z).</summary>
+    public List<float> playerStart = new();
+    /// <summary>Centre of the waiting-cube store (x, y, z).</summary>
+    public List<float> storePosition = new();
+    /// <summary>Radius of the walkable grass plateau.</summary>
+    public float walkRadius;
+}
+
+/// <summary>The layouts of every island, by index.</summary>
+public class IslandLayoutData
+{
+    public List<IslandLayout> islands = new();
+
+    public const string ResourceName = "IslandLayouts";
+
+    /// <summary>The layout of an island; a missing one falls back to island 0's with a log line.</summary>
+    public IslandLayout For(int index, Islet.Engine.Diagnostics.Log log)
+    {
+        foreach (var layout in islands)
+        {
+            if (layout.index == index)
+            {
+                return layout;
+            }
+        }
+        log.Error($"No layout for island {index} in {ResourceName}; island 0's layout is used.");
+        return islands.Count > 0 ? islands[0] : new IslandLayout { playerStart = { 0, 0, 0 }, storePosition = { 2, 0, 2 }, walkRadius = 10 };
+    }
+
+    public static System.Numerics.Vector3 Vec(List<float> v) =>
+        v.Count >= 3 ? new System.Numerics.Vector3(v[0], v[1], v[2]) : System.Numerics.Vector3.Zero;
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
+
+/// <summary>The waiting-cube store: a wooden pallet with low rails where dropped cubes wait.</summary>
+internal static class StoreLook
+{
+    public static void Build(Node pallet)
+    {
+        var view = pallet.AddComponent<MeshView>();
+        var plank = Color.FromHex("#C8965A");
+        view.AddPart(PrimitiveShape.Cube, plank, new Vector3(0, -0.04f, 0), new Vector3(1.2f, 0.06f, 1.0f));
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#A06E3A"), new Vector3(0, -0.09f, -0.35f), new Vector3(1.2f, 0.05f, 0.12f));
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#A06E3A"), new Vector3(0, -0.09f, 0.35f), new Vector3(1.2f, 0.05f, 0.12f));
+    }
+}

@@ -1,0 +1,103 @@
+using Islet.Engine.Records;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
+using Islet.Engine.UI;
+using Main.Scripts.Utils;
+
+/// <summary>
+/// Base of every station the avatar pays cubes into: its own stored record under its own key, the reset of that
+/// record when the island is completed, and the hand-over of one carried cube with the re-stacking that follows.
+/// </summary>
+public class EquipmentManager : Behaviour, AllLevelDataClear
+{
+    /// <summary>The station's key in the stored settings.</summary>
+    public string id = "";
+    public StorgeData storageData = new();
+    public ResourceData? resourceData;
+    /// <summary>Price or remaining-amount labels; each station says which shows what.</summary>
+    public Label?[] conditionText = Array.Empty<Label?>();
+    public Node? carriages;
+
+    /// <summary>Reads the station's record; a missing key yields the record as the scene set it up.</summary>
+    public StorgeData LoadEquipmentData(string key)
+    {
+        string fallback = RecordJson.Write(storageData);
+        string text = World.Settings.GetString(key, fallback);
+        if (!RecordJson.TryRead(text, out StorgeData? loaded) || loaded is null)
+        {
+            World.Log.Warning($"Stored record of station '{key}' is damaged; the scene's record is used.");
+            loaded = RecordJson.Read<StorgeData>(fallback);
+        }
+        storageData = loaded;
+        return storageData;
+    }
+
+    /// <summary>Stores a record as JSON under <paramref name="key"/>.</summary>
+    public void SaveEquipmentData(string key, StorgeData record) => World.Settings.SetString(key, RecordJson.Write(record));
+
+    /// <summary>The island has been completed: the record is emptied and stored.</summary>
+    public void ClearNotify()
+    {
+        storageData.id = "";
+        storageData.equipLevel = 0;
+        storageData.conditionNum.Clear();
+        storageData.resourceTypes.Clear();
+        SaveEquipmentData(id, storageData);
+    }
+
+    /// <summary>
+    /// Hands the topmost carried cube of <paramref name="type"/> to this station: it flies into the station's
+    /// "Start" node and goes back to the pool. The caller updates the counts and the record.
+    /// </summary>
+    public void UnloadResource(ResourceType type)
+    {
+        carriages = GameManager.instance?.carriages;
+        if (carriages is null)
+        {
+            return;
+        }
+        string tag = type.ToString();
+        Node? cube = null;
+        for (int i = carriages.ChildCount - 1; i >= 0; i--)
+        {
+            if (carriages.GetChild(i).Tag == tag)
+            {
+                cube = carriages.GetChild(i);
+                break;
+            }
+        }
+        var start = Node.Find("Start");
+        if (cube is null || start is null)
+        {
+            // The callers test the avatar's counts first, so this means the scene or the counts are out of step.
+            World.Log.Warning($"Station '{id}' found no carried {tag} cube{(start is null ? " and has no \"Start\" node" : "")}; nothing is unloaded.");
+            return;
+        }
+        cube.SetParent(start, true);
+        if (GainCube.instance is { } bag)
+        {
+            bag.gainNum--;
+        }
+        SoundManager.PlaySound("putSource");
+        var path = BaseUtils.BezierPath(start, System.Numerics.Vector3.Zero);
+        cube.LocalPathTo(path, 0.5f, PathKind.Linear).SetEase(Ease.Linear)
+            .OnComplete(static c =>
+            {
+                c.SetActive(false);
+                ObjectPool.Instance.UnSpawn(c);
+            }, cube);
+    }
+
+    /// <summary>Lays the cubes left on the carrier out again in their slots.</summary>
+    public void PackBag()
+    {
+        if (carriages is null)
+        {
+            return;
+        }
+        for (int i = 0; i < carriages.ChildCount; i++)
+        {
+            carriages.GetChild(i).LocalMoveTo(GainCube.StackSlot(i), 0.1f);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+/// <summary>
+/// Picture ids of the interface: what an image shows. The window draws each id with shapes of its own; the game
+/// only names them.
+/// </summary>
+public static class Pictures
+{
+    public const string Wood = "wood";
+    public const string GreenEnergy = "greenEnergy";
+    public const string Fish = "fish";
+    public const string Mineral = "mineral";
+    public const string Coin = "coin";
+    public const string Cat = "cat";
+    public const string WoodMachine = "woodMachine";
+    public const string GreenEnergyMachine = "greenEnergyMachine";
+    public const string Fishery = "fishery";
+    public const string MineMachine = "mineMachine";
+    public const string Vehicle = "vehicle";
+    public const string Chest = "chest";
+    public const string Ad = "ad";
+    public const string Check = "check";
+    public const string RedDot = "redDot";
+    public const string ArrowLeft = "arrowLeft";
+    public const string ArrowRight = "arrowRight";
+    public const string MusicOn = "musicOn";
+    public const string MusicOff = "musicOff";
+    public const string SoundOn = "soundOn";
+    public const string SoundOff = "soundOff";
+    public const string JoystickBase = "joystickBase";
+    public const string JoystickKnob = "joystickKnob";
+    public const string Panel = "panel";
+
+    /// <summary>The picture of a carried resource kind (fish boxes show as fish).</summary>
+    public static string ForResource(ResourceType type) => type switch
+    {
+        ResourceType.WoodCube => Wood,
+        ResourceType.GreenEnergy => GreenEnergy,
+        ResourceType.Fish or ResourceType.FishBox => Fish,
+        ResourceType.MineralCube => Mineral,
+        _ => Wood,
+    };
+}
