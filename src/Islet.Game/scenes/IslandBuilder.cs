@@ -17,6 +17,8 @@ internal static class IslandBuilder
         var walkable = root.AddComponent<IslandWalkableArea>();
         walkable.Area.AddCircle(Vector2.Zero, layout.walkRadius);
 
+        StationGroups.Build(world, root, index, layout);
+
         var store = root.CreateChild("WaitingStore");
         store.LocalPosition = IslandLayoutData.Vec(layout.storePosition);
         store.AddComponent<BoxStorge>();

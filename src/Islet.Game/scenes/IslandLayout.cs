@@ -8,6 +8,30 @@ public class IslandLayout
     public List<float> storePosition = new();
     /// <summary>Radius of the walkable grass plateau.</summary>
     public float walkRadius;
+    /// <summary>Where each station group stands, by group name.</summary>
+    public List<GroupPlacement> groups = new();
+
+    /// <summary>The placement of a group; a group the layout does not name stands at the island's centre.</summary>
+    public GroupPlacement Group(string name)
+    {
+        foreach (var g in groups)
+        {
+            if (g.name == name)
+            {
+                return g;
+            }
+        }
+        return new GroupPlacement { name = name };
+    }
+}
+
+/// <summary>Where one station group stands on an island: position and turn about the up axis (degrees).</summary>
+public class GroupPlacement
+{
+    public string name = "";
+    public float x;
+    public float z;
+    public float yaw;
 }
 
 /// <summary>The layouts of every island, by index.</summary>
