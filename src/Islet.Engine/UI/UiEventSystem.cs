@@ -49,7 +49,10 @@ public sealed partial class UiEventSystem
     /// <summary>How far (screen pixels) a held pointer moves before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The selected element: set when the pointer goes down over a selectable, cleared when it goes down elsewhere.</summary>
+    /// <summary>
+    /// The selected element: set when the pointer goes down over an interactable selectable (a button, a scroll
+    /// bar), cleared when it goes down anywhere else.
+    /// </summary>
     public Node? CurrentSelected { get; private set; }
 
     /// <summary>The topmost hit node under the pointer as of the last delivery, or null.</summary>
@@ -77,18 +80,38 @@ public sealed partial class UiEventSystem
         var hit = RaycastTop(screen, out var hitCanvas);
         HoveredNode = hit;
 
-        if (input.PointerPressed)
+        bool pressed = input.PointerPressed;
+        bool released = input.PointerReleased;
+        bool held = input.PointerHeld;
+        if (pressed)
         {
+            if (tracking)
+            {
+                // The old press ends first: released within this frame, or its release was never seen (no click then).
+                Move(screen, hit);
+                if (!released)
+                {
+                    eventData.EligibleForClick = false;
+                }
+                Release(screen, hit);
+            }
             Press(screen, hit, hitCanvas);
+            if (released && !held)
+            {
+                Release(screen, hit); // a whole tap within one frame
+            }
         }
-        else if (tracking && input.PointerHeld)
+        else
         {
-            Move(screen, hit);
-        }
-        if (input.PointerReleased && tracking)
-        {
-            Move(screen, hit);
-            Release(screen, hit);
+            if (tracking && held)
+            {
+                Move(screen, hit);
+            }
+            if (released && tracking)
+            {
+                Move(screen, hit);
+                Release(screen, hit);
+            }
         }
         if (input.Scroll != 0f && FindHandlerNode<IScrollHandler>(hit) is { } scrolled)
         {
@@ -116,8 +139,10 @@ public sealed partial class UiEventSystem
         tracking = true;
         lastScreen = screen;
 
-        var selectable = FindHandlerNode<Selectable>(hit);
-        CurrentSelected = selectable;
+        var selectableNode = FindHandlerNode<Selectable>(hit);
+        CurrentSelected = selectableNode?.GetComponent<Selectable>() is { } selectable && selectable.IsInteractable()
+            ? selectableNode
+            : null;
 
         var press = FindHandlerNode<IPointerDownHandler>(hit) ?? FindHandlerNode<IPointerClickHandler>(hit);
         e.PointerPress = press;

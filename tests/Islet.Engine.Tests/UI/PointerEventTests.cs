@@ -134,6 +134,29 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void Up_and_down_again_within_one_frame_end_the_old_press_before_the_new_one()
+    {
+        using var ui = new UiFixture();
+        var area = UiFixture.Box(ui.Canvas.Node, "area", Vector2.Zero, new(1080, 1920));
+        var rec = area.AddComponent<PointerRecorder>();
+        ui.Host.PointerDown(Middle);
+        ui.Host.Step();
+        ui.World.Input.BeginFrame();
+        ui.World.Input.SetPointer(Middle, false); // a release and a new press seen in the same frame
+        ui.World.Input.SetPointer(Middle, true);
+        ui.World.RunFrame(1f / 60f);
+        Assert.Equal(new[] { "area:down", "area:up", "area:click", "area:down" }, rec.Log);
+
+        ui.World.Input.BeginFrame();
+        ui.World.Input.SetPointer(Middle, false); // up, then a whole tap within the next frame
+        ui.World.Input.SetPointer(Middle, true);
+        ui.World.Input.SetPointer(Middle, false);
+        ui.World.RunFrame(1f / 60f);
+        Assert.Equal(new[] { "area:up", "area:click", "area:down", "area:up", "area:click" }, rec.Log.GetRange(4, 5));
+        Assert.Equal(9, rec.Log.Count);
+    }
+
+    [Fact]
     public void Selection_is_set_on_a_selectable_and_cleared_by_a_press_elsewhere()
     {
         using var ui = new UiFixture();
@@ -149,5 +172,8 @@ public class PointerEventTests
         ui.Host.Tap(new Vector2(5, 5)); // over nothing
         Assert.Null(ui.World.Ui.CurrentSelected);
         Assert.False(ui.World.Ui.IsPointerOverUi);
+        node.GetComponent<Button>()!.Interactable = false;
+        ui.Host.Tap(Middle);
+        Assert.Null(ui.World.Ui.CurrentSelected);
     }
 }
