@@ -185,7 +185,8 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
-        PlaceOnScreen();
+        // A tree built while detached laid itself out against placeholder sizes: settle it before any Start reads it.
+        UpdateLayout();
         World.Ui.AddCanvas(this);
     }
 

@@ -83,3 +83,33 @@ public class RectTransformTests
         Assert.False(rect.Contains(center));
     }
 }
+
+public class DetachedBuildTests
+{
+    private sealed class StartProbe : Islet.Engine.SceneGraph.Behaviour
+    {
+        public Vector3 SeenAtStart;
+        protected internal override void Start() => SeenAtStart = Node.Position;
+    }
+
+    [Fact]
+    public void A_tree_built_before_it_is_attached_is_laid_out_before_its_first_frame()
+    {
+        using var ui = new UiFixture();
+        var canvasNode = ui.World.CreateNode("Hud"); // detached: nothing wakes yet
+        canvasNode.AddComponent<CanvasScaler>();
+        canvasNode.AddComponent<Canvas>();
+        var area = canvasNode.CreateChild("area");
+        area.AddComponent<RectTransform>().StretchToParent();
+        var pad = area.CreateChild("pad");
+        var rect = pad.AddComponent<RectTransform>();
+        rect.SetAnchors(new(0.5f, 0f), new(0.5f, 0f));
+        rect.SizeDelta = new(300, 300);
+        rect.AnchoredPosition = new(0, 330);
+        var probe = pad.AddComponent<StartProbe>();
+
+        canvasNode.SetParent(ui.World.SceneRoot, false);
+        ui.Host.Step();
+        Assert.Equal(new Vector3(540, 330, 0), probe.SeenAtStart);
+    }
+}
