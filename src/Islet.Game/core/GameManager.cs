@@ -43,8 +43,8 @@ public partial class GameManager : Behaviour
     public bool isEnter;
     public Node? ship;
     public static GameManager? instance;
-    // The chest's animation controller: the node whose animator the event drop triggers ("OpenTreasure").
-    public Node? boxAnimator;
+    /// <summary>Animates the treasure chest of event drops ("OpenTreasure").</summary>
+    public AnimationController? boxAnimator;
     public Node? reward;
     public int growWoodNum;
     public int growEnergyNum;

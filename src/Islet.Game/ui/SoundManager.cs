@@ -13,6 +13,8 @@ public class SoundManager : Behaviour
     public static SoundManager? SoundInhere;
 
     private readonly List<AudioSource> sources = new();
+    // Effects play many times a second while the avatar pays: look each name up once.
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
     /// <summary>The audio sources on this object, in the order they were added.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
@@ -64,7 +66,14 @@ public class SoundManager : Behaviour
 
     private void Play(string name)
     {
-        var clip = World.Audio.LoadClip(ClipSynthesizer.Folder + name);
+        if (!clips.TryGetValue(name, out var clip))
+        {
+            clip = World.Audio.LoadClip(ClipSynthesizer.Folder + name);
+            if (clip is not null)
+            {
+                clips[name] = clip;
+            }
+        }
         if (clip is null || World.Settings.GetInt(SoundKey, 0) == 1)
         {
             return;

@@ -73,4 +73,17 @@ public sealed class RecordFormTests : GameTestBase
         var line = RecordJson.Read<DialogueData>("{\"index\":4,\"dialogueType\":1}");
         Assert.Equal((4, DialogueType.Crew), (line.index, line.dialogueType));
     }
+
+    [Fact]
+    public void Date_times_read_back_what_was_written()
+    {
+        var signed = new DateTime(2026, 2, 28, 23, 59, 30, 250, DateTimeKind.Local);
+        StoredRecords.SaveDateTime("SignTime", signed);
+
+        Assert.True(StoredRecords.TryLoadDateTime("SignTime", out var read));
+        Assert.Equal(signed, read);
+        Assert.False(StoredRecords.TryLoadDateTime("MissionCountTime", out _));
+        Store.SetString("MissionCountTime", "yesterday-ish");
+        Assert.False(StoredRecords.TryLoadDateTime("MissionCountTime", out _));
+    }
 }
