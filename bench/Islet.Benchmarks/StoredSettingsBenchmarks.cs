@@ -78,4 +78,10 @@ public class StoredSettingsBenchmarks
         record.equipLevel = turn ^= 1;
         return RecordJson.Write(record);
     }
+
+    /// <summary>A station record read back from its JSON text.</summary>
+    [Benchmark]
+    public StationRecord ReadRecord() => RecordJson.Read<StationRecord>(RecordText);
+
+    private const string RecordText = "{\"id\":\"WoodMachine3\",\"equipLevel\":2,\"conditionNum\":[40,12,7],\"resourceTypes\":[0,1,4]}";
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace Islet.Engine.Records;
 
@@ -18,6 +19,8 @@ internal sealed class RecordTypeInfo
     public static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     private Dictionary<string, RecordMember>? byName;
+    private Delegate? typedWriter;
+    private Action<Utf8JsonWriter, object?, int>? boxedWriter;
 
     private RecordTypeInfo(Type type, RecordKind kind)
     {
@@ -39,6 +42,38 @@ internal sealed class RecordTypeInfo
 
     /// <summary>Underlying integer kind of an enumeration.</summary>
     public TypeCode EnumCode { get; private set; }
+
+    /// <summary>The compiled <see cref="ValueWriter{T}"/> of the type, built on first use.</summary>
+    public Delegate TypedWriter
+    {
+        get
+        {
+            if (typedWriter == null)
+            {
+                lock (BuildGate)
+                {
+                    typedWriter ??= RecordWriterCompiler.BuildTyped(this);
+                }
+            }
+            return typedWriter;
+        }
+    }
+
+    /// <summary>The compiled writer taking the value as object, built on first use.</summary>
+    public Action<Utf8JsonWriter, object?, int> BoxedWriter
+    {
+        get
+        {
+            if (boxedWriter == null)
+            {
+                lock (BuildGate)
+                {
+                    boxedWriter ??= RecordWriterCompiler.BuildBoxed(this);
+                }
+            }
+            return boxedWriter;
+        }
+    }
 
     /// <summary>The record's member of the given JSON name.</summary>
     public bool TryGetMember(string name, out RecordMember member) => byName!.TryGetValue(name, out member!);

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -30,7 +29,7 @@ internal static class RecordWriter
         json.Reset(output);
         try
         {
-            WriteValue(json, value, info, 0);
+            WriteBoxed(json, value, info, 0);
             json.Flush();
             return Encoding.UTF8.GetString(output.WrittenSpan);
         }
@@ -48,70 +47,46 @@ internal static class RecordWriter
 
     private const int MaxDepth = 64;
 
-    private static void WriteValue(Utf8JsonWriter json, object? value, RecordTypeInfo info, int depth)
+    /// <summary>Writes a value given as object through the compiled writer of its type.</summary>
+    public static void WriteBoxed(Utf8JsonWriter json, object? value, RecordTypeInfo info, int depth)
     {
         if (depth > MaxDepth)
         {
             throw new InvalidOperationException($"{info.Type.Name} is nested more than {MaxDepth} deep; does a record refer to itself?");
         }
-        switch (info.Kind)
-        {
-            case RecordKind.Boolean: json.WriteBooleanValue((bool)value!); break;
-            case RecordKind.Int32: json.WriteNumberValue((int)value!); break;
-            case RecordKind.Int64: json.WriteNumberValue((long)value!); break;
-            case RecordKind.UInt32: json.WriteNumberValue((uint)value!); break;
-            case RecordKind.UInt64: json.WriteNumberValue((ulong)value!); break;
-            case RecordKind.Int16: json.WriteNumberValue((short)value!); break;
-            case RecordKind.UInt16: json.WriteNumberValue((ushort)value!); break;
-            case RecordKind.Byte: json.WriteNumberValue((byte)value!); break;
-            case RecordKind.SByte: json.WriteNumberValue((sbyte)value!); break;
-            case RecordKind.Single: WriteSingle(json, (float)value!); break;
-            case RecordKind.Double: WriteDouble(json, (double)value!); break;
-            case RecordKind.Decimal: json.WriteNumberValue((decimal)value!); break;
-            // A string never read from anywhere is written as empty, as it reads back.
-            case RecordKind.String: json.WriteStringValue((string?)value ?? string.Empty); break;
-            case RecordKind.Enum: WriteEnum(json, value!, info); break;
-            case RecordKind.List:
-            case RecordKind.Array:
-                json.WriteStartArray();
-                if (value is IList list)
-                {
-                    for (int i = 0; i < list.Count; i++)
-                    {
-                        WriteValue(json, list[i], info.Element!, depth + 1);
-                    }
-                }
-                json.WriteEndArray();
-                break;
-            case RecordKind.Record:
-                if (value == null)
-                {
-                    json.WriteNullValue();
-                    break;
-                }
-                json.WriteStartObject();
-                foreach (var member in info.Members)
-                {
-                    json.WritePropertyName(member.EncodedName);
-                    WriteValue(json, member.Field.GetValue(value), member.Type, depth + 1);
-                }
-                json.WriteEndObject();
-                break;
-        }
+        info.BoxedWriter(json, value, depth);
     }
 
-    private static void WriteEnum(Utf8JsonWriter json, object value, RecordTypeInfo info)
+    /// <summary>A list as an array; null writes [] as it reads back.</summary>
+    public static void WriteList<T>(Utf8JsonWriter json, List<T>? list, ValueWriter<T> element, int depth)
     {
-        switch (info.EnumCode)
+        json.WriteStartArray();
+        if (list != null)
         {
-            case TypeCode.UInt64:
-                json.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
-                break;
-            default:
-                json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
-                break;
+            for (int i = 0; i < list.Count; i++)
+            {
+                element(json, list[i], depth + 1);
+            }
         }
+        json.WriteEndArray();
     }
+
+    /// <summary>An array; null writes [].</summary>
+    public static void WriteArray<T>(Utf8JsonWriter json, T[]? array, ValueWriter<T> element, int depth)
+    {
+        json.WriteStartArray();
+        if (array != null)
+        {
+            for (int i = 0; i < array.Length; i++)
+            {
+                element(json, array[i], depth + 1);
+            }
+        }
+        json.WriteEndArray();
+    }
+
+    /// <summary>A string; a null one is written empty, as it reads back.</summary>
+    public static void WriteString(Utf8JsonWriter json, string? value) => json.WriteStringValue(value ?? string.Empty);
 
     /// <summary>
     /// Shortest text that reads back to the same float, with ".0" on a whole number so it stays a float
@@ -119,7 +94,7 @@ internal static class RecordWriter
     /// NaN and the infinities have no JSON number, so they are written as the strings "NaN", "Infinity" and
     /// "-Infinity", which the reader accepts.
     /// </summary>
-    private static void WriteSingle(Utf8JsonWriter json, float value)
+    public static void WriteSingle(Utf8JsonWriter json, float value)
     {
         if (!float.IsFinite(value))
         {
@@ -131,7 +106,7 @@ internal static class RecordWriter
         WriteNumberText(json, text, length);
     }
 
-    private static void WriteDouble(Utf8JsonWriter json, double value)
+    public static void WriteDouble(Utf8JsonWriter json, double value)
     {
         if (!double.IsFinite(value))
         {
