@@ -122,11 +122,11 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
         {
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         }
-        var r = Rect;
-        corners[0] = LocalToWorld(r.Min);
-        corners[1] = LocalToWorld(new Vector2(r.Min.X, r.Max.Y));
-        corners[2] = LocalToWorld(r.Max);
-        corners[3] = LocalToWorld(new Vector2(r.Max.X, r.Min.Y));
+        var r = SyncChain();
+        corners[0] = Transform(r.Min);
+        corners[1] = Transform(new Vector2(r.Min.X, r.Max.Y));
+        corners[2] = Transform(r.Max);
+        corners[3] = Transform(new Vector2(r.Max.X, r.Min.Y));
     }
 
     /// <summary>The axis-aligned bounds of the rectangle in canvas units.</summary>
@@ -146,6 +146,11 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     public Vector2 LocalToWorld(Vector2 local)
     {
         SyncChain();
+        return Transform(local);
+    }
+
+    private Vector2 Transform(Vector2 local)
+    {
         var p = Node.TransformPoint(new Vector3(local, 0f));
         return new Vector2(p.X, p.Y);
     }
@@ -164,8 +169,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     /// </summary>
     public bool Contains(Vector2 canvasPoint)
     {
-        SyncChain();
-        return ContainsLaidOut(canvasPoint, Rect);
+        return ContainsLaidOut(canvasPoint, SyncChain());
     }
 
     /// <summary>Containment for a layout already brought up to date, with the rectangle's local bounds given.</summary>
@@ -246,20 +250,19 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
         Apply(parentRect);
     }
 
-    private void SyncChain()
+    // Brings this rectangle and the chain above it up to date, top down, so world transforms read the current
+    // layout; returns the rectangle in its own space.
+    private UiRect SyncChain()
     {
-        // Bring the chain above up to date so world transforms read the current layout.
         if (IsDriven)
         {
             OwnCanvas!.PlaceOnScreen();
-            return;
+            return RectIn(default);
         }
         var parent = Parent;
-        if (parent is not null)
-        {
-            parent.SyncChain();
-        }
-        Sync(ParentRect);
+        var parentRect = parent is null ? default : parent.SyncChain();
+        Sync(parentRect);
+        return RectIn(parentRect);
     }
 
     private void Capture(UiRect parentRect)
