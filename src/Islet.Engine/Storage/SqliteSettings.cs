@@ -5,11 +5,15 @@ namespace Islet.Engine.Storage;
 /// <summary>
 /// The persistent store: one SQLite file (by default <see cref="DefaultPath"/>). Reads come from an in-memory copy
 /// loaded at open. Every set that changes a value is written through before it returns, as one auto-committed
-/// statement on a prepared command, in WAL mode with synchronous NORMAL: a killed process keeps every write that
-/// returned (a power cut may lose the last ones, never corrupt the file). Checkpoints run on a background thread,
-/// so a store call on the frame thread only appends to the log.
+/// statement on a prepared statement, in WAL mode with synchronous NORMAL: a killed process keeps every write that
+/// returned (a power cut may lose the last ones, never corrupt the file). A set that changes nothing writes nothing.
+/// Checkpoints run on a background thread, so a store call on the frame thread only appends to the log (about
+/// 15 µs). A checkpoint can only let the log start over in a pause between writes, so writing without pause for
+/// long (hundreds of sets a second) grows the log until the writes ease off; closing folds it back.
+/// <para>While open, the store holds "&lt;name&gt;.lock" so that a second copy of the game on the same folder
+/// reads the progress but keeps its own changes in memory instead of interleaving writes.</para>
 /// <para>Faults never throw: a file that is not SQLite or is damaged is moved aside to
-/// "&lt;name&gt;.damaged-yyyyMMdd-HHmmss" and a fresh store opens; a store held by another copy of the game is read
+/// "&lt;name&gt;.damaged-yyyyMMdd-HHmmss" and a fresh store opens; a store held by another process is read
 /// but changes stay in memory; a folder or file that cannot be opened gives a memory-only store; a write that
 /// fails keeps the value in memory and is retried with the next write and on close. Each case logs one line.</para>
 /// </summary>
