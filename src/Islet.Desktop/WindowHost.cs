@@ -1,9 +1,7 @@
 using System.Numerics;
 using Islet.Desktop.Rendering;
-using Islet.Desktop.Showcase;
 using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
-using Islet.Engine.SceneGraph;
 using Raylib_cs;
 
 namespace Islet.Desktop;
@@ -39,7 +37,8 @@ internal sealed class WindowHost : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: under software GL it costs more than the whole scene; shapes are large and flat.
+        var flags = ConfigFlags.ResizableWindow;
         if (options.Frames is null)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -73,7 +72,7 @@ internal sealed class WindowHost : IDisposable
             world.RunFrame(dt);
 
             Raylib.BeginDrawing();
-            DrawWorld(screen);
+            worldRenderer.Draw(world, screen);
             DrawDemoUi(screen);
             pause.Draw(screen, world.Clock.UnscaledTime);
             frame++;
@@ -113,33 +112,6 @@ internal sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             pause!.Toggle(world.Clock);
-        }
-    }
-
-    private void DrawWorld(Vector2 screen)
-    {
-        var renderer = worldRenderer!;
-        renderer.DrawSky((int)screen.X, (int)screen.Y);
-        var view = RenderView.Default;
-        renderer.Begin(view);
-        DrawNode(renderer, world.SceneRoot);
-        DrawNode(renderer, world.PersistentRoot);
-        renderer.End();
-    }
-
-    private static void DrawNode(WorldRenderer renderer, Node node)
-    {
-        if (!node.ActiveInHierarchy)
-        {
-            return;
-        }
-        if (node.GetComponent<ShowcaseShape>() is { } shape)
-        {
-            renderer.DrawShape(shape.Shape, shape.Local * node.LocalToWorldMatrix, shape.Color);
-        }
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            DrawNode(renderer, node.GetChild(i));
         }
     }
 

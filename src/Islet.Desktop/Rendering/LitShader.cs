@@ -5,7 +5,8 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// One directional light, a sky/ground ambient, a soft rim and distance fog: enough for flat-coloured
-/// primitives to read as rounded 3D shapes. Owns the shader and the material that carries it.
+/// primitives to read as rounded 3D shapes. Per-draw colour, or per-instance colour in the instanced variant.
+/// Owns the shader and the material that carries it.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -18,11 +19,38 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vec4(1.0);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Instanced: the colour rides in the bottom row of each instance's matrix (always 0 0 0 for an affine
+    // transform), so one draw call covers every opaque part of a shape whatever their colours.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], 1.0);
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -30,6 +58,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -41,19 +70,21 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toLight = normalize(-lightDirection);
-            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 toLight = -lightDirection;
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
+            toEye /= distance;
             float wrap = max(dot(n, toLight) * 0.8 + 0.2, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 halfway = normalize(toLight + toEye);
-            float shine = pow(max(dot(n, halfway), 0.0), 24.0) * 0.12;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrap) + lightColor * shine + vec3(rim);
-            float distance = length(viewPosition - fragPosition);
-            float fog = 1.0 - exp(-fogDensity * fogDensity * distance * distance);
-            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), colDiffuse.a);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.22;
+            vec3 lit = base.rgb * (ambient + lightColor * wrap) + vec3(rim);
+            float f = fogDensity * distance;
+            float fog = f * f;
+            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), base.a);
         }
         """;
 
@@ -66,9 +97,14 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogDensityLoc;
     private Material material;
 
-    public LitShader()
+    public LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (instanced)
+        {
+            // raylib 5.5 feeds instance matrices to the attribute found at the model-matrix location.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         skyAmbientLoc = Raylib.GetShaderLocation(Shader, "skyAmbient");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Engine.Presentation;
 using Raylib_cs;
 
 namespace Islet.Desktop.Rendering;
@@ -15,7 +16,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public PrimitiveMeshes()
     {
-        meshes = new Mesh[(int)PrimitiveShape.Count];
+        meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
         meshes[(int)PrimitiveShape.Cube] = BuildCube().Upload();
         meshes[(int)PrimitiveShape.Sphere] = BuildSphere().Upload();
         meshes[(int)PrimitiveShape.Cylinder] = BuildCylinder(0.5f, 0.5f).Upload();

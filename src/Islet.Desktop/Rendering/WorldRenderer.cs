@@ -1,79 +1,274 @@
 using System.Numerics;
+using Islet.Engine.Hosting;
+using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
 using Raylib_cs;
+using EngineColor = Islet.Engine.Presentation.Color;
+using RayColor = Raylib_cs.Color;
 
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world: a sky gradient behind, then every shape through the lit shader from the view's camera.
-/// Shapes are submitted between <see cref="Begin"/> and <see cref="End"/>.
+/// Draws the 3D world: for each enabled camera in depth order a sky gradient (from its clear colour), then every
+/// drawn mesh view on a layer the camera sees, opaque parts first and see-through parts back to front, then the
+/// live particles as small cubes. One lit shader, lit by the world's main light.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    private static readonly Color SkyTop = new(96, 178, 240, 255);
-    private static readonly Color SkyHorizon = new(200, 236, 255, 255);
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader shader = new();
-    private Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
-    private Vector3 lightColor = new(1.0f, 0.96f, 0.88f);
-    private bool inMode3D;
+    private readonly LitShader shader = new(instanced: false);
+    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly InstanceBatch[] batches;
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshView> views = new();
+    private readonly DrawQueue transparent = new();
+    private Camera? camera;
+    private Vector3 eye;
+    private Vector3 forward;
 
+    public WorldRenderer()
+    {
+        batches = new InstanceBatch[Enum.GetValues<PrimitiveShape>().Length];
+        for (int i = 0; i < batches.Length; i++)
+        {
+            batches[i] = new InstanceBatch();
+        }
+        instancedShader.SetColor(RayColor.White);
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Sets the sun: a direction in engine space and a colour with intensity.</summary>
-    public void SetLight(Vector3 engineDirection, Vector3 color)
-    {
-        if (engineDirection.LengthSquared() > 1e-6f)
-        {
-            lightDirection = Vector3.Normalize(engineDirection);
-        }
-        lightColor = color;
-    }
+    /// <summary>Parts and particles drawn in the last frame.</summary>
+    public int Parts { get; private set; }
 
-    public void DrawSky(int width, int height)
-    {
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyHorizon);
-    }
-
-    public void Begin(in RenderView view)
+    public void Draw(World world, Vector2 screen)
     {
         DrawCalls = 0;
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, view.Rotation);
-        var camera = new Camera3D
+        Parts = 0;
+        world.Presentation.GetCamerasByDepth(cameras);
+        bool drewAny = false;
+        foreach (var c in cameras)
         {
-            Position = Handedness.ToGl(view.Position),
-            Target = Handedness.ToGl(view.Position + forward),
-            Up = Handedness.ToGl(up),
-            FovY = view.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        Rlgl.SetClipPlanes(view.Near, view.Far);
-        Raylib.BeginMode3D(camera);
-        inMode3D = true;
-        shader.SetLight(Handedness.ToGl(lightDirection), lightColor, new Vector3(0.52f, 0.58f, 0.66f), new Vector3(0.34f, 0.30f, 0.26f));
-        shader.SetView(Handedness.ToGl(view.Position), new Vector3(SkyHorizon.R, SkyHorizon.G, SkyHorizon.B) / 255f, 1f / MathF.Max(60f, view.Far * 0.55f));
-    }
-
-    /// <summary>Draws one unit primitive with an engine-space local-to-world matrix.</summary>
-    public void DrawShape(PrimitiveShape shape, in Matrix4x4 localToWorld, Color color)
-    {
-        shader.SetColor(color);
-        Raylib.DrawMesh(meshes[shape], shader.Material, Handedness.ModelToGl(localToWorld));
-        DrawCalls++;
-    }
-
-    public void End()
-    {
-        if (inMode3D)
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            DrawFrom(world, c, screen, clear: c.ClearsScreen || !drewAny);
+            drewAny = true;
+        }
+        if (!drewAny)
         {
-            Raylib.EndMode3D();
-            inMode3D = false;
+            Raylib.ClearBackground(RayColor.Black);
+            DrawSky(screen, new EngineColor(0.45f, 0.75f, 0.95f));
         }
     }
+
+    private void DrawFrom(World world, Camera from, Vector2 screen, bool clear)
+    {
+        camera = from;
+        if (clear)
+        {
+            // Colour and depth: without the depth clear last frame's depths hide this frame's shapes.
+            Raylib.ClearBackground(RayColor.Black);
+            DrawSky(screen, from.ClearColor);
+        }
+        eye = from.Position;
+        forward = from.Forward;
+        var rayCamera = new Camera3D
+        {
+            Position = Handedness.ToGl(eye),
+            Target = Handedness.ToGl(eye + forward),
+            Up = Handedness.ToGl(from.Up),
+            FovY = from.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(from.NearClip, from.FarClip);
+        Raylib.BeginMode3D(rayCamera);
+
+        var light = world.Presentation.MainLight;
+        Vector3 direction = light?.Direction ?? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+        Vector3 sun = light is null ? new Vector3(1f, 0.97f, 0.9f) : ToVector(light.Color) * light.Intensity;
+        Vector3 ambient = light is null ? new Vector3(0.45f, 0.47f, 0.52f) : ToVector(light.AmbientColor);
+        Vector3 glLight = Handedness.ToGl(direction);
+        Vector3 ground = ambient * new Vector3(0.72f, 0.66f, 0.58f);
+        Vector3 fog = ToVector(Horizon(from.ClearColor));
+        float fogDensity = 1f / MathF.Max(40f, from.FarClip * 0.6f);
+        shader.SetLight(glLight, sun * 0.72f, ambient, ground);
+        shader.SetView(Handedness.ToGl(eye), fog, fogDensity);
+        instancedShader.SetLight(glLight, sun * 0.72f, ambient, ground);
+        instancedShader.SetView(Handedness.ToGl(eye), fog, fogDensity);
+        foreach (var batch in batches)
+        {
+            batch.Clear();
+        }
+
+        transparent.Clear();
+        DrawTree(world.SceneRoot);
+        DrawTree(world.PersistentRoot);
+        DrawParticles(world);
+        DrawBatches();
+        DrawTransparent();
+
+        Raylib.EndMode3D();
+        camera = null;
+    }
+
+    private void DrawTree(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (camera!.SeesLayer(node.Layer))
+        {
+            views.Clear();
+            node.GetComponents(views);
+            foreach (var view in views)
+            {
+                if (view.IsDrawn)
+                {
+                    DrawView(view);
+                }
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            DrawTree(node.GetChild(i));
+        }
+    }
+
+    private void DrawView(MeshView view)
+    {
+        var parts = view.Parts;
+        if (parts.Count == 0)
+        {
+            return;
+        }
+        Matrix4x4 nodeMatrix = view.Node.LocalToWorldMatrix;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (!part.Visible)
+            {
+                continue;
+            }
+            var color = view.GetDrawColor(i);
+            if (color.A <= 0.003f)
+            {
+                continue;
+            }
+            Matrix4x4 world = part.LocalMatrix * nodeMatrix;
+            if (color.A < 0.997f)
+            {
+                float depth = Vector3.Dot(world.Translation - eye, forward);
+                transparent.Add(part.Shape, world, color, depth);
+                continue;
+            }
+            batches[(int)part.Shape].Add(world, color);
+        }
+    }
+
+    private void DrawParticles(World world)
+    {
+        var effects = world.Presentation.ParticleEffects;
+        for (int e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            if (!effect.IsActiveAndEnabled || effect.ParticleCount == 0 || !camera!.SeesLayer(effect.Node.Layer))
+            {
+                continue;
+            }
+            foreach (ref readonly var p in effect.Particles)
+            {
+                var color = effect.GetColor(p);
+                float size = effect.GetSize(p);
+                if (size <= 0f || color.A <= 0.003f)
+                {
+                    continue;
+                }
+                // Spin each particle a little with its age so the cubes sparkle instead of sitting square.
+                var matrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(p.Age * 4f, p.Age * 3f, 0f) *
+                             Matrix4x4.CreateTranslation(p.Position);
+                if (color.A < 0.997f)
+                {
+                    transparent.Add(PrimitiveShape.Cube, matrix, color, Vector3.Dot(p.Position - eye, forward));
+                }
+                else
+                {
+                    batches[(int)PrimitiveShape.Cube].Add(matrix, color);
+                }
+            }
+        }
+    }
+
+    // Small shapes first and the big flat ones (ground, sea) last, so most hidden pixels fail the depth test
+    // before they are shaded: software GL pays for every shaded pixel.
+    private static readonly PrimitiveShape[] BatchOrder =
+    [
+        PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Capsule, PrimitiveShape.Cone,
+        PrimitiveShape.Cylinder, PrimitiveShape.Plane,
+    ];
+
+    private void DrawBatches()
+    {
+        foreach (var shape in BatchOrder)
+        {
+            int i = (int)shape;
+            var batch = batches[i];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+            Raylib.DrawMeshInstanced(meshes[(PrimitiveShape)i], instancedShader.Material, batch.Transforms, batch.Count);
+            DrawCalls++;
+            Parts += batch.Count;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+        transparent.SortBackToFront();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            ref readonly var item = ref transparent[i];
+            Submit(item.Shape, item.World, item.Color);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Submit(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
+    {
+        shader.SetColor(new RayColor(color.R8, color.G8, color.B8, color.A8));
+        Raylib.DrawMesh(meshes[shape], shader.Material, Handedness.ModelToGl(world));
+        DrawCalls++;
+        Parts++;
+    }
+
+    private static void DrawSky(Vector2 screen, EngineColor clear)
+    {
+        var top = Scale(clear, 0.82f);
+        var bottom = Horizon(clear);
+        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y,
+            new RayColor(top.R8, top.G8, top.B8, (byte)255), new RayColor(bottom.R8, bottom.G8, bottom.B8, (byte)255));
+    }
+
+    private static EngineColor Horizon(EngineColor clear) => EngineColor.Lerp(clear, EngineColor.White, 0.55f);
+
+    private static EngineColor Scale(EngineColor c, float s) => new(c.R * s, c.G * s, c.B * s, c.A);
+
+    private static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
         meshes.Dispose();
         shader.Dispose();
+        instancedShader.Dispose();
     }
 }

@@ -1,83 +1,170 @@
 using System.Numerics;
-using Islet.Desktop.Rendering;
 using Islet.Engine.Hosting;
+using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Scenes;
-using Raylib_cs;
 
 namespace Islet.Desktop.Showcase;
 
 /// <summary>
 /// The scene the window shows until the game registers its own: an island in the sea with trees, stones, a
-/// boat, an arrow sign that shows which way is right, and a field of a few hundred resource cubes.
+/// cat, a machine, a boat, an arrow sign that shows which way is +X (it must point right), a field of resource
+/// cubes and a fountain of particles, seen by a camera that follows a virtual camera.
 /// </summary>
 internal static class ShowcaseScene
 {
     public const int CubeCount = 300;
 
+    private static readonly Color Sand = Color.FromHex("#F2DFA7");
+    private static readonly Color Grass = Color.FromHex("#7CCB5B");
+    private static readonly Color Bark = Color.FromHex("#8B5E3C");
+    private static readonly Color Leaves = Color.FromHex("#3FAE56");
+    private static readonly Color Stone = Color.FromHex("#A7A9B4");
+    private static readonly Color Sea = Color.FromHex("#3DA5E0");
+    private static readonly Color Red = Color.FromHex("#E8553F");
+    private static readonly Color Cream = Color.FromHex("#FFF6E3");
+
     public static void Register(World world) => world.Scenes.Register(0, Build);
 
     private static void Build(SceneContext scene)
     {
-        var random = scene.World.Random;
-        Shape(scene.CreateNode("Sea"), PrimitiveShape.Plane, new Color(56, 160, 220, 255), Vector3.Zero, new Vector3(400, 1, 400));
-        var island = scene.CreateNode("Island");
-        Shape(island, PrimitiveShape.Cylinder, new Color(240, 220, 160, 255), new Vector3(0, 0.1f, 0), new Vector3(26, 0.6f, 26));
-        Shape(island.CreateChild("Grass"), PrimitiveShape.Cylinder, new Color(120, 200, 90, 255), new Vector3(0, 0.45f, 0), new Vector3(22, 0.3f, 22));
+        var camera = scene.CreateNode("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.AddComponent<CameraBrain>();
+        var light = scene.CreateNode("Sun").AddComponent<Light>();
+        light.Direction = new Vector3(-0.5f, -1f, 0.45f);
 
-        for (int i = 0; i < 8; i++)
+        var focus = scene.CreateNode("Focus");
+        focus.AddComponent<ShowcaseOrbit>();
+        var follow = scene.CreateNode("Follow Camera").AddComponent<VirtualCamera>();
+        follow.Follow = focus;
+        follow.LookAt = focus;
+        follow.FollowOffset = new Vector3(0f, 17f, -17f);
+
+        View(scene.CreateNode("Sea")).AddPart(PrimitiveShape.Plane, Sea, new Vector3(0, -0.05f, 0), new Vector3(500, 1, 500));
+        var island = scene.CreateNode("Island");
+        var ground = View(island);
+        ground.AddPart(PrimitiveShape.Cylinder, Sand, new Vector3(0, 0.1f, 0), new Vector3(27, 0.6f, 27));
+        ground.AddPart(PrimitiveShape.Cylinder, Grass, new Vector3(0, 0.45f, 0), new Vector3(23, 0.3f, 23));
+
+        var random = scene.World.Random;
+        for (int i = 0; i < 9; i++)
         {
-            float a = i * MathF.Tau / 8 + 0.3f;
-            var tree = island.CreateChild("Tree");
-            tree.LocalPosition = new Vector3(MathF.Cos(a) * 8.5f, 0.6f, MathF.Sin(a) * 8.5f);
-            Shape(tree, PrimitiveShape.Cylinder, new Color(140, 96, 60, 255), new Vector3(0, 0.8f, 0), new Vector3(0.35f, 1.6f, 0.35f));
-            Shape(tree.CreateChild("Crown"), PrimitiveShape.Cone, new Color(60, 170, 80, 255), new Vector3(0, 2.4f, 0), new Vector3(1.8f, 2.2f, 1.8f));
+            float a = i * MathF.Tau / 9 + 0.3f;
+            Tree(island, new Vector3(MathF.Cos(a) * 9f, 0.6f, MathF.Sin(a) * 9f), random.Range(0.85f, 1.2f));
         }
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             var stone = island.CreateChild("Stone");
-            stone.LocalPosition = new Vector3(random.Range(-9f, 9f), 0.7f, random.Range(3f, 9f));
-            Shape(stone, PrimitiveShape.Sphere, new Color(150, 150, 160, 255), Vector3.Zero, new Vector3(1.1f, 0.7f, 0.9f));
+            stone.LocalPosition = new Vector3(random.Range(-8f, 8f), 0.75f, random.Range(4f, 8f));
+            View(stone).AddPart(PrimitiveShape.Sphere, Stone, Vector3.Zero, new Vector3(1.2f, 0.7f, 1f));
         }
+        Sign(island, new Vector3(4.5f, 0.6f, -6.5f));
+        Cat(island, new Vector3(-3.5f, 0.6f, -6f));
+        Machine(island, new Vector3(6.5f, 0.6f, 1.5f));
+        Boat(scene.CreateNode("Boat"), new Vector3(-15.5f, 0.15f, -5f));
+        Cubes(island);
 
-        var sign = island.CreateChild("Sign");
-        sign.LocalPosition = new Vector3(0, 0.6f, -6f);
-        Shape(sign, PrimitiveShape.Cylinder, new Color(140, 96, 60, 255), new Vector3(0, 0.9f, 0), new Vector3(0.2f, 1.8f, 0.2f));
-        Shape(sign.CreateChild("Board"), PrimitiveShape.Cube, new Color(250, 245, 230, 255), new Vector3(0, 1.9f, 0), new Vector3(2.2f, 0.8f, 0.15f));
-        // The arrow points to +X: seen from the camera it must point right.
-        Shape(sign.CreateChild("Shaft"), PrimitiveShape.Cube, new Color(230, 80, 60, 255), new Vector3(-0.15f, 1.9f, -0.1f), new Vector3(1.1f, 0.22f, 0.05f));
-        var head = sign.CreateChild("Head");
-        head.LocalPosition = new Vector3(0.65f, 1.9f, -0.1f);
-        head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
-        Shape(head, PrimitiveShape.Cone, new Color(230, 80, 60, 255), Vector3.Zero, new Vector3(0.55f, 0.5f, 0.05f));
+        var fountain = island.CreateChild("Sparkles");
+        fountain.LocalPosition = new Vector3(6.5f, 3.6f, 1.5f);
+        var sparkles = fountain.AddComponent<ParticleEffect>();
+        sparkles.Looping = true;
+        sparkles.EmissionRate = 24f;
+        sparkles.MaxParticles = 96;
+        sparkles.Lifetime = 1.2f;
+        sparkles.Speed = 3.5f;
+        sparkles.Size = 0.22f;
+        sparkles.StartColor = Color.FromHex("#FFE45C");
+        sparkles.EndColor = Color.FromHex("#FF8A3D").WithAlpha(0.2f);
+    }
 
-        var boat = scene.CreateNode("Boat");
-        boat.LocalPosition = new Vector3(-15f, 0.2f, -4f);
-        Shape(boat, PrimitiveShape.Cube, new Color(200, 90, 60, 255), Vector3.Zero, new Vector3(2.2f, 0.8f, 5f));
-        Shape(boat.CreateChild("Cabin"), PrimitiveShape.Cube, new Color(250, 250, 250, 255), new Vector3(0, 0.9f, -0.8f), new Vector3(1.6f, 1f, 1.8f));
+    private static MeshView View(Node node) => node.AddComponent<MeshView>();
 
-        var field = island.CreateChild("Cubes");
-        for (int i = 0; i < CubeCount; i++)
+    private static void Tree(Node parent, Vector3 at, float size)
+    {
+        var tree = parent.CreateChild("Tree");
+        tree.LocalPosition = at;
+        tree.LocalScale = new Vector3(size);
+        var view = View(tree);
+        view.AddPart(PrimitiveShape.Cylinder, Bark, new Vector3(0, 0.8f, 0), new Vector3(0.4f, 1.6f, 0.4f));
+        view.AddPart(PrimitiveShape.Cone, Leaves, new Vector3(0, 2.3f, 0), new Vector3(2.2f, 2f, 2.2f));
+        view.AddPart(PrimitiveShape.Cone, Leaves * new Color(1.1f, 1.12f, 1.05f), new Vector3(0, 3.4f, 0), new Vector3(1.6f, 1.6f, 1.6f));
+    }
+
+    private static void Sign(Node parent, Vector3 at)
+    {
+        var sign = parent.CreateChild("Sign");
+        sign.LocalPosition = at;
+        var view = View(sign);
+        view.AddPart(PrimitiveShape.Cylinder, Bark, new Vector3(0, 0.9f, 0), new Vector3(0.2f, 1.8f, 0.2f));
+        view.AddPart(PrimitiveShape.Cube, Cream, new Vector3(0, 1.9f, 0), new Vector3(2.4f, 0.9f, 0.15f));
+        view.AddPart(PrimitiveShape.Cube, Red, new Vector3(-0.2f, 1.9f, -0.1f), new Vector3(1.2f, 0.24f, 0.06f));
+        view.AddPart(PrimitiveShape.Cone, Red, new Vector3(0.65f, 1.9f, -0.1f), new Vector3(0.6f, 0.5f, 0.06f), new Vector3(0, 0, -90));
+    }
+
+    private static void Cat(Node parent, Vector3 at)
+    {
+        var cat = parent.CreateChild("Cat");
+        cat.LocalPosition = at;
+        cat.LocalEulerAngles = new Vector3(0, 200, 0);
+        var fur = Color.FromHex("#F4A259");
+        var view = View(cat);
+        view.AddPart(PrimitiveShape.Capsule, fur, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 0.4f, 0.7f), new Vector3(90, 0, 0));
+        view.AddPart(PrimitiveShape.Sphere, fur, new Vector3(0, 1.05f, 0.65f), new Vector3(0.75f));
+        view.AddPart(PrimitiveShape.Cone, fur, new Vector3(-0.2f, 1.45f, 0.65f), new Vector3(0.25f, 0.3f, 0.2f));
+        view.AddPart(PrimitiveShape.Cone, fur, new Vector3(0.2f, 1.45f, 0.65f), new Vector3(0.25f, 0.3f, 0.2f));
+        view.AddPart(PrimitiveShape.Sphere, Color.FromHex("#2B2B2B"), new Vector3(-0.14f, 1.1f, 0.98f), new Vector3(0.1f));
+        view.AddPart(PrimitiveShape.Sphere, Color.FromHex("#2B2B2B"), new Vector3(0.14f, 1.1f, 0.98f), new Vector3(0.1f));
+        view.AddPart(PrimitiveShape.Cylinder, fur, new Vector3(0, 0.9f, -0.75f), new Vector3(0.14f, 0.8f, 0.14f), new Vector3(-35, 0, 0));
+        for (int i = 0; i < 4; i++)
         {
-            var cube = field.CreateChild("Cube");
-            int row = i / 20;
-            int col = i % 20;
-            cube.LocalPosition = new Vector3(-6f + col * 0.6f, 0.85f + (row % 3) * 0.5f, -2f + (row / 3) * 0.6f);
-            var color = (i % 3) switch
-            {
-                0 => new Color(170, 120, 70, 255),
-                1 => new Color(90, 210, 110, 255),
-                _ => new Color(120, 200, 240, 255),
-            };
-            Shape(cube, PrimitiveShape.Cube, color, Vector3.Zero, new Vector3(0.45f));
+            view.AddPart(PrimitiveShape.Cylinder, fur, new Vector3(i % 2 == 0 ? -0.2f : 0.2f, 0.2f, i < 2 ? 0.35f : -0.35f), new Vector3(0.16f, 0.4f, 0.16f));
         }
     }
 
-    private static void Shape(Node node, PrimitiveShape shape, Color color, Vector3 offset, Vector3 scale)
+    private static void Machine(Node parent, Vector3 at)
     {
-        var view = node.AddComponent<ShowcaseShape>();
-        view.Shape = shape;
-        view.Color = color;
-        view.Local = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset);
+        var machine = parent.CreateChild("Machine");
+        machine.LocalPosition = at;
+        var view = View(machine);
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#5B8DEF"), new Vector3(0, 1f, 0), new Vector3(2.4f, 2f, 2f));
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#3A64C8"), new Vector3(0, 2.1f, 0), new Vector3(2.6f, 0.25f, 2.2f));
+        view.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#D9DDE8"), new Vector3(0.6f, 2.7f, 0.3f), new Vector3(0.45f, 1.2f, 0.45f));
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#FFD166"), new Vector3(0, 1f, -1.02f), new Vector3(1.2f, 0.7f, 0.05f));
+        var wheel = machine.CreateChild("Wheel");
+        wheel.LocalPosition = new Vector3(-1.25f, 1.1f, 0);
+        wheel.AddComponent<ShowcaseSpin>();
+        var gear = View(wheel);
+        gear.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#F28C28"), Vector3.Zero, new Vector3(1.3f, 0.18f, 1.3f), new Vector3(0, 0, 90));
+        gear.AddPart(PrimitiveShape.Cube, Color.FromHex("#FFF1D0"), Vector3.Zero, new Vector3(0.2f, 1.2f, 0.2f));
+    }
+
+    private static void Boat(Node boat, Vector3 at)
+    {
+        boat.LocalPosition = at;
+        boat.AddComponent<ShowcaseBob>();
+        var view = View(boat);
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#C8553D"), new Vector3(0, 0.25f, 0), new Vector3(2.4f, 0.8f, 5f));
+        view.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#C8553D"), new Vector3(0, 0.25f, 2.5f), new Vector3(2.4f, 0.8f, 2.4f));
+        view.AddPart(PrimitiveShape.Cube, Cream, new Vector3(0, 1.15f, -0.8f), new Vector3(1.6f, 1f, 1.8f));
+        view.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#6B4F3A"), new Vector3(0, 2.4f, 0.8f), new Vector3(0.15f, 3f, 0.15f));
+        view.AddPart(PrimitiveShape.Cube, Color.White, new Vector3(0, 2.7f, 1.4f), new Vector3(0.05f, 2f, 1.1f));
+    }
+
+    private static void Cubes(Node island)
+    {
+        var field = island.CreateChild("Cubes");
+        Color[] kinds = [Color.FromHex("#B5793F"), Color.FromHex("#55D66B"), Color.FromHex("#4FC3F7"), Color.FromHex("#B39DDB")];
+        for (int i = 0; i < CubeCount; i++)
+        {
+            var cube = field.CreateChild("Cube");
+            int stack = i / 6;
+            int level = i % 6;
+            int column = stack % 10;
+            int row = stack / 10;
+            cube.LocalPosition = new Vector3(-4.8f + column * 0.75f, 0.85f + level * 0.42f, -3.8f + row * 0.75f);
+            View(cube).AddPart(PrimitiveShape.Cube, kinds[stack % kinds.Length], Vector3.Zero, new Vector3(0.55f, 0.38f, 0.55f));
+        }
     }
 }

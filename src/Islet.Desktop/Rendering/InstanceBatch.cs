@@ -1,0 +1,32 @@
+using System.Numerics;
+using Islet.Engine.Presentation;
+
+namespace Islet.Desktop.Rendering;
+
+/// <summary>
+/// The opaque parts of one shape gathered for a single instanced draw: each entry is the part's GL-space model
+/// matrix, transposed for raylib, with its colour in the bottom row. Grows, never shrinks.
+/// </summary>
+internal sealed class InstanceBatch
+{
+    private Matrix4x4[] transforms = new Matrix4x4[256];
+
+    public int Count { get; private set; }
+
+    public Matrix4x4[] Transforms => transforms;
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 engineWorld, Color color)
+    {
+        if (Count == transforms.Length)
+        {
+            Array.Resize(ref transforms, transforms.Length * 2);
+        }
+        var gl = Handedness.ModelToGl(engineWorld);
+        gl.M41 = Math.Clamp(color.R, 0f, 1f);
+        gl.M42 = Math.Clamp(color.G, 0f, 1f);
+        gl.M43 = Math.Clamp(color.B, 0f, 1f);
+        transforms[Count++] = gl;
+    }
+}
