@@ -9,8 +9,8 @@ namespace Islet.Desktop;
 internal sealed class PauseOverlay
 {
     private readonly FontLibrary fonts;
-    private readonly TextLayout title = new();
-    private readonly TextLayout hint = new();
+    private readonly TextBlock title = new();
+    private readonly TextBlock hint = new();
     private float builtFor;
     private float timeScaleBefore = 1f;
 

@@ -28,23 +28,36 @@ internal static class Program
             return 2;
         }
 
-        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(dataDir);
-        if (options.Fresh && DataFolder.SetAside(dataDir) is { } aside)
+        string dataDir = Path.GetFullPath(options.DataDir ?? SqliteSettings.DefaultDirectory());
+        string storePath = Path.Combine(dataDir, SqliteSettings.DefaultFileName);
+        if (options.Fresh)
         {
-            Console.Error.WriteLine($"Islet: starting fresh; the old progress is kept as {aside}");
+            try
+            {
+                if (SqliteSettings.SetAside(storePath) is { } aside)
+                {
+                    Console.Error.WriteLine($"Islet: starting fresh; the old progress is kept as {aside}");
+                }
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"Islet: cannot start fresh: {e.Message}");
+                return 1;
+            }
         }
 
         var device = DeviceInfo.FromSystem();
         device.ScreenSize = new(options.Width, options.Height);
         using var world = new World(new WorldOptions
         {
-            Settings = OpenStore(dataDir),
+            Settings = new SqliteSettings(storePath, line => Console.Error.WriteLine($"[Store] {line}")),
             Seed = options.Seed,
             Device = device,
             LogSink = Log.ConsoleSink,
         });
         world.Log.MinimumLevel = LogLevel.Info;
+        // The window runs the ad SDK on its own clock and threads, as a real one would.
+        world.Ads.RealTime = true;
         if (!world.Scenes.IsRegistered(0))
         {
             ShowcaseScene.Register(world);
@@ -53,12 +66,5 @@ internal static class Program
 
         using var host = new WindowHost(world, options, dataDir);
         return host.Run();
-    }
-
-    private static ISettingsStore OpenStore(string dataDir)
-    {
-        // The SQLite store is not in the engine yet; progress lives in memory for this run.
-        _ = Path.Combine(dataDir, DataFolder.ProgressFile);
-        return new MemorySettings();
     }
 }

@@ -20,8 +20,9 @@ internal sealed class WindowHost : IDisposable
     private WorldRenderer? worldRenderer;
     private FontLibrary? fonts;
     private PauseOverlay? pause;
-    private readonly TextLayout demoText = new();
+    private UiRenderer? uiRenderer;
     private bool windowOpen;
+    private int measuredGeneration;
 
     public WindowHost(World world, CommandLine options, string dataDir)
     {
@@ -58,7 +59,10 @@ internal sealed class WindowHost : IDisposable
         }
 
         worldRenderer = new WorldRenderer();
-        fonts = new FontLibrary(Codepoints(), world.Log);
+        fonts = new FontLibrary(world.Localization.AllCodepoints(), world.Log);
+        world.Ui.TextMeasurer = new FontMeasurer(fonts);
+        uiRenderer = new UiRenderer(fonts, new PictureBook(world.Log.Warning));
+        var table = world.Localization.Table;
         pause = new PauseOverlay(fonts);
 
         int frame = 0;
@@ -70,10 +74,21 @@ internal sealed class WindowHost : IDisposable
             world.Device.ScreenSize = screen;
             input.Write(world.Input, screen);
             world.RunFrame(dt);
+            if (world.Localization.Table != table)
+            {
+                // A scene loaded the text table: its codepoints join the atlas before anything is drawn.
+                table = world.Localization.Table;
+                fonts.Include(world.Localization.AllCodepoints());
+            }
+            if (fonts.IncludeMissing() || measuredGeneration != fonts.Generation)
+            {
+                measuredGeneration = fonts.Generation;
+                world.Ui.TextMeasurer = new FontMeasurer(fonts);
+            }
 
             Raylib.BeginDrawing();
             worldRenderer.Draw(world, screen);
-            DrawDemoUi(screen);
+            uiRenderer.Draw(world);
             pause.Draw(screen, world.Clock.UnscaledTime);
             frame++;
             bool last = options.Frames is { } total && frame >= total;
@@ -112,29 +127,6 @@ internal sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             pause!.Toggle(world.Clock);
-        }
-    }
-
-    private void DrawDemoUi(Vector2 screen)
-    {
-        var f = fonts!;
-        float scale = screen.X / 1080f;
-        var panel = new Rectangle(60 * scale, 80 * scale, 960 * scale, 300 * scale);
-        Raylib.DrawRectangleRounded(panel, 0.2f, 12, new Color(255, 255, 255, 225));
-        if (demoText.Count == 0 || MathF.Abs(demoText.FontSize - 56 * scale) > 0.5f)
-        {
-            demoText.Build(f, "Welcome to Islet!\n欢迎来到小岛 · 歡迎來到小島", 56 * scale,
-                new Vector2(panel.Width - 40 * scale, panel.Height - 40 * scale), TextAnchor.MiddleCenter,
-                new Color(60, 70, 90, 255), rich: true, wrap: true, bestFit: true);
-        }
-        demoText.Draw(f, new Vector2(panel.X + 20 * scale, panel.Y + 20 * scale), 1f);
-    }
-
-    private static IEnumerable<int> Codepoints()
-    {
-        foreach (var rune in "欢迎来到小岛 · 歡迎來到小島".EnumerateRunes())
-        {
-            yield return rune.Value;
         }
     }
 

@@ -77,6 +77,8 @@ internal static class ShowcaseScene
         sparkles.Size = 0.22f;
         sparkles.StartColor = Color.FromHex("#FFE45C");
         sparkles.EndColor = Color.FromHex("#FF8A3D").WithAlpha(0.2f);
+
+        ShowcaseUi.Build(scene);
     }
 
     private static MeshView View(Node node) => node.AddComponent<MeshView>();

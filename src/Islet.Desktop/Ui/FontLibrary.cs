@@ -15,10 +15,17 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private readonly Font[] fonts = new Font[2];
     private readonly bool[] owned = new bool[2];
+    // Glyphs rasterised per atlas: beyond this the CJK atlas would outgrow a 4096² texture at 48 px.
+    private const int MaxWideGlyphs = 6000;
     private readonly Dictionary<int, GlyphRef> glyphs = new();
+    private readonly Dictionary<int, float> advances = new();
+    private readonly SortedSet<int> wide = new();
+    private readonly HashSet<int> missing = new();
+    private readonly Log log;
 
     public FontLibrary(IEnumerable<int> extraCodepoints, Log log)
     {
+        this.log = log;
         var latin = new List<int>();
         for (int c = 32; c < 127; c++)
         {
@@ -28,15 +35,11 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             latin.Add(c);
         }
-        var wide = new SortedSet<int>();
         foreach (int c in extraCodepoints)
         {
-            if (c > 255 || c < 32)
+            if (c > 255)
             {
-                if (c >= 32)
-                {
-                    wide.Add(c);
-                }
+                wide.Add(c);
             }
         }
 
@@ -53,22 +56,118 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         Register(0, fonts[0]);
 
-        if (wide.Count > 0)
+        LoadWide();
+    }
+
+    /// <summary>Changes whenever the glyph set changed, so laid-out text is measured and built again.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Adds codepoints (the localization table's, say); reloads the CJK atlas when any is new. True when it did.</summary>
+    public bool Include(IEnumerable<int> codepoints)
+    {
+        bool added = false;
+        foreach (int c in codepoints)
         {
-            string? cjkFile = SystemFonts.MatchLanguage("zh-cn") ?? SystemFonts.MatchLanguage("zh-tw");
-            Font cjk = cjkFile is null ? default : LoadFile(cjkFile, CjkBaseSize, wide.ToArray(), log);
-            if (cjk.Texture.Id == 0)
+            if (c > 255 && !glyphs.ContainsKey(c) && wide.Count < MaxWideGlyphs)
             {
-                log.Warning("No CJK system font found (fc-match ':lang=zh-cn'); Chinese text shows as boxes.");
-            }
-            else
-            {
-                fonts[1] = cjk;
-                owned[1] = true;
-                Register(1, cjk);
+                added |= wide.Add(c);
             }
         }
+        if (added)
+        {
+            LoadWide();
+        }
+        return added;
     }
+
+    /// <summary>Adds the codepoints text asked for but no font had; true when the atlas was rebuilt.</summary>
+    public bool IncludeMissing()
+    {
+        if (missing.Count == 0)
+        {
+            return false;
+        }
+        bool rebuilt = Include(missing);
+        missing.Clear();
+        return rebuilt;
+    }
+
+    /// <summary>Advance of a character as a fraction of the font size.</summary>
+    public float AdvanceOf(char c)
+    {
+        if (advances.TryGetValue(c, out float advance))
+        {
+            return advance;
+        }
+        if (!glyphs.ContainsKey(c) && c > 255 && !char.IsSurrogate(c))
+        {
+            missing.Add(c);
+        }
+        var g = Lookup(c);
+        Font font = fonts[g.Font];
+        if (font.GlyphCount == 0)
+        {
+            return 0.5f;
+        }
+        float px = font.Glyphs[g.Index].AdvanceX;
+        if (px <= 0f)
+        {
+            px = font.Recs[g.Index].Width;
+        }
+        advance = px / g.BaseSize;
+        if (glyphs.ContainsKey(c))
+        {
+            advances[c] = advance;
+        }
+        return advance;
+    }
+
+    private void LoadWide()
+    {
+        if (wide.Count == 0)
+        {
+            return;
+        }
+        if (owned[1])
+        {
+            Raylib.UnloadFont(fonts[1]);
+            owned[1] = false;
+            fonts[1] = default;
+            var stale = new List<int>();
+            foreach (var (cp, g) in glyphs)
+            {
+                if (g.Font == 1)
+                {
+                    stale.Add(cp);
+                }
+            }
+            foreach (int cp in stale)
+            {
+                glyphs.Remove(cp);
+                advances.Remove(cp);
+            }
+        }
+        cjkFile ??= SystemFonts.MatchLanguage("zh-cn") ?? SystemFonts.MatchLanguage("zh-tw") ?? "";
+        Font cjk = cjkFile.Length == 0 ? default : LoadFile(cjkFile, CjkBaseSize, wide.ToArray(), log);
+        if (cjk.Texture.Id == 0)
+        {
+            if (!warnedNoCjk)
+            {
+                log.Warning("No CJK system font found (fc-match ':lang=zh-cn'); Chinese text is drawn as '?'.");
+                warnedNoCjk = true;
+            }
+        }
+        else
+        {
+            fonts[1] = cjk;
+            owned[1] = true;
+            Register(1, cjk);
+        }
+        Generation++;
+    }
+
+    private string? cjkFile;
+    private bool warnedNoCjk;
 
     public int GlyphCount => glyphs.Count;
 

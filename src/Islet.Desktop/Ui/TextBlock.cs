@@ -5,11 +5,11 @@ using Raylib_cs;
 namespace Islet.Desktop.Ui;
 
 /// <summary>
-/// A laid-out text: glyph quads relative to the top-left of its box, built once and drawn every frame without
+/// A laid-out text of the window's own (overlays; labels are laid out by the engine): glyph quads relative to the top-left of its box, built once and drawn every frame without
 /// allocating. Understands the rich-text tags the labels use (&lt;color=#rrggbb&gt;, &lt;size=n&gt;, &lt;b&gt;), wraps
 /// on spaces and between CJK characters, aligns each line, and can shrink to fit the box.
 /// </summary>
-internal sealed class TextLayout
+internal sealed class TextBlock
 {
     private readonly List<GlyphQuad> quads = new();
     private readonly List<(int start, int end, float width)> lines = new();
