@@ -21,9 +21,20 @@ internal sealed class InputBridge
     private bool keyDrag;
     private Vector2 keyOrigin;
 
-    public void Write(InputState input, Vector2 screen)
+    /// <summary>Writes this frame's input; <paramref name="blocked"/> (an overlay is up) lifts the pointer and holds no keys.</summary>
+    public void Write(InputState input, Vector2 screen, bool blocked = false)
     {
         input.BeginFrame();
+        if (blocked)
+        {
+            keyDrag = false;
+            input.SetPointer(input.PointerPosition, false);
+            foreach (var (_, engine) in KeyMap)
+            {
+                input.SetKey(engine, false);
+            }
+            return;
+        }
         int touches = Raylib.GetTouchPointCount();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
         Vector2 mouse = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();

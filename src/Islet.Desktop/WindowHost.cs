@@ -1,7 +1,9 @@
 using System.Numerics;
+using Islet.Desktop.Audio;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
+using Islet.Engine.Localization;
 using Raylib_cs;
 
 namespace Islet.Desktop;
@@ -19,10 +21,13 @@ internal sealed class WindowHost : IDisposable
     private readonly FrameStats? stats;
     private WorldRenderer? worldRenderer;
     private FontLibrary? fonts;
-    private PauseOverlay? pause;
     private UiRenderer? uiRenderer;
+    private PauseOverlay? pause;
+    private AdOverlay? ads;
+    private AudioDevice? audio;
+    private LocalizationTable? table;
+    private int measuredGeneration = -1;
     private bool windowOpen;
-    private int measuredGeneration;
 
     public WindowHost(World world, CommandLine options, string dataDir)
     {
@@ -37,58 +42,36 @@ internal sealed class WindowHost : IDisposable
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: under software GL it costs more than the whole scene; shapes are large and flat.
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Frames is null)
+        if (!OpenWindow())
         {
-            flags |= ConfigFlags.VSyncHint;
-        }
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Islet");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Islet: the window could not be created.");
             return 1;
         }
-        windowOpen = true;
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Frames is null)
-        {
-            Raylib.SetTargetFPS(60);
-        }
-
         worldRenderer = new WorldRenderer();
         fonts = new FontLibrary(world.Localization.AllCodepoints(), world.Log);
-        world.Ui.TextMeasurer = new FontMeasurer(fonts);
-        uiRenderer = new UiRenderer(fonts, new PictureBook(world.Log.Warning));
-        var table = world.Localization.Table;
+        table = world.Localization.Table;
+        var pictures = new PictureBook(world.Log.Warning);
+        uiRenderer = new UiRenderer(fonts, pictures);
         pause = new PauseOverlay(fonts);
+        ads = new AdOverlay(world, fonts, pictures);
+        audio = new AudioDevice(world);
 
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            HandleWindowKeys();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Device.ScreenSize = screen;
-            input.Write(world.Input, screen);
+            HandleWindowKeys();
+            ads.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
+            input.Write(world.Input, screen, blocked: ads.IsShowing);
             world.RunFrame(dt);
-            if (world.Localization.Table != table)
-            {
-                // A scene loaded the text table: its codepoints join the atlas before anything is drawn.
-                table = world.Localization.Table;
-                fonts.Include(world.Localization.AllCodepoints());
-            }
-            if (fonts.IncludeMissing() || measuredGeneration != fonts.Generation)
-            {
-                measuredGeneration = fonts.Generation;
-                world.Ui.TextMeasurer = new FontMeasurer(fonts);
-            }
+            audio.Update();
+            KeepFontsCurrent();
 
             Raylib.BeginDrawing();
             worldRenderer.Draw(world, screen);
             uiRenderer.Draw(world);
+            ads.Draw(screen);
             pause.Draw(screen, world.Clock.UnscaledTime);
             frame++;
             bool last = options.Frames is { } total && frame >= total;
@@ -113,15 +96,59 @@ internal sealed class WindowHost : IDisposable
         }
         if (stats is not null)
         {
-            Console.WriteLine(stats.Report());
+            Console.WriteLine(stats.Report() + $", {worldRenderer.Parts} parts in {worldRenderer.DrawCalls} draws, {uiRenderer.ItemCount} UI items");
         }
         return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: under software GL it costs more than the whole scene; shapes are large and flat.
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Frames is null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Islet");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Islet: the window could not be created.");
+            return false;
+        }
+        windowOpen = true;
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Frames is null)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+        return true;
+    }
+
+    /// <summary>New codepoints (a text table loaded, a label showing a character the atlas lacks) rebuild the atlas; labels then lay out again.</summary>
+    private void KeepFontsCurrent()
+    {
+        var f = fonts!;
+        if (world.Localization.Table != table)
+        {
+            table = world.Localization.Table;
+            f.Include(world.Localization.AllCodepoints());
+        }
+        f.IncludeMissing();
+        if (measuredGeneration != f.Generation)
+        {
+            measuredGeneration = f.Generation;
+            world.Ui.TextMeasurer = new FontMeasurer(f);
+        }
     }
 
     private void HandleWindowKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
+            // Borderless full screen: switching the X video mode is slow and fragile, this is neither.
             Raylib.ToggleBorderlessWindowed();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
@@ -132,6 +159,10 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        ads?.Dispose();
+        ads = null;
+        audio?.Dispose();
+        audio = null;
         worldRenderer?.Dispose();
         worldRenderer = null;
         fonts?.Dispose();

@@ -78,7 +78,7 @@ internal static class ShowcaseScene
         sparkles.StartColor = Color.FromHex("#FFE45C");
         sparkles.EndColor = Color.FromHex("#FF8A3D").WithAlpha(0.2f);
 
-        ShowcaseUi.Build(scene);
+        ShowcaseUi.Build(scene, ShowcaseSounds.Build(scene));
     }
 
     private static MeshView View(Node node) => node.AddComponent<MeshView>();

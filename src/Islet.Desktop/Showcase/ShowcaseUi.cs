@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Islet.Engine.Audio;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Scenes;
 using Islet.Engine.UI;
@@ -18,7 +19,7 @@ internal static class ShowcaseUi
     private static readonly UiColor Pill = UiColor.FromBytes(30, 40, 70, 150);
     private static readonly UiColor Green = UiColor.FromBytes(76, 196, 96);
 
-    public static void Build(SceneContext scene)
+    public static void Build(SceneContext scene, AudioSource click)
     {
         var canvasNode = scene.CreateNode("Canvas");
         canvasNode.AddComponent<CanvasScaler>();
@@ -74,6 +75,7 @@ internal static class ShowcaseUi
         collect.AddListener(() =>
         {
             total += 10;
+            click.PlayOneShot(click.Clip);
             coins.Text = total.ToString("N0", CultureInfo.InvariantCulture);
         });
 
