@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Islet.Engine.Tweening;
 
 /// <summary>The easing formulas (Robert Penner's), evaluated by a switch on <see cref="Ease"/>.</summary>
@@ -6,12 +8,15 @@ public static class Easing
     /// <summary>Overshoot of the back curves.</summary>
     public const float BackOvershoot = 1.70158f;
 
+    private const float Ln2 = 0.6931472f;
+
     private const float BackCubic = BackOvershoot + 1f;
 
     /// <summary>
     /// The eased progress for linear progress <paramref name="t"/> in [0, 1]. The back curves leave [0, 1]
     /// on the way; every curve gives 0 at 0 and 1 at 1.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         switch (ease)
@@ -30,7 +35,7 @@ public static class Easing
             case Ease.OutBounce:
                 return OutBounce(t);
             case Ease.OutExpo:
-                return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+                return t >= 1f ? 1f : 1f - MathF.Exp(-10f * Ln2 * t);
             default:
                 return t * (2f - t);
         }

@@ -76,7 +76,7 @@ internal sealed class PathTween : TweenCore
 
     private Vector3 Control(int index, Vector3 start) => index == 0 ? start : waypoints[index - 1];
 
-    protected override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void Render(float old, float now, bool forward, bool fromStart)
     {
         float t = Math.Clamp(EasedAt(now), 0f, 1f);
         var position = PointAt(t);

@@ -29,7 +29,7 @@ internal sealed class SequenceCore : TweenCore
     {
     }
 
-    protected override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void Render(float old, float now, bool forward, bool fromStart)
     {
         if (forward)
         {

@@ -38,7 +38,7 @@ internal sealed class ShakeTween : TweenCore
 
     protected override void Startup() => start = node.LocalRotation;
 
-    protected override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void Render(float old, float now, bool forward, bool fromStart)
     {
         // Keys: rest, every offset, rest again.
         int pieces = offsets.Count + 1;

@@ -54,6 +54,7 @@ public readonly struct Tween : IEquatable<Tween>
         {
             c.Loops = loops < 0 ? -1 : Math.Max(1, loops);
             c.LoopType = type;
+            c.RefreshLimits();
         }
         return this;
     }
@@ -64,6 +65,7 @@ public readonly struct Tween : IEquatable<Tween>
         if (Live is { } c)
         {
             c.Delay = c.DelayLeft = MathF.Max(0f, seconds);
+            c.RefreshLimits();
         }
         return this;
     }
@@ -126,6 +128,7 @@ public readonly struct Tween : IEquatable<Tween>
         {
             c.Backwards = false;
             c.Playing = !c.AtEnd;
+            c.RefreshLimits();
         }
         return this;
     }
@@ -141,6 +144,7 @@ public readonly struct Tween : IEquatable<Tween>
             {
                 c.DelayLeft = c.Delay;
             }
+            c.RefreshLimits();
         }
         return this;
     }
@@ -171,7 +175,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } c)
         {
-            c.OnStart = cb;
+            c.Callbacks.OnStart = cb;
         }
         return this;
     }
@@ -180,7 +184,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } c)
         {
-            c.OnComplete = cb;
+            c.Callbacks.OnComplete = cb;
         }
         return this;
     }
@@ -189,7 +193,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } c)
         {
-            c.OnRewind = cb;
+            c.Callbacks.OnRewind = cb;
         }
         return this;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Islet.Engine.SceneGraph;
 
 namespace Islet.Engine.Tweening;
@@ -28,6 +29,7 @@ internal abstract class TweenCore
     public Ease Ease;
 
     public bool Unscaled;
+    public bool Watched;
     public bool AutoKill = true;
     public bool Playing = true;
     public bool Backwards;
@@ -36,9 +38,10 @@ internal abstract class TweenCore
     public bool Started;
     public bool AtEnd;
 
-    public TweenCallback OnStart;
-    public TweenCallback OnComplete;
-    public TweenCallback OnRewind;
+    private float inverseDuration;
+    private float fastLimit;
+
+    public readonly TweenCallbacks Callbacks = new();
 
     /// <summary>Length of all the loops; infinite for endless loops.</summary>
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
@@ -58,14 +61,85 @@ internal abstract class TweenCore
         {
             case Node node:
                 TargetNode = node;
+                Watched = true;
                 break;
             case Component { IsAttached: true } component:
                 TargetComponent = component;
                 TargetNode = component.Node;
+                Watched = true;
                 break;
             case Component component:
                 TargetComponent = component;
+                Watched = true;
                 break;
+        }
+    }
+
+    /// <summary>Frame times summed in floats drift; an end this close counts as reached, not one frame later.</summary>
+    private const float SnapTolerance = 1e-5f;
+
+    /// <summary>One frame of a root tween: the delay, then the play head moves by <paramref name="dt"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Advance(float dt)
+    {
+        // Common case first: running forward, between the ends, no callback due (see RefreshLimits).
+        float next = Position + dt;
+        if (next < fastLimit)
+        {
+            float old = Position;
+            Position = next;
+            Render(old, next, true, false);
+            return;
+        }
+        AdvanceSlow(dt);
+    }
+
+    private void AdvanceSlow(float dt)
+    {
+        if (Backwards)
+        {
+            float back = Position - dt;
+            if (back <= SnapTolerance)
+            {
+                back = 0f;
+                Playing = false;
+            }
+            Seek(back, false);
+            return;
+        }
+        if (DelayLeft > 0f)
+        {
+            DelayLeft -= dt;
+            if (DelayLeft > 0f)
+            {
+                return;
+            }
+            // The rest of the frame goes to the tween itself (Seek below refreshes the limits).
+            dt = -DelayLeft;
+            DelayLeft = 0f;
+        }
+        float next = Position + dt;
+        if (Loops < 0)
+        {
+            // Endless: keep the play head within two rounds (yoyo parity is kept) so float precision lasts.
+            float twoRounds = 2f * Duration;
+            if (next >= twoRounds && twoRounds > 0f)
+            {
+                next -= twoRounds * MathF.Floor(next / twoRounds);
+            }
+        }
+        else if (next >= Duration * Loops - SnapTolerance)
+        {
+            next = TotalDuration;
+        }
+        Seek(next, true);
+        if (AtEnd && !Killed)
+        {
+            Playing = false;
+            if (AutoKill)
+            {
+                MarkKilled();
+            }
         }
     }
 
@@ -80,15 +154,16 @@ internal abstract class TweenCore
         if (!Initialized)
         {
             Initialized = true;
+            RefreshLimits();
             Startup();
         }
         if (forward && !Started)
         {
             Started = true;
             fromStart = true;
-            if (OnStart.IsSet)
+            if (Callbacks.OnStart.IsSet)
             {
-                Service.Invoke(OnStart);
+                Service.Invoke(Callbacks.OnStart);
                 if (Killed)
                 {
                     return;
@@ -105,54 +180,59 @@ internal abstract class TweenCore
         AtEnd = newPosition >= TotalDuration;
         if (forward)
         {
-            if (AtEnd && !wasAtEnd && OnComplete.IsSet)
+            if (AtEnd && !wasAtEnd && Callbacks.OnComplete.IsSet)
             {
-                Service.Invoke(OnComplete);
+                Service.Invoke(Callbacks.OnComplete);
             }
         }
         else if (newPosition <= 0f && Started)
         {
             Started = false;
             DelayLeft = Delay;
-            if (OnRewind.IsSet)
+            if (Callbacks.OnRewind.IsSet)
             {
-                Service.Invoke(OnRewind);
+                Service.Invoke(Callbacks.OnRewind);
             }
         }
+    }
+
+    /// <summary>
+    /// Caches what the per-frame path needs: the reciprocal of the duration and the play-head position below
+    /// which a frame is a plain forward step (started, not backwards, no delay left, no end, wrap or callback
+    /// due); −∞ when any of that does not hold. Called after every change of those states.
+    /// </summary>
+    public void RefreshLimits()
+    {
+        inverseDuration = Duration > 0f ? 1f / Duration : 0f;
+        fastLimit = !Started || Backwards || DelayLeft > 0f || Killed ? float.NegativeInfinity
+            : Loops < 0 ? 2f * Duration
+            : Duration * Loops - SnapTolerance;
     }
 
     /// <summary>Captures start values the first time the tween is applied.</summary>
     protected abstract void Startup();
 
     /// <summary>Applies the tween at <paramref name="now"/>, coming from <paramref name="old"/>.</summary>
-    protected abstract void Render(float old, float now, bool forward, bool fromStart);
+    internal abstract void Render(float old, float now, bool forward, bool fromStart);
 
     /// <summary>Eased progress of the current loop at a play-head position (yoyo rounds run backwards).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected float EasedAt(float position)
     {
         float u;
-        if (Duration <= 0f)
+        if (Loops == 1)
         {
-            u = 1f;
+            u = position >= Duration ? 1f : position * inverseDuration;
         }
-        else if (Loops == 1)
+        else if (Duration <= 0f || (Loops > 0 && position >= TotalDuration))
         {
-            u = position >= Duration ? 1f : position / Duration;
+            u = LoopType == LoopType.Yoyo && (Loops & 1) == 0 ? 0f : 1f;
         }
         else
         {
-            int round;
-            if (position >= TotalDuration)
-            {
-                round = Loops - 1;
-                u = 1f;
-            }
-            else
-            {
-                float q = position / Duration;
-                round = (int)q;
-                u = q - round;
-            }
+            float q = position * inverseDuration;
+            int round = (int)q;
+            u = q - round;
             if (LoopType == LoopType.Yoyo && (round & 1) == 1)
             {
                 u = 1f - u;
@@ -167,6 +247,8 @@ internal abstract class TweenCore
         if (!Killed)
         {
             Killed = true;
+            Playing = false;
+            fastLimit = float.NegativeInfinity;
             Version++;
         }
     }
@@ -178,12 +260,13 @@ internal abstract class TweenCore
         TargetNode = null;
         TargetComponent = null;
         Parent = null;
-        Duration = Delay = DelayLeft = Position = 0f;
+        Duration = Delay = DelayLeft = Position = inverseDuration = 0f;
+        fastLimit = float.NegativeInfinity;
         Loops = 1;
         LoopType = LoopType.Restart;
         Ease = Ease.Default;
-        Unscaled = Backwards = Killed = Initialized = Started = AtEnd = false;
+        Unscaled = Watched = Backwards = Killed = Initialized = Started = AtEnd = false;
         AutoKill = Playing = true;
-        OnStart = OnComplete = OnRewind = default;
+        Callbacks.Clear();
     }
 }

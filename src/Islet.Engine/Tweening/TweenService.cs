@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Islet.Engine.Presentation;
 
 namespace Islet.Engine.Tweening;
@@ -125,20 +126,21 @@ public sealed class TweenService
             active.AddRange(pending);
             pending.Clear();
         }
+        // The active list is not resized during the pass (new tweens wait on the pending list), so a span is safe.
+        var span = CollectionsMarshal.AsSpan(active);
         int kept = 0;
-        int count = active.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < span.Length; i++)
         {
-            var t = active[i];
+            var t = span[i];
             if (!t.Killed)
             {
-                if (t.IsTargetGone)
+                if (t.Watched && t.IsTargetGone)
                 {
                     t.MarkKilled();
                 }
                 else if (t.Playing)
                 {
-                    Advance(t, t.Unscaled ? unscaledDeltaTime : deltaTime);
+                    t.Advance(t.Unscaled ? unscaledDeltaTime : deltaTime);
                 }
             }
             if (t.Killed)
@@ -146,62 +148,15 @@ public sealed class TweenService
                 Release(t);
                 continue;
             }
-            active[kept++] = t;
-        }
-        if (kept < count)
-        {
-            active.RemoveRange(kept, count - kept);
-        }
-    }
-
-    /// <summary>Frame times summed in floats drift; an end this close counts as reached, not one frame later.</summary>
-    private const float SnapTolerance = 1e-5f;
-
-    private static void Advance(TweenCore t, float dt)
-    {
-        if (t.Backwards)
-        {
-            float back = t.Position - dt;
-            if (back <= SnapTolerance)
+            if (kept != i)
             {
-                back = 0f;
-                t.Playing = false;
+                span[kept] = t;
             }
-            t.Seek(back, false);
-            return;
+            kept++;
         }
-        if (t.DelayLeft > 0f)
+        if (kept < span.Length)
         {
-            t.DelayLeft -= dt;
-            if (t.DelayLeft > 0f)
-            {
-                return;
-            }
-            dt = -t.DelayLeft;
-            t.DelayLeft = 0f;
-        }
-        float next = t.Position + dt;
-        if (t.Loops < 0)
-        {
-            // Endless: keep the play head within two rounds (yoyo parity is kept) so float precision lasts.
-            float twoRounds = 2f * t.Duration;
-            if (twoRounds > 0f && next >= twoRounds)
-            {
-                next -= twoRounds * MathF.Floor(next / twoRounds);
-            }
-        }
-        else if (next >= t.TotalDuration - SnapTolerance)
-        {
-            next = t.TotalDuration;
-        }
-        t.Seek(next, true);
-        if (t.AtEnd && !t.Killed)
-        {
-            t.Playing = false;
-            if (t.AutoKill)
-            {
-                t.MarkKilled();
-            }
+            active.RemoveRange(kept, span.Length - kept);
         }
     }
 
@@ -218,9 +173,9 @@ public sealed class TweenService
         {
             float end = t.Duration <= 0f ? 0f : t.Duration * (MathF.Floor(t.Position / t.Duration) + 1f);
             t.Seek(end, true);
-            if (!t.Killed && t.OnComplete.IsSet)
+            if (!t.Killed && t.Callbacks.OnComplete.IsSet)
             {
-                t.Service.Invoke(t.OnComplete);
+                t.Service.Invoke(t.Callbacks.OnComplete);
             }
             t.MarkKilled();
             return;

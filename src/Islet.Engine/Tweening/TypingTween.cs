@@ -24,7 +24,7 @@ internal sealed class TypingTween : TweenCore
         count = target.VisibleCharacterCount;
     }
 
-    protected override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void Render(float old, float now, bool forward, bool fromStart)
     {
         float t = Math.Clamp(EasedAt(now), 0f, 1f);
         // The small bias keeps float error from holding a character back for a frame.

@@ -25,7 +25,7 @@ internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
 
     protected override void Startup() => from = getter(target);
 
-    protected override void Render(float old, float now, bool forward, bool fromStart) =>
+    internal override void Render(float old, float now, bool forward, bool fromStart) =>
         setter(target, TLerp.Lerp(from, to, EasedAt(now)));
 
     public override void Clear()
