@@ -6,6 +6,8 @@ namespace Islet.Engine.Tweening;
 /// (before any frame runs it), with its own delay, loops and easing already set (endless loops are not allowed
 /// inside a sequence). The sequence then owns it. Like <see cref="Tween"/>, the handle goes stale when the
 /// sequence ends or is killed; with auto-kill off it can be played forward and backwards again and again.
+/// A sequence runs its timeline once, linearly (no loops or easing of its own), on the time of its own
+/// scaled / unscaled setting; its tweens' own settings for that are ignored.
 /// </summary>
 public readonly struct Sequence : IEquatable<Sequence>
 {
@@ -85,6 +87,9 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     /// <inheritdoc cref="Tween.SetDelay"/>
     public Sequence SetDelay(float seconds) => Wrap(handle.SetDelay(seconds));
+
+    /// <inheritdoc cref="Tween.SetTarget"/>
+    public Sequence SetTarget(object target) => Wrap(handle.SetTarget(target));
 
     /// <inheritdoc cref="Tween.SetUnscaled"/>
     public Sequence SetUnscaled(bool unscaled = true) => Wrap(handle.SetUnscaled(unscaled));

@@ -46,7 +46,7 @@ internal sealed class SequenceCore : TweenCore
                 }
                 var c = e.Child;
                 float end = e.Start + c.Span;
-                if (now < e.Start || (old > end && c.AtEnd) || c.IsTargetGone)
+                if (now < e.Start + c.Delay || (old >= end && c.AtEnd) || c.IsTargetGone)
                 {
                     continue;
                 }

@@ -37,7 +37,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Length of one round, in seconds (0 for a dead handle).</summary>
     public float Duration => Live?.Duration ?? 0f;
 
-    /// <summary>Sets the easing curve.</summary>
+    /// <summary>Sets the easing curve (a sequence runs its timeline linearly and ignores it).</summary>
     public Tween SetEase(Ease ease)
     {
         if (Live is { } c)
@@ -47,10 +47,13 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Plays <paramref name="loops"/> rounds (−1: without end), restarting or going back and forth.</summary>
+    /// <summary>
+    /// Plays <paramref name="loops"/> rounds (−1: without end), restarting or going back and forth.
+    /// Sequences do not loop: on a sequence this does nothing.
+    /// </summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        if (Live is { } c)
+        if (Live is { } c and not SequenceCore)
         {
             c.Loops = loops < 0 ? -1 : Math.Max(1, loops);
             c.LoopType = type;
@@ -66,6 +69,20 @@ public readonly struct Tween : IEquatable<Tween>
         {
             c.Delay = c.DelayLeft = MathF.Max(0f, seconds);
             c.RefreshLimits();
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Makes the tween belong to <paramref name="target"/> instead of what it animates: <see cref="TweenService.Kill"/>
+    /// on that target finds it, and it dies silently once the target (a node or a component) is destroyed.
+    /// Useful for sequences, which have no target of their own.
+    /// </summary>
+    public Tween SetTarget(object target)
+    {
+        if (Live is { } c)
+        {
+            c.SetTarget(target);
         }
         return this;
     }

@@ -57,6 +57,9 @@ internal abstract class TweenCore
     public void SetTarget(object? target)
     {
         Target = target;
+        TargetNode = null;
+        TargetComponent = null;
+        Watched = false;
         switch (target)
         {
             case Node node:

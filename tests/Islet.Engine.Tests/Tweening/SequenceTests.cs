@@ -146,4 +146,38 @@ public class SequenceTests
         Assert.Equal(3f, n.Position.X, 3);
         Assert.Equal(0, host.World.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_delayed_tween_in_a_sequence_reads_its_start_value_when_its_delay_ends()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var n = host.World.CreateSceneNode("n");
+        var s = host.World.Tweens.CreateSequence()
+            .Insert(0f, n.MoveXTo(10f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f));
+        Assert.Equal(1f, s.Duration, 4);
+        host.Step(3);
+        n.Position = new Vector3(5, 0, 0);
+        host.Step(5); // 0.3 s into the tween
+        Assert.Equal(8f, n.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_sequence_given_a_target_dies_with_it_and_is_found_by_kill()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var panel = host.World.CreateSceneNode("panel");
+        var other = host.World.CreateSceneNode("other");
+        var a = host.World.Tweens.CreateSequence().Append(other.MoveXTo(1f, 1f)).SetTarget(panel);
+        var b = host.World.Tweens.CreateSequence().Append(other.MoveYTo(1f, 1f)).SetTarget(panel);
+        host.Step(1);
+        Assert.Equal(2, host.World.Tweens.Kill(panel)); // both sequences
+        Assert.False(a.IsActive);
+        Assert.False(b.IsActive);
+
+        var c = host.World.Tweens.CreateSequence().Append(other.MoveZTo(1f, 1f)).SetTarget(panel);
+        host.Step(1);
+        host.World.Destroy(panel);
+        host.Step(2);
+        Assert.False(c.IsActive);
+    }
 }

@@ -313,4 +313,19 @@ public class TweenTests
         Assert.Equal(MathF.PI / 4, 2 * MathF.Acos(g.Q.W), 3);
         Assert.Equal(5, tweens.Kill(g));
     }
+
+    [Fact]
+    public void A_failing_callback_is_logged_and_the_other_tweens_go_on()
+    {
+        var (host, n) = Make();
+        using var _ = host;
+        var errors = new List<string>();
+        host.World.Log.Sink = (level, message) => errors.Add(message);
+        var other = host.World.CreateSceneNode("o");
+        n.MoveXTo(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
+        other.MoveXTo(10f, 1f).SetEase(Ease.Linear);
+        host.Step(5);
+        Assert.Contains(errors, e => e.Contains("boom"));
+        Assert.Equal(5f, other.Position.X, 3);
+    }
 }
