@@ -54,7 +54,12 @@ public class SqliteKillTests : StoreTestBase
             }
             // Lines already in the pipe were also returned sets.
             printed.AddRange((await writer.StandardOutput.ReadToEndAsync()).Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Equal("", await errors);
+            // The reader's open may make one write wait for the lock; the writer then logs the retry and goes on.
+            // Anything else on its error stream is a failure.
+            var unexpected = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Where(l => !l.Contains("cannot be written", StringComparison.Ordinal) &&
+                            !l.Contains("is being written again", StringComparison.Ordinal));
+            Assert.Empty(unexpected);
         }
 
         var reopenLog = new List<string>();
