@@ -9,7 +9,7 @@ internal static class CameraRig
     public sealed record BuiltRig(Node Root, Camera Main, VirtualCamera Outdoor);
 
     /// <summary>Offset of the outdoor view from the avatar: high and behind, so a portrait window shows the island ahead.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 11f, -8.5f);
+    public static readonly Vector3 FollowOffset = new(0f, 8.5f, -9f);
 
     public static BuiltRig Build(World world, Node avatar)
     {
@@ -17,7 +17,7 @@ internal static class CameraRig
         var mainNode = root.CreateChild("Main Camera");
         mainNode.Tag = Camera.MainCameraTag;
         var main = mainNode.AddComponent<Camera>();
-        main.FieldOfView = 40f;
+        main.FieldOfView = 45f;
         main.ClearColor = Color.FromHex("#8ED6F5");
         mainNode.AddComponent<CameraBrain>();
         mainNode.LocalPosition = avatar.Position + FollowOffset;

@@ -27,14 +27,14 @@ internal static class HudBuilder
         for (int i = 0; i < kinds.Length; i++)
         {
             var entry = UiBuilder.Rect(tab.Node, kinds[i].ToString(), TopLeft, TopLeft, new Vector2(0, -i * 108), new Vector2(250, 96));
-            UiBuilder.Image(entry.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), UiBuilder.Hex("#00000055"), Pictures.Panel, 44f);
+            UiBuilder.Image(entry.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), UiBuilder.Hex("#00000055"), null, 44f);
             UiBuilder.Image(entry.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(76, 76), UiColor.White, Pictures.ForResource(kinds[i]));
             texts[i] = UiBuilder.Label(entry.Node, "Count", new Vector2(0f, 0.5f), new Vector2(165, 0), new Vector2(140, 80), "0", 52, UiColor.White, HorizontalAlign.Left);
             entry.Node.SetActive(false);
         }
 
         var coinBar = UiBuilder.Rect(canvasNode, "coinBar", TopRight, TopRight, new Vector2(-40, -60), new Vector2(280, 96));
-        UiBuilder.Image(coinBar.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(280, 96), UiBuilder.Hex("#00000055"), Pictures.Panel, 44f);
+        UiBuilder.Image(coinBar.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(280, 96), UiBuilder.Hex("#00000055"), null, 44f);
         UiBuilder.Image(coinBar.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(80, 80), UiColor.White, Pictures.Coin);
         var coin = UiBuilder.Label(coinBar.Node, "coinText", new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(170, 80), "0", 52, UiColor.White, HorizontalAlign.Left);
 
@@ -46,8 +46,8 @@ internal static class HudBuilder
         var area = canvas.CreateChild("TouchArea");
         area.AddComponent<RectTransform>().StretchToParent();
         area.AddComponent<Image>().Color = UiColor.Clear;
-        var gesture = UiBuilder.Image(area, "Gesture", BottomCentre, new Vector2(0, 330), new Vector2(300, 300), UiBuilder.Hex("#FFFFFF66"), Pictures.JoystickBase, 150f).Node;
-        var core = UiBuilder.Image(gesture, "Core", new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130), UiBuilder.Hex("#FFFFFFDD"), Pictures.JoystickKnob, 65f).Node;
+        var gesture = UiBuilder.Image(area, "Gesture", BottomCentre, new Vector2(0, 330), new Vector2(300, 300), UiBuilder.Hex("#FFFFFF66"), null, 150f).Node;
+        var core = UiBuilder.Image(gesture, "Core", new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130), UiBuilder.Hex("#FFFFFFDD"), null, 65f).Node;
         core.AddComponent<GestureController>();
         area.AddComponent<GestureBaseController>();
     }

@@ -9,8 +9,8 @@ internal static class StoreLook
     {
         var view = pallet.AddComponent<MeshView>();
         var plank = Color.FromHex("#C8965A");
-        view.AddPart(PrimitiveShape.Cube, plank, new Vector3(0, -0.04f, 0), new Vector3(1.2f, 0.06f, 1.0f));
-        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#A06E3A"), new Vector3(0, -0.09f, -0.35f), new Vector3(1.2f, 0.05f, 0.12f));
-        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#A06E3A"), new Vector3(0, -0.09f, 0.35f), new Vector3(1.2f, 0.05f, 0.12f));
+        view.AddPart(PrimitiveShape.Cube, plank, new Vector3(0, -0.08f, 0), new Vector3(1.4f, 0.06f, 1.1f));
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#A06E3A"), new Vector3(0, -0.12f, -0.4f), new Vector3(1.4f, 0.05f, 0.14f));
+        view.AddPart(PrimitiveShape.Cube, Color.FromHex("#A06E3A"), new Vector3(0, -0.12f, 0.4f), new Vector3(1.4f, 0.05f, 0.14f));
     }
 }

@@ -25,9 +25,6 @@ public static class Pictures
     public const string MusicOff = "musicOff";
     public const string SoundOn = "soundOn";
     public const string SoundOff = "soundOff";
-    public const string JoystickBase = "joystickBase";
-    public const string JoystickKnob = "joystickKnob";
-    public const string Panel = "panel";
 
     /// <summary>The picture of a carried resource kind (fish boxes show as fish).</summary>
     public static string ForResource(ResourceType type) => type switch
