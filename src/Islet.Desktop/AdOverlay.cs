@@ -59,13 +59,18 @@ internal sealed class AdOverlay : IDisposable
             return;
         }
         var layout = Layout(screen);
-        if (Finished && Raylib.CheckCollisionPointRec(pointer, layout.Close))
+        bool onClose = Finished && Raylib.CheckCollisionPointRec(pointer, layout.Close);
+        if (onClose || Raylib.CheckCollisionPointRec(pointer, layout.Skip))
         {
-            request!.Complete();
-        }
-        else if (Raylib.CheckCollisionPointRec(pointer, layout.Skip))
-        {
-            request!.Close();
+            // Once the countdown has run out either button completes it; before that, × gives no reward.
+            if (Finished)
+            {
+                request!.Complete();
+            }
+            else
+            {
+                request!.Close();
+            }
         }
     }
 
@@ -109,10 +114,10 @@ internal sealed class AdOverlay : IDisposable
 
         var ring = new Vector2(screen.X * 0.5f, stage.Y + stage.Height + 170 * s);
         float progress = (float)Math.Clamp(elapsed / request.DurationSeconds, 0, 1);
-        Raylib.DrawRing(ring, 90 * s, 108 * s, 0, 360, 48, new Color(255, 255, 255, 60));
-        Raylib.DrawRing(ring, 90 * s, 108 * s, -90, -90 + 360 * progress, 48, Color.White);
         if (left > 0)
         {
+            Raylib.DrawRing(ring, 90 * s, 108 * s, 0, 360, 48, new Color(255, 255, 255, 60));
+            Raylib.DrawRing(ring, 90 * s, 108 * s, -90, -90 + 360 * progress, 48, Color.White);
             countdown.Draw(fonts, ring - new Vector2(110 * s, 110 * s), 1f);
         }
         else

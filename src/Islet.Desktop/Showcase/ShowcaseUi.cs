@@ -41,6 +41,7 @@ internal static class ShowcaseUi
         fill.FillAmount = 0.6f;
         progressFill.AddComponent<ShowcaseProgress>();
 
+        var ads = canvasNode.AddComponent<ShowcaseAds>();
         var list = Box(canvasNode, "List", Centre(new Vector2(-250, 120)), new Vector2(460, 600), UiColor.FromBytes(255, 255, 255, 200), radius: 36);
         var scroll = list.AddComponent<ScrollRect>();
         var content = list.CreateChild("Content").AddComponent<RectTransform>();
@@ -55,6 +56,12 @@ internal static class ShowcaseUi
                 i % 2 == 0 ? UiColor.FromBytes(240, 245, 255) : UiColor.FromBytes(255, 248, 235), radius: 26);
             Icon(row, rows[i], Left(new Vector2(66, 0)), 84);
             Text(row, "Name", names[i], 44, new Vector2(70, 0), new Vector2(260, 80), Ink, HorizontalAlign.Left, middle: true);
+            if (rows[i] == "ad")
+            {
+                var watch = row.AddComponent<Button>();
+                row.GetComponent<Image>()!.RaycastTarget = true;
+                watch.AddListener(ads.Watch);
+            }
             if (i % 3 == 0)
             {
                 Icon(row, "check", Right(new Vector2(-50, 0)), 56);
@@ -72,12 +79,14 @@ internal static class ShowcaseUi
         Text(button, "Label", "Collect", 56, new Vector2(50, 0), new Vector2(260, 100), UiColor.White, HorizontalAlign.Center, middle: true);
         var collect = button.AddComponent<Button>();
         int total = 1250;
-        collect.AddListener(() =>
+        void Earn(int amount)
         {
-            total += 10;
+            total += amount;
             click.PlayOneShot(click.Clip);
             coins.Text = total.ToString("N0", CultureInfo.InvariantCulture);
-        });
+        }
+        collect.AddListener(() => Earn(10));
+        ads.Rewarded = Earn;
 
         var disabled = Box(canvasNode, "Locked", Centre(new Vector2(250, 120)), new Vector2(400, 150), UiColor.FromBytes(255, 170, 60), radius: 48);
         Icon(disabled, "lock", Left(new Vector2(80, 0)), 84);

@@ -226,7 +226,9 @@ internal sealed class PictureBook
     {
         for (int i = 0; i < 8; i++)
         {
-            Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, r * 0.36f, r * 1.9f), new Vector2(r * 0.18f, r * 0.95f), i * 22.5f, body);
+            float a = i * MathF.PI / 4f;
+            var at = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.74f;
+            Raylib.DrawPoly(at, 4, r * 0.26f, i * 45f + 45f, body);
         }
         Raylib.DrawCircleV(c, r * 0.72f, body);
         Raylib.DrawCircleV(c, r * 0.3f, ink.Of(255, 255, 255));
