@@ -16,7 +16,8 @@ public sealed class CommandLine
         "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +
         "  --seed N             seed of the random source\n" +
         "  --size WxH           window size in pixels (default 540x960)\n" +
-        "  --stats              print the median frame time and managed bytes per frame at exit\n" +
+        "  --showcase           show the engine showcase scene instead of the game\n" +
+        "  --stats              with --frames: print the median frame time and managed bytes per frame\n" +
         "  --help               this text";
 
     public string? DataDir { get; private set; }
@@ -27,6 +28,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Stats { get; private set; }
+    public bool Showcase { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Why the command line was refused, or null when it is fine.</summary>
@@ -49,6 +51,9 @@ public sealed class CommandLine
                     break;
                 case "--stats":
                     result.Stats = true;
+                    break;
+                case "--showcase":
+                    result.Showcase = true;
                     break;
                 case "--data-dir":
                     result.DataDir = result.Value(args, ref i);

@@ -58,11 +58,14 @@ internal static class Program
         world.Log.MinimumLevel = LogLevel.Info;
         // The window runs the ad SDK on its own clock and threads, as a real one would.
         world.Ads.RealTime = true;
-        if (!world.Scenes.IsRegistered(0))
+        GameScenes.Register(world);
+        int first = GameScenes.FirstScene;
+        if (options.Showcase || !world.Scenes.IsRegistered(first))
         {
             ShowcaseScene.Register(world);
+            first = ShowcaseScene.BuildIndex;
         }
-        world.Scenes.Load(0);
+        world.Scenes.Load(first);
 
         using var host = new WindowHost(world, options, dataDir);
         return host.Run();

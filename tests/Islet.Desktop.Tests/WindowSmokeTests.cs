@@ -15,32 +15,36 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Window_under_xvfb_renders_240_frames_and_writes_a_screenshot_of_its_size_or_reports_skipped()
     {
-        if (!DesktopProcess.OnPath("xvfb-run"))
+        var png = RenderFrames([]);
+        if (png is null)
         {
-            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb), so no window can be opened here.");
             return;
         }
-        string shot = Path.Combine(folder, "nested", "last frame.png");
-        var result = DesktopProcess.Run(
-            ["--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), "--size", "540x960"],
-            Xvfb);
-        output.WriteLine(result.Output);
-        output.WriteLine(result.Error);
-
-        Assert.Equal(0, result.ExitCode);
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var png = PngFile.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
+        var (distinct, dominant) = Colours(png);
+        output.WriteLine($"{distinct} distinct colours, the commonest covers {dominant:P1}");
+        Assert.True(distinct >= 16, $"only {distinct} distinct colours: the frame is blank");
+        Assert.True(dominant < 0.9, $"one colour covers {dominant:P0} of the frame");
+    }
 
-        var counts = new Dictionary<uint, int>();
-        foreach (uint p in png.Pixels)
+    [Fact]
+    public void Showcase_draws_the_ui_over_a_lit_world_at_the_asked_size_or_reports_skipped()
+    {
+        var png = RenderFrames(["--showcase", "--size", "432x768"]);
+        if (png is null)
         {
-            counts[p] = counts.GetValueOrDefault(p) + 1;
+            return;
         }
-        Assert.True(counts.Count > 200, $"only {counts.Count} distinct colours: the frame is nearly blank");
-        Assert.True(counts.Values.Max() < png.Pixels.Length / 2, "one colour covers half the frame");
-        // The UI is drawn over the world: the top panel is lighter than the sea/ground below it.
-        Assert.NotEqual(png.At(270, 120), png.At(270, 600));
+        Assert.Equal((432, 768), (png.Width, png.Height));
+        var (distinct, dominant) = Colours(png);
+        output.WriteLine($"{distinct} distinct colours, the commonest covers {dominant:P1}");
+        // Lit shapes shade smoothly: hundreds of colours, none taking over.
+        Assert.True(distinct > 300, $"only {distinct} distinct colours");
+        Assert.True(dominant < 0.3, $"one colour covers {dominant:P0} of the frame");
+        // The welcome panel near the top is near-white; the island below it is not.
+        uint panel = png.At(216, 96);
+        Assert.True(Brightness(panel) > 220, $"panel pixel {panel:X8} is not light");
+        Assert.NotEqual(panel, png.At(216, 500));
     }
 
     [Fact]
@@ -69,6 +73,26 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Matches(@"Font \S+\.tt[cf]: [1-9]\d* glyphs at 48 px", result.Error);
     }
 
+    [Fact]
+    public void Fresh_keeps_the_old_progress_file_aside_and_starts_an_empty_one_or_reports_skipped()
+    {
+        if (!DesktopProcess.OnPath("xvfb-run"))
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed.");
+            return;
+        }
+        string data = Path.Combine(folder, "data");
+        Assert.Equal(0, DesktopProcess.Run(["--frames", "2", "--data-dir", data], Xvfb).ExitCode);
+        Assert.True(File.Exists(Path.Combine(data, "progress.db")));
+
+        var fresh = DesktopProcess.Run(["--frames", "2", "--data-dir", data, "--fresh"], Xvfb);
+        output.WriteLine(fresh.Error);
+        Assert.Equal(0, fresh.ExitCode);
+        Assert.Single(Directory.GetFiles(data, "progress.db.old*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")));
+        Assert.True(File.Exists(Path.Combine(data, "progress.db")));
+        Assert.Contains("starting fresh", fresh.Error);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":987")]
@@ -82,6 +106,36 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("Islet needs a graphical display: DISPLAY is not set or cannot be opened", result.Error);
     }
+
+    /// <summary>Runs 240 frames under xvfb and reads the last frame; null (and a note) when xvfb-run is missing.</summary>
+    private PngFile? RenderFrames(string[] extra)
+    {
+        if (!DesktopProcess.OnPath("xvfb-run"))
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb), so no window can be opened here.");
+            return null;
+        }
+        string shot = Path.Combine(folder, "nested folder", $"last frame {extra.Length}.png");
+        var result = DesktopProcess.Run(
+            ["--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), .. extra], Xvfb);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Error);
+        Assert.Equal(0, result.ExitCode);
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
+        return PngFile.Read(shot);
+    }
+
+    private static (int Distinct, double Dominant) Colours(PngFile png)
+    {
+        var counts = new Dictionary<uint, int>();
+        foreach (uint p in png.Pixels)
+        {
+            counts[p] = counts.GetValueOrDefault(p) + 1;
+        }
+        return (counts.Count, counts.Values.Max() / (double)png.Pixels.Length);
+    }
+
+    private static int Brightness(uint rgba) => (int)(((rgba >> 24) & 0xFF) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF)) / 3;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -24,7 +24,10 @@ internal static class ShowcaseScene
     private static readonly Color Red = Color.FromHex("#E8553F");
     private static readonly Color Cream = Color.FromHex("#FFF6E3");
 
-    public static void Register(World world) => world.Scenes.Register(0, Build);
+    /// <summary>The showcase takes the first build index, in place of the game's boot scene.</summary>
+    public const int BuildIndex = 0;
+
+    public static void Register(World world) => world.Scenes.Register(BuildIndex, Build);
 
     private static void Build(SceneContext scene)
     {

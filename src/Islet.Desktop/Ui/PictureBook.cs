@@ -38,14 +38,26 @@ internal sealed class PictureBook
         ids["settings"] = Picture.Gear;
         ids["ship"] = Picture.Boat;
         ids["timer"] = Picture.Clock;
+        ids["joystick_knob"] = Picture.JoystickHandle;
+        ids["wood_machine"] = Picture.WoodMachine;
+        ids["green_energy_machine"] = Picture.EnergyMachine;
+        ids["energy_machine"] = Picture.EnergyMachine;
+        ids["fishery"] = Picture.Fishery;
+        ids["fish_machine"] = Picture.Fishery;
+        ids["mine_machine"] = Picture.MineMachine;
+        ids["mineral_machine"] = Picture.MineMachine;
     }
 
     private enum Picture
     {
         Unknown, Wood, Energy, Fish, Mineral, Coin, Cat, Machine, Vehicle, Boat, Chest, Ad, Check, RedDot,
         ArrowLeft, ArrowRight, ArrowUp, ArrowDown, MusicOn, MusicOff, SoundOn, SoundOff, Close, Lock, Star, Heart,
-        Gift, Gear, Home, Map, Clock, Task, JoystickBase, JoystickHandle, Circle,
+        Gift, Gear, Home, Map, Clock, Task, JoystickBase, JoystickHandle, Circle, WoodMachine, EnergyMachine,
+        Fishery, MineMachine, Panel,
     }
+
+    /// <summary>True when the id stands for a plain panel, drawn as the image's (rounded) rectangle.</summary>
+    public bool IsPlain(string id) => Resolve(id) == Picture.Panel;
 
     /// <summary>Draws the picture into <paramref name="rect"/> (screen pixels); the tint multiplies its colours.</summary>
     public void Draw(string id, Rectangle rect, Color tint)
@@ -65,6 +77,10 @@ internal sealed class PictureBook
             case Picture.Cat: Cat(c, r, ink); break;
             case Picture.Machine: Gear(c, r, ink, ink.Of(90, 140, 230)); break;
             case Picture.Gear: Gear(c, r, ink, ink.Of(150, 160, 175)); break;
+            case Picture.WoodMachine: MachineOf(c, r, ink, ink.Of(200, 130, 70), Picture.Wood); break;
+            case Picture.EnergyMachine: MachineOf(c, r, ink, ink.Of(70, 170, 110), Picture.Energy); break;
+            case Picture.Fishery: MachineOf(c, r, ink, ink.Of(60, 140, 220), Picture.Fish); break;
+            case Picture.MineMachine: MachineOf(c, r, ink, ink.Of(140, 110, 200), Picture.Mineral); break;
             case Picture.Vehicle: Vehicle(c, r, ink); break;
             case Picture.Boat: Boat(c, r, ink); break;
             case Picture.Chest: Chest(c, r, ink); break;
@@ -232,6 +248,21 @@ internal sealed class PictureBook
         }
         Raylib.DrawCircleV(c, r * 0.72f, body);
         Raylib.DrawCircleV(c, r * 0.3f, ink.Of(255, 255, 255));
+    }
+
+    /// <summary>A machine of a kind: a gear in the kind's colour with its product as a badge.</summary>
+    private static void MachineOf(Vector2 c, float r, Ink ink, Color body, Picture product)
+    {
+        Gear(c - new Vector2(r * 0.15f, r * 0.15f), r * 0.8f, ink, body);
+        var badge = c + new Vector2(r * 0.5f, r * 0.5f);
+        Raylib.DrawCircleV(badge, r * 0.48f, ink.Of(255, 255, 255));
+        switch (product)
+        {
+            case Picture.Wood: Wood(badge, r * 0.42f, ink); break;
+            case Picture.Energy: Energy(badge, r * 0.42f, ink); break;
+            case Picture.Fish: Fish(badge, r * 0.42f, ink); break;
+            default: Mineral(badge, r * 0.42f, ink); break;
+        }
     }
 
     private static void Vehicle(Vector2 c, float r, Ink ink)

@@ -96,7 +96,7 @@ internal sealed class UiRenderer
         {
             PushFillClip(FillRect(rect, method, image.FillOrigin, fill));
         }
-        if (image.Picture is { } picture)
+        if (image.Picture is { } picture && !pictures.IsPlain(picture))
         {
             pictures.Draw(picture, rect, tint);
         }
