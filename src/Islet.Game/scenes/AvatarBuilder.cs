@@ -11,27 +11,19 @@ internal static class AvatarBuilder
 
     public static BuiltAvatar Build(World world, Vector3 start)
     {
-        var node = world.CreateNode("Player");
+        var node = AvatarArt.Build(world);
+        node.Name = "Player";
         node.Tag = "Player";
         node.LocalPosition = start;
 
-        AvatarLook.Build(node.CreateChild("Model"));
-        var carriages = node.CreateChild("Carriages");
-        carriages.LocalPosition = new Vector3(0f, 0.62f, -0.28f);
-
-        var transports = node.CreateChild("transports");
-        var vehicles = new Node?[2];
+        var carriages = node.Find("Carriages")!;
+        var transports = node.Find("transports")!;
+        var vehicles = new Node?[transports.ChildCount];
         for (int i = 0; i < vehicles.Length; i++)
         {
-            var vehicle = transports.CreateChild($"Vehicle{i + 1}");
-            VehicleLook.Build(vehicle, i + 1);
-            vehicle.SetActive(false);
-            vehicles[i] = vehicle;
+            vehicles[i] = transports.GetChild(i);
         }
-        var showNew = node.CreateChild("ShowNew");
-        showNew.LocalPosition = new Vector3(0, 1.6f, 0);
-        showNew.AddComponent<MeshView>().AddPart(PrimitiveShape.Sphere, Color.FromHex("#FFD84A"), Vector3.Zero, new Vector3(0.25f));
-        showNew.SetActive(false);
+        var showNew = node.Find("ShowNew");
 
         var bagFull = BagFullLook.Build(node);
 

@@ -1,32 +1,29 @@
 using System.Numerics;
 using Islet.Engine.Physics;
-using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
 /// <summary>The five cube templates of the game manager: 0 wood, 1 green energy, 2 fish box, 3 fish, 4 mineral.</summary>
 internal static class CubeTemplates
 {
-    /// <summary>Edge length of a resource cube; the carried stack steps by this.</summary>
-    public const float Size = 0.1f;
+    private static readonly ResourceType[] Order =
+        { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.FishBox, ResourceType.Fish, ResourceType.MineralCube };
 
-    public static Template[] Create() => new[]
+    public static Template[] Create()
     {
-        Make("woodCube", "WoodCube", CubeLook.Wood),
-        Make("greenEnergy", "GreenEnergy", CubeLook.GreenEnergy),
-        Make("fishBox", "Fish", CubeLook.FishBox),
-        Make("fish", "Untagged", CubeLook.Fish),
-        Make("mineralCube", "MineralCube", CubeLook.Mineral),
-    };
-
-    private static Template Make(string name, string tag, Action<MeshView> look) => new(name, world =>
-    {
-        var node = world.CreateNode(name);
-        node.Tag = tag;
-        look(node.AddComponent<MeshView>());
-        var box = node.AddComponent<BoxVolume>();
-        // A little larger than the cube, so walking past picks it up.
-        box.Size = new Vector3(Size * 3f);
-        box.IsTrigger = true;
-        return node;
-    });
+        var templates = new Template[Order.Length];
+        for (int i = 0; i < Order.Length; i++)
+        {
+            var type = Order[i];
+            templates[i] = new Template(type.ToString(), world =>
+            {
+                var node = CubeArt.Build(world, type);
+                var box = node.AddComponent<BoxVolume>();
+                // Larger than the cube, so walking past picks it up.
+                box.Size = new Vector3(CubeArt.Size * 3f);
+                box.IsTrigger = true;
+                return node;
+            });
+        }
+        return templates;
+    }
 }
