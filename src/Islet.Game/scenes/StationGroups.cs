@@ -23,6 +23,8 @@ internal static class StationGroups
         }
         var energyContent = stations.GetChild(1).CreateChild("EnergyContent");
         energyContent.LocalPosition = Vector3.Zero;
+        WoodCatsBuilder.Build(world, stations.GetChild(0), island, index);
+        MineCatsBuilder.Build(world, stations.GetChild(4), island, index);
         return stations;
     }
 }

@@ -9,7 +9,9 @@ using Islet.Engine.Tweening;
 /// and sends a new cat from the station to it; the first cat of an island is free. Cats are capped at four per
 /// level of the matching machine (four while it is not built). The station, its trees node and "Animals" share
 /// one parent; cat k is child k of "Animals" and works node k. The two kinds differ in the abstract members.
+/// Its start-up reads the machine's loaded level, so it starts after the machines.
 /// </summary>
+[StartOrder(100)]
 public abstract class CatHiringStation : EquipmentManager
 {
     /// <summary>[0] the price sign; [1] a second sign element, shrunk to 0 while hiring is capped.</summary>
