@@ -20,12 +20,25 @@ public abstract class CatStationTestBase : LevelSceneTestBase
         World.Settings.SetString("WoodAnimal",
             $"{{\"id\":\"WoodAnimal\",\"equipLevel\":{cats},\"conditionNum\":[{string.Join(",", owed)}],\"resourceTypes\":[]}}");
 
-    protected void StartOnIsland(int island, Action? more = null) => StartLevel(() =>
+    /// <summary>
+    /// Starts the level on an island already entered. While the scene builds fewer islands than the index, island
+    /// 0's build stands in for it: shown again after the manager hid it, its stations start with the island index set.
+    /// </summary>
+    protected void StartOnIsland(int island, Action? more = null)
     {
-        World.Settings.SetInt(Data.GameLevel, island);
-        World.Settings.SetInt(Data.NewLevel, 1);
-        more?.Invoke();
-    });
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.GameLevel, island);
+            World.Settings.SetInt(Data.NewLevel, 1);
+            more?.Invoke();
+        });
+        var islands = Manager.allIsland!;
+        if (island >= islands.ChildCount)
+        {
+            islands.GetChild(0).SetActive(true);
+            Host.Step(2);
+        }
+    }
 
     /// <summary>Starts with cubes already in the backpack (stored counts) and lets them land on the carrier.</summary>
     protected void StartCarrying(int island, int wood = 0, int fish = 0, Action? more = null)
