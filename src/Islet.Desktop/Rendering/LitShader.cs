@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Islet.Desktop.Rendering;
 
 /// <summary>
-/// One directional light, a sky/ground ambient, a soft rim and distance fog: enough for flat-coloured
+/// One directional light, a sky/ground ambient, a soft rim and distance fog, lit per vertex: enough for flat-coloured
 /// primitives to read as rounded 3D shapes. Per-draw colour, or per-instance colour in the instanced variant.
 /// Owns the shader and the material that carries it.
 /// </summary>
@@ -17,14 +17,36 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec4 colDiffuse;
         out vec4 fragColor;
+        // Wrapped sun, sky/ground ambient, rim and fog, per vertex: the shapes are flat-coloured, so this
+        // matches per-pixel lighting closely and leaves software GL only a colour to interpolate.
+        vec4 shade(vec3 position, vec3 n, vec4 base)
+        {
+            vec3 toEye = viewPosition - position;
+            float distance = length(toEye);
+            toEye /= max(distance, 1e-4);
+            float wrap = max(dot(n, -lightDirection) * 0.8 + 0.2, 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.22;
+            vec3 lit = base.rgb * (ambient + lightColor * wrap) + vec3(rim);
+            float f = fogDensity * distance;
+            return vec4(mix(lit, fogColor, clamp(f * f, 0.0, 1.0)), base.a);
+        }
         void main()
         {
-            fragColor = vec4(1.0);
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = shade(position, normal, colDiffuse);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -37,29 +59,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            mat4 m = instanceTransform;
-            fragColor = vec4(m[0][3], m[1][3], m[2][3], 1.0);
-            m[0][3] = 0.0;
-            m[1][3] = 0.0;
-            m[2][3] = 0.0;
-            vec4 world = m * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
-            gl_Position = mvp * world;
-        }
-        """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -67,24 +67,44 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        out vec4 finalColor;
-        void main()
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        // Wrapped sun, sky/ground ambient, rim and fog, per vertex: the shapes are flat-coloured, so this
+        // matches per-pixel lighting closely and leaves software GL only a colour to interpolate.
+        vec4 shade(vec3 position, vec3 n, vec4 base)
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 toLight = -lightDirection;
-            vec3 toEye = viewPosition - fragPosition;
+            vec3 toEye = viewPosition - position;
             float distance = length(toEye);
-            toEye /= distance;
-            float wrap = max(dot(n, toLight) * 0.8 + 0.2, 0.0);
+            toEye /= max(distance, 1e-4);
+            float wrap = max(dot(n, -lightDirection) * 0.8 + 0.2, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float rim = edge * edge * edge * 0.22;
             vec3 lit = base.rgb * (ambient + lightColor * wrap) + vec3(rim);
             float f = fogDensity * distance;
-            float fog = f * f;
-            finalColor = vec4(mix(lit, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+            return vec4(mix(lit, fogColor, clamp(f * f, 0.0, 1.0)), base.a);
+        }
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 base = vec4(m[0][3], m[1][3], m[2][3], 1.0) * colDiffuse;
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            fragColor = shade(world.xyz, normal, base);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

@@ -126,15 +126,33 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
     }
 
+    /// <summary>A grid rather than two triangles, so per-vertex fog and light stay right across a big sea.</summary>
     private static MeshBuilder BuildPlane()
     {
+        const int cells = 24;
         var b = new MeshBuilder();
         var n = Vector3.UnitY;
-        int a = b.Vertex(new(-0.5f, 0, -0.5f), n, new(0, 0));
-        int c = b.Vertex(new(0.5f, 0, -0.5f), n, new(1, 0));
-        int d = b.Vertex(new(0.5f, 0, 0.5f), n, new(1, 1));
-        int e = b.Vertex(new(-0.5f, 0, 0.5f), n, new(0, 1));
-        b.Quad(a, c, d, e);
+        int first = -1;
+        for (int z = 0; z <= cells; z++)
+        {
+            for (int x = 0; x <= cells; x++)
+            {
+                var uv = new Vector2((float)x / cells, (float)z / cells);
+                int index = b.Vertex(new Vector3(uv.X - 0.5f, 0, uv.Y - 0.5f), n, uv);
+                if (first < 0)
+                {
+                    first = index;
+                }
+            }
+        }
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                int a = first + z * (cells + 1) + x;
+                b.Quad(a, a + 1, a + cells + 2, a + cells + 1);
+            }
+        }
         return b;
     }
 

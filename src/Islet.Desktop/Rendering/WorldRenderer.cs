@@ -15,6 +15,10 @@ namespace Islet.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
+    // Sun and ambient scaled so a top face in full sun comes out near its own colour, not washed out,
+    // while faces turned away keep a third of it.
+    private const float SunScale = 0.6f;
+    private const float AmbientScale = 0.86f;
     private readonly PrimitiveMeshes meshes = new();
     private readonly LitShader shader = new(instanced: false);
     private readonly LitShader instancedShader = new(instanced: true);
@@ -95,9 +99,9 @@ internal sealed class WorldRenderer : IDisposable
         Vector3 ground = ambient * new Vector3(0.72f, 0.66f, 0.58f);
         Vector3 fog = ToVector(Horizon(from.ClearColor));
         float fogDensity = 1f / MathF.Max(40f, from.FarClip * 0.6f);
-        shader.SetLight(glLight, sun * 0.72f, ambient, ground);
+        shader.SetLight(glLight, sun * SunScale, ambient * AmbientScale, ground * AmbientScale);
         shader.SetView(Handedness.ToGl(eye), fog, fogDensity);
-        instancedShader.SetLight(glLight, sun * 0.72f, ambient, ground);
+        instancedShader.SetLight(glLight, sun * SunScale, ambient * AmbientScale, ground * AmbientScale);
         instancedShader.SetView(Handedness.ToGl(eye), fog, fogDensity);
         foreach (var batch in batches)
         {

@@ -33,7 +33,7 @@ internal static class ShowcaseScene
     {
         var camera = scene.CreateNode("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.AddComponent<Camera>().FieldOfView = 46f;
         camera.AddComponent<CameraBrain>();
         var light = scene.CreateNode("Sun").AddComponent<Light>();
         light.Direction = new Vector3(-0.5f, -1f, 0.45f);
@@ -43,7 +43,7 @@ internal static class ShowcaseScene
         var follow = scene.CreateNode("Follow Camera").AddComponent<VirtualCamera>();
         follow.Follow = focus;
         follow.LookAt = focus;
-        follow.FollowOffset = new Vector3(0f, 17f, -17f);
+        follow.FollowOffset = new Vector3(0f, 30f, -25f);
 
         View(scene.CreateNode("Sea")).AddPart(PrimitiveShape.Plane, Sea, new Vector3(0, -0.05f, 0), new Vector3(500, 1, 500));
         var island = scene.CreateNode("Island");
@@ -63,10 +63,10 @@ internal static class ShowcaseScene
             stone.LocalPosition = new Vector3(random.Range(-8f, 8f), 0.75f, random.Range(4f, 8f));
             View(stone).AddPart(PrimitiveShape.Sphere, Stone, Vector3.Zero, new Vector3(1.2f, 0.7f, 1f));
         }
-        Sign(island, new Vector3(4.5f, 0.6f, -6.5f));
-        Cat(island, new Vector3(-3.5f, 0.6f, -6f));
+        Sign(island, new Vector3(1.5f, 0.6f, 5f));
+        Cat(island, new Vector3(4.2f, 0.6f, -2.8f));
         Machine(island, new Vector3(6.5f, 0.6f, 1.5f));
-        Boat(scene.CreateNode("Boat"), new Vector3(-15.5f, 0.15f, -5f));
+        Boat(scene.CreateNode("Boat"), new Vector3(-13.5f, 0.15f, 14f));
         Cubes(island);
 
         var fountain = island.CreateChild("Sparkles");
@@ -113,6 +113,7 @@ internal static class ShowcaseScene
         var cat = parent.CreateChild("Cat");
         cat.LocalPosition = at;
         cat.LocalEulerAngles = new Vector3(0, 200, 0);
+        cat.LocalScale = new Vector3(1.5f);
         var fur = Color.FromHex("#F4A259");
         var view = View(cat);
         view.AddPart(PrimitiveShape.Capsule, fur, new Vector3(0, 0.55f, 0), new Vector3(0.7f, 0.4f, 0.7f), new Vector3(90, 0, 0));
@@ -148,6 +149,7 @@ internal static class ShowcaseScene
     private static void Boat(Node boat, Vector3 at)
     {
         boat.LocalPosition = at;
+        boat.LocalEulerAngles = new Vector3(0, 35, 0);
         boat.AddComponent<ShowcaseBob>();
         var view = View(boat);
         view.AddPart(PrimitiveShape.Cube, Color.FromHex("#C8553D"), new Vector3(0, 0.25f, 0), new Vector3(2.4f, 0.8f, 5f));

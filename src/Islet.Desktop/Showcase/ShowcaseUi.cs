@@ -9,8 +9,7 @@ namespace Islet.Desktop.Showcase;
 
 /// <summary>
 /// The showcase's UI, on a 1080 × 1920 reference canvas: resource counters, a welcome panel in English and
-/// Chinese, a button that counts coins, a clipped scroll list of pictures, a progress bar, sound toggles and
-/// the joystick's look.
+/// Chinese, a button that counts coins, a clipped scroll list of pictures, a progress bar, and sound toggles.
 /// </summary>
 internal static class ShowcaseUi
 {
@@ -42,7 +41,7 @@ internal static class ShowcaseUi
         progressFill.AddComponent<ShowcaseProgress>();
 
         var ads = canvasNode.AddComponent<ShowcaseAds>();
-        var list = Box(canvasNode, "List", Centre(new Vector2(-250, 120)), new Vector2(460, 600), UiColor.FromBytes(255, 255, 255, 200), radius: 36);
+        var list = Box(canvasNode, "List", Corner(new Vector2(0, 0), new Vector2(270, 330)), new Vector2(460, 500), UiColor.FromBytes(255, 255, 255, 200), radius: 36);
         var scroll = list.AddComponent<ScrollRect>();
         var content = list.CreateChild("Content").AddComponent<RectTransform>();
         content.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -73,7 +72,7 @@ internal static class ShowcaseUi
         }
         scroll.Content = content;
 
-        var button = Box(canvasNode, "Collect", Centre(new Vector2(250, 300)), new Vector2(400, 150), Green, radius: 48);
+        var button = Box(canvasNode, "Collect", Corner(new Vector2(1, 0), new Vector2(-260, 500)), new Vector2(400, 150), Green, radius: 48);
         button.GetComponent<Image>()!.RaycastTarget = true;
         Icon(button, "coin", Left(new Vector2(80, 0)), 90);
         Text(button, "Label", "Collect", 56, new Vector2(50, 0), new Vector2(260, 100), UiColor.White, HorizontalAlign.Center, middle: true);
@@ -88,12 +87,12 @@ internal static class ShowcaseUi
         collect.AddListener(() => Earn(10));
         ads.Rewarded = Earn;
 
-        var disabled = Box(canvasNode, "Locked", Centre(new Vector2(250, 120)), new Vector2(400, 150), UiColor.FromBytes(255, 170, 60), radius: 48);
+        var disabled = Box(canvasNode, "Locked", Corner(new Vector2(1, 0), new Vector2(-260, 320)), new Vector2(400, 150), UiColor.FromBytes(255, 170, 60), radius: 48);
         Icon(disabled, "lock", Left(new Vector2(80, 0)), 84);
         Text(disabled, "Label", "Upgrade", 52, new Vector2(50, 0), new Vector2(260, 100), UiColor.White, HorizontalAlign.Center, middle: true);
         disabled.AddComponent<Button>().Interactable = false;
 
-        var dial = Box(canvasNode, "Dial", Centre(new Vector2(250, -90)), new Vector2(150, 150), UiColor.FromBytes(90, 160, 230, 220));
+        var dial = Box(canvasNode, "Dial", Corner(new Vector2(1, 0), new Vector2(-490, 110)), new Vector2(150, 150), UiColor.FromBytes(90, 160, 230, 220));
         var dialImage = dial.GetComponent<Image>()!;
         dialImage.FillMethod = ImageFillMethod.Radial360;
         dialImage.FillOrigin = 2;
@@ -103,8 +102,6 @@ internal static class ShowcaseUi
 
         Icon(canvasNode, "music_on", Corner(new Vector2(1, 0), new Vector2(-90, 90)), 110, UiColor.FromBytes(90, 120, 200));
         Icon(canvasNode, "sound_off", Corner(new Vector2(1, 0), new Vector2(-220, 90)), 110, UiColor.FromBytes(90, 120, 200));
-        var stick = Icon(canvasNode, "joystick_base", Corner(new Vector2(0.5f, 0), new Vector2(0, 330)), 260);
-        Icon(stick, "joystick_handle", Centre(new Vector2(40, 30)), 120);
     }
 
     private static Label Counter(Node canvas, string picture, string value, Vector2 at)

@@ -53,6 +53,11 @@ internal sealed unsafe class FontLibrary : IDisposable
         else
         {
             owned[0] = true;
+            // raylib leaves a white 3 × 3 square in the atlas's bottom-right corner; drawing shapes with it
+            // keeps shapes and Latin text on one texture, so the UI batches instead of switching per widget.
+            var atlas = fonts[0].Texture;
+            Raylib.SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
+            sharesShapes = true;
         }
         Register(0, fonts[0]);
 
@@ -167,6 +172,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     private string? cjkFile;
+    private bool sharesShapes;
     private bool warnedNoCjk;
 
     public int GlyphCount => glyphs.Count;
@@ -221,6 +227,13 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        if (sharesShapes)
+        {
+            // Back to rlgl's own white texel before the atlas goes.
+            var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetShapesTexture(white, new Rectangle(0, 0, 1, 1));
+            sharesShapes = false;
+        }
         for (int i = 0; i < fonts.Length; i++)
         {
             if (owned[i])
