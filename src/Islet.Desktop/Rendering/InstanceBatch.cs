@@ -5,7 +5,7 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// The opaque parts of one shape gathered for a single instanced draw: each entry is the part's GL-space model
-/// matrix, transposed for raylib, with its colour in the bottom row. Grows, never shrinks.
+/// matrix, transposed for raylib, with its colour and opacity in the bottom row. Grows, never shrinks.
 /// </summary>
 internal sealed class InstanceBatch
 {
@@ -27,6 +27,7 @@ internal sealed class InstanceBatch
         gl.M41 = Math.Clamp(color.R, 0f, 1f);
         gl.M42 = Math.Clamp(color.G, 0f, 1f);
         gl.M43 = Math.Clamp(color.B, 0f, 1f);
+        gl.M44 = Math.Clamp(color.A, 0f, 1f);
         transforms[Count++] = gl;
     }
 }

@@ -5,54 +5,13 @@ namespace Islet.Desktop.Rendering;
 
 /// <summary>
 /// One directional light, a sky/ground ambient, a soft rim and distance fog, lit per vertex: enough for flat-coloured
-/// primitives to read as rounded 3D shapes. Per-draw colour, or per-instance colour in the instanced variant.
+/// primitives to read as rounded 3D shapes. Instanced, with each instance's colour in its matrix.
 /// Owns the shader and the material that carries it.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec4 colDiffuse;
-        out vec4 fragColor;
-        // Wrapped sun, sky/ground ambient, rim and fog, per vertex: the shapes are flat-coloured, so this
-        // matches per-pixel lighting closely and leaves software GL only a colour to interpolate.
-        vec4 shade(vec3 position, vec3 n, vec4 base)
-        {
-            vec3 toEye = viewPosition - position;
-            float distance = length(toEye);
-            toEye /= max(distance, 1e-4);
-            float wrap = max(dot(n, -lightDirection) * 0.8 + 0.2, 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float edge = 1.0 - max(dot(n, toEye), 0.0);
-            float rim = edge * edge * edge * 0.22;
-            vec3 lit = base.rgb * (ambient + lightColor * wrap) + vec3(rim);
-            float f = fogDensity * distance;
-            return vec4(mix(lit, fogColor, clamp(f * f, 0.0, 1.0)), base.a);
-        }
-        void main()
-        {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = shade(position, normal, colDiffuse);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Instanced: the colour rides in the bottom row of each instance's matrix (always 0 0 0 for an affine
-    // transform), so one draw call covers every opaque part of a shape whatever their colours.
+    // Instanced: the colour rides in the bottom row of each instance's matrix (always 0 0 0 1 for an affine
+    // transform), so one draw call covers every part of a shape whatever their colours.
     private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -87,10 +46,11 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             mat4 m = instanceTransform;
-            vec4 base = vec4(m[0][3], m[1][3], m[2][3], 1.0) * colDiffuse;
+            vec4 base = vec4(m[0][3], m[1][3], m[2][3], m[3][3]) * colDiffuse;
             m[0][3] = 0.0;
             m[1][3] = 0.0;
             m[2][3] = 0.0;
+            m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             vec3 normal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
             fragColor = shade(world.xyz, normal, base);
@@ -117,14 +77,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogDensityLoc;
     private Material material;
 
-    public LitShader(bool instanced)
+    public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
-        if (instanced)
-        {
-            // raylib 5.5 feeds instance matrices to the attribute found at the model-matrix location.
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        }
+        Shader = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
+        // raylib 5.5 feeds instance matrices to the attribute found at the model-matrix location.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         skyAmbientLoc = Raylib.GetShaderLocation(Shader, "skyAmbient");

@@ -20,9 +20,9 @@ internal sealed class WorldRenderer : IDisposable
     private const float SunScale = 0.6f;
     private const float AmbientScale = 0.86f;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader shader = new(instanced: false);
-    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly LitShader instancedShader = new();
     private readonly InstanceBatch[] batches;
+    private readonly InstanceBatch transparentRun = new();
     private readonly List<Camera> cameras = new();
     private readonly List<MeshView> views = new();
     private readonly DrawQueue transparent = new();
@@ -63,8 +63,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         if (!drewAny)
         {
-            Raylib.ClearBackground(RayColor.Black);
-            DrawSky(screen, new EngineColor(0.45f, 0.75f, 0.95f));
+            DrawSky(screen, new EngineColor(0.45f, 0.75f, 0.95f), screen.Y);
         }
     }
 
@@ -73,9 +72,7 @@ internal sealed class WorldRenderer : IDisposable
         camera = from;
         if (clear)
         {
-            // Colour and depth: without the depth clear last frame's depths hide this frame's shapes.
-            Raylib.ClearBackground(RayColor.Black);
-            DrawSky(screen, from.ClearColor);
+            DrawSky(screen, from.ClearColor, HorizonY(from, screen));
         }
         eye = from.Position;
         forward = from.Forward;
@@ -99,8 +96,6 @@ internal sealed class WorldRenderer : IDisposable
         Vector3 ground = ambient * new Vector3(0.72f, 0.66f, 0.58f);
         Vector3 fog = ToVector(Horizon(from.ClearColor));
         float fogDensity = 1f / MathF.Max(40f, from.FarClip * 0.6f);
-        shader.SetLight(glLight, sun * SunScale, ambient * AmbientScale, ground * AmbientScale);
-        shader.SetView(Handedness.ToGl(eye), fog, fogDensity);
         instancedShader.SetLight(glLight, sun * SunScale, ambient * AmbientScale, ground * AmbientScale);
         instancedShader.SetView(Handedness.ToGl(eye), fog, fogDensity);
         foreach (var batch in batches)
@@ -217,6 +212,21 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawBatches()
     {
+        // Opaque parts need no blending; without it software GL skips reading back every covered pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        try
+        {
+            DrawOpaqueBatches();
+        }
+        finally
+        {
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    private void DrawOpaqueBatches()
+    {
         foreach (var shape in BatchOrder)
         {
             int i = (int)shape;
@@ -231,6 +241,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>See-through parts far to near, runs of one shape in one instanced draw (the run keeps the order).</summary>
     private void DrawTransparent()
     {
         if (transparent.Count == 0)
@@ -239,28 +250,65 @@ internal sealed class WorldRenderer : IDisposable
         }
         transparent.SortBackToFront();
         Rlgl.DisableDepthMask();
+        var run = transparentRun;
+        run.Clear();
+        var shape = transparent[0].Shape;
         for (int i = 0; i < transparent.Count; i++)
         {
             ref readonly var item = ref transparent[i];
-            Submit(item.Shape, item.World, item.Color);
+            if (item.Shape != shape)
+            {
+                Flush(run, shape);
+                shape = item.Shape;
+            }
+            run.Add(item.World, item.Color);
         }
+        Flush(run, shape);
         Rlgl.EnableDepthMask();
     }
 
-    private void Submit(PrimitiveShape shape, in Matrix4x4 world, EngineColor color)
+    private void Flush(InstanceBatch run, PrimitiveShape shape)
     {
-        shader.SetColor(new RayColor(color.R8, color.G8, color.B8, color.A8));
-        Raylib.DrawMesh(meshes[shape], shader.Material, Handedness.ModelToGl(world));
+        if (run.Count == 0)
+        {
+            return;
+        }
+        Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, run.Transforms, run.Count);
         DrawCalls++;
-        Parts++;
+        Parts += run.Count;
+        run.Clear();
     }
 
-    private static void DrawSky(Vector2 screen, EngineColor clear)
+    /// <summary>
+    /// Clears colour and depth (stale depths would hide this frame's shapes) to the horizon colour, then shades
+    /// the gradient only above the horizon: below it the ground and sea cover the sky, and software GL pays for
+    /// every pixel drawn, seen or not.
+    /// </summary>
+    private static void DrawSky(Vector2 screen, EngineColor clear, float horizonY)
     {
         var top = Scale(clear, 0.82f);
         var bottom = Horizon(clear);
-        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y,
-            new RayColor(top.R8, top.G8, top.B8, (byte)255), new RayColor(bottom.R8, bottom.G8, bottom.B8, (byte)255));
+        Raylib.ClearBackground(new RayColor(bottom.R8, bottom.G8, bottom.B8, (byte)255));
+        int height = (int)MathF.Min(screen.Y, MathF.Ceiling(horizonY));
+        if (height > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, height,
+                new RayColor(top.R8, top.G8, top.B8, (byte)255), new RayColor(bottom.R8, bottom.G8, bottom.B8, (byte)255));
+        }
+    }
+
+    /// <summary>Screen row of the far horizon ahead of the camera (the whole screen when it looks up).</summary>
+    private static float HorizonY(Camera from, Vector2 screen)
+    {
+        var flat = new Vector3(from.Forward.X, 0f, from.Forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            return from.Forward.Y > 0f ? screen.Y : 0f;
+        }
+        var far = from.Position + Vector3.Normalize(flat) * from.FarClip * 0.95f;
+        far.Y = 0f;
+        var p = from.WorldToScreen(far, screen);
+        return p.Z <= 0f ? screen.Y : Math.Clamp(p.Y + 2f, 0f, screen.Y);
     }
 
     private static EngineColor Horizon(EngineColor clear) => EngineColor.Lerp(clear, EngineColor.White, 0.55f);
@@ -272,7 +320,6 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
         instancedShader.Dispose();
     }
 }
