@@ -55,8 +55,14 @@ public sealed class IslandArtTests : GameTestBase
         }
         var decor = IslandArt.BuildGround(World, look, clear).Find("Decor")!;
         var lobes = IslandArt.Outline(look, new Random(look.Seed));
+        // Ground detail covers everything but stays ankle-high, so it can lie under stations.
+        Assert.InRange(ArtProbe.Bounds(decor.Find("GroundDetail")!).Max.Y, 0f, 0.25f);
         for (int i = 0; i < decor.ChildCount; i++)
         {
+            if (decor.GetChild(i).Name == "GroundDetail")
+            {
+                continue;
+            }
             var at = decor.GetChild(i).LocalPosition;
             var flat = new Vector2(at.X, at.Z);
             Assert.True(IslandArt.Reach(lobes, flat) >= 0.7f, $"{decor.GetChild(i).Name} at {at} is in the open middle");

@@ -28,7 +28,7 @@ public static class AvatarArt
 
         ArtKit.Child(root, "Carriages", CarrierPosition);
         // The rack the stack stands on: a plank and two uprights, part of the backpack.
-        ArtKit.Part(body, PrimitiveShape.Cube, Palette.WoodDark, new Vector3(0, CarrierPosition.Y - 0.065f, CarrierPosition.Z - 0.1f), new Vector3(0.16f, 0.03f, 0.34f));
+        ArtKit.Part(body, PrimitiveShape.Cube, Palette.BackpackStrap, new Vector3(0, CarrierPosition.Y - 0.065f, CarrierPosition.Z - 0.06f), new Vector3(0.14f, 0.03f, 0.26f));
         ArtKit.Part(body, PrimitiveShape.Cube, Palette.BackpackStrap, new Vector3(0, 0.5f, -0.17f), new Vector3(0.3f, 0.34f, 0.12f));
 
         var transports = ArtKit.Child(root, "transports", Vector3.Zero);

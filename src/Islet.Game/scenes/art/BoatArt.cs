@@ -97,12 +97,12 @@ public static class BoatArt
         var merchant = CatArt.Build(world, CatRole.Wood, 3, withHpBar: false);
         merchant.Name = "Merchant";
         merchant.SetParent(ship, false);
-        merchant.LocalPosition = new Vector3(0.2f, 0.84f, 0.1f);
+        merchant.LocalPosition = new Vector3(0.55f, 0.84f, 0.35f);
         merchant.LocalScale = new Vector3(1.6f);
-        merchant.LocalEulerAngles = new Vector3(0, 180, 0);
-        ArtKit.Part(ship, PrimitiveShape.Cylinder, Palette.WoodDark, new Vector3(0, 2.3f, 1.8f), new Vector3(0.14f, 3.0f, 0.14f));
-        ArtKit.Part(ship, PrimitiveShape.Cube, Palette.Gold, new Vector3(0.35f, 3.5f, 1.8f), new Vector3(0.7f, 0.45f, 0.03f));
-        ArtKit.Part(ship, PrimitiveShape.Sphere, Palette.Energy, new Vector3(0.35f, 3.5f, 1.78f), new Vector3(0.2f, 0.2f, 0.04f));
+        
+        ArtKit.Part(ship, PrimitiveShape.Cylinder, Palette.WoodDark, new Vector3(0, 2.0f, 2.4f), new Vector3(0.14f, 2.4f, 0.14f));
+        ArtKit.Part(ship, PrimitiveShape.Cube, Palette.Gold, new Vector3(0.35f, 2.95f, 2.4f), new Vector3(0.7f, 0.45f, 0.03f));
+        ArtKit.Part(ship, PrimitiveShape.Sphere, Palette.Energy, new Vector3(0.35f, 2.95f, 2.38f), new Vector3(0.2f, 0.2f, 0.04f));
         return root;
     }
 
@@ -118,6 +118,9 @@ public static class BoatArt
         cat.SetParent(root, false);
         cat.LocalPosition = new Vector3(0, 0.32f, -0.2f);
         cat.LocalScale = new Vector3(1.4f);
+        // A sailor cap on the cat's head (the cat is scaled 1.4, its head top is near 0.5 in its own units).
+        ArtKit.Part(root, PrimitiveShape.Cylinder, Palette.White, new Vector3(0, 0.32f + 0.52f * 1.4f, -0.2f), new Vector3(0.22f, 0.07f, 0.22f), new Vector3(-12, 0, 0));
+        ArtKit.Part(root, PrimitiveShape.Cylinder, Palette.RoofBlue, new Vector3(0, 0.32f + 0.5f * 1.4f, -0.2f), new Vector3(0.24f, 0.03f, 0.24f), new Vector3(-12, 0, 0));
         var gift = ArtKit.Child(root, "Gift", new Vector3(0, 0.5f, 0.55f));
         ArtKit.Part(gift, PrimitiveShape.Cube, Palette.HpRed, Vector3.Zero, new Vector3(0.34f));
         ArtKit.Part(gift, PrimitiveShape.Cube, Palette.Gold, Vector3.Zero, new Vector3(0.36f, 0.36f, 0.08f));

@@ -33,15 +33,15 @@ public static class IslandDecorator
             AddLagoonPool(world, decor, lobes, random, p, placed, keepClear);
         }
 
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 22; i++)
         {
             TryPlace(world, decor, look, lobes, random, keepClear, placed, Spot.Rim, large: true);
         }
-        for (int i = 0; i < 22; i++)
+        for (int i = 0; i < 34; i++)
         {
             TryPlace(world, decor, look, lobes, random, keepClear, placed, Spot.Rim, large: false);
         }
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 14; i++)
         {
             TryPlace(world, decor, look, lobes, random, keepClear, placed, Spot.Beach, large: false);
         }
@@ -50,13 +50,14 @@ public static class IslandDecorator
             TryPlace(world, decor, look, lobes, random, keepClear, placed, Spot.Water, large: false);
         }
         AddPier(world, decor, lobes, random);
+        GroundDetail.Dress(decor, look, lobes, random);
     }
 
     private static void TryPlace(World world, Node decor, IslandLook look, IReadOnlyList<IslandLobe> lobes, Random random,
         IReadOnlyList<Vector3> keepClear, List<Vector4> placed, Spot spot, bool large)
     {
         float spacing = large ? 2.2f : 1.1f;
-        for (int attempt = 0; attempt < 24; attempt++)
+        for (int attempt = 0; attempt < 40; attempt++)
         {
             var at = Sample(lobes, random, spot);
             if (at is { } point && Free(point, spacing, keepClear, placed))

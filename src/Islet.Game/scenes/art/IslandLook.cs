@@ -19,7 +19,7 @@ public sealed record IslandLook(
                 "#F08A2C", "#E04A2F", "#7A4E2E", "#A89A8A", "#FFC23C", "#C8485A"),
             IslandOutline.Bean, IslandTheme.Autumn, TreeStyle.Round, 18f, 202),
         new("Snowy Pines",
-            IslandPalette.FromHex("#E8EEF2", "#F4FAFF", "#C9D9E6", "#A9E4F0", "#3A86B8",
+            IslandPalette.FromHex("#CFDCE8", "#E4EEF7", "#B4CCE0", "#A9E4F0", "#3A86B8",
                 "#2E8C6A", "#3FA77E", "#6B4A34", "#9AA6B4", "#FF5A5A", "#BFE9FF"),
             IslandOutline.Rugged, IslandTheme.Snowy, TreeStyle.Pine, 18f, 303),
         new("Cactus Desert",

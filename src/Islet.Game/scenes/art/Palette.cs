@@ -19,6 +19,7 @@ public static class Palette
     public static readonly Color Mineral = Color.FromHex("#8E7DB8");
     public static readonly Color MineralLight = Color.FromHex("#D6C8FF");
     public static readonly Color MineralDark = Color.FromHex("#5A4C82");
+    public static readonly Color MineralBright = Color.FromHex("#A77BFF");
 
     public static readonly Color Skin = Color.FromHex("#FFD2B0");
     public static readonly Color Shirt = Color.FromHex("#FF6F61");

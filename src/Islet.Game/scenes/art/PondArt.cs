@@ -26,7 +26,7 @@ public static class PondArt
         float d = upgraded ? 2.6f : 2.2f;
         if (upgraded)
         {
-            ArtKit.Part(look, PrimitiveShape.Cube, Palette.Deck, new Vector3(0, 0.05f, 0), new Vector3(d + 0.5f, 0.1f, d + 0.5f));
+            ArtKit.Part(look, PrimitiveShape.Cube, Palette.Deck, new Vector3(0, 0.025f, 0), new Vector3(d + 0.5f, 0.05f, d + 0.5f));
             ArtKit.Part(look, PrimitiveShape.Cylinder, Palette.WoodDark, new Vector3(d * 0.5f + 0.1f, 0.7f, d * 0.5f + 0.1f), new Vector3(0.12f, 1.3f, 0.12f));
             ArtKit.Part(look, PrimitiveShape.Cube, Palette.Rope, new Vector3(d * 0.5f - 0.2f, 1.3f, d * 0.5f + 0.1f), new Vector3(0.7f, 0.04f, 0.04f));
             ArtKit.Part(look, PrimitiveShape.Sphere, Palette.FishCrateSlat, new Vector3(d * 0.5f - 0.45f, 1.05f, d * 0.5f + 0.1f), new Vector3(0.25f, 0.4f, 0.25f));

@@ -26,7 +26,7 @@ public static class StoneArt
         ArtKit.Part(pile, PrimitiveShape.Cylinder, ArtKit.Darker(palette.Grass, 0.12f), new Vector3(0.3f, 0.004f, 0.5f), new Vector3(0.9f, 0.008f, 1.0f));
 
         var rock = ArtKit.Child(root, "Rock", Vector3.Zero);
-        var grey = ArtKit.Lerp(palette.Rock, Palette.MineralDark, 0.25f);
+        var grey = ArtKit.Lerp(palette.Rock, Palette.MineralDark, 0.45f);
         ArtKit.Part(rock, PrimitiveShape.Sphere, grey, new Vector3(0, 0.35f, 0), new Vector3(1.3f, 0.85f, 1.1f));
         ArtKit.Part(rock, PrimitiveShape.Sphere, ArtKit.Lighter(grey, 0.12f), new Vector3(-0.3f, 0.55f, 0.1f), new Vector3(0.75f, 0.7f, 0.7f));
         ArtKit.Part(rock, PrimitiveShape.Sphere, ArtKit.Darker(grey, 0.1f), new Vector3(0.35f, 0.25f, 0.2f), new Vector3(0.7f, 0.5f, 0.6f));
@@ -37,11 +37,11 @@ public static class StoneArt
         {
             float yaw = i * 360f / count + ArtKit.Range(random, -15f, 15f);
             float tilt = ArtKit.Range(random, 15f, 35f);
-            float h = ArtKit.Range(random, 0.45f, 0.8f);
-            var c = i % 2 == 0 ? Palette.Mineral : Palette.MineralLight;
-            var at = ArtKit.OnCircle(-yaw * MathF.PI / 180f, 0.22f, 0.6f);
-            ArtKit.Part(crystals, PrimitiveShape.Cube, c, at, new Vector3(0.16f, h, 0.16f), new Vector3(tilt, yaw, 0));
-            ArtKit.Part(crystals, PrimitiveShape.Cone, ArtKit.Lighter(c, 0.25f), at + Tip(yaw, tilt, h * 0.5f + 0.06f), new Vector3(0.2f, 0.14f, 0.2f), new Vector3(tilt, yaw, 0));
+            float h = ArtKit.Range(random, 0.6f, 0.95f);
+            var c = i % 2 == 0 ? Palette.MineralBright : Palette.MineralLight;
+            var at = ArtKit.OnCircle(-yaw * MathF.PI / 180f, 0.34f, 0.65f);
+            ArtKit.Part(crystals, PrimitiveShape.Cube, c, at, new Vector3(0.24f, h, 0.24f), new Vector3(tilt, yaw, 0));
+            ArtKit.Part(crystals, PrimitiveShape.Cone, ArtKit.Lighter(c, 0.25f), at + Tip(yaw, tilt, h * 0.5f + 0.12f), new Vector3(0.32f, 0.26f, 0.32f), new Vector3(tilt, yaw, 0));
         }
         ArtKit.Part(crystals, PrimitiveShape.Cube, Palette.MineralLight, new Vector3(0, 0.95f, 0), new Vector3(0.2f, 0.55f, 0.2f), new Vector3(0, 45, 0));
         ArtKit.Part(crystals, PrimitiveShape.Cone, Palette.White, new Vector3(0, 1.3f, 0), new Vector3(0.26f, 0.18f, 0.26f), new Vector3(0, 45, 0));

@@ -118,7 +118,9 @@ public static class TreeArt
             var c = ArtKit.Vary(r, i % 2 == 0 ? p.Foliage : p.FoliageAlt, 0.04f);
             float rad = yaw * MathF.PI / 180f;
             var dir = new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
-            ArtKit.Part(crown, PrimitiveShape.Sphere, c, dir * 0.62f * h + new Vector3(0, -0.12f * h, 0), new Vector3(0.32f * h, 0.07f * h, 1.35f * h), new Vector3(22, yaw, 0));
+            // Two leaf segments per frond: the inner one rises a little, the outer one droops.
+            ArtKit.Part(crown, PrimitiveShape.Sphere, c, dir * 0.42f * h + new Vector3(0, 0.02f * h, 0), new Vector3(0.34f * h, 0.07f * h, 0.95f * h), new Vector3(-8, yaw, 0));
+            ArtKit.Part(crown, PrimitiveShape.Sphere, ArtKit.Darker(c, 0.06f), dir * 1.05f * h + new Vector3(0, -0.26f * h, 0), new Vector3(0.3f * h, 0.06f * h, 0.8f * h), new Vector3(38, yaw, 0));
         }
         for (int i = 0; i < 3; i++)
         {
