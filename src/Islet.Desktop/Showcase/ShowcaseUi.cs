@@ -71,10 +71,13 @@ internal static class ShowcaseUi
             }
         }
         scroll.Content = content;
+        var ribbon = Box(canvasNode, "New", Corner(new Vector2(0, 0), new Vector2(470, 570)), new Vector2(150, 60), UiColor.FromBytes(235, 64, 52), radius: 20);
+        ribbon.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
+        Text(ribbon, "Label", "NEW", 40, Vector2.Zero, new Vector2(140, 56), UiColor.White, HorizontalAlign.Center, middle: true);
 
         var button = Box(canvasNode, "Collect", Corner(new Vector2(1, 0), new Vector2(-260, 500)), new Vector2(400, 150), Green, radius: 48);
         button.GetComponent<Image>()!.RaycastTarget = true;
-        Icon(button, "coin", Left(new Vector2(80, 0)), 90);
+        Icon(button, "coin", Left(new Vector2(80, 0)), 90).AddComponent<ShowcaseCoinSpin>();
         Text(button, "Label", "Collect", 56, new Vector2(50, 0), new Vector2(260, 100), UiColor.White, HorizontalAlign.Center, middle: true);
         var collect = button.AddComponent<Button>();
         int total = 1250;

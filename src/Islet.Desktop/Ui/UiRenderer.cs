@@ -59,7 +59,10 @@ internal sealed class UiRenderer
 
     private void DrawImage(UiImage image, in UiDrawItem item)
     {
-        var rect = ScreenRect(image.RectTransform, item.Canvas, out float pixelsPerUnit);
+        item.GetScreenCorners(corners);
+        var placed = ScreenFrame.From(corners, image.RectTransform.Size);
+        var rect = placed.Local;
+        float pixelsPerUnit = placed.Scale;
         var color = image.Color;
         color = color with { A = color.A * item.GroupAlpha };
         if (item.Control is { } control)
@@ -80,6 +83,14 @@ internal sealed class UiRenderer
             return;
         }
         var tint = ToRay(color);
+        placed.Local = rect;
+        placed.Begin();
+        DrawImageIn(image, rect, pixelsPerUnit, tint, clipFill: !placed.Turned);
+        placed.End();
+    }
+
+    private void DrawImageIn(UiImage image, Rectangle rect, float pixelsPerUnit, Color tint, bool clipFill)
+    {
         var method = image.FillMethod;
         float fill = Math.Clamp(image.FillAmount, 0f, 1f);
         if (method != ImageFillMethod.None && fill <= 0f)
@@ -91,7 +102,7 @@ internal sealed class UiRenderer
             DrawRadial(rect, fill, image.FillOrigin, image.FillClockwise, tint);
             return;
         }
-        bool filled = method is ImageFillMethod.Horizontal or ImageFillMethod.Vertical && fill < 1f;
+        bool filled = clipFill && method is ImageFillMethod.Horizontal or ImageFillMethod.Vertical && fill < 1f;
         if (filled)
         {
             PushFillClip(FillRect(rect, method, image.FillOrigin, fill));
@@ -154,38 +165,22 @@ internal sealed class UiRenderer
         }
         quads.LastDrawn = frame;
 
-        label.RectTransform.GetWorldCorners(corners);
-        var topLeft = item.Canvas.CanvasToScreen(corners[1]);
-        var topRight = item.Canvas.CanvasToScreen(corners[2]);
-        var bottomLeft = item.Canvas.CanvasToScreen(corners[0]);
+        item.GetScreenCorners(corners);
         var size = label.RectTransform.Size;
-        var scale = new Vector2(
-            size.X > 0f ? Vector2.Distance(topLeft, topRight) / size.X : item.Canvas.ScaleFactor,
-            size.Y > 0f ? Vector2.Distance(topLeft, bottomLeft) / size.Y : item.Canvas.ScaleFactor);
+        var placed = ScreenFrame.From(corners, size);
+        var origin = new Vector2(placed.Local.X, placed.Local.Y);
+        float scaleX = size.X > 0f ? placed.Local.Width / size.X : placed.Scale;
+        float scaleY = size.Y > 0f ? placed.Local.Height / size.Y : scaleX;
+        placed.Begin();
         for (int i = 0; i < quads.Count; i++)
         {
             ref readonly var q = ref quads[i];
             var c = q.HasColor ? q.Color : color;
             var tint = ToRay(c with { A = c.A * alpha });
-            var dst = new Rectangle(topLeft.X + q.Offset.X * scale.X, topLeft.Y + q.Offset.Y * scale.Y, q.Size.X * scale.X, q.Size.Y * scale.Y);
+            var dst = new Rectangle(origin.X + q.Offset.X * scaleX, origin.Y + q.Offset.Y * scaleY, q.Size.X * scaleX, q.Size.Y * scaleY);
             Raylib.DrawTexturePro(fonts.Get(q.Font).Texture, q.Source, dst, Vector2.Zero, 0f, tint);
         }
-    }
-
-    private Rectangle ScreenRect(RectTransform rect, Canvas canvas, out float pixelsPerUnit)
-    {
-        rect.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < 4; i++)
-        {
-            var p = canvas.CanvasToScreen(corners[i]);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        var size = rect.Size;
-        pixelsPerUnit = size.X > 0f ? (max.X - min.X) / size.X : canvas.ScaleFactor;
-        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        placed.End();
     }
 
     private static Rectangle FillRect(Rectangle r, ImageFillMethod method, int origin, float fill)
