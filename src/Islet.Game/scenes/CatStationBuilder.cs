@@ -26,7 +26,8 @@ internal static class CatStationBuilder
         Func<World, Random, Node> BuildNode,
         Func<Node, CatWorkedNode> AddNodeBehaviour,
         Template Cube,
-        Template Cat);
+        Template Cat,
+        Func<int, Vector3> NodePosition);
 
     public static Built Build<TStation>(World world, Node parent, Node island, Kind kind, int seed)
         where TStation : CatHiringStation, new()
@@ -39,7 +40,7 @@ internal static class CatStationBuilder
         var nodes = root.CreateChild(kind.NodesName);
         var animals = root.CreateChild("Animals");
         var way0 = root.CreateChild("WayPoint0");
-        way0.LocalPosition = new Vector3(-1.3f, 0f, -0.2f);
+        way0.LocalPosition = new Vector3(1.3f, 0f, -0.2f);
         var way1 = root.CreateChild("WayPoint1");
         way1.LocalPosition = new Vector3(0f, 0f, -1.0f);
 
@@ -53,7 +54,7 @@ internal static class CatStationBuilder
         tool.SetActive(false);
 
         var sign = CatStationLook.PriceBoard(stationNode, world);
-        var ring = BadgeArt.GlowRing(world, Palette.SignBoard, 1.6f);
+        var ring = BadgeArt.GlowRing(world, Palette.WoodGrain, 1.4f);
         ring.SetParent(stationNode, false);
         ring.LocalPosition = new Vector3(0f, 0f, -1.0f);
 
@@ -77,7 +78,7 @@ internal static class CatStationBuilder
         {
             var node = kind.BuildNode(world, random);
             node.SetParent(nodes, false);
-            node.LocalPosition = NodePosition(i);
+            node.LocalPosition = kind.NodePosition(i);
             FillNode(node, kind);
             node.LocalScale = Vector3.Zero;
             node.SetActive(false);
@@ -89,7 +90,7 @@ internal static class CatStationBuilder
     /// Rows of four behind the booth (+Z, away from the camera), the nearest row first and in each row the middle
     /// spots first, so the first hires stand closest to the station.
     /// </summary>
-    public static Vector3 NodePosition(int i)
+    public static Vector3 RowsBehind(int i)
     {
         int row = i / 4;
         int col = HireColumns[i % 4];
@@ -97,7 +98,20 @@ internal static class CatStationBuilder
         return new Vector3(x, 0f, 2.2f + row * 2.2f);
     }
 
+    /// <summary>
+    /// Columns of four to the booth's left (−X), the nearest column first and in each the spots nearest the front
+    /// of the booth first. A cat walking from the front of the booth to its node then heads roughly along −X,
+    /// the way a restored cat faces its node.
+    /// </summary>
+    public static Vector3 ColumnsLeft(int i)
+    {
+        int col = i / 4;
+        return new Vector3(-2.4f - col * 2.5f, 0f, LeftRows[i % 4]);
+    }
+
     private static readonly int[] HireColumns = { 1, 2, 0, 3 };
+
+    private static readonly float[] LeftRows = { -1.0f, 0.8f, -2.8f, 2.6f };
 
     private static void FillNode(Node node, Kind kind)
     {

@@ -25,7 +25,8 @@ internal static class MineCatsBuilder
             (w, random) => StoneArt.Build(w, look.Palette, random),
             node => node.AddComponent<MineralStone>(),
             cubes[4],
-            CatTemplates.Mining());
+            CatTemplates.Mining(),
+            CatStationBuilder.RowsBehind);
         var built = CatStationBuilder.Build<MineralAnimal>(world, mineGroup, island, kind, look.Seed * 31 + 2);
         built.Station.SetActive(false);
         return built;

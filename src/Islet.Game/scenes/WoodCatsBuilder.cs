@@ -15,7 +15,8 @@ internal static class WoodCatsBuilder
             (w, random) => TreeArt.Build(w, look.Trees, look.Palette, random),
             node => node.AddComponent<TreesControll>(),
             cubes[0],
-            CatTemplates.Wood());
+            CatTemplates.Wood(),
+            CatStationBuilder.ColumnsLeft);
         return CatStationBuilder.Build<WoodAnimal>(world, woodGroup, island, kind, look.Seed * 31 + 1);
     }
 }

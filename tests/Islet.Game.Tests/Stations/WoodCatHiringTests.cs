@@ -70,9 +70,19 @@ public class WoodCatHiringTests : CatStationTestBase
         int hires = 0;
         StartCarrying(0, wood: 6, more: () => StoreWoodRecord(2, 5));
         NotificationManager.instance!.taskDailyAction += (type, _) => hires += type == TasksType.InstantiateTree ? 1 : 0;
+        var price = WoodStation.conditionText[0]!.Node;
+        Host.Step();
+        Assert.True(price.ActiveSelf);
+        var anchor = price.Parent!.GetComponent<WorldLabelAnchor>()!;
+        var canvas = price.Parent.Parent!.GetComponent<Islet.Engine.UI.Canvas>()!;
+        var screen = Manager.mainCam!.WorldToScreen(anchor.anchor!.Position, canvas.ScreenSize);
+        Assert.Equal(canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)),
+            price.Parent.GetComponent<Islet.Engine.UI.RectTransform>()!.AnchoredPosition);
+
         Avatar.Node.Position = PaySpot;
         Host.Advance(0.5f);
 
+        Assert.False(price.ActiveSelf); // the sign is away while the new cat walks in, and its price with it
         Assert.Equal(1, Avatar.curWoodNum);
         Assert.Equal(3, WoodStation.storageData.equipLevel);
         Assert.Equal(1, hires);
