@@ -69,4 +69,33 @@ public sealed class IslandArtTests : GameTestBase
             Assert.All(clear, c => Assert.True(Vector2.Distance(flat, new Vector2(c.X, c.Z)) >= 2.5f, $"{decor.GetChild(i).Name} at {at} covers {c}"));
         }
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void An_open_circle_is_all_grass_and_free_of_scenery(int index)
+    {
+        const float open = 11f;
+        var look = IslandLook.ForIsland(index);
+        var ground = IslandArt.BuildGround(World, look, openRadius: open);
+        var lobes = IslandArt.Outline(look, new Random(look.Seed), open);
+        for (int i = 0; i < 32; i++)
+        {
+            float a = i * MathF.Tau / 32;
+            Assert.True(IslandArt.Reach(lobes, new Vector2(MathF.Cos(a), MathF.Sin(a)) * open) < 1f);
+        }
+        var decor = ground.Find("Decor")!;
+        for (int i = 0; i < decor.ChildCount; i++)
+        {
+            var child = decor.GetChild(i);
+            if (child.Name is "GroundDetail" or "Pier")
+            {
+                continue;
+            }
+            var (min, max) = ArtProbe.Bounds(child);
+            // The nearest corner of the scenery's box stays out of the circle.
+            var nearest = Vector2.Clamp(Vector2.Zero, new Vector2(min.X, min.Z), new Vector2(max.X, max.Z));
+            Assert.True(nearest.Length() >= open - 0.5f, $"{child.Name} reaches {nearest.Length():0.0} from the middle");
+        }
+    }
 }

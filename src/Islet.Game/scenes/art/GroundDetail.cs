@@ -10,7 +10,7 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 public static class GroundDetail
 {
-    private const int Patches = 18;
+    private const int Patches = 7;
     private const int Tufts = 90;
 
     /// <summary>Adds the detail node under <paramref name="decor"/>.</summary>
@@ -34,7 +34,7 @@ public static class GroundDetail
             {
                 continue;
             }
-            float d = ArtKit.Range(random, 1.5f, 4f);
+            float d = ArtKit.Range(random, 1.4f, 2.8f);
             ArtKit.Part(node, PrimitiveShape.Cylinder, i % 2 == 0 ? patch : patchAlt, new Vector3(at.X, 0.003f + i * 0.0004f, at.Y),
                 new Vector3(d, 0.006f, d * ArtKit.Range(random, 0.6f, 1f)), new Vector3(0, ArtKit.Range(random, 0f, 180f), 0));
         }

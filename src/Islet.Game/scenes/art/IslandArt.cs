@@ -22,11 +22,15 @@ public static class IslandArt
     /// <summary>Width of the sand ring outside the grass.</summary>
     public const float BeachWidth = 1.8f;
 
-    /// <summary>Builds the ground; <paramref name="keepClear"/> lists places (with a 2.5-unit radius) no scenery may cover.</summary>
-    public static Node BuildGround(World world, IslandLook look, IReadOnlyList<Vector3>? keepClear = null)
+    /// <summary>
+    /// Builds the ground. <paramref name="keepClear"/> lists places (each with a 2.5-unit radius) no scenery may
+    /// cover; <paramref name="openRadius"/> is the radius of the walkable circle around the origin, which is
+    /// then guaranteed to be grass with a margin and kept free of scenery.
+    /// </summary>
+    public static Node BuildGround(World world, IslandLook look, IReadOnlyList<Vector3>? keepClear = null, float openRadius = 0f)
     {
         var random = new Random(look.Seed);
-        var lobes = Outline(look, random);
+        var lobes = Outline(look, random, openRadius);
         var p = look.Palette;
         var root = ArtKit.Root(world, "Ground");
 
@@ -44,12 +48,12 @@ public static class IslandArt
         Layer(plateau, lobes, 0f, GroundLevel, 0.4f, p.Grass);
 
         var decor = ArtKit.Child(root, "Decor", Vector3.Zero);
-        IslandDecorator.Decorate(world, decor, look, lobes, random, keepClear ?? []);
+        IslandDecorator.Decorate(world, decor, look, lobes, random, keepClear ?? [], openRadius);
         return root;
     }
 
-    /// <summary>The lobes of an island's grass plateau, in units.</summary>
-    public static IReadOnlyList<IslandLobe> Outline(IslandLook look, Random random)
+    /// <summary>The lobes of an island's grass plateau, in units; the open circle, if any, is always inside.</summary>
+    public static IReadOnlyList<IslandLobe> Outline(IslandLook look, Random random, float openRadius = 0f)
     {
         var lobes = new List<IslandLobe>();
         float r = look.Radius;
@@ -98,10 +102,16 @@ public static class IslandArt
             var at = host.Center + new Vector2(MathF.Cos(a) * host.RadiusX * 0.8f, MathF.Sin(a) * host.RadiusZ * 0.8f);
             lobes.Add(new IslandLobe(at, rx, rx * ArtKit.Range(random, 0.7f, 1f), ArtKit.Range(random, 0f, 180f)));
         }
+        if (openRadius > 0f)
+        {
+            // The walkable circle plus the rim band where scenery stands.
+            float core = (openRadius + 1.5f) / 0.7f;
+            lobes.Add(new IslandLobe(Vector2.Zero, core, core, 0f));
+        }
         return lobes;
     }
 
-    /// <summary>The largest reach-inverse: below 1 when the point is on the grass grown by <paramref name="margin"/>.</summary>
+    /// <summary>The smallest reach over the lobes: below 1 when the point is on the grass grown by <paramref name="margin"/>.</summary>
     public static float Reach(IReadOnlyList<IslandLobe> lobes, Vector2 point, float margin = 0f)
     {
         float best = float.MaxValue;

@@ -17,9 +17,14 @@ public static class IslandDecorator
     private enum Spot { Rim, Beach, Water }
 
     /// <summary>Adds the look's scenery under <paramref name="decor"/>.</summary>
-    public static void Decorate(World world, Node decor, IslandLook look, IReadOnlyList<IslandLobe> lobes, Random random, IReadOnlyList<Vector3> keepClear)
+    public static void Decorate(World world, Node decor, IslandLook look, IReadOnlyList<IslandLobe> lobes, Random random, IReadOnlyList<Vector3> keepClear, float openRadius = 0f)
     {
         var placed = new List<Vector4>();
+        if (openRadius > 0f)
+        {
+            // The open circle counts as one big placed item, so nothing lands in it.
+            placed.Add(new Vector4(0, 0, 0, (openRadius + 1f) / 0.8f));
+        }
         var p = look.Palette;
 
         // The landmark goes on the rim far from the camera's usual side (+Z), where it frames the view.
@@ -30,7 +35,7 @@ public static class IslandDecorator
         }
         if (look.Theme == IslandTheme.Lagoon)
         {
-            AddLagoonPool(world, decor, lobes, random, p, placed, keepClear);
+            AddLagoonPool(world, decor, lobes, random, p, placed, openRadius);
         }
 
         for (int i = 0; i < 22; i++)
@@ -156,12 +161,14 @@ public static class IslandDecorator
         return best is { } b ? new Vector3(b.X, 0, b.Y) : null;
     }
 
-    private static void AddLagoonPool(World world, Node decor, IReadOnlyList<IslandLobe> lobes, Random random, IslandPalette p, List<Vector4> placed, IReadOnlyList<Vector3> keepClear)
+    private static void AddLagoonPool(World world, Node decor, IReadOnlyList<IslandLobe> lobes, Random random, IslandPalette p, List<Vector4> placed, float openRadius)
     {
         var main = lobes[0];
         float a = ArtKit.Range(random, MathF.PI * 0.15f, MathF.PI * 0.85f);
-        var center = main.Center + new Vector2(MathF.Cos(a) * main.RadiusX * 0.55f, MathF.Sin(a) * main.RadiusZ * 0.55f);
         float d = main.RadiusX * 0.55f;
+        // Off the open circle when there is one: the pool is scenery, not walkable ground.
+        float reach = MathF.Max(0.55f, (openRadius + d * 0.6f + 0.5f) / main.RadiusX);
+        var center = main.Center + new Vector2(MathF.Cos(a) * main.RadiusX * reach, MathF.Sin(a) * main.RadiusZ * reach);
         var pool = ArtKit.Child(decor, "Lagoon", new Vector3(center.X, 0, center.Y));
         ArtKit.Part(pool, PrimitiveShape.Cylinder, p.Sand, new Vector3(0, 0.005f, 0), new Vector3(d * 1.2f, 0.02f, d));
         ArtKit.Part(pool, PrimitiveShape.Cylinder, p.Shallows, new Vector3(0, 0.015f, 0), new Vector3(d, 0.02f, d * 0.8f));
@@ -178,7 +185,6 @@ public static class IslandDecorator
         hut.SetParent(pool, false);
         hut.LocalPosition = new Vector3(d * 0.18f, 0, d * 0.12f);
         hut.LocalScale = new Vector3(0.8f);
-        _ = keepClear;
     }
 
     private static void AddPier(World world, Node decor, IReadOnlyList<IslandLobe> lobes, Random random)
