@@ -21,6 +21,7 @@ public class TweenBenchmarks
         public float Value;
     }
 
+    private readonly List<Gauge> plain = new();
     private HeadlessHost busy = null!;
     private HeadlessHost single = null!;
     private Node node = null!;
@@ -36,6 +37,10 @@ public class TweenBenchmarks
                 .SetEase((Ease)(i % 8)).SetLoops(-1, LoopType.Yoyo);
         }
         tweens.Update(Frame, Frame);
+        for (int i = 0; i < Count; i++)
+        {
+            plain.Add(new Gauge());
+        }
 
         single = new HeadlessHost();
         node = single.World.CreateSceneNode("n");
@@ -55,6 +60,18 @@ public class TweenBenchmarks
     /// <summary>One frame of 10,000 active float tweens (endless back and forth, mixed easing).</summary>
     [Benchmark]
     public void Update10k() => busy.World.Tweens.Update(Frame, Frame);
+
+    /// <summary>
+    /// The floor of this machine for comparison: one float written into each of 10,000 small objects, no tweening.
+    /// </summary>
+    [Benchmark]
+    public void Touch10k()
+    {
+        foreach (var g in plain)
+        {
+            g.Value += Frame;
+        }
+    }
 
     /// <summary>Starts one tween and one sequence of three and runs both to the end (0.1 s in six frames).</summary>
     [Benchmark]

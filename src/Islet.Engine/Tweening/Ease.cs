@@ -1,7 +1,7 @@
 namespace Islet.Engine.Tweening;
 
 /// <summary>Easing curves: how a tween's progress maps onto its value.</summary>
-public enum Ease
+public enum Ease : byte
 {
     /// <summary>The service's default curve, <see cref="OutQuad"/>.</summary>
     Default,

@@ -1,7 +1,7 @@
 namespace Islet.Engine.Tweening;
 
 /// <summary>How a looping tween starts its next round.</summary>
-public enum LoopType
+public enum LoopType : byte
 {
     /// <summary>Each round starts again from the start value.</summary>
     Restart,

@@ -190,27 +190,27 @@ public readonly struct Tween : IEquatable<Tween>
 
     private Tween SetStart(TweenCallback cb)
     {
-        if (Live is { } c)
+        if (Live is { } c && (cb.IsSet || c.Callbacks is not null))
         {
-            c.Callbacks.OnStart = cb;
+            (c.Callbacks ??= new TweenCallbacks()).OnStart = cb;
         }
         return this;
     }
 
     private Tween SetComplete(TweenCallback cb)
     {
-        if (Live is { } c)
+        if (Live is { } c && (cb.IsSet || c.Callbacks is not null))
         {
-            c.Callbacks.OnComplete = cb;
+            (c.Callbacks ??= new TweenCallbacks()).OnComplete = cb;
         }
         return this;
     }
 
     private Tween SetRewind(TweenCallback cb)
     {
-        if (Live is { } c)
+        if (Live is { } c && (cb.IsSet || c.Callbacks is not null))
         {
-            c.Callbacks.OnRewind = cb;
+            (c.Callbacks ??= new TweenCallbacks()).OnRewind = cb;
         }
         return this;
     }

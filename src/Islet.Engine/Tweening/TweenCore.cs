@@ -41,7 +41,8 @@ internal abstract class TweenCore
     private float inverseDuration;
     private float fastLimit;
 
-    public readonly TweenCallbacks Callbacks = new();
+    /// <summary>Made at the first callback set on this pooled object and kept with it, so tweens without callbacks stay small and close together.</summary>
+    public TweenCallbacks? Callbacks;
 
     /// <summary>Length of all the loops; infinite for endless loops.</summary>
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
@@ -164,7 +165,7 @@ internal abstract class TweenCore
         {
             Started = true;
             fromStart = true;
-            if (Callbacks.OnStart.IsSet)
+            if (Callbacks is { OnStart.IsSet: true })
             {
                 Service.Invoke(Callbacks.OnStart);
                 if (Killed)
@@ -183,7 +184,7 @@ internal abstract class TweenCore
         AtEnd = newPosition >= TotalDuration;
         if (forward)
         {
-            if (AtEnd && !wasAtEnd && Callbacks.OnComplete.IsSet)
+            if (AtEnd && !wasAtEnd && Callbacks is { OnComplete.IsSet: true })
             {
                 Service.Invoke(Callbacks.OnComplete);
             }
@@ -192,7 +193,7 @@ internal abstract class TweenCore
         {
             Started = false;
             DelayLeft = Delay;
-            if (Callbacks.OnRewind.IsSet)
+            if (Callbacks is { OnRewind.IsSet: true })
             {
                 Service.Invoke(Callbacks.OnRewind);
             }
@@ -231,15 +232,17 @@ internal abstract class TweenCore
         {
             u = LoopType == LoopType.Yoyo && (Loops & 1) == 0 ? 0f : 1f;
         }
+        else if (LoopType == LoopType.Yoyo)
+        {
+            // Branch-free: over two rounds f runs 0 → 2, and the progress goes up to 1 and back.
+            float h = position * inverseDuration * 0.5f;
+            float f = 2f * (h - MathF.Floor(h));
+            u = 1f - MathF.Abs(1f - f);
+        }
         else
         {
             float q = position * inverseDuration;
-            int round = (int)q;
-            u = q - round;
-            if (LoopType == LoopType.Yoyo && (round & 1) == 1)
-            {
-                u = 1f - u;
-            }
+            u = q - MathF.Floor(q);
         }
         return Easing.Evaluate(Ease, u);
     }
@@ -270,6 +273,6 @@ internal abstract class TweenCore
         Ease = Ease.Default;
         Unscaled = Watched = Backwards = Killed = Initialized = Started = AtEnd = false;
         AutoKill = Playing = true;
-        Callbacks.Clear();
+        Callbacks?.Clear();
     }
 }

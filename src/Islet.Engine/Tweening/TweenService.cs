@@ -173,7 +173,7 @@ public sealed class TweenService
         {
             float end = t.Duration <= 0f ? 0f : t.Duration * (MathF.Floor(t.Position / t.Duration) + 1f);
             t.Seek(end, true);
-            if (!t.Killed && t.Callbacks.OnComplete.IsSet)
+            if (!t.Killed && t.Callbacks is { OnComplete.IsSet: true })
             {
                 t.Service.Invoke(t.Callbacks.OnComplete);
             }
