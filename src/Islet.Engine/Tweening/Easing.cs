@@ -8,8 +8,6 @@ public static class Easing
     /// <summary>Overshoot of the back curves.</summary>
     public const float BackOvershoot = 1.70158f;
 
-    private const float Ln2 = 0.6931472f;
-
     private const float BackCubic = BackOvershoot + 1f;
 
     /// <summary>
@@ -35,10 +33,23 @@ public static class Easing
             case Ease.OutBounce:
                 return OutBounce(t);
             case Ease.OutExpo:
-                return t >= 1f ? 1f : 1f - MathF.Exp(-10f * Ln2 * t);
+                return t >= 1f ? 1f : 1f - Exp2(-10f * t);
             default:
                 return t * (2f - t);
         }
+    }
+
+    /// <summary>
+    /// 2^x for the out-expo curve, without a call into the maths library: the whole part goes to the exponent
+    /// bits, the rest (|f| ≤ 0.5) to a short series, good to about 1e-7.
+    /// </summary>
+    private static float Exp2(float x)
+    {
+        float n = MathF.Round(x);
+        float f = x - n;
+        float p = 1f + f * (0.6931472f + f * (0.2402265f + f * (0.05550411f + f * (0.009618129f + f * (0.0013333558f + f * 0.00015403530f)))));
+        int exponent = Math.Clamp((int)n, -126, 127) + 127;
+        return p * BitConverter.Int32BitsToSingle(exponent << 23);
     }
 
     private static float OutBounce(float t)

@@ -153,12 +153,18 @@ internal abstract class TweenCore
     /// </summary>
     public void Seek(float newPosition, bool forward)
     {
+        SeekCore(newPosition, forward);
+        RefreshLimits();
+    }
+
+    private void SeekCore(float newPosition, bool forward)
+    {
         float old = Position;
         bool fromStart = false;
         if (!Initialized)
         {
             Initialized = true;
-            RefreshLimits();
+            inverseDuration = Duration > 0f ? 1f / Duration : 0f;
             Startup();
         }
         if (forward && !Started)
