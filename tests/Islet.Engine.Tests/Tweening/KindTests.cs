@@ -102,7 +102,7 @@ public class KindTests
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
         var label = host.World.CreateSceneNode("label").AddComponent<Label>();
-        const string text = "<color=#ff0000>Hello</color> <size=40>world</size>!";
+        const string text = "<color=#f00>Hello</color> <size=40>world</size>!";
         label.Text = "old";
         label.TypeText(text, 1.2f).SetEase(Ease.Linear); // 12 visible characters, one per frame
         host.Step(1);
