@@ -1,0 +1,219 @@
+using Islet.Engine.Physics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
+
+/// <summary>
+/// The fishery: unlocked at its sign (level 1) to show the fish ponds, and upgraded once (level 2) when the trader
+/// has sold its second level; upgraded ponds give four fish boxes a visit instead of two.
+/// </summary>
+public class FisheryUnlock : EquipmentManager
+{
+    /// <summary>[0] the unlock sign, [1] the upgrade sign; each sign's parent is its group.</summary>
+    public Node?[] conditionUi = new Node?[2];
+    /// <summary>Its children are the ponds; its parent is the pond area, shown once the fishery is built.</summary>
+    public Node? allFish;
+    /// <summary>Its children are the places for the station's child 0, chosen by island index.</summary>
+    public Node? allPos;
+    public CapsuleVolume? triggerCollider;
+    public static FisheryUnlock? instance;
+
+    protected override void Awake()
+    {
+        if (instance is null || instance.IsDestroyed)
+        {
+            instance = this;
+        }
+        GameManager.instance?.AddObserver(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        LoadEquipmentData(id);
+        if (storageData.id != id)
+        {
+            storageData.id = id;
+            SetCondition(true);
+            SaveEquipmentData(id, storageData);
+        }
+        else
+        {
+            ShowFishery(true);
+            SetCondition(false);
+        }
+        InitPosition();
+    }
+
+    private int Cap => GameManager.instance?.fisheryEquipLevel ?? 0;
+
+    /// <summary>Places the station's child 0 (its sign and paying spot) for the current island.</summary>
+    public void InitPosition()
+    {
+        if (allPos is null || Node.ChildCount == 0)
+        {
+            return;
+        }
+        int g = GameManager.instance?.gameLevel ?? 0;
+        int k = g < 6 ? 0 : g == 6 ? 1 : g <= 8 ? 2 : 3;
+        if (k >= allPos.ChildCount)
+        {
+            return;
+        }
+        var spot = Node.GetChild(0);
+        spot.LocalPosition = allPos.GetChild(k).LocalPosition;
+        // The paying area and the cubes' landing point go with the sign.
+        if (triggerCollider is not null)
+        {
+            triggerCollider.Center = spot.LocalPosition + new System.Numerics.Vector3(0f, triggerCollider.Center.Y, 0f);
+        }
+        if (Node.Find("Start") is { } start)
+        {
+            start.LocalPosition = spot.LocalPosition + new System.Numerics.Vector3(0f, start.LocalPosition.Y, 0f);
+        }
+    }
+
+    /// <summary>Shows the fishery for its level; with <paramref name="isInit"/> it first loads the full price of the level.</summary>
+    public void SetCondition(bool isInit)
+    {
+        int level = storageData.equipLevel;
+        int cap = Cap;
+        if (isInit)
+        {
+            resourceData ??= ConfigLookups.Load<ResourceData>(ConfigLookups.ResourceDataName);
+            var ladder = ConfigLookups.MachineLadder(resourceData, EquipmentType.Fishery);
+            StationPrice.Fill(storageData, ConfigLookups.PriceAt(ladder, level), id, level);
+        }
+        MachineParts.ShowGroup(conditionUi, 1, cap == 2 && level == 1);
+        StationPrice.Show(conditionText, level == 0 ? 0 : 1, StationPrice.Slot(storageData, 0));
+        StationPrice.Show(conditionText, 2, cap >= 2 && level >= 1 ? StationPrice.Slot(storageData, 1) : 0);
+        if (level >= 1 && triggerCollider is not null)
+        {
+            triggerCollider.Enabled = cap > 1;
+        }
+    }
+
+    /// <summary>With <paramref name="isStorage"/> false raises the level first; then shows the look of the level.</summary>
+    public void ShowFishery(bool isStorage)
+    {
+        if (!isStorage)
+        {
+            storageData.equipLevel++;
+        }
+        int level = storageData.equipLevel;
+        if (level >= 2)
+        {
+            MachineParts.ShowGroup(conditionUi, 0, false);
+            MachineParts.ShowGroup(conditionUi, 1, false);
+            if (triggerCollider is not null)
+            {
+                triggerCollider.Enabled = false;
+            }
+            allFish?.Parent?.SetActive(true);
+            if (allFish is null)
+            {
+                return;
+            }
+            for (int i = 0; i < allFish.ChildCount; i++)
+            {
+                var pond = allFish.GetChild(i);
+                if (pond.ChildCount > 1)
+                {
+                    pond.GetChild(0).SetActive(false);
+                    pond.GetChild(1).SetActive(true);
+                }
+                if (!isStorage)
+                {
+                    pond.GetComponent<FisheryManager>()?.CountTimeInstantiateFish();
+                }
+            }
+        }
+        else if (level == 1)
+        {
+            MachineParts.ShowGroup(conditionUi, 0, false);
+            SetCondition(!isStorage);
+            allFish?.Parent?.SetActive(true);
+        }
+    }
+
+    protected override void OnTriggerEnter(TriggerVolume other)
+    {
+        if (other.Node.Tag != "Player" || storageData.equipLevel > 1)
+        {
+            return;
+        }
+        int level = storageData.equipLevel;
+        if (conditionUi.Length > 1 && conditionUi[level] is { } sign)
+        {
+            sign.KillTweens();
+            sign.ScaleTo(level == 0 ? 2f : 1.5f, 0.5f).SetEase(Ease.OutBack);
+        }
+        InvokeRepeating(UnlockFishery, 0f, 0.05f);
+    }
+
+    protected override void OnTriggerExit(TriggerVolume other)
+    {
+        if (other.Node.Tag != "Player" || storageData.equipLevel > 1)
+        {
+            return;
+        }
+        int level = storageData.equipLevel;
+        if (conditionUi.Length > 1 && conditionUi[level] is { } sign)
+        {
+            sign.KillTweens();
+            sign.ScaleTo(level == 0 ? 1.5f : 1f, 0.5f).SetEase(Ease.OutBack);
+        }
+        CancelInvoke(UnlockFishery);
+    }
+
+    /// <summary>The avatar stands still, wood is still owed and the avatar carries wood.</summary>
+    public bool isWoodAvalible() =>
+        Player.instance is { isMove: false, curWoodNum: > 0 } && StationPrice.Slot(storageData, 0) > 0;
+
+    /// <summary>The avatar stands still, green energy is still owed and the avatar carries some.</summary>
+    public bool isEnergyAvalible() =>
+        Player.instance is { isMove: false, curGreenEnergyNum: > 0 } && StationPrice.Slot(storageData, 1) > 0;
+
+    /// <summary>One payment tick: at most one cube of each price type.</summary>
+    public void UnlockFishery()
+    {
+        var record = storageData;
+        for (int i = 0; i < record.resourceTypes.Count; i++)
+        {
+            switch (record.resourceTypes[i])
+            {
+                case ResourceType.WoodCube when isWoodAvalible():
+                    record.conditionNum[0]--;
+                    StationPrice.Show(conditionText, record.equipLevel == 0 ? 0 : 1, record.conditionNum[0]);
+                    Pay(ResourceType.WoodCube);
+                    break;
+                case ResourceType.GreenEnergy when isEnergyAvalible():
+                    record.conditionNum[1]--;
+                    StationPrice.Show(conditionText, 2, record.conditionNum[1]);
+                    Pay(ResourceType.GreenEnergy);
+                    break;
+            }
+        }
+        SaveEquipmentData(id, storageData);
+        if (StationPrice.IsPaid(storageData))
+        {
+            SoundManager.PlaySound("GetReward");
+            CancelInvoke(UnlockFishery);
+            ShowFishery(false);
+            SaveEquipmentData(id, storageData);
+        }
+    }
+
+    private void Pay(ResourceType type)
+    {
+        Player.instance!.PlayerResource(type, -1);
+        UnloadResource(type);
+        PackBag();
+    }
+}
