@@ -25,6 +25,10 @@ internal static class StationGroups
         energyContent.LocalPosition = Vector3.Zero;
         WoodCatsBuilder.Build(world, stations.GetChild(0), island, index);
         MineCatsBuilder.Build(world, stations.GetChild(4), island, index);
+        EnergyGroupBuilder.Build(world, stations.GetChild(1), island);
+        FisheryBuilder.Build(world, stations.GetChild(3), island);
+        MachineBuilder.BuildMineGroup(world, stations.GetChild(4), island);
+        MachineBuilder.BuildWood(world, stations, island, layout);
         return stations;
     }
 }

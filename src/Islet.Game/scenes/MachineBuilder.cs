@@ -1,0 +1,144 @@
+using System.Numerics;
+using Islet.Engine.Hosting;
+using Islet.Engine.Physics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+
+/// <summary>
+/// Builds the three machines into their station groups: the model of each level, the unlock and upgrade signs
+/// with their price entries, the level badge and the two paying areas in front of the machine.
+/// </summary>
+internal static class MachineBuilder
+{
+    /// <summary>Where the wood machine stands in its group: behind the cat station's rows of trees.</summary>
+    public static readonly Vector3 WoodMachinePosition = new(-1.5f, 0f, 11f);
+    /// <summary>Where the mine machine stands in its group: behind the rows of stones.</summary>
+    public static readonly Vector3 MineMachinePosition = new(0.5f, 0f, 11f);
+    /// <summary>Where the green-energy machine stands in its group (the converter stands to its right).</summary>
+    public static readonly Vector3 GreenMachinePosition = new(-1.6f, 0f, 0.4f);
+    /// <summary>The paying spot, in front of the machine (toward the camera).</summary>
+    public static readonly Vector3 PaySpot = new(0f, 0f, -1.9f);
+    private static readonly Vector3 AreaSize = new(1.6f, 1.2f, 1.6f);
+
+    public sealed record Parts(Node Node, Node?[] Signs, Node?[] Models, List<Label> Labels, Label Level);
+
+    /// <summary>
+    /// The wood machine in "WoodGroup", with what its first unlock reveals. Built after the other groups, which
+    /// it reveals.
+    /// </summary>
+    public static WoodEquipment BuildWood(World world, Node stations, Node island, IslandLayout layout)
+    {
+        var group = stations.GetChild(0);
+        var parts = Machine(world, group, island, EquipmentType.WoodCubeMachine, WoodMachinePosition,
+            new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube, ResourceType.GreenEnergy });
+        var machine = parts.Node.AddComponent<WoodEquipment>();
+        machine.id = nameof(WoodEquipment);
+        Fill(machine, parts);
+        machine.conditionUi = parts.Signs;
+        machine.levelModel = parts.Models;
+        machine.resourceStart = parts.Node.Find("ResourceStart");
+        machine.levelText = parts.Level;
+        machine.unlockShow = IslandOpenings.Build(world, island, stations, layout);
+        return machine;
+    }
+
+    public static GreenEnergyEquipment BuildGreenEnergy(World world, Node group, Node island)
+    {
+        var parts = Machine(world, group, island, EquipmentType.GreenEnergyMachine, GreenMachinePosition,
+            new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube, ResourceType.GreenEnergy });
+        var machine = parts.Node.AddComponent<GreenEnergyEquipment>();
+        machine.id = nameof(GreenEnergyEquipment);
+        Fill(machine, parts);
+        machine.conditionUi = parts.Signs;
+        machine.levelModel = parts.Models;
+        machine.levelText = parts.Level;
+        return machine;
+    }
+
+    /// <summary>
+    /// The mine machine in "MineGroup", wired to the mining-cat station built there before it (when the island has
+    /// one). The group waits hidden until the trader has sold the machine.
+    /// </summary>
+    public static MineralEquipment BuildMineGroup(World world, Node group, Node island)
+    {
+        group.SetActive(false);
+        var mine = BuildMine(world, group, island);
+        mine.mineAnimal = group.FindDeep("MineralAnimal");
+        return mine;
+    }
+
+    private static MineralEquipment BuildMine(World world, Node group, Node island)
+    {
+        var parts = Machine(world, group, island, EquipmentType.MineMachine, MineMachinePosition,
+            new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube });
+        // Energy and mineral entries stand beside whichever sign is in use (both signs share one spot).
+        var shared = parts.Node.CreateChild("SharedPrices");
+        shared.LocalPosition = SignPosition + new Vector3(0f, 1.25f * StationSign.GroupScale * StationSign.RestScale, -0.2f);
+        for (int i = 0; i < 2; i++)
+        {
+            var anchor = shared.CreateChild("Price" + (i + 2));
+            anchor.LocalPosition = new Vector3(0.45f + 0.45f * i, 0f, 0f);
+            parts.Labels.Add(StationSign.PriceEntry(island, anchor, "MinePrice" + (i + 2), i == 0 ? ResourceType.GreenEnergy : ResourceType.MineralCube));
+        }
+        var machine = parts.Node.AddComponent<MineralEquipment>();
+        machine.id = nameof(MineralEquipment);
+        Fill(machine, parts);
+        machine.conditionUi = parts.Signs;
+        machine.levelModel = parts.Models;
+        machine.resourceStart = parts.Node.Find("ResourceStart");
+        machine.levelText = parts.Level;
+        return machine;
+    }
+
+    private static Vector3 SignPosition => PaySpot + new Vector3(0f, 0f, 0.75f);
+
+    private static void Fill(EquipmentManager station, Parts parts)
+    {
+        var labels = new Label?[parts.Labels.Count];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            labels[i] = parts.Labels[i];
+        }
+        station.conditionText = labels;
+    }
+
+    private static Parts Machine(World world, Node group, Node island, EquipmentType kind, Vector3 position,
+        ResourceType[] unlockPrice, ResourceType[] upgradePrice)
+    {
+        var node = StationLooks.Machine(world, kind);
+        node.SetParent(group, false);
+        node.LocalPosition = position;
+        var models = new Node?[] { node.Find("Level1"), node.Find("Level2"), node.Find("Level3") };
+
+        var unlock = StationSign.Build(world, node, island, node.Name + "Unlock", SignPosition, unlockPrice);
+        var upgrade = StationSign.Build(world, node, island, node.Name + "Upgrade", SignPosition, upgradePrice);
+        upgrade.Group.SetActive(false);
+        Ring(world, node);
+
+        // [0] the upgrade area, switched on once the machine is built; [1] the unlock area.
+        var upgradeArea = node.AddComponent<BoxVolume>();
+        var unlockArea = node.AddComponent<BoxVolume>();
+        foreach (var area in new[] { upgradeArea, unlockArea })
+        {
+            area.Size = AreaSize;
+            area.Center = PaySpot + new Vector3(0f, AreaSize.Y * 0.5f, 0f);
+            area.IsTrigger = true;
+        }
+        upgradeArea.Enabled = false;
+
+        var labels = new List<Label>(4);
+        labels.AddRange(unlock.Labels);
+        labels.AddRange(upgrade.Labels);
+        var badge = node.CreateChild("LevelBadge");
+        badge.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        var level = StationSign.Number(island, badge, node.Name + "Level", "");
+        return new Parts(node, new Node?[] { unlock.Sign, upgrade.Sign }, models, labels, level);
+    }
+
+    private static void Ring(World world, Node machine)
+    {
+        var ring = BadgeArt.GlowRing(world, Palette.SignBoard, AreaSize.X);
+        ring.SetParent(machine, false);
+        ring.LocalPosition = PaySpot;
+    }
+}
