@@ -8,7 +8,7 @@ using Islet.Engine.UI;
 /// green energy and mineral. Its level caps the mining cats; its first unlock reveals the mining-cat station.
 /// </summary>
 [StartOrder(WoodEquipment.MachineStartOrder)]
-public class MineralEquipment : EquipmentManager
+public class MineralEquipment : EquipmentManager, IMachineLevel
 {
     /// <summary>[0] the unlock sign, [1] the upgrade sign; each sign's parent is its group.</summary>
     public Node?[] conditionUi = new Node?[2];
@@ -23,6 +23,12 @@ public class MineralEquipment : EquipmentManager
     public static MineralEquipment? instance;
 
     private int contacts;
+
+    /// <inheritdoc />
+    public EquipmentType MachineType => EquipmentType.MineMachine;
+
+    /// <inheritdoc />
+    public int MachineLevel => storageData.equipLevel;
 
     protected override void Awake()
     {
@@ -205,7 +211,7 @@ public class MineralEquipment : EquipmentManager
             LevelUpgradeShow();
             SetCondition(true);
         }
-        // The mining cats' cap follows this level (the hiring station re-reads it).
+        MineralAnimal.Instance?.SetUpgradeCondition();
         SaveEquipmentData(id, storageData);
     }
 

@@ -10,7 +10,7 @@ using Islet.Engine.UI;
 /// the other station groups the trader has sold).
 /// </summary>
 [StartOrder(MachineStartOrder)]
-public class WoodEquipment : EquipmentManager
+public class WoodEquipment : EquipmentManager, IMachineLevel
 {
     /// <summary>Machines load their records before the hiring stations and the converter read their levels.</summary>
     public const int MachineStartOrder = -100;
@@ -28,6 +28,12 @@ public class WoodEquipment : EquipmentManager
     public static WoodEquipment? instance;
 
     private int contacts;
+
+    /// <inheritdoc />
+    public EquipmentType MachineType => EquipmentType.WoodCubeMachine;
+
+    /// <inheritdoc />
+    public int MachineLevel => storageData.equipLevel;
 
     protected override void Awake()
     {
@@ -195,7 +201,7 @@ public class WoodEquipment : EquipmentManager
             LevelUpgradeShow();
             SetCondition(true);
         }
-        // The wood cats' cap follows this level (the hiring station re-reads it).
+        WoodAnimal.instance?.SetUpgradeCondition();
         SaveEquipmentData(id, storageData);
     }
 

@@ -131,14 +131,13 @@ public class WoodCatHiringTests : CatStationTestBase
         Assert.Equal(Vector3.Zero, WoodStation.conditionUI[0]!.LocalScale);
         Assert.Equal(Vector3.Zero, WoodStation.conditionUI[1]!.LocalScale);
 
-        var machineNode = Manager.allIsland!.GetChild(0).CreateChild("TestWoodMachine");
-        var machine = machineNode.AddComponent<FakeMachine>();
-        machine.MachineType = EquipmentType.WoodCubeMachine;
-        machine.MachineLevel = 1;
+        // The island's own wood machine: its built level caps the cats.
+        var machine = WoodEquipment.instance!;
+        machine.storageData.equipLevel = 1;
         WoodStation.SetUpgradeCondition();
         Assert.True(WoodStation.isHighest);
 
-        machine.MachineLevel = 2;
+        machine.storageData.equipLevel = 2;
         WoodStation.SetUpgradeCondition();
         Host.Advance(1f);
         Assert.False(WoodStation.isHighest);
