@@ -77,7 +77,7 @@ internal static class MachineBuilder
         for (int i = 0; i < 2; i++)
         {
             var anchor = shared.CreateChild("Price" + (i + 2));
-            anchor.LocalPosition = new Vector3(0.45f + 0.45f * i, 0f, 0f);
+            anchor.LocalPosition = new Vector3(0.62f + 0.62f * i, 0f, 0f);
             parts.Labels.Add(StationSign.PriceEntry(island, anchor, "MinePrice" + (i + 2), i == 0 ? ResourceType.GreenEnergy : ResourceType.MineralCube));
         }
         var machine = parts.Node.AddComponent<MineralEquipment>();
@@ -113,6 +113,8 @@ internal static class MachineBuilder
         var unlock = StationSign.Build(world, node, island, node.Name + "Unlock", SignPosition, unlockPrice);
         var upgrade = StationSign.Build(world, node, island, node.Name + "Upgrade", SignPosition, upgradePrice);
         upgrade.Group.SetActive(false);
+        // The construction site is the look before the first unlock: it goes away with the unlock sign.
+        node.Find("Locked")?.SetParent(unlock.Group, true);
         Ring(world, node);
 
         // [0] the upgrade area, switched on once the machine is built; [1] the unlock area.

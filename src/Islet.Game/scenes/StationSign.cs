@@ -14,7 +14,7 @@ internal static class StationSign
     /// <summary>The sign's scale while nobody stands at it (it grows to 2 while paying).</summary>
     public const float RestScale = 1.5f;
 
-    private const float EntrySpacing = 0.55f;
+    private const float EntrySpacing = 0.8f;
 
     public sealed record Built(Node Group, Node Sign, Label[] Labels);
 
@@ -46,15 +46,15 @@ internal static class StationSign
     /// <summary>A number beside a resource picture, kept over <paramref name="anchor"/>.</summary>
     public static Label PriceEntry(Node island, Node anchor, string name, ResourceType type)
     {
-        var label = WorldLabelAnchor.Attach(island, anchor, name, "0", 44, UiBuilder.Hex("#5C381F"),
-            referenceScale: GroupScale * RestScale, size: new Vector2(120, 70));
+        var label = WorldLabelAnchor.Attach(island, anchor, name, "0", 30, UiBuilder.Hex("#5C381F"),
+            referenceScale: GroupScale * RestScale, size: new Vector2(56, 40));
         label.HorizontalAlign = HorizontalAlign.Left;
-        var icon = UiBuilder.Image(label.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(-18, 0), new Vector2(40, 40), UiColor.White, Pictures.ForResource(type));
+        var icon = UiBuilder.Image(label.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(-14, 0), new Vector2(26, 26), UiColor.White, Pictures.ForResource(type));
         icon.RaycastTarget = false;
         return label;
     }
 
     /// <summary>A plain number (a level badge, a converter's fill) kept over <paramref name="anchor"/>.</summary>
     public static Label Number(Node island, Node anchor, string name, string text, float referenceScale = 1f) =>
-        WorldLabelAnchor.Attach(island, anchor, name, text, 48, UiBuilder.Hex("#FFFFFF"), referenceScale, new Vector2(160, 70));
+        WorldLabelAnchor.Attach(island, anchor, name, text, 34, UiBuilder.Hex("#FFFFFF"), referenceScale, new Vector2(120, 50));
 }
