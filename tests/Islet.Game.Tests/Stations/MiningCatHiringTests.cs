@@ -16,6 +16,7 @@ public class MiningCatHiringTests : CatStationTestBase
         }
         var station = group.Find("MineCats/MineralAnimal")!;
         Assert.False(station.ActiveSelf);
+        group.SetActive(true); // what the trader's sale of the mine machine does
         station.SetActive(true); // what the mine machine's first unlock does
         Host.Step(2);
         return MineralAnimal.Instance!;
