@@ -1,0 +1,20 @@
+using System.Globalization;
+using Islet.Engine.Hosting;
+using Islet.Engine.Storage;
+using Islet.Sim;
+
+if (!SimOptions.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine($"Islet.Sim: {error}");
+    Console.Error.WriteLine(SimOptions.Usage);
+    return 2;
+}
+
+ISettingsStore store = options.DataDir is { } dir
+    ? new SqliteSettings(Path.Combine(Path.GetFullPath(dir), SqliteSettings.DefaultFileName), Console.Error.WriteLine)
+    : new MemorySettings();
+using var host = new HeadlessHost(options.Seed, store, frameTime: 1f / 30f);
+var run = new SimRun(host, options.Islands);
+run.IslandCleared += (island, seconds) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"island {island} cleared at {seconds:0.0} s game time"));
+return run.Play() ? 0 : 1;

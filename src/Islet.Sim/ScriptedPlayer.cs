@@ -1,0 +1,129 @@
+using System.Numerics;
+using Islet.Engine.Hosting;
+
+namespace Islet.Sim;
+
+/// <summary>
+/// Plays the level scene through the joystick only: walks to the brain's errands, stands still in stations while
+/// they take cubes, and gives up on an errand it cannot reach.
+/// </summary>
+internal sealed class ScriptedPlayer
+{
+    private const float GiveUpSeconds = 25f;
+    private const float StuckSeconds = 4f;
+    private const float StandLimitSeconds = 40f;
+    private readonly HeadlessHost host;
+    private readonly SceneView view;
+    private readonly Brain brain;
+    private readonly Joystick joystick;
+    private Errand? errand;
+    private double errandSince;
+    private double standingSince = -1;
+    private double idleUntil;
+    private float bestDistance;
+    private double bestDistanceAt;
+    private readonly Dictionary<Islet.Engine.SceneGraph.Node, double> unreachable = new();
+
+    public ScriptedPlayer(HeadlessHost host)
+    {
+        this.host = host;
+        view = new SceneView(host.World);
+        brain = new Brain(view);
+        joystick = new Joystick(host);
+    }
+
+    /// <summary>Prints each errand as it is chosen (ISLET_SIM_TRACE=1).</summary>
+    public static bool Trace { get; } = Environment.GetEnvironmentVariable("ISLET_SIM_TRACE") == "1";
+
+    public SceneView View => view;
+
+    public Joystick Joystick => joystick;
+
+    public string? CurrentErrand => errand?.What;
+
+    /// <summary>One decision before a frame.</summary>
+    public void Tick()
+    {
+        var avatar = view.Avatar;
+        double now = host.World.Clock.Time;
+        if (avatar is null || !avatar.Enabled)
+        {
+            joystick.Release(); // arrival or departure: the avatar is not ours to steer
+            errand = null;
+            return;
+        }
+        if (errand is not null && !StillValid(errand))
+        {
+            errand = null;
+        }
+        if (errand is null)
+        {
+            if (now < idleUntil)
+            {
+                joystick.Release();
+                return;
+            }
+            errand = brain.Next(node => unreachable.TryGetValue(node, out double until) && until > now);
+            errandSince = now;
+            bestDistance = float.MaxValue;
+            bestDistanceAt = now;
+            if (Trace && errand is not null)
+            {
+                Console.Error.WriteLine($"{now,7:0.0} {errand.What}  (carrying {view.CarriedTotal})");
+            }
+            standingSince = -1;
+            if (errand is null)
+            {
+                idleUntil = now + 0.5;
+                joystick.Release();
+                return;
+            }
+        }
+
+        if (errand.Area is { } area && view.Touching(area))
+        {
+            // In the station: stand still while it takes what we carry.
+            joystick.Release();
+            if (standingSince < 0)
+            {
+                standingSince = now;
+            }
+            if (!errand.StillWanted!() || now - standingSince > StandLimitSeconds)
+            {
+                errand = null;
+            }
+            return;
+        }
+        var to = errand.Position - avatar.Node.Position;
+        float distance = new Vector2(to.X, to.Z).Length();
+        if (distance < bestDistance - 0.05f)
+        {
+            bestDistance = distance;
+            bestDistanceAt = now;
+        }
+        // No progress for a few seconds (across water, off the walkable ground): try something else for a while.
+        if (now - bestDistanceAt > StuckSeconds || now - errandSince > GiveUpSeconds)
+        {
+            unreachable[errand.Target] = now + 60;
+            errand = null;
+            joystick.Release();
+            return;
+        }
+        joystick.Steer(new Vector2(to.X, to.Z));
+    }
+
+    private bool StillValid(Errand e)
+    {
+        if (e.Target.IsDestroyed || !e.Target.ActiveInHierarchy)
+        {
+            return false;
+        }
+        if (e.Area is null)
+        {
+            // A cube: gone once the backpack has taken it (its volume is switched off) or the bag is full.
+            var box = e.Target.GetComponent<Islet.Engine.Physics.BoxVolume>();
+            return box is { Enabled: true } && view.FreeRoom > 0;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Islet.Engine.Hosting;
+using Islet.Engine.UI;
+
+namespace Islet.Sim;
+
+/// <summary>
+/// Runs the game from the boot scene with the scripted player: islands in order, the home island after the tenth,
+/// back through the portal, and one island of the endless voyage. Reports each island as it is cleared.
+/// </summary>
+internal sealed class SimRun
+{
+    /// <summary>An island that takes longer than this in game time counts as stuck.</summary>
+    public const double IslandTimeLimit = 1800;
+
+    private readonly HeadlessHost host;
+    private readonly int? islandLimit;
+    private readonly ScriptedPlayer player;
+    private readonly List<Button> buttons = new();
+    private bool wasPassed;
+    private int lastIsland = -1;
+    private double islandStarted;
+    private bool visitedHome;
+
+    public SimRun(HeadlessHost host, int? islandLimit)
+    {
+        this.host = host;
+        this.islandLimit = islandLimit;
+        player = new ScriptedPlayer(host);
+    }
+
+    public event Action<int, double>? IslandCleared;
+
+    public int Cleared { get; private set; }
+
+    public string? Failure { get; private set; }
+
+    private int Goal => islandLimit ?? 11;
+
+    /// <summary>Plays until the goal is reached; false (with <see cref="Failure"/>) when the run gets stuck.</summary>
+    public bool Play()
+    {
+        var world = host.World;
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.FirstScene);
+        host.Step();
+        while (Cleared < Goal)
+        {
+            if (!StepOnce())
+            {
+                Console.Error.WriteLine($"Islet.Sim: {Failure}");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>One decision and one frame; false once the run is stuck.</summary>
+    public bool StepOnce()
+    {
+        var world = host.World;
+        switch (world.Scenes.ActiveBuildIndex)
+        {
+            case GameScenes.Level:
+                TrackIsland();
+                player.Tick();
+                break;
+            case GameScenes.Home:
+                visitedHome = true;
+                WalkToPortal();
+                break;
+            default:
+                PressStart();
+                break;
+        }
+        host.Step();
+        if (world.Clock.Time - islandStarted > IslandTimeLimit)
+        {
+            Failure = $"island {lastIsland} not cleared within {IslandTimeLimit} s of game time (errand: {player.CurrentErrand ?? "none"})";
+            return false;
+        }
+        return true;
+    }
+
+    public bool VisitedHome => visitedHome;
+
+    private void TrackIsland()
+    {
+        var gm = player.View.Manager;
+        if (gm is null)
+        {
+            return;
+        }
+        if (!Data.isPass && !wasPassed && gm.gameLevel != lastIsland)
+        {
+            lastIsland = gm.gameLevel;
+            islandStarted = host.World.Clock.Time;
+        }
+        if (Data.isPass && !wasPassed)
+        {
+            Cleared++;
+            IslandCleared?.Invoke(lastIsland, host.World.Clock.Time);
+        }
+        wasPassed = Data.isPass;
+    }
+
+    private void PressStart()
+    {
+        buttons.Clear();
+        host.World.SceneRoot.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+        {
+            if (button.IsActiveAndEnabled && button.IsInteractable())
+            {
+                var rect = button.Node.GetComponent<RectTransform>();
+                var canvas = rect?.Canvas;
+                if (rect is not null && canvas is not null)
+                {
+                    var c = rect.WorldRect;
+                    player.Joystick.Tap(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f));
+                }
+                return;
+            }
+        }
+    }
+
+    private void WalkToPortal()
+    {
+        var portal = FindTagged(host.World.SceneRoot, "Portal");
+        var avatar = FindComponent<HomePlayer>();
+        if (portal is null || avatar is null || !avatar.IsActiveAndEnabled)
+        {
+            PressStart(); // the transition screen's button, if one shows
+            return;
+        }
+        var to = portal.Position - avatar.Node.Position;
+        player.Joystick.Steer(new Vector2(to.X, to.Z));
+    }
+
+    private T? FindComponent<T>() where T : class => host.World.SceneRoot.GetComponentInChildren<T>();
+
+    private static Islet.Engine.SceneGraph.Node? FindTagged(Islet.Engine.SceneGraph.Node node, string tag)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (child.Tag == tag)
+            {
+                return child;
+            }
+            var found = FindTagged(child, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}
