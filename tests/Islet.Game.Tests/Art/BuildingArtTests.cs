@@ -118,4 +118,37 @@ public sealed class BuildingArtTests : GameTestBase
         }
         Assert.InRange(ArtProbe.Size(DecorArt.Bridge(World, 4f)).Z, 3.8f, 4.2f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_build_site_keeps_its_plot_first_and_its_built_object_second_at_scale_zero(int kind)
+    {
+        var site = StructureArt.BuildSite(World, kind, IslandPalette.Tropical);
+        Assert.Equal("Plot", site.GetChild(0).Name);
+        var built = site.GetChild(1);
+        Assert.Equal(Vector3.Zero, built.LocalScale);
+        built.LocalScale = Vector3.One;
+        var size = ArtProbe.Size(built);
+        Assert.InRange(size.Y, 0.8f, 3f);
+        Assert.InRange(MathF.Max(size.X, size.Z), 0.8f, 2.7f);
+    }
+
+    [Fact]
+    public void The_goal_dock_random_chest_and_reward_boat_keep_the_children_the_game_indexes()
+    {
+        var dock = DockArt.GoalStation(World);
+        Assert.Equal("Goal", dock.GetChild(0).Name);
+        Assert.NotNull(dock.GetChild(0).Find("box_glowing"));
+        Assert.NotNull(dock.Find("CamPos"));
+        Assert.NotNull(dock.Find("Start"));
+
+        var box = ChestArt.MysteryBox(World);
+        Assert.Equal(["Model", "Price", "Reward", "LandingCenter"], Enumerable.Range(0, 4).Select(i => box.GetChild(i).Name));
+        Assert.Equal("LandingCenter", BoatArt.RewardBoat(World).GetChild(1).Name);
+    }
 }
+

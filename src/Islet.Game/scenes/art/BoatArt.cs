@@ -128,4 +128,36 @@ public static class BoatArt
         ArtKit.Part(gift, PrimitiveShape.Sphere, Palette.Gold, new Vector3(0, 0.2f, 0), new Vector3(0.14f, 0.1f, 0.14f));
         return root;
     }
+
+    /// <summary>
+    /// The reward boat of the fish trade "RewardBoat" (bow +Z): child 0 "Ship" (a fishing boat with a crate of
+    /// fish and a waving cat), child 1 "LandingCenter" (middle of the area its reward cubes land in, on shore
+    /// in front of its −Z side).
+    /// </summary>
+    public static Node RewardBoat(World world)
+    {
+        var root = ArtKit.Root(world, "RewardBoat");
+        var ship = ArtKit.Child(root, "Ship", Vector3.Zero);
+        ArtKit.Part(ship, PrimitiveShape.Sphere, Palette.FishCrate, new Vector3(0, 0.15f, 0), new Vector3(1.6f, 0.8f, 3.2f));
+        ArtKit.Part(ship, PrimitiveShape.Cylinder, Palette.White, new Vector3(0, 0.5f, 0), new Vector3(1.5f, 0.08f, 3.0f));
+        ArtKit.Part(ship, PrimitiveShape.Cylinder, Palette.Deck, new Vector3(0, 0.46f, 0), new Vector3(1.3f, 0.04f, 2.7f));
+        ArtKit.Part(ship, PrimitiveShape.Cube, Palette.Wood, new Vector3(0, 0.72f, 0.6f), new Vector3(0.7f, 0.45f, 0.6f));
+        for (int i = 0; i < 3; i++)
+        {
+            var fish = CubeArt.Fish(world);
+            fish.SetParent(ship, false);
+            fish.LocalPosition = new Vector3(-0.2f + i * 0.2f, 1.0f, 0.6f);
+            fish.LocalScale = new Vector3(2.2f);
+            fish.LocalEulerAngles = new Vector3(-30, 90 + i * 40, 0);
+        }
+        var cat = CatArt.Build(world, CatRole.Wood, 5, withHpBar: false);
+        cat.Name = "Fisher";
+        cat.SetParent(ship, false);
+        cat.LocalPosition = new Vector3(0, 0.48f, -0.5f);
+        cat.LocalScale = new Vector3(1.5f);
+        cat.LocalEulerAngles = new Vector3(0, 180, 0);
+        ArtKit.Part(ship, PrimitiveShape.Cylinder, Palette.WoodDark, new Vector3(0.5f, 1.3f, -1.0f), new Vector3(0.05f, 1.8f, 0.05f), new Vector3(-25, 0, 0));
+        ArtKit.Child(root, "LandingCenter", new Vector3(0, 0, -3f));
+        return root;
+    }
 }

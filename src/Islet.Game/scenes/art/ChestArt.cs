@@ -65,15 +65,23 @@ public static class ChestArt
         return root;
     }
 
-    /// <summary>A mystery box "RandomBox": a bright gift crate with a question-mark-like knot on top.</summary>
+    /// <summary>
+    /// The random chest "RandomBox", in child order: 0 "Model" (a bright gift crate; the game shrinks it when
+    /// opened), 1 "Price" (spot for the price label, above), 2 "Reward" (where dropped cubes start), 3
+    /// "LandingCenter" (middle of the area the reward cubes land in, in front of the chest).
+    /// </summary>
     public static Node MysteryBox(World world)
     {
         var root = ArtKit.Root(world, "RandomBox");
-        ArtKit.Part(root, PrimitiveShape.Cube, Color.FromHex("#B06CFF"), new Vector3(0, 0.35f, 0), new Vector3(0.7f));
-        ArtKit.Part(root, PrimitiveShape.Cube, Palette.Gold, new Vector3(0, 0.35f, 0), new Vector3(0.72f, 0.72f, 0.14f));
-        ArtKit.Part(root, PrimitiveShape.Cube, Palette.Gold, new Vector3(0, 0.35f, 0), new Vector3(0.14f, 0.72f, 0.72f));
-        ArtKit.Part(root, PrimitiveShape.Sphere, Palette.Gold, new Vector3(-0.1f, 0.78f, 0), new Vector3(0.22f, 0.14f, 0.14f), new Vector3(0, 0, 30));
-        ArtKit.Part(root, PrimitiveShape.Sphere, Palette.Gold, new Vector3(0.1f, 0.78f, 0), new Vector3(0.22f, 0.14f, 0.14f), new Vector3(0, 0, -30));
+        var model = ArtKit.Child(root, "Model", Vector3.Zero);
+        ArtKit.Part(model, PrimitiveShape.Cube, Color.FromHex("#B06CFF"), new Vector3(0, 0.35f, 0), new Vector3(0.7f));
+        ArtKit.Part(model, PrimitiveShape.Cube, Palette.Gold, new Vector3(0, 0.35f, 0), new Vector3(0.72f, 0.72f, 0.14f));
+        ArtKit.Part(model, PrimitiveShape.Cube, Palette.Gold, new Vector3(0, 0.35f, 0), new Vector3(0.14f, 0.72f, 0.72f));
+        ArtKit.Part(model, PrimitiveShape.Sphere, Palette.Gold, new Vector3(-0.1f, 0.78f, 0), new Vector3(0.22f, 0.14f, 0.14f), new Vector3(0, 0, 30));
+        ArtKit.Part(model, PrimitiveShape.Sphere, Palette.Gold, new Vector3(0.1f, 0.78f, 0), new Vector3(0.22f, 0.14f, 0.14f), new Vector3(0, 0, -30));
+        ArtKit.Child(root, "Price", new Vector3(0, 1.4f, 0));
+        ArtKit.Child(root, "Reward", new Vector3(0, 0.5f, 0));
+        ArtKit.Child(root, "LandingCenter", new Vector3(0, 0, -1.4f));
         return root;
     }
 }
