@@ -32,7 +32,7 @@ internal static class EnergyGroupBuilder
 
     private static EnergyProduct BuildConverter(World world, Node area, Node island)
     {
-        var node = StationLooks.Converter(world);
+        var node = ConverterArt.Build(world);
         node.SetParent(area, false);
 
         var sign = StationSign.Build(world, node, island, "ConverterSign", FeedSpot + new Vector3(0f, 0f, 0.6f), ResourceType.WoodCube);

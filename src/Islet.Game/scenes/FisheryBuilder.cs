@@ -23,7 +23,7 @@ internal static class FisheryBuilder
 
     public sealed record Built(FisheryUnlock Station, FisheryManager[] Ponds);
 
-    public static Built Build(World world, Node group, Node island)
+    public static Built Build(World world, Node group, Node island, int index)
     {
         var stationNode = group.CreateChild("Fishery");
         var spot = stationNode.CreateChild("Spot");
@@ -48,9 +48,11 @@ internal static class FisheryBuilder
         var area = group.CreateChild("Ponds");
         var allFish = area.CreateChild("allFish");
         var ponds = new FisheryManager[PondPlaces.Length];
+        var look = IslandLook.ForIsland(index);
+        var random = new Random(look.Seed * 31 + 3);
         for (int i = 0; i < ponds.Length; i++)
         {
-            ponds[i] = Pond(world, allFish, PondPlaces[i]);
+            ponds[i] = Pond(world, allFish, PondPlaces[i], look.Palette, random);
         }
         area.SetActive(false);
 
@@ -65,9 +67,9 @@ internal static class FisheryBuilder
         return new Built(station, ponds);
     }
 
-    private static FisheryManager Pond(World world, Node allFish, Vector3 position)
+    private static FisheryManager Pond(World world, Node allFish, Vector3 position, IslandPalette palette, Random random)
     {
-        var pond = StationLooks.Pond(world);
+        var pond = PondArt.Build(world, palette, random);
         pond.SetParent(allFish, false);
         pond.LocalPosition = position;
         var catchArea = pond.AddComponent<SphereVolume>();
@@ -77,6 +79,7 @@ internal static class FisheryBuilder
         var manager = pond.AddComponent<FisheryManager>();
         manager.fishDone = Sparkles(pond.Find("Level1")!, Color.FromHex("#E8FBFF"));
         manager.fishDone1 = Sparkles(pond.Find("Level2")!, Color.FromHex("#FFF3B0"));
+        pond.AddComponent<PondReadyLook>();
         return manager;
     }
 

@@ -105,7 +105,7 @@ internal static class MachineBuilder
     private static Parts Machine(World world, Node group, Node island, EquipmentType kind, Vector3 position,
         ResourceType[] unlockPrice, ResourceType[] upgradePrice)
     {
-        var node = StationLooks.Machine(world, kind);
+        var node = MachineArt.Build(world, kind);
         node.SetParent(group, false);
         node.LocalPosition = position;
         var models = new Node?[] { node.Find("Level1"), node.Find("Level2"), node.Find("Level3") };

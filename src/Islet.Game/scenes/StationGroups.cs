@@ -26,7 +26,7 @@ internal static class StationGroups
         WoodCatsBuilder.Build(world, stations.GetChild(0), island, index);
         MineCatsBuilder.Build(world, stations.GetChild(4), island, index);
         EnergyGroupBuilder.Build(world, stations.GetChild(1), island);
-        FisheryBuilder.Build(world, stations.GetChild(3), island);
+        FisheryBuilder.Build(world, stations.GetChild(3), island, index);
         MachineBuilder.BuildMineGroup(world, stations.GetChild(4), island);
         MachineBuilder.BuildWood(world, stations, island, layout);
         return stations;

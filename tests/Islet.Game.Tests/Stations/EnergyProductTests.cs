@@ -34,6 +34,29 @@ public class EnergyProductTests : StationSceneTestBase
     }
 
     [Fact]
+    public void The_machine_s_first_build_opens_the_converter_with_its_first_capacities()
+    {
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.GreenEnergyEquipLevel, 1);
+            WoodMachineBuilt();
+            Carry(wood: 10);
+        });
+        LetFlightsLand();
+        var machine = GreenEnergyEquipment.instance ?? throw new InvalidOperationException("No green-energy machine.");
+        Assert.Null(EnergyProduct.instance);
+        StandAt(PaySpotOf(machine));
+        Host.RunUntil(() => machine.storageData.equipLevel == 1, 2f);
+        Host.Step(2);
+        Assert.True(Converter.Node.ActiveInHierarchy);
+        Assert.Equal(5, Converter.woodContentNum);
+        Assert.Equal("0/5", Converter.conditionText[0]!.Text);
+        Assert.Equal(new[] { 0, 0 }, StoredRecord(nameof(EnergyProduct)).conditionNum);
+        Assert.Equal(nameof(EnergyProduct), StoredRecord(nameof(EnergyProduct)).id);
+        Assert.True(machine.levelModel[0]!.ActiveSelf);
+    }
+
+    [Fact]
     public void Feeding_stops_at_the_capacity_and_a_machine_upgrade_raises_it_at_once()
     {
         StartLevel(() =>

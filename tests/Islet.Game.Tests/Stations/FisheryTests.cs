@@ -64,8 +64,12 @@ public class FisheryTests : StationSceneTestBase
     {
         StartLevel(() => FisheryAt(1, 1));
         var pond = Pond(1);
+        var look = pond.Node.GetChild(0);
+        Assert.True(look.Find("Ready")!.ActiveSelf);
         Visit(pond);
         Assert.Equal(2, Avatar.curFish);
+        Assert.False(look.Find("Ready")!.ActiveSelf);
+        Assert.True(look.Find("Empty")!.ActiveSelf);
         Host.Advance(FisheryManager.RefillSeconds - 4f);
         Visit(pond);
         Assert.Equal(2, Avatar.curFish);
@@ -73,6 +77,7 @@ public class FisheryTests : StationSceneTestBase
         Host.Advance(2f);
         Assert.Equal("Fish", pond.Node.Tag);
         Assert.All(pond.fishDone, fx => Assert.True(fx!.IsPlaying));
+        Assert.True(look.Find("Ready")!.ActiveSelf);
         Visit(pond);
         Assert.Equal(4, Avatar.curFish);
     }
