@@ -19,7 +19,7 @@ internal static class FisheryBuilder
     };
 
     /// <summary>Where the ponds lie in the group.</summary>
-    public static readonly Vector3[] PondPlaces = { new(-2.6f, 0f, 1.0f), new(0f, 0f, 1.6f), new(2.6f, 0f, 1.0f) };
+    public static readonly Vector3[] PondPlaces = { new(-1.6f, 0f, 1.3f), new(0.8f, 0f, 2.1f), new(3.2f, 0f, 1.3f) };
 
     public sealed record Built(FisheryUnlock Station, FisheryManager[] Ponds);
 
