@@ -42,6 +42,7 @@ internal static class ShowcaseUi
 
         var ads = canvasNode.AddComponent<ShowcaseAds>();
         var list = Box(canvasNode, "List", Corner(new Vector2(0, 0), new Vector2(270, 330)), new Vector2(460, 500), UiColor.FromBytes(255, 255, 255, 200), radius: 36);
+        list.GetComponent<Image>()!.RaycastTarget = true;
         var scroll = list.AddComponent<ScrollRect>();
         var content = list.CreateChild("Content").AddComponent<RectTransform>();
         content.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
