@@ -158,17 +158,18 @@ public static class TreeArt
 
     private static void Mushroom(Node trunk, Node crown, IslandPalette p, Random r, float h)
     {
-        ArtKit.Part(trunk, PrimitiveShape.Cylinder, p.Trunk, new Vector3(0, 0.7f * h, 0), new Vector3(0.5f * h, 1.4f * h, 0.5f * h));
-        ArtKit.Part(trunk, PrimitiveShape.Cylinder, ArtKit.Darker(p.Trunk, 0.08f), new Vector3(0, 1.05f * h, 0), new Vector3(0.62f * h, 0.08f * h, 0.62f * h));
+        ArtKit.Part(trunk, PrimitiveShape.Cylinder, p.Trunk, new Vector3(0, 0.8f * h, 0), new Vector3(0.42f * h, 1.6f * h, 0.42f * h));
+        ArtKit.Part(trunk, PrimitiveShape.Cylinder, ArtKit.Darker(p.Trunk, 0.08f), new Vector3(0, 1.15f * h, 0), new Vector3(0.54f * h, 0.08f * h, 0.54f * h));
         var cap = r.Next(2) == 0 ? p.Foliage : p.FoliageAlt;
-        ArtKit.Part(crown, PrimitiveShape.Cylinder, ArtKit.Lighter(p.Trunk, 0.1f), new Vector3(0, 1.5f * h, 0), new Vector3(1.9f * h, 0.12f * h, 1.9f * h));
-        ArtKit.Part(crown, PrimitiveShape.Sphere, cap, new Vector3(0, 1.75f * h, 0), new Vector3(2.1f * h, 1.1f * h, 2.1f * h));
+        // The cap stays narrower than the cat and pile spots are far, so both show from the camera.
+        ArtKit.Part(crown, PrimitiveShape.Cylinder, ArtKit.Lighter(p.Trunk, 0.1f), new Vector3(0, 1.6f * h, 0), new Vector3(1.35f * h, 0.12f * h, 1.35f * h));
+        ArtKit.Part(crown, PrimitiveShape.Sphere, cap, new Vector3(0, 1.85f * h, 0), new Vector3(1.5f * h, 0.95f * h, 1.5f * h));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6 + ArtKit.Range(r, 0f, 0.5f);
-            float ring = i % 2 == 0 ? 0.7f : 0.45f;
-            var at = ArtKit.OnCircle(a, ring * h, 1.75f * h + MathF.Sqrt(MathF.Max(0f, 1f - ring * ring / 1.1f)) * 0.5f * h);
-            ArtKit.Part(crown, PrimitiveShape.Sphere, Palette.White, at, new Vector3(0.26f * h, 0.12f * h, 0.26f * h));
+            float ring = i % 2 == 0 ? 0.5f : 0.3f;
+            var at = ArtKit.OnCircle(a, ring * h, 1.85f * h + MathF.Sqrt(MathF.Max(0f, 1f - ring * ring / 0.56f)) * 0.45f * h);
+            ArtKit.Part(crown, PrimitiveShape.Sphere, Palette.White, at, new Vector3(0.2f * h, 0.1f * h, 0.2f * h));
         }
     }
 }
