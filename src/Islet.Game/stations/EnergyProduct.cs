@@ -282,10 +282,17 @@ public class EnergyProduct : EquipmentManager
         {
             yield return null;
         }
+        if (IsCleared)
+        {
+            // The island was completed during the conversion: its record is reset and stays so.
+            yield break;
+        }
         counts[1] = energysParent.ChildCount;
         SaveEquipmentData(id, storageData);
         isTransition = true;
     }
+
+    private bool IsCleared => storageData.conditionNum.Count < 2;
 
     /// <summary>Lays out the input stack: rows of five, the second and later layers shifted by one place.</summary>
     public void UnlockWoodPos()

@@ -96,16 +96,21 @@ public class MineralEquipment : EquipmentManager, IMachineLevel
             StationPrice.Fill(storageData, ConfigLookups.PriceAt(ladder, level), id, level);
         }
         // One entry per price type on the sign in use: the wood entry of that sign (0 unlock, 1 upgrade), then
-        // energy (2) and mineral (3), which stand with whichever sign is in use.
-        int n = storageData.conditionNum.Count;
+        // energy (2) and mineral (3), which stand with whichever sign is in use. A finished machine shows none.
+        int n = level < 3 ? storageData.conditionNum.Count : 0;
         int woodLabel = level >= 1 ? 1 : 0;
-        StationPrice.ShowEntry(conditionText, 0, level == 0 && n > 0);
-        StationPrice.ShowEntry(conditionText, 1, level >= 1 && n > 0);
-        StationPrice.ShowEntry(conditionText, 2, n > 1);
-        StationPrice.ShowEntry(conditionText, 3, n > 2);
+        ShowEntries(level, n);
         StationPrice.Show(conditionText, woodLabel, StationPrice.Slot(storageData, 0));
         StationPrice.Show(conditionText, 2, StationPrice.Slot(storageData, 1));
         StationPrice.Show(conditionText, 3, StationPrice.Slot(storageData, 2));
+    }
+
+    private void ShowEntries(int level, int priceTypes)
+    {
+        StationPrice.ShowEntry(conditionText, 0, level == 0 && priceTypes > 0);
+        StationPrice.ShowEntry(conditionText, 1, level >= 1 && priceTypes > 0);
+        StationPrice.ShowEntry(conditionText, 2, priceTypes > 1);
+        StationPrice.ShowEntry(conditionText, 3, priceTypes > 2);
     }
 
     protected override void OnTriggerEnter(TriggerVolume other)
@@ -201,6 +206,7 @@ public class MineralEquipment : EquipmentManager, IMachineLevel
         {
             ShowLevelModel();
             MachineParts.ShowGroup(conditionUi, 1, false);
+            ShowEntries(level, 0);
         }
         else if (level == 2)
         {

@@ -156,4 +156,19 @@ public class EnergyProductTests : StationSceneTestBase
         AssertNear(new Vector3(0f, 0f, 0.2f), output.GetChild(1).LocalPosition);
         Assert.Equal(new[] { 1, 2 }, StoredRecord(nameof(EnergyProduct)).conditionNum);
     }
+
+    [Fact]
+    public void Completing_the_island_during_a_conversion_leaves_the_record_reset()
+    {
+        StartLevel(() => ConverterAt(1, wood: 2, energy: 0));
+        Host.Advance(1.05f);
+        Assert.Equal(new[] { 1, 1 }, Converter.storageData.conditionNum);
+        Manager.LevelPassClearData();
+        Data.isPass = true;
+        Host.Advance(5f);
+        Assert.DoesNotContain(World.Log.Recent, line => line.Contains(nameof(EnergyProduct)));
+        var record = StoredRecord(nameof(EnergyProduct));
+        Assert.Equal("", record.id);
+        Assert.Empty(record.conditionNum);
+    }
 }

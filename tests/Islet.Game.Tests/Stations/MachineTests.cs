@@ -124,6 +124,7 @@ public class MachineTests : StationSceneTestBase
     [InlineData(1, new[] { 30, 15, 5 }, new[] { false, true, true, true })]
     // The unlock asks wood and energy: the energy entry stands beside the unlock sign too.
     [InlineData(0, new[] { 20, 10 }, new[] { true, false, true, false })]
+    [InlineData(3, new[] { 0, 0, 0 }, new[] { false, false, false, false })]
     public void The_mine_machine_shows_one_entry_per_price_type(int level, int[] price, bool[] shownLabels)
     {
         var types = new[] { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.MineralCube }[..price.Length];
