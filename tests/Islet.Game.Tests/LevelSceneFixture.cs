@@ -6,13 +6,29 @@ namespace Islet.Game.Tests;
 /// <summary>A headless world running the real level scene; stored progress can be set before it starts.</summary>
 public abstract class LevelSceneTestBase : GameTestBase
 {
-    protected void StartLevel(Action? beforeStart = null)
+    /// <summary>
+    /// Loads the level scene. Unless <paramref name="arrival"/> is asked for (or the stored progress says
+    /// otherwise), the island counts as already entered, with the five starter wood cubes the first entry leaves
+    /// in the store: the avatar is then under control at once instead of arriving by boat for seven seconds.
+    /// </summary>
+    protected void StartLevel(Action? beforeStart = null, bool arrival = false)
     {
         GameScenes.Register(World);
         beforeStart?.Invoke();
+        if (!arrival && !World.Settings.HasKey(Data.NewLevel))
+        {
+            World.Settings.SetInt(Data.NewLevel, 1);
+            if (!World.Settings.HasKey(Data.LevelWaitTakeWood))
+            {
+                World.Settings.SetInt(Data.LevelWaitTakeWood, 5);
+            }
+        }
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);
     }
+
+    /// <summary>Seconds from the first frame until the arrival hands control over (3 s sailing, 1 s plank, 2 s ashore).</summary>
+    protected const float ArrivalSeconds = 6f;
 
     protected GameManager Manager => GameManager.instance ?? throw new InvalidOperationException("No game manager.");
 

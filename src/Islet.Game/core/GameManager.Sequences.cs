@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Islet.Engine.Presentation;
 using Islet.Engine.Scheduling;
 using Islet.Engine.Tweening;
 
 /// <summary>
-/// The camera viewpoint tour and the switch between the outdoor view and the ship's cabin. The arrival by boat
-/// and the reward drop join them with the islands' content.
+/// The camera viewpoint tour and the switch between the outdoor view and the ship's cabin.
 /// </summary>
 public partial class GameManager
 {
@@ -30,7 +30,9 @@ public partial class GameManager
     {
         var tour = uiCam!;
         var game = mainCam!;
+        // The tour starts from the game camera's pose, so it keeps its angle on the way there and back.
         tour.Node.Position = game.Node.Position;
+        tour.Node.Rotation = game.Node.Rotation;
         game.Enabled = false;
         tour.Node.SetActive(true);
         tour.Node.MoveTo(camPos[pos].Position, 1f).SetEase(Ease.Linear);
@@ -73,6 +75,8 @@ public partial class GameManager
         live.Node.Position = moveToCabinPos[isEnter ? 3 : 2].Position;
         live.Follow = player;
         live.SnapToTarget();
+        // Inside and outside are far apart: cut, rather than sweep the camera across the sea.
+        mainCam?.Node.GetComponent<CameraBrain>()?.Cut();
 
         if (cabinExit is not null)
         {

@@ -135,7 +135,7 @@ public partial class GameManager : Behaviour
 
         if (settings.GetInt(Data.NewLevel, 0) == 0)
         {
-            // First entry into this island. The arrival by boat starts here once the presentation sequences exist.
+            BoatAnimation();
             settings.SetInt(Data.NewLevel, 1);
             settings.SetInt(Data.LevelWaitTakeWood, 5);
         }

@@ -3,10 +3,13 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
-/// <summary>The game camera and the outdoor virtual camera that follows the avatar from above and behind.</summary>
+/// <summary>
+/// The game camera, the outdoor virtual camera that follows the avatar from above and behind, and the tour
+/// camera (on an inactive node, shown only during a viewpoint tour).
+/// </summary>
 internal static class CameraRig
 {
-    public sealed record BuiltRig(Node Root, Camera Main, VirtualCamera Outdoor);
+    public sealed record BuiltRig(Node Root, Camera Main, VirtualCamera Outdoor, Camera Tour);
 
     /// <summary>Offset of the outdoor view from the avatar: high and behind, so a portrait window shows the island ahead.</summary>
     public static readonly Vector3 FollowOffset = new(0f, 7f, -7.5f);
@@ -28,6 +31,16 @@ internal static class CameraRig
         outdoor.Follow = avatar;
         outdoor.LookAt = avatar;
         outdoor.FollowOffset = FollowOffset;
-        return new BuiltRig(root, main, outdoor);
+
+        var tourNode = root.CreateChild("Tour Camera");
+        var tour = tourNode.AddComponent<Camera>();
+        tour.FieldOfView = main.FieldOfView;
+        tour.ClearColor = main.ClearColor;
+        tour.CullingMask = GameManager.OutdoorLayerMask;
+        tour.Depth = 1f;
+        tourNode.LocalPosition = mainNode.LocalPosition;
+        tourNode.Rotation = mainNode.Rotation;
+        tourNode.SetActive(false);
+        return new BuiltRig(root, main, outdoor, tour);
     }
 }

@@ -4,18 +4,44 @@ using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
-/// <summary>Builds one island under allIsland: its ground, its walkable area and its waiting-cube store.</summary>
+/// <summary>
+/// Builds one island under allIsland, inactive (the game manager shows the current one): its ground in the
+/// island's own look, its walkable area (the layout's circle plus the cabin floor far out at sea), its station
+/// groups, its waiting-cube store and its tour viewpoints. The island's north shore at x = 0 is where the arrival
+/// boat docks; the way from there to the shore point z 10 stays free of scenery.
+/// </summary>
 internal static class IslandBuilder
 {
-    public sealed record BuiltIsland(Node Root, Node Store);
+    public sealed record BuiltIsland(Node Root, Node Store, Node[] Viewpoints, float DockZ);
+
+    /// <summary>Gap between the beach's outer edge and the docked boat's centre.</summary>
+    private const float DockGap = 2.0f;
 
     public static BuiltIsland Build(World world, Node allIsland, int index, IslandLayout layout)
     {
         var root = allIsland.CreateChild($"Island{index}");
-        IslandGround.Build(root, layout);
+        var look = IslandLook.ForIsland(index);
+        var lobes = IslandArt.Outline(look, new Random(look.Seed));
+        float dockZ = BeachEdgeNorth(lobes) + DockGap;
+
+        var keepClear = new List<Vector3>
+        {
+            IslandLayoutData.Vec(layout.playerStart),
+            IslandLayoutData.Vec(layout.storePosition),
+        };
+        foreach (var g in layout.groups)
+        {
+            keepClear.Add(new Vector3(g.x, 0f, g.z));
+        }
+        for (float z = GameManager.ArrivalShoreZ - 2f; z <= dockZ + 1f; z += 1.5f)
+        {
+            keepClear.Add(new Vector3(0f, 0f, z));
+        }
+        IslandArt.BuildGround(world, look, keepClear).SetParent(root, false);
 
         var walkable = root.AddComponent<IslandWalkableArea>();
         walkable.Area.AddCircle(Vector2.Zero, layout.walkRadius);
+        walkable.Area.AddRectangle(new Vector2(CabinBuilder.Centre.X, CabinBuilder.Centre.Z), CabinBuilder.FloorSize);
 
         StationGroups.Build(world, root, index, layout);
 
@@ -29,6 +55,20 @@ internal static class IslandBuilder
         var pallet = root.CreateChild("WaitingStorePallet");
         pallet.LocalPosition = store.LocalPosition;
         StoreLook.Build(pallet);
-        return new BuiltIsland(root, store);
+
+        var viewpoints = Viewpoints.Build(root, layout, dockZ);
+        root.SetActive(false);
+        return new BuiltIsland(root, store, viewpoints, dockZ);
+    }
+
+    /// <summary>The z of the beach's outer edge straight north of the island's centre.</summary>
+    private static float BeachEdgeNorth(IReadOnlyList<IslandLobe> lobes)
+    {
+        float z = 0f;
+        while (z < 100f && IslandArt.Reach(lobes, new Vector2(0f, z), IslandArt.BeachWidth) < 1f)
+        {
+            z += 0.1f;
+        }
+        return z;
     }
 }

@@ -1,19 +1,29 @@
 using System.Numerics;
-using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Scenes;
 
 /// <summary>
-/// Builds the level scene (build index 1), in which every island is played: the game manager first, the islands,
-/// the waiting-cube store, the avatar, the cameras, the light and the interface, with every reference filled.
+/// Builds the level scene (build index 1), in which every island is played: the game manager first (with the
+/// arrival boat and the reward drop under it), the ten islands, the avatar, the cameras, the ship's cabin, the
+/// light and the interface, with every reference filled. All ten islands are built hidden; the manager shows the
+/// current one. The per-island references (waiting-cube store, tour viewpoints, dock, cabin door) are those of
+/// the island the stored progress names, the same index the manager reads when it wakes.
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>Number of islands under allIsland.</summary>
+    public const int IslandCount = 10;
+
+    /// <summary>Layer of the avatar, which the cabin view's mask keeps.</summary>
+    public const int AvatarLayer = 9;
+
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
         var layouts = world.Content.Load<IslandLayoutData>(IslandLayoutData.ResourceName);
+        int shown = ShownIsland(world.Settings.GetInt(Data.GameLevel, 0));
+        var layout = layouts.For(shown, world.Log);
 
         var gmNode = world.CreateNode("GameManager");
         var gm = gmNode.AddComponent<GameManager>();
@@ -22,12 +32,29 @@ public static class LevelScene
 
         var allIsland = world.CreateNode("allIsland");
         gm.allIsland = allIsland;
-        var island0 = IslandBuilder.Build(world, allIsland, 0, layouts.For(0, world.Log));
+        IslandBuilder.BuiltIsland? current = null;
+        for (int i = 0; i < IslandCount; i++)
+        {
+            var island = IslandBuilder.Build(world, allIsland, i, layouts.For(i, world.Log));
+            if (i == shown)
+            {
+                current = island;
+            }
+        }
+        gm.allWoodContent = current!.Store;
+        gm.camPos = current.Viewpoints;
 
-        var avatar = AvatarBuilder.Build(world, IslandLayoutData.Vec(layouts.For(0, world.Log).playerStart));
+        var boat = ArrivalBoatBuilder.Build(world, new Vector3(0f, IslandArt.SeaLevel, current.DockZ));
+        boat.SetParent(gmNode, false);
+        var reward = RewardDropBuilder.Build(world, current.Store.Position);
+        reward.Root.SetParent(gmNode, false);
+        gm.reward = reward.Root;
+        gm.boxAnimator = reward.ChestAnimator;
+
+        var avatar = AvatarBuilder.Build(world, IslandLayoutData.Vec(layout.playerStart));
+        CabinBuilder.SetLayer(avatar.Node, AvatarLayer);
         gm.player = avatar.Node;
         gm.carriages = avatar.Carriages;
-        gm.allWoodContent = island0.Store;
 
         var hud = HudBuilder.Build(world);
         gm.coinText = hud.CoinText;
@@ -36,22 +63,45 @@ public static class LevelScene
 
         var cameras = CameraRig.Build(world, avatar.Node);
         gm.mainCam = cameras.Main;
+        gm.uiCam = cameras.Tour;
         gm.cmPos.Add(cameras.Outdoor);
+        cameras.Main.CullingMask = GameManager.OutdoorLayerMask;
+
+        var cabin = CabinBuilder.Build(world, avatar.Node);
+        gm.ship = cabin.Ship;
+        gm.cabinExit = cabin.Exit;
+        gm.cmPos.Add(cabin.Camera);
+        cabin.Camera.Node.SetParent(cameras.Root, true);
+        // Outside, the avatar comes back onto the beach below the ship, facing the island.
+        var outside = gmNode.CreateChild("CabinDoor");
+        outside.Position = new Vector3(0f, 0f, GameManager.ArrivalShoreZ);
+        var cameraOutside = gmNode.CreateChild("CabinDoorCamera");
+        cameraOutside.Position = outside.Position + CameraRig.FollowOffset;
+        gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();
-        lightNode.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        light.Color = Color.FromHex("#FFF4DE");
-        light.AmbientColor = Color.FromHex("#8FA3B8");
+        light.Color = Islet.Engine.Presentation.Color.FromHex("#FFF4DE");
+        light.AmbientColor = Islet.Engine.Presentation.Color.FromHex("#8FA3B8");
         gm.mainLight = lightNode;
+        var angles = world.CreateNode("LightAngles");
+        var inside = angles.CreateChild("Inside");
+        inside.LocalEulerAngles = new Vector3(65f, 20f, 0f);
+        var outdoors = angles.CreateChild("Outdoors");
+        outdoors.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        gm.lightAngle.AddRange(new[] { inside, outdoors });
+        lightNode.Rotation = outdoors.Rotation;
 
         var hubNode = world.CreateNode("NotificationManager");
         hubNode.AddComponent<NotificationManager>();
 
         // The manager's node goes in first so its creation step runs first in tree order too.
-        foreach (var node in new[] { gmNode, hubNode, allIsland, avatar.Node, cameras.Root, lightNode, hud.Canvas })
+        foreach (var node in new[] { gmNode, hubNode, allIsland, avatar.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas })
         {
             node.SetParent(ctx.Root, false);
         }
     }
+
+    /// <summary>The island whose references the scene wires: the stored index, or island 0 when it names none.</summary>
+    public static int ShownIsland(int storedLevel) => storedLevel is >= 0 and < IslandCount ? storedLevel : 0;
 }

@@ -7,7 +7,8 @@ public class LevelSceneTests : LevelSceneTestBase
     [Fact]
     public void First_start_puts_five_wood_cubes_in_the_store_and_an_empty_bag()
     {
-        StartLevel();
+        StartLevel(arrival: true);
+        Host.Advance(ArrivalSeconds + 0.2f);
         Assert.Equal(1, Store_(Data.NewLevel));
         Assert.Equal(5, Store.Node.ChildCount);
         Assert.All(Enumerable.Range(0, 5), i => Assert.Equal("WoodCube", Store.Node.GetChild(i).Tag));

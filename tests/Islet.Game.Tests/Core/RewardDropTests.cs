@@ -1,0 +1,88 @@
+using Islet.Engine.Presentation;
+
+namespace Islet.Game.Tests.Core;
+
+public sealed class RewardDropTests : LevelSceneTestBase
+{
+    private int WoodInStore => Enumerable.Range(0, Store.Node.ChildCount)
+        .Count(i => Store.Node.GetChild(i).ActiveSelf && Store.Node.GetChild(i).Tag == "WoodCube");
+
+    private int EnergyInStore => Enumerable.Range(0, Store.Node.ChildCount)
+        .Count(i => Store.Node.GetChild(i).ActiveSelf && Store.Node.GetChild(i).Tag == "GreenEnergy");
+
+    [Theory]
+    [InlineData(DropType.Normal, 5, 0, 4.0f)]
+    [InlineData(DropType.Normal, 3, 2, 4.0f)]
+    [InlineData(DropType.Event, 5, 0, 7.3f)]
+    [InlineData(DropType.Event, 12, 12, 7.3f)]
+    public void Cubes_land_in_the_store_on_time_and_are_recorded(DropType type, int wood, int energy, float landsAfter)
+    {
+        StartLevel();
+        var reward = Manager.reward!;
+
+        Manager.DropReward(type, wood, energy);
+        Host.Step();
+        Assert.True(reward.ActiveSelf);
+        Assert.Equal(type == DropType.Normal, reward.GetChild(0).GetChild(0).ActiveSelf);
+        Assert.Equal(type == DropType.Event, reward.GetChild(1).ActiveSelf);
+
+        Host.Advance(landsAfter - 0.1f);
+        Assert.Equal((5, 0), (WoodInStore, EnergyInStore));
+        if (type == DropType.Event)
+        {
+            Assert.Equal(TreasureChestLook.OpenState, Manager.boxAnimator!.CurrentState);
+        }
+
+        Host.Advance(0.15f);
+        Assert.Equal((5 + wood, energy), (WoodInStore, EnergyInStore));
+        Assert.Equal(5 + wood, World.Settings.GetInt(Data.LevelWaitTakeWood, -1));
+        Assert.Equal(energy, World.Settings.GetInt(Data.LevelWaitTakeEnergy, -1));
+        Assert.True(reward.GetChild(type == DropType.Normal ? 2 : 3).GetComponent<ParticleEffect>()!.IsAlive);
+
+        // Hidden again (at once for a normal drop after its 0.3 s shrink, 1 s after the cubes for an event one),
+        // back up at the height the next drop falls from.
+        Host.Advance(type == DropType.Normal ? 0.35f : 1.05f);
+        Assert.False(reward.ActiveSelf);
+        Assert.Equal(GameManager.RewardHiddenY, reward.Position.Y, 3);
+        Assert.Equal(System.Numerics.Vector3.One, reward.GetChild(0).LocalScale);
+    }
+
+    [Theory]
+    [InlineData(DropType.Normal, 0.53f, 4.5f)]
+    [InlineData(DropType.Event, 0.7f, 8.5f)]
+    public void An_empty_drop_still_plays_and_records_the_store(DropType type, float landingY, float whole)
+    {
+        StartLevel();
+        // Two starter cubes leave the store unrecorded, as after a pickup the store has not yet counted.
+        Store.Node.GetChild(0).SetActive(false);
+        Store.Node.GetChild(1).SetActive(false);
+
+        Manager.DropReward(type, 0, 0);
+        Host.Advance(3.95f);
+        Assert.True(Manager.reward!.ActiveSelf);
+        Host.Advance(0.1f);
+        Assert.Equal(landingY, Manager.reward.Position.Y, 2);
+
+        Host.Advance(whole - 4.05f);
+        Assert.False(Manager.reward.ActiveSelf);
+        Assert.Equal(3, World.Settings.GetInt(Data.LevelWaitTakeWood, -1));
+        Assert.Equal(3, WoodInStore);
+    }
+
+    [Fact]
+    public void Each_event_drop_opens_a_shut_chest()
+    {
+        StartLevel();
+        var lid = Manager.boxAnimator!.Node.Find("Lid")!;
+
+        Manager.DropReward(DropType.Event, 1, 0);
+        Host.Advance(5f);
+        Assert.True(lid.LocalEulerAngles.X < -90f || lid.LocalEulerAngles.X > 180f);
+        Host.Advance(4f);
+
+        Manager.DropReward(DropType.Event, 1, 0);
+        Host.Advance(2f);
+        Assert.Equal(AnimationController.DefaultState, Manager.boxAnimator.CurrentState);
+        Assert.Equal(0f, lid.LocalEulerAngles.X, 3);
+    }
+}
