@@ -59,10 +59,13 @@ internal static class ArrivalBoatBuilder
             ArtKit.Part(plank, PrimitiveShape.Cube, Palette.WoodDark, new Vector3(side * 0.4f, 0.04f, 0.2f), new Vector3(0.06f, 0.08f, 2.2f), new Vector3(8, 0, 0));
         }
 
+        // Hidden while the boat lies at anchor; the arrival and the departure show it.
         var wave = ArtKit.Child(boat, "in", new Vector3(0, 0.02f, 0));
         ArtKit.Part(wave, PrimitiveShape.Cylinder, Palette.Foam.WithAlpha(0.85f), new Vector3(-2.5f, -0.3f, 0), new Vector3(0.9f, 0.05f, 2.4f));
         ArtKit.Part(wave, PrimitiveShape.Cylinder, Palette.Foam.WithAlpha(0.7f), new Vector3(2.8f, -0.3f, 0), new Vector3(1.8f, 0.05f, 1.8f));
         ArtKit.Part(wave, PrimitiveShape.Cylinder, Palette.Foam.WithAlpha(0.5f), new Vector3(4.0f, -0.3f, 0), new Vector3(1.4f, 0.04f, 1.2f));
+
+        wave.SetActive(false);
 
         ArtKit.Child(boat, "PlayerShipPos", new Vector3(0, DeckHeight, 0.7f));
         return boat;

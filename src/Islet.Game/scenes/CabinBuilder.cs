@@ -24,7 +24,7 @@ internal static class CabinBuilder
     public static readonly Vector2 FloorSize = new(7f, 6f);
 
     /// <summary>Offset of the inside camera from the avatar: closer than outdoors, as the room is small.</summary>
-    public static readonly Vector3 InsideOffset = new(0f, 6.5f, -5.5f);
+    public static readonly Vector3 InsideOffset = new(0f, 8.5f, -7.5f);
 
     private static readonly Color Plank = Color.FromHex("#D9A066");
     private static readonly Color WallColor = Color.FromHex("#F3E2C4");
@@ -67,10 +67,10 @@ internal static class CabinBuilder
         var lamp = ArtKit.Child(ship, "Lamp", new Vector3(0, 2.4f, 0.5f));
         ArtKit.Part(lamp, PrimitiveShape.Sphere, Color.FromHex("#FFF1B8"), Vector3.Zero, new Vector3(0.35f));
 
-        // The exit: a sign on the right wall's side of the doorway, spun while the avatar is inside.
+        // The exit: a sign standing near the open front, in view of the inside camera, spun while the avatar is inside.
         var exit = root.CreateChild("ShipExit");
         exit.Tag = "ShipExit";
-        exit.LocalPosition = new Vector3(w / 2 - 0.7f, 0.9f, -d / 2 + 0.8f);
+        exit.LocalPosition = new Vector3(1.9f, 0.9f, -1.6f);
         ArtKit.Part(exit, PrimitiveShape.Cube, Color.FromHex("#3CC86A"), Vector3.Zero, new Vector3(0.9f, 0.5f, 0.08f));
         ArtKit.Part(exit, PrimitiveShape.Cube, Palette.White, new Vector3(0.05f, 0, -0.05f), new Vector3(0.4f, 0.08f, 0.02f));
         ArtKit.Part(exit, PrimitiveShape.Cube, Palette.White, new Vector3(-0.15f, 0, -0.05f), new Vector3(0.16f, 0.16f, 0.02f), new Vector3(0, 0, 45));
