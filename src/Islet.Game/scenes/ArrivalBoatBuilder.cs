@@ -15,11 +15,15 @@ internal static class ArrivalBoatBuilder
     /// <summary>Local height of the deck above the boat's waterline origin.</summary>
     public const float DeckHeight = 0.5f;
 
+    /// <summary>The boat is modelled a little large for the close follow camera.</summary>
+    public const float Scale = 0.8f;
+
     public static Node Build(World world, Vector3 dock)
     {
         var boat = world.CreateNode("Boat");
         boat.LocalPosition = dock;
         boat.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        boat.LocalScale = new Vector3(Scale);
 
         // Bow toward local −x, which the half turn points at world +x.
         var hull = ArtKit.Child(boat, "Hull", Vector3.Zero);

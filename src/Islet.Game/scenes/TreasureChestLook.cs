@@ -10,7 +10,7 @@ public class TreasureChestLook : Behaviour
 {
     /// <summary>State the chest's animator enters on "OpenTreasure".</summary>
     public const string OpenState = "Open";
-    private const float OpenAngle = -110f;
+    private const float OpenAngle = 110f;
     private const float OpenSeconds = 0.5f;
 
     public AnimationController? animator;

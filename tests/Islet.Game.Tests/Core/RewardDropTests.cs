@@ -69,6 +69,8 @@ public sealed class RewardDropTests : LevelSceneTestBase
         Assert.Equal(3, WoodInStore);
     }
 
+    private static float Turn(System.Numerics.Quaternion q) => 2f * MathF.Acos(Math.Min(1f, MathF.Abs(q.W))) * 180f / MathF.PI;
+
     [Fact]
     public void Each_event_drop_opens_a_shut_chest()
     {
@@ -77,12 +79,12 @@ public sealed class RewardDropTests : LevelSceneTestBase
 
         Manager.DropReward(DropType.Event, 1, 0);
         Host.Advance(5f);
-        Assert.True(lid.LocalEulerAngles.X < -90f || lid.LocalEulerAngles.X > 180f);
+        Assert.True(Turn(lid.LocalRotation) > 100f, $"lid at {lid.LocalEulerAngles}");
         Host.Advance(4f);
 
         Manager.DropReward(DropType.Event, 1, 0);
         Host.Advance(2f);
         Assert.Equal(AnimationController.DefaultState, Manager.boxAnimator.CurrentState);
-        Assert.Equal(0f, lid.LocalEulerAngles.X, 3);
+        Assert.Equal(0f, Turn(lid.LocalRotation), 1);
     }
 }
