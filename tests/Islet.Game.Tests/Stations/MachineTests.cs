@@ -139,4 +139,43 @@ public class MachineTests : StationSceneTestBase
         Assert.Equal(price[0].ToString(), mine.conditionText[level == 0 ? 0 : 1]!.Text);
         Assert.Equal(price[1].ToString(), mine.conditionText[2]!.Text);
     }
+
+    [Fact]
+    public void A_wood_machine_upgrade_lifts_the_wood_cats_cap_at_once()
+    {
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.WoodEquipmentLevel, 2);
+            StoreRecord(nameof(WoodEquipment), 1, new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(nameof(WoodAnimal), 4, Array.Empty<int>());
+            Carry(wood: 1);
+        });
+        LetFlightsLand();
+        var cats = WoodAnimal.instance ?? throw new InvalidOperationException("No wood-cat station.");
+        Assert.True(cats.isHighest);
+        StandAt(PaySpotOf(Wood));
+        Host.RunUntil(() => Wood.storageData.equipLevel == 2, 1f);
+        Assert.False(cats.isHighest);
+        Assert.Equal(new[] { 16 }, cats.storageData.conditionNum);
+    }
+
+    [Fact]
+    public void Two_paying_areas_over_one_spot_pay_at_one_tick_rate()
+    {
+        // Level 1 with a cap of 3: both of the green-energy machine's areas are on, over the same spot.
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.GreenEnergyEquipLevel, 3);
+            WoodMachineBuilt();
+            StoreRecord(nameof(GreenEnergyEquipment), 1, new[] { 20 }, ResourceType.WoodCube);
+            Carry(wood: 20);
+        });
+        LetFlightsLand();
+        var machine = GreenEnergyEquipment.instance!;
+        Assert.True(machine.boxColliders[0].Enabled && machine.boxColliders[1].Enabled);
+        Avatar.Node.Position = PaySpotOf(machine);
+        Host.RunUntil(() => machine.storageData.conditionNum[0] < 20, 1f);
+        Host.Advance(0.2f);
+        Assert.InRange(machine.storageData.conditionNum[0], 14, 16);
+    }
 }
