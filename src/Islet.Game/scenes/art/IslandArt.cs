@@ -99,7 +99,7 @@ public static class IslandArt
             var host = lobes[random.Next(lobes.Count)];
             float a = ArtKit.Range(random, 0f, MathF.Tau);
             float rx = ArtKit.Range(random, 0.18f, 0.3f) * r;
-            var at = host.Center + new Vector2(MathF.Cos(a) * host.RadiusX * 0.8f, MathF.Sin(a) * host.RadiusZ * 0.8f);
+            var at = host.Center + new Vector2(MathF.Cos(a) * host.RadiusX * 0.9f, MathF.Sin(a) * host.RadiusZ * 0.9f);
             lobes.Add(new IslandLobe(at, rx, rx * ArtKit.Range(random, 0.7f, 1f), ArtKit.Range(random, 0f, 180f)));
         }
         if (openRadius > 0f)
