@@ -95,7 +95,8 @@ public class FisheryUnlock : EquipmentManager
         StationPrice.Show(conditionText, 2, cap >= 2 && level >= 1 ? StationPrice.Slot(storageData, 1) : 0);
         if (level >= 1 && triggerCollider is not null)
         {
-            triggerCollider.Enabled = cap > 1;
+            // An upgraded fishery takes nothing more: its area stays off after a restart too.
+            triggerCollider.Enabled = level == 1 && cap > 1;
         }
     }
 

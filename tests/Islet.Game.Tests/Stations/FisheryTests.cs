@@ -128,9 +128,26 @@ public class FisheryTests : StationSceneTestBase
         Assert.False(Fishery.conditionUi[0]!.Parent!.ActiveSelf);
         Assert.False(Fishery.conditionUi[1]!.Parent!.ActiveSelf);
         Assert.True(Fishery.allFish!.Parent!.ActiveInHierarchy);
+        Assert.False(Fishery.triggerCollider!.Enabled);
         var pond = Pond(2);
         Assert.True(pond.Node.GetChild(1).ActiveSelf);
         Assert.Equal("Fish", pond.Node.Tag);
         Assert.All(pond.fishDone1, fx => Assert.True(fx!.IsPlaying));
+    }
+
+    [Fact]
+    public void At_level_1_the_upgrade_waits_for_the_second_fishery_level_from_the_trader()
+    {
+        StartLevel(() => FisheryAt(1, 1, new[] { 25, 10 }));
+        Assert.False(Fishery.conditionUi[1]!.Parent!.ActiveSelf);
+        Assert.False(Fishery.triggerCollider!.Enabled);
+        Assert.Equal("0", Fishery.conditionText[2]!.Text);
+
+        Manager.SetData(EquipmentType.Fishery);
+        Fishery.SetCondition(true);
+        Assert.True(Fishery.conditionUi[1]!.Parent!.ActiveSelf);
+        Assert.True(Fishery.triggerCollider.Enabled);
+        Assert.Equal("25", Fishery.conditionText[1]!.Text);
+        Assert.Equal("10", Fishery.conditionText[2]!.Text);
     }
 }
