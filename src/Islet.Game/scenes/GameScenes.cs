@@ -11,9 +11,11 @@ public static class GameScenes
     public static void Register(World world)
     {
         GameContent.Install(world);
+        world.Scenes.Register(Boot, BootScene.Build);
         world.Scenes.Register(Level, LevelScene.Build);
+        world.Scenes.Register(Home, HomeScene.Build);
     }
 
-    /// <summary>The scene the executable starts with.</summary>
-    public static int FirstScene => Level;
+    /// <summary>The scene the executable starts with: the boot scene, which loads the level scene behind it.</summary>
+    public static int FirstScene => Boot;
 }

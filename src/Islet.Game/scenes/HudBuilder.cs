@@ -41,7 +41,7 @@ internal static class HudBuilder
         return new BuiltHud(canvasNode, coin, texts, tab);
     }
 
-    private static void BuildJoystick(Node canvas)
+    internal static void BuildJoystick(Node canvas)
     {
         var area = canvas.CreateChild("TouchArea");
         area.AddComponent<RectTransform>().StretchToParent();

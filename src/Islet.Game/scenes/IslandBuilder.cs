@@ -44,6 +44,7 @@ internal static class IslandBuilder
         walkable.Area.AddRectangle(new Vector2(CabinBuilder.Centre.X, CabinBuilder.Centre.Z), CabinBuilder.FloorSize);
 
         StationGroups.Build(world, root, index, layout);
+        DockBuilder.Build(world, root, index, layout);
 
         var store = root.CreateChild("WaitingStore");
         store.LocalPosition = IslandLayoutData.Vec(layout.storePosition);

@@ -10,6 +10,8 @@ public class IslandLayout
     public float walkRadius;
     /// <summary>Where each station group stands, by group name.</summary>
     public List<GroupPlacement> groups = new();
+    /// <summary>Where the island goal station stands (beside the landing on the north shore when absent).</summary>
+    public GroupPlacement? dock;
 
     /// <summary>The placement of a group; a group the layout does not name stands at the island's centre.</summary>
     public GroupPlacement Group(string name)

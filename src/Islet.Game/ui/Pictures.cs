@@ -25,6 +25,11 @@ public static class Pictures
     public const string MusicOff = "musicOff";
     public const string SoundOn = "soundOn";
     public const string SoundOff = "soundOff";
+    public const string Boat = "boat";
+    public const string Star = "star";
+    public const string Circle = "circle";
+    public const string Home = "home";
+    public const string Map = "map";
 
     /// <summary>The picture of a carried resource kind (fish boxes show as fish).</summary>
     public static string ForResource(ResourceType type) => type switch

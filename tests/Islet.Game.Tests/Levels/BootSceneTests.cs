@@ -1,0 +1,92 @@
+using Islet.Engine.UI;
+
+namespace Islet.Game.Tests.Levels;
+
+public class BootSceneTests : GameTestBase
+{
+    private void Boot(string systemLanguage = "English")
+    {
+        World.Device.SystemLanguage = systemLanguage;
+        GameScenes.Register(World);
+        World.Scenes.Load(GameScenes.FirstScene);
+        Host.Step(2);
+    }
+
+    private Loading Loader => World.SceneRoot.GetComponentInChildren<Loading>() ?? throw new InvalidOperationException("No boot screen.");
+
+    [Theory]
+    [InlineData("English", "English", 0)]
+    [InlineData("Chinese", "Chinese", 1)]
+    [InlineData("Chinese (Traditional)", "Chinese (Traditional)", 2)]
+    [InlineData("French", "English", -1)]
+    public void The_first_boot_takes_the_language_the_device_names(string device, string chosen, int stored)
+    {
+        Boot(device);
+        Assert.Equal(GameScenes.Boot, World.Scenes.ActiveBuildIndex);
+        Assert.Equal(chosen, World.Localization.CurrentLanguage);
+        Assert.Equal(stored, World.Settings.GetInt(Data.CurrentLanguage, -1));
+    }
+
+    [Fact]
+    public void A_stored_language_wins_over_the_device()
+    {
+        World.Settings.SetInt(Data.CurrentLanguage, 1);
+        Boot("English");
+        Assert.Equal("Chinese", World.Localization.CurrentLanguage);
+        Assert.Equal(1, World.Settings.GetInt(Data.CurrentLanguage));
+    }
+
+    [Fact]
+    public void The_counter_shows_a_hundred_and_one_single_precision_steps()
+    {
+        Boot();
+        var text = Loader.loadingPercentageText!;
+        var shown = new List<string>();
+        for (int frame = 0; frame < 400 && !shown.Contains("100%"); frame++)
+        {
+            Host.Step(1);
+            if (text.Text.Length > 0)
+            {
+                shown.Add(text.Text);
+            }
+        }
+
+        Assert.Equal(101, shown.Count);
+        Assert.Equal("1%", shown[0]);
+        Assert.Equal("100%", shown[^1]);
+        Assert.Equal(2, shown.Count(s => s == "4%"));
+        Assert.Equal(2, shown.Count(s => s == "29%"));
+        Assert.DoesNotContain("15%", shown);
+        Assert.Equal(99, shown.Distinct().Count());
+    }
+
+    [Fact]
+    public void Start_pressed_in_the_first_second_starts_the_level_once_it_has_loaded()
+    {
+        Boot();
+        var start = World.SceneRoot.Find("BootCanvas/StartButton")!.GetComponent<Button>()!;
+        start.Press();
+        Assert.Equal(1, World.Settings.GetInt(Loading.NewInGame));
+        Assert.Null(Loader.operation);
+
+        Host.Advance(0.9f);
+        Assert.Equal(GameScenes.Boot, World.Scenes.ActiveBuildIndex);
+        Host.Advance(0.2f);
+        Assert.Equal(GameScenes.Level, World.Scenes.ActiveBuildIndex);
+        Assert.NotNull(GameManager.instance);
+    }
+
+    [Fact]
+    public void Without_a_press_the_level_waits_behind_the_finished_counter()
+    {
+        World.Settings.SetInt(Loading.NewInGame, 1);
+        Boot();
+        Host.Advance(5f);
+        Assert.Equal(GameScenes.Boot, World.Scenes.ActiveBuildIndex);
+        Assert.Equal("100%", Loader.loadingPercentageText!.Text);
+
+        Loader.Load();
+        Host.Step(1);
+        Assert.Equal(GameScenes.Level, World.Scenes.ActiveBuildIndex);
+    }
+}
