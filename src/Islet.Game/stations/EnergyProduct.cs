@@ -146,11 +146,7 @@ public class EnergyProduct : EquipmentManager
         {
             return;
         }
-        if (conditionUi is not null)
-        {
-            conditionUi.KillTweens();
-            conditionUi.ScaleTo(2f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MachineParts.ScaleSign(conditionUi, 2f, Ease.OutBack);
         InvokeRepeating(UnlockWoodIntoMachine, 0f, 0.05f);
     }
 
@@ -160,11 +156,7 @@ public class EnergyProduct : EquipmentManager
         {
             return;
         }
-        if (conditionUi is not null)
-        {
-            conditionUi.KillTweens();
-            conditionUi.ScaleTo(1.5f, 0.5f).SetEase(Ease.InBack);
-        }
+        MachineParts.ScaleSign(conditionUi, 1.5f, Ease.InBack);
         CancelInvoke(UnlockWoodIntoMachine);
     }
 

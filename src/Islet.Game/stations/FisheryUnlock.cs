@@ -150,11 +150,7 @@ public class FisheryUnlock : EquipmentManager
             return;
         }
         int level = storageData.equipLevel;
-        if (conditionUi.Length > 1 && conditionUi[level] is { } sign)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(level == 0 ? 2f : 1.5f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MachineParts.ScaleSign(conditionUi.Length > 1 ? conditionUi[level] : null, level == 0 ? 2f : 1.5f, Ease.OutBack);
         InvokeRepeating(UnlockFishery, 0f, 0.05f);
     }
 
@@ -165,11 +161,7 @@ public class FisheryUnlock : EquipmentManager
             return;
         }
         int level = storageData.equipLevel;
-        if (conditionUi.Length > 1 && conditionUi[level] is { } sign)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(level == 0 ? 1.5f : 1f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MachineParts.ScaleSign(conditionUi.Length > 1 ? conditionUi[level] : null, level == 0 ? 1.5f : 1f, Ease.OutBack);
         CancelInvoke(UnlockFishery);
     }
 
@@ -192,12 +184,12 @@ public class FisheryUnlock : EquipmentManager
                 case ResourceType.WoodCube when isWoodAvalible():
                     record.conditionNum[0]--;
                     StationPrice.Show(conditionText, record.equipLevel == 0 ? 0 : 1, record.conditionNum[0]);
-                    Pay(ResourceType.WoodCube);
+                    MachineParts.Pay(this, ResourceType.WoodCube);
                     break;
                 case ResourceType.GreenEnergy when isEnergyAvalible():
                     record.conditionNum[1]--;
                     StationPrice.Show(conditionText, 2, record.conditionNum[1]);
-                    Pay(ResourceType.GreenEnergy);
+                    MachineParts.Pay(this, ResourceType.GreenEnergy);
                     break;
             }
         }
@@ -209,12 +201,5 @@ public class FisheryUnlock : EquipmentManager
             ShowFishery(false);
             SaveEquipmentData(id, storageData);
         }
-    }
-
-    private void Pay(ResourceType type)
-    {
-        Player.instance!.PlayerResource(type, -1);
-        UnloadResource(type);
-        PackBag();
     }
 }

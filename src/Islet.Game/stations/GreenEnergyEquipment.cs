@@ -89,12 +89,7 @@ public class GreenEnergyEquipment : EquipmentManager
         {
             return;
         }
-        var sign = ActiveSign;
-        if (sign is not null)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(2f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MachineParts.ScaleSign(ActiveSign, 2f, Ease.OutBack);
         InvokeRepeating(UnlockGreenEnergy, 0f, 0.05f);
     }
 
@@ -104,12 +99,7 @@ public class GreenEnergyEquipment : EquipmentManager
         {
             return;
         }
-        var sign = ActiveSign;
-        if (sign is not null)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(1.5f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MachineParts.ScaleSign(ActiveSign, 1.5f, Ease.OutBack);
         CancelInvoke(UnlockGreenEnergy);
     }
 
@@ -134,12 +124,12 @@ public class GreenEnergyEquipment : EquipmentManager
                 case ResourceType.WoodCube when isWoodAvalible():
                     record.conditionNum[0]--;
                     StationPrice.Show(conditionText, record.equipLevel == 0 ? 0 : 1, record.conditionNum[0]);
-                    Pay(ResourceType.WoodCube);
+                    MachineParts.Pay(this, ResourceType.WoodCube);
                     break;
                 case ResourceType.GreenEnergy when isEnergyAvalible():
                     record.conditionNum[1]--;
                     StationPrice.Show(conditionText, 2, record.conditionNum[1]);
-                    Pay(ResourceType.GreenEnergy);
+                    MachineParts.Pay(this, ResourceType.GreenEnergy);
                     break;
             }
         }
@@ -150,13 +140,6 @@ public class GreenEnergyEquipment : EquipmentManager
             CancelInvoke(UnlockGreenEnergy);
             UnlockDetail(true);
         }
-    }
-
-    private void Pay(ResourceType type)
-    {
-        Player.instance!.PlayerResource(type, -1);
-        UnloadResource(type);
-        PackBag();
     }
 
     /// <summary>

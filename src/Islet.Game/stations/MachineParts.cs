@@ -1,8 +1,12 @@
 using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
 
-/// <summary>Scene chores the three machines share: their trigger volumes, sign groups and level models.</summary>
+/// <summary>
+/// Chores the paying stations share: their trigger volumes, sign groups and level models, the sign's scale
+/// when the avatar comes and goes, and the hand-over of one paid cube.
+/// </summary>
 internal static class MachineParts
 {
     /// <summary>Where a built machine's resource start point sits.</summary>
@@ -49,5 +53,24 @@ internal static class MachineParts
         {
             models[index]?.SetActive(true);
         }
+    }
+
+    /// <summary>Stops the sign's tweens and scales it to <paramref name="scale"/> in 0.5 s.</summary>
+    public static void ScaleSign(Node? sign, float scale, Ease ease)
+    {
+        if (sign is null)
+        {
+            return;
+        }
+        sign.KillTweens();
+        sign.ScaleTo(scale, 0.5f).SetEase(ease);
+    }
+
+    /// <summary>One paid cube: off the avatar's count, out of the backpack into the station, the bag re-stacked.</summary>
+    public static void Pay(EquipmentManager station, ResourceType type)
+    {
+        Player.instance!.PlayerResource(type, -1);
+        station.UnloadResource(type);
+        station.PackBag();
     }
 }

@@ -119,12 +119,7 @@ public class MineralEquipment : EquipmentManager, IMachineLevel
         {
             return;
         }
-        var sign = ActiveSign;
-        if (sign is not null)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(2f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MachineParts.ScaleSign(ActiveSign, 2f, Ease.OutBack);
         InvokeRepeating(UnlockWood, 0f, 0.05f);
     }
 
@@ -134,12 +129,7 @@ public class MineralEquipment : EquipmentManager, IMachineLevel
         {
             return;
         }
-        var sign = ActiveSign;
-        if (sign is not null)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(1.5f, 0.5f).SetEase(Ease.InBack);
-        }
+        MachineParts.ScaleSign(ActiveSign, 1.5f, Ease.InBack);
         CancelInvoke(UnlockWood);
     }
 
@@ -183,9 +173,7 @@ public class MineralEquipment : EquipmentManager, IMachineLevel
                 _ => record.equipLevel == 0 ? 0 : 1,
             };
             StationPrice.Show(conditionText, label, record.conditionNum[slot]);
-            Player.instance!.PlayerResource(type, -1);
-            UnloadResource(type);
-            PackBag();
+            MachineParts.Pay(this, type);
         }
         SaveEquipmentData(id, storageData);
         if (StationPrice.IsPaid(storageData))

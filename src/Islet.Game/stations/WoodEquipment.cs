@@ -111,12 +111,7 @@ public class WoodEquipment : EquipmentManager, IMachineLevel
         {
             return;
         }
-        var sign = ActiveSign;
-        if (sign is not null)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(2f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MachineParts.ScaleSign(ActiveSign, 2f, Ease.OutBack);
         InvokeRepeating(UnlockWood, 0f, 0.05f);
     }
 
@@ -126,12 +121,7 @@ public class WoodEquipment : EquipmentManager, IMachineLevel
         {
             return;
         }
-        var sign = ActiveSign;
-        if (sign is not null)
-        {
-            sign.KillTweens();
-            sign.ScaleTo(1.5f, 0.5f).SetEase(Ease.InBack);
-        }
+        MachineParts.ScaleSign(ActiveSign, 1.5f, Ease.InBack);
         CancelInvoke(UnlockWood);
     }
 
@@ -156,12 +146,12 @@ public class WoodEquipment : EquipmentManager, IMachineLevel
                 case ResourceType.WoodCube when isWoodAvalible():
                     record.conditionNum[0]--;
                     StationPrice.Show(conditionText, record.equipLevel == 0 ? 0 : 1, record.conditionNum[0]);
-                    Pay(ResourceType.WoodCube);
+                    MachineParts.Pay(this, ResourceType.WoodCube);
                     break;
                 case ResourceType.GreenEnergy when isEnergyAvalible():
                     record.conditionNum[1]--;
                     StationPrice.Show(conditionText, 2, record.conditionNum[1]);
-                    Pay(ResourceType.GreenEnergy);
+                    MachineParts.Pay(this, ResourceType.GreenEnergy);
                     break;
             }
         }
@@ -171,13 +161,6 @@ public class WoodEquipment : EquipmentManager, IMachineLevel
             CancelInvoke(UnlockWood);
             UnlockDetail();
         }
-    }
-
-    private void Pay(ResourceType type)
-    {
-        Player.instance!.PlayerResource(type, -1);
-        UnloadResource(type);
-        PackBag();
     }
 
     /// <summary>Raises the machine one level.</summary>
