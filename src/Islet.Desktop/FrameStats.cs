@@ -15,6 +15,7 @@ internal sealed class FrameStats
     private long lastTimestamp;
     private long allocatedAtStart;
     private long allocatedAtEnd;
+    private long frameStartAllocated;
 
     public FrameStats(int frames)
     {
@@ -22,22 +23,28 @@ internal sealed class FrameStats
         milliseconds = new double[Math.Max(1, frames - warmup)];
     }
 
-    /// <summary>Call once at the end of every frame.</summary>
+    /// <summary>
+    /// Call once at the end of every frame. Allocation is counted from frame start to frame start, so the last
+    /// frame's one-off work (writing a screenshot) is not charged to the steady state.
+    /// </summary>
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
         if (seen == warmup)
         {
-            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtStart = frameStartAllocated;
         }
         else if (seen > warmup && count < milliseconds.Length)
         {
             milliseconds[count++] = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
-            allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtEnd = frameStartAllocated;
         }
         lastTimestamp = now;
         seen++;
     }
+
+    /// <summary>Call once at the start of every frame.</summary>
+    public void BeginFrame() => frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
 
     public string Report()
     {

@@ -58,6 +58,7 @@ internal sealed class WindowHost : IDisposable
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
+            stats?.BeginFrame();
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Device.ScreenSize = screen;

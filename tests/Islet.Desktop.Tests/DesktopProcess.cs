@@ -46,6 +46,19 @@ internal static class DesktopProcess
     public static Result Run(IEnumerable<string> args, IEnumerable<string>? wrapper = null,
         IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
+        var result = RunOnce(args, wrapper, environment, timeoutSeconds);
+        // xvfb-run -a can race another xvfb-run for the same free display number; that is not our failure.
+        for (int retry = 0; retry < 2 && wrapper is not null && result.Error.Contains("Xvfb failed to start", StringComparison.Ordinal); retry++)
+        {
+            Thread.Sleep(500);
+            result = RunOnce(args, wrapper, environment, timeoutSeconds);
+        }
+        return result;
+    }
+
+    private static Result RunOnce(IEnumerable<string> args, IEnumerable<string>? wrapper,
+        IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
