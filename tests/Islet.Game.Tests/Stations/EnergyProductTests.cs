@@ -171,4 +171,18 @@ public class EnergyProductTests : StationSceneTestBase
         Assert.Equal("", record.id);
         Assert.Empty(record.conditionNum);
     }
+
+    [Fact]
+    public void A_full_output_pauses_the_converter_until_a_cube_is_collected()
+    {
+        StartLevel(() => ConverterAt(1, wood: 2, energy: 20));
+        Host.Advance(1.05f);
+        Assert.True(Converter.full!.ActiveSelf);
+        Assert.Equal(new[] { 2, 20 }, Converter.storageData.conditionNum);
+
+        Bag.GainAnim(Converter.energysParent!.GetChild(19));
+        Host.Advance(1.0f);
+        Assert.False(Converter.full.ActiveSelf);
+        Assert.Equal(new[] { 1, 20 }, Converter.storageData.conditionNum);
+    }
 }
