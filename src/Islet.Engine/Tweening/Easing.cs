@@ -43,6 +43,7 @@ public static class Easing
     /// 2^x for the out-expo curve, without a call into the maths library: the whole part goes to the exponent
     /// bits, the rest (|f| ≤ 0.5) to a short series, good to about 1e-7.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Exp2(float x)
     {
         float n = MathF.Round(x);
@@ -52,6 +53,7 @@ public static class Easing
         return p * BitConverter.Int32BitsToSingle(exponent << 23);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float OutBounce(float t)
     {
         const float n = 7.5625f;
