@@ -128,6 +128,9 @@ internal static class CatStationBuilder
             bar.Find("HpFill")!.AddComponent<StaminaBar>(),
             bar.Find("HpRed")!.AddComponent<StaminaBar>(),
         };
+        // Fed fish fly to the cat's spot and vanish there.
+        var start = node.CreateChild("Start");
+        start.LocalPosition = node.GetChild(0).LocalPosition + new Vector3(0f, 0.3f, 0f);
         var happy = node.GetChild(0).CreateChild("EatHappy");
         happy.LocalPosition = new Vector3(0f, 0.45f, 0f);
         var effect = happy.AddComponent<ParticleEffect>();

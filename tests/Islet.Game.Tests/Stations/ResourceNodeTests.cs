@@ -127,8 +127,11 @@ public class ResourceNodeTests : CatStationTestBase
         int cubes = tree.woodParent!.ChildCount;
 
         Avatar.Node.Position = tree.Node.Position;
+        Assert.Equal(fish, Carrier.ChildCount);
         Host.Advance(0.05f + 0.1f * fish);
         Assert.Equal(0, Avatar.curFish);
+        Assert.Equal(0, Carrier.ChildCount);
+        Assert.Equal(0, Bag.gainNum);
         Assert.Equal(hp, tree.hp, 4);
         Assert.False(tree.isRunOut);
         Assert.False(tree.needFish.ActiveSelf);
