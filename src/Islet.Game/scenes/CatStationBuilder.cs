@@ -42,7 +42,8 @@ internal static class CatStationBuilder
         var way0 = root.CreateChild("WayPoint0");
         way0.LocalPosition = new Vector3(1.3f, 0f, -0.2f);
         var way1 = root.CreateChild("WayPoint1");
-        way1.LocalPosition = new Vector3(0f, 0f, -1.0f);
+        // The front-right corner of the booth: the walk to the rows behind passes beside the booth, not through it.
+        way1.LocalPosition = new Vector3(1.0f, 0f, -0.9f);
 
         CatStationLook.Build(stationNode, kind.Role);
         stationNode.CreateChild("Start").LocalPosition = new Vector3(0f, 0.45f, 0f);
@@ -98,20 +99,7 @@ internal static class CatStationBuilder
         return new Vector3(x, 0f, 2.2f + row * 2.2f);
     }
 
-    /// <summary>
-    /// Columns of four to the booth's left (−X), the nearest column first and in each the spots nearest the front
-    /// of the booth first. A cat walking from the front of the booth to its node then heads roughly along −X,
-    /// the way a restored cat faces its node.
-    /// </summary>
-    public static Vector3 ColumnsLeft(int i)
-    {
-        int col = i / 4;
-        return new Vector3(-2.4f - col * 2.5f, 0f, LeftRows[i % 4]);
-    }
-
     private static readonly int[] HireColumns = { 1, 2, 0, 3 };
-
-    private static readonly float[] LeftRows = { -1.0f, 0.8f, -2.8f, 2.6f };
 
     private static void FillNode(Node node, Kind kind)
     {

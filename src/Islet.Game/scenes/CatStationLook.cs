@@ -33,8 +33,8 @@ internal static class CatStationLook
             ArtKit.Part(look, PrimitiveShape.Cube, c, new Vector3(-0.56f + i * 0.28f, 1.42f, 0.12f), new Vector3(0.28f, 0.05f, 0.82f), new Vector3(-14, 0, 0));
         }
         // A crate of fish-shaped cat food beside the stall.
-        ArtKit.Part(look, PrimitiveShape.Cube, Palette.Wood, new Vector3(0.95f, 0.17f, 0.1f), new Vector3(0.34f, 0.34f, 0.34f));
-        ArtKit.Part(look, PrimitiveShape.Sphere, Palette.Fish, new Vector3(0.95f, 0.36f, 0.1f), new Vector3(0.2f, 0.08f, 0.1f));
+        ArtKit.Part(look, PrimitiveShape.Cube, Palette.Wood, new Vector3(-0.95f, 0.17f, 0.1f), new Vector3(0.34f, 0.34f, 0.34f));
+        ArtKit.Part(look, PrimitiveShape.Sphere, Palette.Fish, new Vector3(-0.95f, 0.36f, 0.1f), new Vector3(0.2f, 0.08f, 0.1f));
         // Paw print on the front of the table.
         var paw = Palette.White;
         ArtKit.Part(look, PrimitiveShape.Sphere, paw, new Vector3(0, 0.25f, -0.42f), new Vector3(0.14f, 0.11f, 0.02f));

@@ -16,7 +16,7 @@ internal static class WoodCatsBuilder
             node => node.AddComponent<TreesControll>(),
             cubes[0],
             CatTemplates.Wood(),
-            CatStationBuilder.ColumnsLeft);
+            CatStationBuilder.RowsBehind);
         return CatStationBuilder.Build<WoodAnimal>(world, woodGroup, island, kind, look.Seed * 31 + 1);
     }
 }
