@@ -23,7 +23,7 @@ public abstract class LevelGoalTestBase : LevelSceneTestBase
             Settings.SetInt(Data.MineralNum, mineral);
             if (goalRecord is not null)
             {
-                Settings.SetString(GoalKey, goalRecord);
+                Settings.SetString($"LevelCondition{level}", goalRecord);
             }
         });
         LetFlightsLand();
@@ -63,6 +63,6 @@ public abstract class LevelGoalTestBase : LevelSceneTestBase
         Host.Step(1);
     }
 
-    protected static string Record(int[] remaining, int[] types) =>
-        $"{{\"id\":\"{GoalKey}\",\"equipLevel\":0,\"conditionNum\":[{string.Join(",", remaining)}],\"resourceTypes\":[{string.Join(",", types)}]}}";
+    protected static string Record(int[] remaining, int[] types, int level = 0) =>
+        $"{{\"id\":\"LevelCondition{level}\",\"equipLevel\":0,\"conditionNum\":[{string.Join(",", remaining)}],\"resourceTypes\":[{string.Join(",", types)}]}}";
 }
