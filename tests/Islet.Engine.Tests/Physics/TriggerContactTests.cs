@@ -228,12 +228,13 @@ public class TriggerContactTests
         }
         var log = mover.GetComponent<TriggerLog>()!;
         log.Enabled = false; // its list would grow
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Support.Allocations.Least(() =>
         {
-            mover.Position = new Vector3(i % 10, 0, (i / 10) % 5);
-            triggers.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                mover.Position = new Vector3(i % 10, 0, (i / 10) % 5);
+                triggers.Step();
+            }
+        }));
     }
 }

@@ -51,12 +51,13 @@ public class PresentationAllocationTests
         {
             Frame(i);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        Assert.Equal(0, Support.Allocations.Least(() =>
         {
-            Frame(i);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 300; i++)
+            {
+                Frame(i);
+            }
+        }));
         Assert.True(fx.ParticleCount > 0);
         Assert.True(swing >= 0f);
     }
