@@ -93,6 +93,26 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("starting fresh", fresh.Error);
     }
 
+    [Fact]
+    public void Sounds_and_looping_music_play_on_an_alsa_null_device_or_reports_skipped()
+    {
+        bool alsa = File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/libasound.so.2");
+        if (!DesktopProcess.OnPath("xvfb-run") || !alsa)
+        {
+            output.WriteLine("SKIPPED: needs xvfb-run and ALSA's libasound.so.2.");
+            return;
+        }
+        // ALSA's built-in null device swallows samples, so the whole path runs with no sound card: clips built
+        // from samples, one-shots, and the showcase tune as a looping stream for longer than the tune lasts.
+        string config = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var result = DesktopProcess.Run(["--showcase", "--frames", "400", "--data-dir", Path.Combine(folder, "data")], Xvfb,
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config });
+        output.WriteLine(result.Error);
+        Assert.Equal(0, result.ExitCode);
+        Assert.DoesNotContain("plays without sound", result.Error);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":987")]

@@ -7,11 +7,14 @@ namespace Islet.Desktop.Audio;
 /// <summary>
 /// Plays the engine's audio sources on the sound card. Each clip's samples become one raylib sound (16-bit,
 /// built in memory); each source plays through aliases of it, so sources sharing a clip do not cut each other
-/// off. Raylib sounds do not loop, so <see cref="Update"/> restarts looping voices that ran out. Owns every sound.
+/// off. A looping main voice (music) plays as a stream over the clip as an in-memory WAV, which loops without
+/// a gap; <see cref="Update"/> feeds the streams and restarts sounds set to loop after they started. Owns every
+/// sound, stream and buffer.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private const int OneShotsPerClip = 6;
+    private static readonly sbyte* WavType = (sbyte*)Marshal.StringToHGlobalAnsi(".wav");
     private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> looping = new();
@@ -23,6 +26,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         StopMain(voice);
         var sounds = SoundsOf(clip);
         if (sounds is null)
+        {
+            return;
+        }
+        voice.Volume = volume;
+        if (loop && PlayStream(voice, clip, sounds))
         {
             return;
         }
@@ -92,6 +100,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         var voice = VoiceOf(source);
         voice.Volume = volume;
+        if (voice.HasStream)
+        {
+            Raylib.SetMusicVolume(voice.Stream, volume);
+        }
         if (voice.HasMain)
         {
             Raylib.SetSoundVolume(voice.Main, volume);
@@ -102,6 +114,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         var voice = VoiceOf(source);
         voice.Loop = loop;
+        if (voice.HasStream)
+        {
+            voice.Stream.Looping = loop;
+        }
         SyncLooping(voice);
     }
 
@@ -110,6 +126,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!voices.TryGetValue(source, out var voice) || voice.Paused)
         {
             return false;
+        }
+        if (voice.StreamPlaying && (allPaused || Raylib.IsMusicStreamPlaying(voice.Stream)))
+        {
+            return true;
         }
         if (voice.MainPlaying && (voice.Loop || (voice.HasMain && Raylib.IsSoundPlaying(voice.Main)) || allPaused))
         {
@@ -138,6 +158,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSoundAlias(voice.Main);
             voice.HasMain = false;
         }
+        UnloadStream(voice);
     }
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
@@ -154,6 +175,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Once a frame: restarts looping voices that ended and forgets finished one-shots.</summary>
     public void Update()
     {
+        foreach (var voice in voices.Values)
+        {
+            if (voice.HasStream)
+            {
+                Raylib.UpdateMusicStream(voice.Stream);
+            }
+        }
         if (allPaused)
         {
             return;
@@ -196,7 +224,55 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             Raylib.StopSound(voice.Main);
         }
+        if (voice.StreamPlaying)
+        {
+            Raylib.StopMusicStream(voice.Stream);
+            voice.StreamPlaying = false;
+        }
         SyncLooping(voice);
+    }
+
+    /// <summary>
+    /// A looping main voice plays as a music stream over the clip as an in-memory WAV: streams loop without the
+    /// gap a restarted sound would leave. False when the stream cannot be made (the sound path plays instead).
+    /// </summary>
+    private bool PlayStream(Voice voice, AudioClip clip, ClipSounds sounds)
+    {
+        if (voice.StreamClip != clip)
+        {
+            UnloadStream(voice);
+            byte* data = sounds.Wav(out int length);
+            var music = Raylib.LoadMusicStreamFromMemory(WavType, data, length);
+            if (music.FrameCount == 0)
+            {
+                return false;
+            }
+            voice.Stream = music;
+            voice.HasStream = true;
+            voice.StreamClip = clip;
+        }
+        voice.Loop = true;
+        voice.Stream.Looping = true;
+        Raylib.SetMusicVolume(voice.Stream, voice.Volume);
+        Raylib.PlayMusicStream(voice.Stream);
+        voice.StreamPlaying = true;
+        if (voice.Paused || allPaused)
+        {
+            Raylib.PauseMusicStream(voice.Stream);
+        }
+        return true;
+    }
+
+    private static void UnloadStream(Voice voice)
+    {
+        if (voice.HasStream)
+        {
+            Raylib.StopMusicStream(voice.Stream);
+            Raylib.UnloadMusicStream(voice.Stream);
+            voice.HasStream = false;
+            voice.StreamPlaying = false;
+            voice.StreamClip = null;
+        }
     }
 
     private void SyncLooping(Voice voice)
@@ -215,6 +291,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static void ApplyPause(Voice voice, bool paused)
     {
+        if (voice.StreamPlaying)
+        {
+            if (paused)
+            {
+                Raylib.PauseMusicStream(voice.Stream);
+            }
+            else
+            {
+                Raylib.ResumeMusicStream(voice.Stream);
+            }
+        }
         if (voice.HasMain && voice.MainPlaying)
         {
             if (paused)
@@ -279,7 +366,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             };
             // The sound gets its own copy in the device's format; our buffer can go straight away.
             var sound = Raylib.LoadSoundFromWave(wave);
-            return sound.FrameCount == 0 ? null : new ClipSounds(sound);
+            return sound.FrameCount == 0 ? null : new ClipSounds(sound, clip);
         }
         finally
         {
@@ -296,6 +383,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.StopSound(voice.Main);
                 Raylib.UnloadSoundAlias(voice.Main);
             }
+            UnloadStream(voice);
         }
         voices.Clear();
         looping.Clear();
@@ -316,6 +404,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Loop;
         public bool Paused;
         public float Volume = 1f;
+        public Music Stream;
+        public bool HasStream;
+        public bool StreamPlaying;
+        public AudioClip? StreamClip;
         public readonly List<Shot> Shots = new();
     }
 
@@ -329,11 +421,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private sealed class ClipSounds : IDisposable
     {
         private readonly Shot[] shots = new Shot[OneShotsPerClip];
+        private readonly AudioClip clip;
+        private byte* wav;
+        private int wavLength;
         private int next;
 
-        public ClipSounds(Sound sound)
+        public ClipSounds(Sound sound, AudioClip clip)
         {
             Sound = sound;
+            this.clip = clip;
             for (int i = 0; i < shots.Length; i++)
             {
                 shots[i] = new Shot(Raylib.LoadSoundAlias(sound));
@@ -350,6 +446,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return shot;
         }
 
+        /// <summary>The clip as a 16-bit WAV file in native memory, made once; streams read it while they play.</summary>
+        public byte* Wav(out int length)
+        {
+            if (wav == null)
+            {
+                int channels = Math.Clamp(clip.Channels, 1, 2);
+                int samples = clip.Samples.Length / channels * channels;
+                wavLength = 44 + samples * 2;
+                wav = (byte*)NativeMemory.Alloc((nuint)wavLength);
+                WavWriter.Write(new Span<byte>(wav, wavLength), clip.Samples.AsSpan(0, samples), clip.SampleRate, channels);
+            }
+            length = wavLength;
+            return wav;
+        }
+
         public void Dispose()
         {
             foreach (var shot in shots)
@@ -358,6 +469,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Raylib.UnloadSoundAlias(shot.Sound);
             }
             Raylib.UnloadSound(Sound);
+            if (wav != null)
+            {
+                NativeMemory.Free(wav);
+                wav = null;
+            }
         }
     }
 }
