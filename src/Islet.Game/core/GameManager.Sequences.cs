@@ -30,9 +30,10 @@ public partial class GameManager
     {
         var tour = uiCam!;
         var game = mainCam!;
-        // The tour starts from the game camera's pose, so it keeps its angle on the way there and back.
+        // The tour starts from the game camera's pose and lens, so the switch of cameras does not show.
         tour.Node.Position = game.Node.Position;
         tour.Node.Rotation = game.Node.Rotation;
+        tour.FieldOfView = game.FieldOfView;
         game.Enabled = false;
         tour.Node.SetActive(true);
         tour.Node.MoveTo(camPos[pos].Position, 1f).SetEase(Ease.Linear);

@@ -17,6 +17,8 @@ internal static class CubeTemplates
             templates[i] = new Template(type.ToString(), world =>
             {
                 var node = CubeArt.Build(world, type);
+                // On the avatar's layer, so the cubes it carries stay in view inside the ship's cabin.
+                CabinBuilder.SetLayer(node, LevelScene.AvatarLayer);
                 var box = node.AddComponent<BoxVolume>();
                 // Larger than the cube, so walking past picks it up.
                 box.Size = new Vector3(CubeArt.Size * 3f);

@@ -55,6 +55,9 @@ public sealed class CameraSequenceTests : LevelSceneTestBase
         Assert.True(Vector3.Distance(Manager.moveToCabinPos[1].Position, inside.avatar) < 0.01f);
         Assert.NotEqual(Quaternion.Identity, inside.sign);
         Assert.True(Manager.mainCam.SeesLayer(Manager.ship.Layer) && Manager.mainCam.SeesLayer(Manager.player.Layer));
+        // Carried cubes stay in view too, and no outdoor scenery is drawn over the room.
+        Assert.True(Manager.mainCam.SeesLayer(Manager.InstantiateResource(ResourceType.WoodCube, Carrier).Layer));
+        Assert.False(Manager.mainCam.SeesLayer(Manager.allIsland!.GetChild(0).Find("Ground/Plateau")!.Layer));
 
         Manager.SwitchCabinDetail();
         Host.Advance(0.5f);
