@@ -49,6 +49,19 @@ internal sealed class Brain
             }
         }
 
+        // From the third island on cats tire and only fish restores them: build the fishery before anything else.
+        if (view.Manager?.gameLevel >= 2)
+        {
+            foreach (var station in stations)
+            {
+                if (station is FisheryUnlock f && f.storageData.equipLevel == 0 && !skip(f.Node) &&
+                    WantsWhatWeCarry(f, skip, out _) && AreaOf(f) is { } fArea)
+                {
+                    return Errand.Pay("build the fishery", fArea, () => f.storageData.equipLevel == 0 && WantsWhatWeCarry(f, skip, out _));
+                }
+            }
+        }
+
         int wood = view.Carried(ResourceType.WoodCube);
         foreach (var station in hiring)
         {
