@@ -20,25 +20,13 @@ public abstract class CatStationTestBase : LevelSceneTestBase
         World.Settings.SetString("WoodAnimal",
             $"{{\"id\":\"WoodAnimal\",\"equipLevel\":{cats},\"conditionNum\":[{string.Join(",", owed)}],\"resourceTypes\":[]}}");
 
-    /// <summary>
-    /// Starts the level on an island already entered. While the scene builds fewer islands than the index, island
-    /// 0's build stands in for it: shown again after the manager hid it, its stations start with the island index set.
-    /// </summary>
-    protected void StartOnIsland(int island, Action? more = null)
+    /// <summary>Starts the level on an island already entered.</summary>
+    protected void StartOnIsland(int island, Action? more = null) => StartLevel(() =>
     {
-        StartLevel(() =>
-        {
-            World.Settings.SetInt(Data.GameLevel, island);
-            World.Settings.SetInt(Data.NewLevel, 1);
-            more?.Invoke();
-        });
-        var islands = Manager.allIsland!;
-        if (island >= islands.ChildCount)
-        {
-            islands.GetChild(0).SetActive(true);
-            Host.Step(2);
-        }
-    }
+        World.Settings.SetInt(Data.GameLevel, island);
+        World.Settings.SetInt(Data.NewLevel, 1);
+        more?.Invoke();
+    });
 
     /// <summary>Starts with cubes already in the backpack (stored counts) and lets them land on the carrier.</summary>
     protected void StartCarrying(int island, int wood = 0, int fish = 0, Action? more = null)

@@ -6,14 +6,7 @@ public class MiningCatHiringTests : CatStationTestBase
 {
     private MineralAnimal RevealMiningStation()
     {
-        var islands = Manager.allIsland!;
-        var island = islands.GetChild(islands.ChildCount > 3 ? 3 : 0);
-        var group = island.Find("Stations/MineGroup")!;
-        if (group.Find(MineCatsBuilder.RootName) is null)
-        {
-            // Island 0's build stands in for island 3 and has no mining cats: build island 3's into it.
-            MineCatsBuilder.Build(World, group, island, 3);
-        }
+        var group = Manager.allIsland!.GetChild(Manager.gameLevel).Find("Stations/MineGroup")!;
         var station = group.Find("MineCats/MineralAnimal")!;
         Assert.False(station.ActiveSelf);
         group.SetActive(true); // what the trader's sale of the mine machine does

@@ -29,6 +29,16 @@ public class WoodCatHiringTests : CatStationTestBase
             World.Settings.GetString("WoodAnimal", ""));
     }
 
+    [Fact]
+    public void On_a_later_island_the_live_station_and_its_cats_are_that_islands_own()
+    {
+        StartOnIsland(4);
+        var island = Manager.allIsland!.GetChild(4);
+        Assert.Same(island, WoodStation.Node.Parent!.Parent!.Parent!.Parent);
+        Assert.Equal(1, Cats.ChildCount);
+        Assert.Equal(1, WoodStation.storageData.equipLevel);
+    }
+
     [Theory]
     [InlineData(1, 4)]
     [InlineData(2, 8)]
