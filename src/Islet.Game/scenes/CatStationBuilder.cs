@@ -55,7 +55,7 @@ internal static class CatStationBuilder
         tool.SetActive(false);
 
         var sign = CatStationLook.PriceBoard(stationNode, world);
-        var ring = BadgeArt.GlowRing(world, Palette.WoodGrain, 1.4f);
+        var ring = BadgeArt.GlowRing(world, Palette.Wood, 1.3f);
         ring.SetParent(stationNode, false);
         ring.LocalPosition = new Vector3(0f, 0f, -1.0f);
 
