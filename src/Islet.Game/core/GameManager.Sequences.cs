@@ -54,6 +54,12 @@ public partial class GameManager
             World.Log.Warning("The cabin view needs four cabin markers, two light orientations and two virtual cameras; nothing is switched.");
             return;
         }
+        if (IsArriving)
+        {
+            // The avatar is still on the boat, hidden: it would land inside the cabin's walls with the view outdoors.
+            World.Log.Debug("Cabin view ignored while the avatar arrives by boat.");
+            return;
+        }
         isEnter = !isEnter;
         ship?.SetActive(isEnter);
         if (mainLight is not null)

@@ -55,6 +55,20 @@ public sealed class ArrivalTests : LevelSceneTestBase
     }
 
     [Fact]
+    public void The_cabin_view_waits_until_the_avatar_is_ashore()
+    {
+        StartLevel(arrival: true);
+        Host.Advance(1f);
+
+        Manager.SwitchCabinDetail();
+        Assert.False(Manager.isEnter);
+
+        Host.Advance(ArrivalSeconds);
+        Manager.SwitchCabinDetail();
+        Assert.True(Manager.isEnter);
+    }
+
+    [Fact]
     public void The_arrival_plays_once_per_island()
     {
         StartLevel(arrival: true);
