@@ -14,7 +14,7 @@ public sealed class CommandLine
         "  --fresh              start with an empty store; the old file is kept aside\n" +
         "  --frames N           run N frames, then exit\n" +
         "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +
-        "  --seed N             seed of the random source\n" +
+        "  --seed N             seed of the random source (default: a new one each run)\n" +
         "  --size WxH           window size in pixels (default 540x960)\n" +
         "  --showcase           show the engine showcase scene instead of the game\n" +
         "  --stats              with --frames: print the median frame time and managed bytes per frame\n" +
@@ -24,7 +24,8 @@ public sealed class CommandLine
     public bool Fresh { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
-    public int Seed { get; private set; } = 1;
+    /// <summary>The seed given with --seed, or null: a play session then gets a fresh one.</summary>
+    public int? Seed { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Stats { get; private set; }

@@ -51,7 +51,7 @@ internal static class Program
         using var world = new World(new WorldOptions
         {
             Settings = new SqliteSettings(storePath, line => Console.Error.WriteLine($"[Store] {line}")),
-            Seed = options.Seed,
+            Seed = options.Seed ?? Environment.TickCount,
             Device = device,
             LogSink = Log.ConsoleSink,
         });

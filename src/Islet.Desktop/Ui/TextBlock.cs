@@ -147,7 +147,7 @@ internal sealed class TextBlock
         EndLine(ref lineStart, x);
         widest = MathF.Max(widest, x);
         Size = new Vector2(widest, y + lineHeight);
-        Align(box, anchor, lineHeight);
+        Align(box, anchor);
     }
 
     private void EndLine(ref int lineStart, float width)
@@ -156,7 +156,7 @@ internal sealed class TextBlock
         lineStart = quads.Count;
     }
 
-    private void Align(Vector2 box, TextAnchor anchor, float lineHeight)
+    private void Align(Vector2 box, TextAnchor anchor)
     {
         int column = (int)anchor % 3;
         int row = (int)anchor / 3;
@@ -182,7 +182,6 @@ internal sealed class TextBlock
                 quads[q] = moved;
             }
         }
-        _ = lineHeight;
     }
 
     private bool TryTag(string text, ref int i, ref Color current, ref float size, Color baseColor, float baseSize)
@@ -208,8 +207,8 @@ internal sealed class TextBlock
             var value = tag[5..].TrimEnd('%');
             if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
             {
-                // Sizes are authored against the 1080-wide reference canvas, like the labels' own sizes.
-                size = tag.EndsWith("%") ? baseSize * s / 100f : s * (baseSize / MathF.Max(1f, BaseAuthoredSize));
+                // A percentage scales the block's size; a plain number is pixels.
+                size = tag.EndsWith("%") ? baseSize * s / 100f : s;
             }
         }
         else if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
@@ -224,9 +223,6 @@ internal sealed class TextBlock
         i = close;
         return true;
     }
-
-    /// <summary>The label's own authored size, so that &lt;size=n&gt; scales with the canvas like the label does.</summary>
-    public float BaseAuthoredSize { get; set; } = 1f;
 
     private static Color ParseColor(ReadOnlySpan<char> value, Color fallback)
     {
