@@ -15,8 +15,13 @@ internal static class DockBuilder
 {
     public const string StationName = "LevelCondition";
 
-    /// <summary>Beside the landing on the north shore, when the layout names no dock.</summary>
-    public static readonly Vector3 DefaultDock = new(-2.8f, 0f, 9f);
+    /// <summary>
+    /// At the landing on the north shore (where the gangplank comes down), between the converter and the ponds,
+    /// when the layout names no dock.
+    /// </summary>
+    public static readonly Vector3 DefaultDock = new(-0.3f, 0f, 10.6f);
+    /// <summary>Side of the station's square paying area.</summary>
+    public const float AreaSide = 2.2f;
 
     public static LevelCondition Build(World world, Node island, int index, IslandLayout layout)
     {
@@ -29,7 +34,7 @@ internal static class DockBuilder
         BuildLook(node, station);
 
         var volume = node.AddComponent<BoxVolume>();
-        volume.Size = new Vector3(2.6f, 1.5f, 2.6f);
+        volume.Size = new Vector3(AreaSide, 1.5f, AreaSide);
         volume.Center = new Vector3(0f, 0.75f, 0f);
         volume.IsTrigger = true;
 
@@ -59,16 +64,16 @@ internal static class DockBuilder
     {
         var pad = station.CreateChild("Pad");
         var padView = pad.AddComponent<MeshView>();
-        padView.AddPart(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, 0.04f, 0), new Vector3(2.4f, 0.08f, 2.4f));
-        padView.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#FFD23F"), new Vector3(0, 0.09f, 0), new Vector3(2.1f, 0.04f, 2.1f));
-        padView.AddPart(PrimitiveShape.Cylinder, Palette.WoodDark, new Vector3(1.05f, 0.9f, 0.6f), new Vector3(0.08f, 1.7f, 0.08f));
-        padView.AddPart(PrimitiveShape.Cube, Palette.Roof, new Vector3(1.35f, 1.5f, 0.6f), new Vector3(0.6f, 0.4f, 0.04f));
+        padView.AddPart(PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, 0.04f, 0), new Vector3(2.1f, 0.08f, 2.1f));
+        padView.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#FFD23F"), new Vector3(0, 0.09f, 0), new Vector3(1.8f, 0.04f, 1.8f));
+        padView.AddPart(PrimitiveShape.Cylinder, Palette.WoodDark, new Vector3(0.9f, 0.9f, 0.5f), new Vector3(0.08f, 1.7f, 0.08f));
+        padView.AddPart(PrimitiveShape.Cube, Palette.Roof, new Vector3(1.2f, 1.5f, 0.5f), new Vector3(0.6f, 0.4f, 0.04f));
 
         var glowing = station.CreateChild("box_glowing");
         var glow = glowing.AddComponent<MeshView>();
-        glow.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#FFF6A855"), new Vector3(0, 0.12f, 0), new Vector3(2.6f, 0.03f, 2.6f));
-        glow.AddPart(PrimitiveShape.Cube, Palette.Wood, new Vector3(-0.7f, 0.3f, -0.5f), new Vector3(0.5f, 0.5f, 0.5f));
-        glow.AddPart(PrimitiveShape.Cube, Color.FromHex("#FFF6A8AA"), new Vector3(-0.7f, 0.3f, -0.5f), new Vector3(0.6f, 0.6f, 0.6f));
+        glow.AddPart(PrimitiveShape.Cylinder, Color.FromHex("#FFF6A855"), new Vector3(0, 0.12f, 0), new Vector3(2.2f, 0.03f, 2.2f));
+        glow.AddPart(PrimitiveShape.Cube, Palette.Wood, new Vector3(-0.6f, 0.3f, -0.4f), new Vector3(0.5f, 0.5f, 0.5f));
+        glow.AddPart(PrimitiveShape.Cube, Color.FromHex("#FFF6A8AA"), new Vector3(-0.6f, 0.3f, -0.4f), new Vector3(0.6f, 0.6f, 0.6f));
 
         station.CreateChild("CamPos");
         station.CreateChild("Start");
