@@ -111,6 +111,9 @@ internal static class CatStationBuilder
         behaviour.fullWood = node.Find("Full");
         behaviour.needFish = node.Find("NeedFish");
         var bar = node.Find("HpBar")!;
+        // Tipped back toward the camera above, so the fill reads rather than the frame's top edge.
+        bar.LocalEulerAngles = new Vector3(50f, 0f, 0f);
+        bar.LocalScale = new Vector3(1.5f);
         behaviour.sliderProgress = new StaminaBar?[]
         {
             bar.Find("HpFill")!.AddComponent<StaminaBar>(),
