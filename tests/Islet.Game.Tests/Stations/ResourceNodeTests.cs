@@ -146,5 +146,10 @@ public class ResourceNodeTests : CatStationTestBase
         // A full bar waits 15 s for its next tick; a partly fed cat keeps its 5-s schedule.
         Host.Advance(5f);
         Assert.Equal(full, tree.hp == 1f);
+        if (full)
+        {
+            Host.Advance(5f);
+            Assert.Equal(0.95f, tree.hp, 4);
+        }
     }
 }
