@@ -83,8 +83,8 @@ public static class LevelScene
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();
-        light.Color = Islet.Engine.Presentation.Color.FromHex("#FFF4DE");
-        light.AmbientColor = Islet.Engine.Presentation.Color.FromHex("#8FA3B8");
+        light.Color = Color.FromHex("#FFF4DE");
+        light.AmbientColor = Color.FromHex("#8FA3B8");
         gm.mainLight = lightNode;
         var angles = world.CreateNode("LightAngles");
         var inside = angles.CreateChild("Inside");
