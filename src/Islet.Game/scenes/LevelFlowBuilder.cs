@@ -6,23 +6,17 @@ using Islet.Engine.SceneGraph;
 /// <summary>
 /// The level scene's way out: the goal panel on the in-game interface, the level map, the departure boat and the
 /// scene-wide references of every island's goal station (avatar, camera, interface, panel, map, boat). Run once
-/// the islands, the avatar, the cameras and the interface are built. The scene's arrival boat doubles as the
-/// departure boat (children 5 "out", 6 "in", "PlayerShipPos", bow toward +x); a scene without one gets
-/// <see cref="BoatLook"/>'s, docked at <see cref="FallbackDock"/>.
+/// the islands, the avatar, the cameras, the interface and the arrival boat are built: the arrival boat doubles
+/// as the departure boat (children 5 "out", the gangplank, and 6 "in", the wake; "PlayerShipPos" on deck; bow
+/// toward +x).
 /// </summary>
 internal static class LevelFlowBuilder
 {
-    public sealed record BuiltFlow(Node Map, Node? OwnBoat);
-
-    public static readonly Vector3 FallbackDock = new(0f, IslandArt.SeaLevel, 14.5f);
-
-    /// <summary>Wires the goal stations under <paramref name="allIsland"/>; the map and a boat built here go under the scene root.</summary>
-    public static BuiltFlow Build(World world, Node allIsland, Node avatar, VirtualCamera followCam, Node hudCanvas, Node? departureBoat = null)
+    /// <summary>Wires the goal stations under <paramref name="allIsland"/>; returns the map's node (inactive) for the scene root.</summary>
+    public static Node Build(World world, Node allIsland, Node avatar, VirtualCamera followCam, Node hudCanvas, Node boat)
     {
         var panel = GoalPanelBuilder.Build(hudCanvas);
         var map = LevelMapBuilder.Build(world);
-        Node? ownBoat = departureBoat is null ? BoatLook.Build(world, FallbackDock) : null;
-        var boat = departureBoat ?? ownBoat!;
         var deck = boat.Find("PlayerShipPos") ?? boat;
 
         var stations = new List<LevelCondition>();
@@ -42,7 +36,7 @@ internal static class LevelFlowBuilder
         {
             world.Log.Warning("The level scene has no goal station; islands cannot be passed.");
         }
-        return new BuiltFlow(map.Node, ownBoat);
+        return map.Node;
     }
 
     /// <summary>Delivered cubes land on the deck; the avatar and the cats board from the landing; the camera watches from the shore's side.</summary>

@@ -79,7 +79,7 @@ public static class LevelScene
         cameraOutside.Position = outside.Position + CameraRig.FollowOffset;
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
-        var flow = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
+        var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();
@@ -98,7 +98,7 @@ public static class LevelScene
         hubNode.AddComponent<NotificationManager>();
 
         // The manager's node goes in first so its creation step runs first in tree order too.
-        foreach (var node in new[] { gmNode, hubNode, allIsland, avatar.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, flow.Map })
+        foreach (var node in new[] { gmNode, hubNode, allIsland, avatar.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, levelMap })
         {
             node.SetParent(ctx.Root, false);
         }
