@@ -39,6 +39,7 @@ internal abstract class TweenCore
     public bool AtEnd;
 
     private float inverseDuration;
+    private float roundCount;
     private float fastLimit;
 
     /// <summary>Made at the first callback set on this pooled object and kept with it, so tweens without callbacks stay small and close together.</summary>
@@ -164,7 +165,7 @@ internal abstract class TweenCore
         if (!Initialized)
         {
             Initialized = true;
-            inverseDuration = Duration > 0f ? 1f / Duration : 0f;
+            CacheTiming();
             Startup();
         }
         if (forward && !Started)
@@ -213,10 +214,17 @@ internal abstract class TweenCore
     /// </summary>
     public void RefreshLimits()
     {
-        inverseDuration = Duration > 0f ? 1f / Duration : 0f;
+        CacheTiming();
         fastLimit = !Started || Backwards || DelayLeft > 0f || Killed ? float.NegativeInfinity
             : Loops < 0 ? 2f * Duration
             : Duration * Loops - SnapTolerance;
+    }
+
+    /// <summary>The reciprocal of the duration and the number of rounds (∞ endless, 0 for an instant tween).</summary>
+    private void CacheTiming()
+    {
+        inverseDuration = Duration > 0f ? 1f / Duration : 0f;
+        roundCount = Duration <= 0f ? 0f : Loops < 0 ? float.PositiveInfinity : Loops;
     }
 
     /// <summary>Captures start values the first time the tween is applied.</summary>
@@ -229,26 +237,26 @@ internal abstract class TweenCore
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected float EasedAt(float position)
     {
+        float q = position * inverseDuration;
         float u;
-        if (Loops == 1)
+        if (q < roundCount)
         {
-            u = position >= Duration ? 1f : position * inverseDuration;
-        }
-        else if (Duration <= 0f || (Loops > 0 && position >= TotalDuration))
-        {
-            u = LoopType == LoopType.Yoyo && (Loops & 1) == 0 ? 0f : 1f;
-        }
-        else if (LoopType == LoopType.Yoyo)
-        {
-            // Branch-free: over two rounds f runs 0 → 2, and the progress goes up to 1 and back.
-            float h = position * inverseDuration * 0.5f;
-            float f = 2f * (h - MathF.Floor(h));
-            u = 1f - MathF.Abs(1f - f);
+            if (LoopType == LoopType.Yoyo)
+            {
+                // Branch-free: over two rounds f runs 0 → 2, and the progress goes up to 1 and back.
+                float h = q * 0.5f;
+                float f = 2f * (h - MathF.Floor(h));
+                u = 1f - MathF.Abs(1f - f);
+            }
+            else
+            {
+                u = q - MathF.Floor(q);
+            }
         }
         else
         {
-            float q = position * inverseDuration;
-            u = q - MathF.Floor(q);
+            // At the very end: an even number of yoyo rounds ends back at the start.
+            u = LoopType == LoopType.Yoyo && (Loops & 1) == 0 ? 0f : 1f;
         }
         return Easing.Evaluate(Ease, u);
     }
@@ -272,7 +280,7 @@ internal abstract class TweenCore
         TargetNode = null;
         TargetComponent = null;
         Parent = null;
-        Duration = Delay = DelayLeft = Position = inverseDuration = 0f;
+        Duration = Delay = DelayLeft = Position = inverseDuration = roundCount = 0f;
         fastLimit = float.NegativeInfinity;
         Loops = 1;
         LoopType = LoopType.Restart;
