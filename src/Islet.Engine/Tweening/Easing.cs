@@ -41,14 +41,17 @@ public static class Easing
 
     /// <summary>
     /// 2^x for the out-expo curve, without a call into the maths library: the whole part goes to the exponent
-    /// bits, the rest (|f| ≤ 0.5) to a short series, good to about 1e-7.
+    /// bits, the rest (|f| ≤ 0.5) to a short series evaluated in a shallow tree, good to about 1e-7.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Exp2(float x)
     {
         float n = MathF.Round(x);
         float f = x - n;
-        float p = 1f + f * (0.6931472f + f * (0.2402265f + f * (0.05550411f + f * (0.009618129f + f * (0.0013333558f + f * 0.00015403530f)))));
+        float f2 = f * f;
+        float low = MathF.FusedMultiplyAdd(f, 0.6931472f, 1f) + f2 * MathF.FusedMultiplyAdd(f, 0.05550411f, 0.2402265f);
+        float high = MathF.FusedMultiplyAdd(f, 0.0013333558f, 0.009618129f) + f2 * 0.00015403530f;
+        float p = MathF.FusedMultiplyAdd(f2 * f2, high, low);
         int exponent = Math.Clamp((int)n, -126, 127) + 127;
         return p * BitConverter.Int32BitsToSingle(exponent << 23);
     }
