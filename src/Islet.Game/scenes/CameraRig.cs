@@ -12,7 +12,7 @@ internal static class CameraRig
     public sealed record BuiltRig(Node Root, Camera Main, VirtualCamera Outdoor, Camera Tour);
 
     /// <summary>Offset of the outdoor view from the avatar: high and behind, so a portrait window shows the island ahead.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 7f, -7.5f);
+    public static readonly Vector3 FollowOffset = new(0f, 10f, -8.5f);
 
     public static BuiltRig Build(World world, Node avatar)
     {
