@@ -73,7 +73,7 @@ internal sealed class LabelQuads
                         float pad = font.GlyphPadding * scale;
                         // Baselines of mixed sizes line up near the bottom of the line's tallest size.
                         float y = top + (line.MaxFontSize - size) * 0.85f + size * (FontMeasurer.LineHeightFactor - 1f) * 0.5f;
-                        Add(new Quad
+                        var quad = new Quad
                         {
                             Font = glyph.Font,
                             Source = src,
@@ -81,7 +81,15 @@ internal sealed class LabelQuads
                             Size = new Vector2(src.Width * scale, src.Height * scale),
                             HasColor = run.HasColor,
                             Color = run.Color,
-                        });
+                        };
+                        Add(quad);
+                        if (glyph.Font != 0)
+                        {
+                            // The CJK system font has no bold face; a second pass a hair to the right gives its
+                            // strokes the weight of the bold Latin text beside them.
+                            quad.Offset.X += size * 0.03f;
+                            Add(quad);
+                        }
                     }
                 }
                 x += advance;
