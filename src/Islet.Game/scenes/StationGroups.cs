@@ -27,6 +27,7 @@ internal static class StationGroups
         MineCatsBuilder.Build(world, stations.GetChild(4), island, index);
         EnergyGroupBuilder.Build(world, stations.GetChild(1), island);
         FisheryBuilder.Build(world, stations.GetChild(3), island, index);
+        TraderBuilder.Build(world, stations.GetChild(2), island, index);
         MachineBuilder.BuildMineGroup(world, stations.GetChild(4), island);
         MachineBuilder.BuildWood(world, stations, island, layout);
         return stations;

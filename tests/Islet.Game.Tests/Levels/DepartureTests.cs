@@ -4,12 +4,10 @@ namespace Islet.Game.Tests.Levels;
 
 public class DepartureTests : LevelGoalTestBase
 {
-    /// <summary>Stands in for the trader ship, the ad cat and the panel manager, which the departure calls when present.</summary>
-    private sealed class Recorder : Behaviour, IShipInOut, IAdCatShipInOut, IRemoveAction
+    /// <summary>Stands in for the ad cat and the panel manager, which the departure calls when present.</summary>
+    private sealed class Recorder : Behaviour, IAdCatShipInOut, IRemoveAction
     {
         public readonly List<string> Calls = new();
-
-        public void ShipInOut(bool isOut) => Calls.Add($"ship {isOut}");
 
         public void AdCatShipInOut(bool isOut) => Calls.Add($"adcat {isOut}");
 
@@ -63,8 +61,14 @@ public class DepartureTests : LevelGoalTestBase
     [InlineData(1, true)]
     public void The_trader_ship_leaves_with_the_boats_from_the_second_island_on(int levelBefore, bool leaves)
     {
-        var calls = PassIsland(levelBefore).Calls;
-        Host.Advance(1.1f);
-        Assert.Equal(leaves, calls.Contains("ship True"));
+        PassIsland(levelBefore);
+        var trader = Goal.allEquipment[2]!.GetComponent<TraderManager>()!;
+        // The ship leaves at the departure's second step, a second in, and is out of sight once it has sailed away.
+        Host.Advance(1.1f + TraderManager.SailSeconds + 0.6f);
+        Assert.Equal(!leaves, trader.Node.ActiveSelf);
+        if (!leaves)
+        {
+            Assert.Equal(TraderManager.StateMoored, trader.shopCatAnim!.GetInteger("State"));
+        }
     }
 }

@@ -1,0 +1,379 @@
+using System.Numerics;
+using Islet.Engine.Physics;
+using Islet.Engine.Presentation;
+using Islet.Engine.Records;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
+using Islet.Engine.UI;
+
+/// <summary>
+/// The trader ship: it sails in when the level scene starts, moors beside the island and offers one upgrade at a
+/// time from its catalogue (a further level of a machine kind or of the avatar's vehicle), paid in cubes while the
+/// avatar stands still in its area. A paid upgrade raises that kind's level cap, shows the upgraded station and
+/// makes way for the next offer. Sold upgrades stay sold for the whole game; a partly paid price lasts until the
+/// island is passed. Sits on the island's "TraderPlace" group, so its parent holds the other station groups.
+/// </summary>
+public partial class TraderManager : EquipmentManager, IShipInOut
+{
+    /// <summary>Seconds between two payment ticks.</summary>
+    public const float PayInterval = 0.1f;
+    /// <summary>Seconds the ship takes along its route.</summary>
+    public const float SailSeconds = 3f;
+    /// <summary>The ship's "State" parameter while sailing and once moored.</summary>
+    public const int StateSailing = 0, StateMoored = 1;
+
+    /// <summary>Picture of the offered upgrade.</summary>
+    public Image? goodsImage;
+    public CapsuleVolume? triggerCollider;
+    /// <summary>Nothing is on offer; set once and kept for the rest of the scene.</summary>
+    public bool isHide;
+    public List<string> woodSprites = new();
+    public List<string> energySprites = new();
+    public List<string> transportSprites = new();
+    public List<string> fisherySprites = new();
+    public List<string> mineralSprites = new();
+    /// <summary>Position of the offered level within its goods line.</summary>
+    public int goodsLevel;
+    /// <summary>The offered goods type: one entry, or none when nothing is on offer.</summary>
+    public List<EquipmentType> goodsType = new();
+    /// <summary>The catalogue with its sold flags.</summary>
+    public List<GoodsData> goodsDataList = new();
+    /// <summary>The ship's route, from open sea to the mooring point.</summary>
+    public Node?[] path = Array.Empty<Node?>();
+    /// <summary>The route's world positions: in order for the arrival, reversed for the departure.</summary>
+    public Vector3[] pathPos = Array.Empty<Vector3>();
+    /// <summary>The ship's animation controller ("State": 0 sailing, 1 moored).</summary>
+    public AnimationController? shopCatAnim;
+    /// <summary>The offer panel ("Canvas/tab").</summary>
+    public Node? goodsUi;
+    /// <summary>The floor circle of the paying area ("Canvas/circle").</summary>
+    public Node? circle;
+    public static TraderManager? instance;
+
+    // The catalogue line of the offer: the sale marks exactly the level whose price was paid.
+    private int offerLine = -1;
+    private int contacts;
+    private bool sailingOut;
+
+    protected override void Awake()
+    {
+        if (instance is null || instance.IsDestroyed)
+        {
+            instance = this;
+        }
+        GameManager.instance?.AddObserver(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        contacts = 0;
+        CancelInvoke(UnlockGoods);
+    }
+
+    protected override void Start()
+    {
+        if (Node.ChildCount > 0)
+        {
+            shopCatAnim = Node.GetChild(0).GetComponent<AnimationController>();
+        }
+        goodsUi = Node.Find("Canvas/tab");
+        circle = Node.Find("Canvas/circle");
+        triggerCollider = Node.GetComponent<CapsuleVolume>();
+
+        goodsDataList = ConfigLookups.Load<ShopData>(ConfigLookups.GoodsDataName).goodsData;
+        LoadGoodsData(Data.ShopData);
+
+        LoadEquipmentData(id);
+        bool isInit = storageData.id != id;
+        if (isInit)
+        {
+            storageData.id = id;
+        }
+        ShowData(isInit);
+        if (!isInit && !PriceFitsOffer())
+        {
+            // A stored price that is not the offer's (a damaged record or a changed catalogue) could never be
+            // paid, or would grant the offer for nothing: the offer starts again at its full price.
+            World.Log.Warning($"Trader '{id}': the stored price does not fit the offer; the full price is used.");
+            ShowData(true);
+        }
+
+        pathPos = new Vector3[path.Length];
+        for (int k = 0; k < path.Length; k++)
+        {
+            pathPos[k] = path[k]?.Position ?? Node.Position;
+        }
+
+        ShipInOut(false);
+        SetGoodsPrice();
+        SaveEquipmentData(id, storageData);
+    }
+
+    /// <summary>Chooses the offer; with <paramref name="isInit"/> it also rebuilds the full price.</summary>
+    public void ShowData(bool isInit)
+    {
+        goodsType.Clear();
+        offerLine = -1;
+        if (isInit)
+        {
+            storageData.conditionNum.Clear();
+            storageData.resourceTypes.Clear();
+        }
+        int level = GameManager.instance?.gameLevel ?? 0;
+        for (int line = 0; line < goodsDataList.Count && offerLine < 0; line++)
+        {
+            var goods = goodsDataList[line];
+            for (int k = 0; k < goods.goodsState.Count; k++)
+            {
+                var state = goods.goodsState[k];
+                if (state.isSold || state.unlockLevelNum > level)
+                {
+                    continue;
+                }
+                goodsType.Add(goods.goodsType);
+                goodsLevel = k;
+                offerLine = line;
+                if (isInit)
+                {
+                    int n = Math.Min(state.resourceType.Length, state.requiredNum.Length);
+                    for (int i = 0; i < n; i++)
+                    {
+                        storageData.resourceTypes.Add(state.resourceType[i]);
+                        storageData.conditionNum.Add(state.requiredNum[i]);
+                    }
+                }
+                break;
+            }
+        }
+        SaveEquipmentData(id, storageData);
+    }
+
+    /// <summary>Shows the offer's picture and price, or puts the trader's offer away when there is none.</summary>
+    public void SetGoodsPrice()
+    {
+        if (goodsType.Count == 0)
+        {
+            isHide = true;
+            foreach (var label in conditionText)
+            {
+                label?.Node.Parent?.SetActive(false);
+            }
+            circle?.SetActive(false);
+            if (triggerCollider is not null)
+            {
+                triggerCollider.Enabled = false;
+            }
+            if (goodsUi is not null)
+            {
+                goodsUi.KillTweens();
+                goodsUi.ScaleTo(0f, 0.5f).SetEase(Ease.InBack);
+            }
+            return;
+        }
+        var pictures = PicturesOf(goodsType[0]);
+        if (goodsImage is not null && goodsLevel < pictures.Count)
+        {
+            goodsImage.Picture = pictures[goodsLevel];
+        }
+        int types = storageData.resourceTypes.Count;
+        for (int i = 0; i < conditionText.Length; i++)
+        {
+            StationPrice.ShowEntry(conditionText, i, i < types);
+            if (i < types)
+            {
+                StationPrice.Show(conditionText, i, StationPrice.Slot(storageData, i));
+            }
+        }
+    }
+
+    /// <summary>The offer pictures of a goods type, by goods level.</summary>
+    public List<string> PicturesOf(EquipmentType type) => type switch
+    {
+        EquipmentType.WoodCubeMachine => woodSprites,
+        EquipmentType.GreenEnergyMachine => energySprites,
+        EquipmentType.Transportation => transportSprites,
+        EquipmentType.Fishery => fisherySprites,
+        _ => mineralSprites,
+    };
+
+    /// <summary>Sails the ship in (false) or out (true, at the departure); it is hidden once it has sailed out.</summary>
+    public void ShipInOut(bool isAboard)
+    {
+        sailingOut = isAboard;
+        if (isAboard)
+        {
+            pathPos = new Vector3[path.Length];
+            for (int k = 0; k < path.Length; k++)
+            {
+                pathPos[path.Length - 1 - k] = path[k]?.Position ?? Node.Position;
+            }
+        }
+        shopCatAnim?.SetInteger("State", StateSailing);
+        if (Node.ChildCount == 0)
+        {
+            return;
+        }
+        var ship = Node.GetChild(0);
+        ship.KillTweens();
+        if (!isAboard && pathPos.Length > 0)
+        {
+            // The arrival starts out at sea, wherever the ship was left.
+            ship.Position = pathPos[0];
+        }
+        ship.PathTo(pathPos, SailSeconds, PathKind.Linear, 10, 0.001f)
+            .OnComplete(static t => t.Moored(), this);
+    }
+
+    private void Moored()
+    {
+        shopCatAnim?.SetInteger("State", StateMoored);
+        if (Node.ChildCount > 0)
+        {
+            Node.GetChild(0).LocalRotateTo(new Vector3(0f, 180f, 0f), 0.5f).SetEase(Ease.Linear);
+        }
+        if (goodsUi is null)
+        {
+            if (sailingOut)
+            {
+                Node.SetActive(false);
+            }
+            return;
+        }
+        goodsUi.KillTweens();
+        goodsUi.ScaleTo(sailingOut || isHide ? 0f : 1f, 0.5f).SetEase(Ease.OutBack)
+            .OnComplete(static t => t.Node.SetActive(!t.sailingOut), this);
+    }
+
+    protected override void OnTriggerEnter(TriggerVolume other)
+    {
+        if (other.Node.Tag != "Player" || isHide || contacts++ > 0)
+        {
+            return;
+        }
+        if (goodsUi is not null)
+        {
+            goodsUi.KillTweens();
+            goodsUi.ScaleTo(1.5f, 0.5f).SetEase(Ease.OutBack);
+        }
+        InvokeRepeating(UnlockGoods, 0f, PayInterval);
+    }
+
+    protected override void OnTriggerExit(TriggerVolume other)
+    {
+        if (other.Node.Tag != "Player" || contacts == 0 || --contacts > 0 || isHide)
+        {
+            return;
+        }
+        if (goodsUi is not null)
+        {
+            goodsUi.KillTweens();
+            goodsUi.ScaleTo(1f, 0.5f).SetEase(Ease.InBack);
+        }
+        CancelInvoke(UnlockGoods);
+    }
+
+    /// <summary>The avatar stands still, wood is still owed and the avatar carries wood.</summary>
+    public bool isWoodAvailable() =>
+        Player.instance is { isMove: false, curWoodNum: > 0 } && StationPrice.Slot(storageData, 0) > 0;
+
+    /// <summary>The avatar stands still, green energy is still owed and the avatar carries some.</summary>
+    public bool isEnergyAvailable() =>
+        Player.instance is { isMove: false, curGreenEnergyNum: > 0 } && StationPrice.Slot(storageData, 1) > 0;
+
+    /// <summary>The avatar stands still, mineral is still owed and the avatar carries some.</summary>
+    public bool isMineralAvailable() =>
+        Player.instance is { isMove: false, curMineral: > 0 } && StationPrice.Slot(storageData, 2) > 0;
+
+    /// <summary>One payment tick: at most one cube of each price type; the upgrade is granted once all is paid.</summary>
+    public void UnlockGoods()
+    {
+        var record = storageData;
+        for (int i = 0; i < record.resourceTypes.Count; i++)
+        {
+            var type = record.resourceTypes[i];
+            bool available = type switch
+            {
+                ResourceType.MineralCube => isMineralAvailable(),
+                ResourceType.GreenEnergy => isEnergyAvailable(),
+                ResourceType.WoodCube => isWoodAvailable(),
+                _ => false,
+            };
+            if (!available)
+            {
+                continue;
+            }
+            record.conditionNum[StationPrice.SlotOf(type)]--;
+            StationPrice.Show(conditionText, i, StationPrice.Slot(record, i));
+            MachineParts.Pay(this, type);
+        }
+        SaveEquipmentData(id, storageData);
+        if (goodsType.Count > 0 && AllPaid(record))
+        {
+            CancelInvoke(UnlockGoods);
+            SetGoods();
+        }
+    }
+
+    private static bool AllPaid(StorgeData record)
+    {
+        foreach (int left in record.conditionNum)
+        {
+            if (left != 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>True when the record's price lists exactly the offer's price types (nothing on offer: no price).</summary>
+    private bool PriceFitsOffer()
+    {
+        var record = storageData;
+        if (offerLine < 0)
+        {
+            return record.resourceTypes.Count == 0;
+        }
+        var state = goodsDataList[offerLine].goodsState[goodsLevel];
+        int n = Math.Min(state.resourceType.Length, state.requiredNum.Length);
+        if (record.resourceTypes.Count != n || record.conditionNum.Count != n)
+        {
+            return false;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (record.resourceTypes[i] != state.resourceType[i] || record.conditionNum[i] < 0 ||
+                record.conditionNum[i] > state.requiredNum[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Reads the catalogue stored under <paramref name="key"/>; without one the asset's list stays.</summary>
+    public void LoadGoodsData(string key)
+    {
+        if (!World.Settings.HasKey(key))
+        {
+            return;
+        }
+        if (RecordJson.TryRead(World.Settings.GetString(key, "[]"), out List<GoodsData>? stored) && stored is not null)
+        {
+            goodsDataList = stored;
+            return;
+        }
+        World.Log.Warning($"Stored trader catalogue '{key}' is damaged; the configured catalogue is used.");
+    }
+
+    /// <summary>Stores the catalogue with its sold flags under <paramref name="key"/>.</summary>
+    public void SaveGoodsData(string key) => World.Settings.SetString(key, RecordJson.Write(goodsDataList));
+}
