@@ -69,7 +69,7 @@ internal sealed class ScriptedPlayer
             bestDistanceAt = now;
             if (Trace && errand is not null)
             {
-                Console.Error.WriteLine($"{now,7:0.0} {errand.What}  (carrying {view.CarriedTotal})");
+                Console.Error.WriteLine($"{now,7:0.0} {errand.What}  (carrying w{view.Carried(ResourceType.WoodCube)} e{view.Carried(ResourceType.GreenEnergy)} f{view.Carried(ResourceType.Fish)} m{view.Carried(ResourceType.MineralCube)}){Describe(errand)}");
             }
             standingSince = -1;
             if (errand is null)
@@ -110,6 +110,16 @@ internal sealed class ScriptedPlayer
             return;
         }
         joystick.Steer(new Vector2(to.X, to.Z));
+    }
+
+    private static string Describe(Errand e)
+    {
+        if (e.Target.GetComponentInParent<EquipmentManager>() is not { } station)
+        {
+            return "";
+        }
+        var r = station.storageData;
+        return $" level {r.equipLevel} owes [{string.Join(",", r.conditionNum)}] of [{string.Join(",", r.resourceTypes)}] area {e.Area?.Node.Name}";
     }
 
     private bool StillValid(Errand e)
