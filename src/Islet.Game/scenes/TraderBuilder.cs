@@ -6,23 +6,28 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
 /// <summary>
-/// Builds the trader into the island's "TraderPlace" group, whose origin is the paying spot on the shore and whose
-/// −Z points out to sea. Children in order: 0 the ship (sails along the route, moors stern to the shore with the
-/// merchant at its counter), "Canvas" with "tab" (the offer sign: the upgrade's picture over the board, one price
-/// entry per cost type) and "circle" (the paying spot's floor ring), "Start" (the ship's counter, where paid cubes
-/// land) and "Path" (the route from open sea to the mooring point).
+/// Builds the trader into the island's "TraderPlace" group, whose origin is the paying spot near the shore and whose
+/// +X points out to sea. Children in order: 0 the ship (comes down the coast from the north, the way the camera
+/// looks, and moors broadside to the shore with the merchant on the island side), "Canvas" with "tab" (the offer
+/// sign: the upgrade's picture over the board, one price entry per cost type) and "circle" (the paying spot's
+/// floor ring), "Stall" (the merchant's market stall on the shore, with a pier out to the ship), "Start" (the
+/// stall's counter, where paid cubes land) and "Path" (the route from open sea to the mooring point).
 /// </summary>
 internal static class TraderBuilder
 {
-    /// <summary>Where the offer sign stands: beside the paying spot, on the side away from the camera.</summary>
-    public static readonly Vector3 SignPosition = new(1.3f, 0f, -0.4f);
+    /// <summary>Where the offer sign stands: beyond the paying spot as seen from the camera, left of the stall.</summary>
+    public static readonly Vector3 SignPosition = new(-0.95f, 0f, 1.3f);
+    /// <summary>Where the merchant's stall stands: beyond the paying spot, on the sea side of the sign.</summary>
+    public static readonly Vector3 StallPosition = new(1.45f, 0f, 1.45f);
+    /// <summary>How far up the coast from the paying spot the ship moors (up the screen, where the view is widest).</summary>
+    public const float MooringZ = 1.5f;
     /// <summary>Radius of the paying area around the spot.</summary>
     public const float AreaRadius = 0.9f;
     /// <summary>Most price entries an offer shows (wood, green energy, mineral).</summary>
     public const int PriceEntries = 3;
 
-    // The moored ship's stern reaches this far toward the shore from its centre; the gap keeps it off the sand.
-    private const float SternReach = 2.8f;
+    // The moored ship's side reaches this far toward the shore from its keel; the gap keeps it off the sand.
+    private const float HalfBeam = 1.35f;
     private const float ShoreGap = 0.6f;
     private const float EntrySpacing = 0.8f;
     private const float SignScale = StationSign.GroupScale * StationSign.RestScale;
@@ -34,7 +39,8 @@ internal static class TraderBuilder
 
         var ship = BoatArt.TraderShip(world);
         ship.SetParent(place, false);
-        ship.LocalPosition = new Vector3(0f, sea, -moor);
+        var mooring = new Vector3(moor, sea, MooringZ);
+        ship.LocalPosition = mooring;
         ship.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var animator = ship.AddComponent<AnimationController>();
         animator.Motion = Bob(ship.Find("Ship"));
@@ -66,15 +72,20 @@ internal static class TraderBuilder
         ring.Name = "circle";
         ring.SetParent(canvas, false);
 
+        Stall(world, place);
+        Pier(world, place, moor);
+
+        // Paid cubes land on the stall's counter, before the merchant.
         var start = place.CreateChild("Start");
-        start.LocalPosition = new Vector3(0f, sea + 1.5f, -moor + 0.6f);
+        start.LocalPosition = StallPosition + new Vector3(0f, 0.9f, 0f);
 
         var route = place.CreateChild("Path");
         var points = new[]
         {
-            new Vector3(-9f, sea, -moor - 14f),
-            new Vector3(-2.5f, sea, -moor - 4f),
-            new Vector3(0f, sea, -moor),
+            // Sailing south down the coast, so the ship comes in already facing the way it lies at anchor.
+            mooring + new Vector3(5f, 0f, 22f),
+            mooring + new Vector3(1.2f, 0f, 7f),
+            mooring,
         };
         var path = new Node?[points.Length];
         for (int k = 0; k < points.Length; k++)
@@ -107,15 +118,16 @@ internal static class TraderBuilder
     }
 
     /// <summary>
-    /// How far out to sea from the paying spot the ship moors: past the beach straight out from the spot, with
-    /// the ship's stern clear of it.
+    /// How far out to sea (along the place's +X) the ship moors: past the beach level with the mooring, with the
+    /// ship's side clear of it.
     /// </summary>
     public static float MooringDistance(Node place, int index)
     {
         var look = IslandLook.ForIsland(index);
         var lobes = IslandArt.Outline(look, new Random(look.Seed));
-        var from = new Vector2(place.LocalPosition.X, place.LocalPosition.Z);
-        var outward = Vector3.Transform(-Vector3.UnitZ, place.LocalRotation);
+        var level = place.LocalPosition + Vector3.Transform(new Vector3(0f, 0f, MooringZ), place.LocalRotation);
+        var from = new Vector2(level.X, level.Z);
+        var outward = Vector3.Transform(Vector3.UnitX, place.LocalRotation);
         var step = new Vector2(outward.X, outward.Z) * 0.1f;
         float t = 0f;
         var at = from;
@@ -124,7 +136,57 @@ internal static class TraderBuilder
             at += step;
             t += 0.1f;
         }
-        return t + ShoreGap + SternReach;
+        return t + ShoreGap + HalfBeam;
+    }
+
+    /// <summary>The merchant's stall: a counter of goods under a striped awning, the merchant cat behind it.</summary>
+    private static void Stall(World world, Node place)
+    {
+        var stall = place.CreateChild("Stall");
+        stall.LocalPosition = StallPosition;
+        stall.Rotation = Quaternion.Identity;
+        var look = ArtKit.Child(stall, "Look", Vector3.Zero);
+        ArtKit.Part(look, PrimitiveShape.Cube, Palette.Wood, new Vector3(0f, 0.42f, 0f), new Vector3(1.6f, 0.84f, 0.6f));
+        ArtKit.Part(look, PrimitiveShape.Cube, Palette.WoodGrain, new Vector3(0f, 0.87f, -0.02f), new Vector3(1.7f, 0.06f, 0.7f));
+        ArtKit.Part(look, PrimitiveShape.Cube, Palette.Gold, new Vector3(0f, 0.5f, -0.31f), new Vector3(1.2f, 0.16f, 0.02f));
+        for (int sx = -1; sx <= 1; sx += 2)
+        {
+            ArtKit.Part(look, PrimitiveShape.Cylinder, Palette.SignPost, new Vector3(sx * 0.78f, 0.95f, 0.62f), new Vector3(0.08f, 1.9f, 0.08f));
+            ArtKit.Part(look, PrimitiveShape.Cylinder, Palette.SignPost, new Vector3(sx * 0.78f, 0.95f, -0.3f), new Vector3(0.08f, 1.9f, 0.08f));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var c = i % 2 == 0 ? Color.FromHex("#7A4CC2") : Palette.White;
+            ArtKit.Part(look, PrimitiveShape.Cube, c, new Vector3(-0.75f + i * 0.3f, 1.86f, 0.16f), new Vector3(0.3f, 0.05f, 1.2f), new Vector3(-12f, 0f, 0f));
+        }
+        var wares = new[] { Palette.Wood, Palette.Energy, Palette.FishCrate, Palette.Mineral };
+        for (int i = 0; i < wares.Length; i++)
+        {
+            ArtKit.Part(look, PrimitiveShape.Cube, wares[i], new Vector3(-0.55f + i * 0.37f, 1.0f, 0.05f), new Vector3(0.22f), new Vector3(0f, 20f * i, 0f));
+        }
+        var merchant = CatArt.Build(world, CatRole.Wood, 3, withHpBar: false);
+        merchant.Name = "Merchant";
+        merchant.SetParent(stall, false);
+        // In front of the counter, where the camera sees it past the awning, turned a little toward the spot.
+        merchant.LocalPosition = new Vector3(0.45f, 0f, -0.62f);
+        merchant.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+        merchant.LocalScale = new Vector3(1.6f);
+    }
+
+    /// <summary>A plank pier from behind the stall out to the moored ship's side.</summary>
+    private static void Pier(World world, Node place, float moor)
+    {
+        float from = StallPosition.X + 0.9f;
+        float to = moor - HalfBeam + 0.2f;
+        if (to <= from)
+        {
+            return;
+        }
+        var pier = DecorArt.Bridge(world, to - from, 1.2f);
+        pier.Name = "Pier";
+        pier.SetParent(place, false);
+        pier.LocalPosition = new Vector3((from + to) * 0.5f, 0f, MooringZ);
+        pier.LocalEulerAngles = new Vector3(0f, 90f, 0f);
     }
 
     /// <summary>The offered upgrade's picture, kept over <paramref name="anchor"/> on the island's label canvas.</summary>

@@ -192,7 +192,39 @@ public partial class TraderManager : EquipmentManager, IShipInOut
                 StationPrice.Show(conditionText, i, StationPrice.Slot(storageData, i));
             }
         }
+        CentreEntries(types);
     }
+
+    // The entries' spots on the sign as built (a row); the shown entries are centred on that row.
+    private float[]? entryX;
+
+    private void CentreEntries(int shown)
+    {
+        int n = conditionText.Length;
+        if (n < 2 || shown < 1)
+        {
+            return;
+        }
+        if (entryX is null)
+        {
+            entryX = new float[n];
+            for (int i = 0; i < n; i++)
+            {
+                entryX[i] = EntryAnchor(i)?.LocalPosition.X ?? 0f;
+            }
+        }
+        float spacing = (entryX[n - 1] - entryX[0]) / (n - 1);
+        float middle = (entryX[0] + entryX[n - 1]) * 0.5f;
+        for (int i = 0; i < shown && i < n; i++)
+        {
+            if (EntryAnchor(i) is { } anchor)
+            {
+                anchor.LocalPosition = anchor.LocalPosition with { X = middle + (i - (shown - 1) * 0.5f) * spacing };
+            }
+        }
+    }
+
+    private Node? EntryAnchor(int i) => conditionText[i]?.Node.Parent?.GetComponent<WorldLabelAnchor>()?.anchor;
 
     /// <summary>The offer pictures of a goods type, by goods level.</summary>
     public List<string> PicturesOf(EquipmentType type) => type switch

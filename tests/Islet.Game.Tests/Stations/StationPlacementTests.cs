@@ -25,6 +25,8 @@ public class StationPlacementTests : StationSceneTestBase
             }
             var converter = stations.Find("GreenEnergyGroup/EnergyContent/EnergyConverter")!;
             spots.Add(("converter", converter.TransformPoint(EnergyGroupBuilder.FeedSpot)));
+            var trader = stations.Find("TraderPlace")!;
+            spots.Add(("trader", trader.Position));
             var places = stations.Find("FisheryGroup/Fishery/Places")!;
             for (int k = 0; k < places.ChildCount; k++)
             {

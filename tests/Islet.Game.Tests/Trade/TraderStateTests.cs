@@ -90,4 +90,35 @@ public class TraderStateTests : TraderTestBase
         Host.Advance(0.5f);
         Assert.False(Trader.Node.ActiveSelf);
     }
+    [Fact]
+    public void On_every_island_the_ship_moors_off_the_beach_and_the_stall_stays_clear_of_the_other_stations()
+    {
+        StartLevel();
+        for (int i = 0; i < Manager.allIsland!.ChildCount; i++)
+        {
+            var island = Manager.allIsland.GetChild(i);
+            var place = island.Find("Stations/TraderPlace")!;
+            var look = IslandLook.ForIsland(i);
+            var lobes = IslandArt.Outline(look, new Random(look.Seed));
+            var mooring = place.GetChild(0).LocalPosition;
+            // Level with the mooring, the beach ends short of the ship's side.
+            var side = island.InverseTransformPoint(place.TransformPoint(mooring - new Vector3(1.3f, 0f, 0f)));
+            Assert.True(IslandArt.Reach(lobes, new Vector2(side.X, side.Z), IslandArt.BeachWidth) >= 1f, $"island {i}: the ship lies on the beach");
+
+            // Nothing else that pays stands within reach of the trader's spot or its stall.
+            var spot = place.Position;
+            var stall = place.Find("Stall")!.Position;
+            var others = new List<EquipmentManager>();
+            island.Find("Stations")!.GetComponentsInChildren(others, includeInactive: true);
+            foreach (var other in others)
+            {
+                if (other is TraderManager || other is CatWorkedNode)
+                {
+                    continue;
+                }
+                var at = other.Node.Position;
+                Assert.True(Vector3.Distance(at, spot) > 2.5f && Vector3.Distance(at, stall) > 2f, $"island {i}: {other.Node.Name} at {at} crowds the trader");
+            }
+        }
+    }
 }
