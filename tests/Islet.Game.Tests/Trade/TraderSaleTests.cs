@@ -28,8 +28,10 @@ public class TraderSaleTests : TraderTestBase
             CarryOneWood();
         });
         Assert.False(Group(1).ActiveSelf);
+        var sound = Spawn<SoundManager>("Sound");
         BuyWithLastWood();
 
+        Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name.EndsWith("shopGet", StringComparison.Ordinal));
         Assert.Equal(1, Manager.greenEnergyEquipLevel);
         Assert.Equal(1, World.Settings.GetInt(Data.GreenEnergyEquipLevel));
         Assert.True(StoredShop().First(g => g.goodsType == EquipmentType.GreenEnergyMachine).goodsState[0].isSold);
