@@ -10,7 +10,7 @@ using Islet.Engine.UI;
 /// +X points out to sea. Children in order: 0 the ship (comes down the coast from the north, the way the camera
 /// looks, and moors broadside to the shore with the merchant on the island side), "Canvas" with "tab" (the offer
 /// sign: the upgrade's picture over the board, one price entry per cost type) and "circle" (the paying spot's
-/// floor ring), "Stall" (the merchant's market stall on the shore, with a pier out to the ship), "Start" (the
+/// floor ring), "Stall" (the merchant's market stall on the shore), "Pier" (from the beach out to the ship), "Start" (the
 /// stall's counter, where paid cubes land) and "Path" (the route from open sea to the mooring point).
 /// </summary>
 internal static class TraderBuilder
@@ -73,7 +73,7 @@ internal static class TraderBuilder
         ring.SetParent(canvas, false);
 
         Stall(world, place);
-        Pier(world, place, moor);
+        Pier(world, place, index, moor);
 
         // Paid cubes land on the stall's counter, before the merchant.
         var start = place.CreateChild("Start");
@@ -121,22 +121,24 @@ internal static class TraderBuilder
     /// How far out to sea (along the place's +X) the ship moors: past the beach level with the mooring, with the
     /// ship's side clear of it.
     /// </summary>
-    public static float MooringDistance(Node place, int index)
+    public static float MooringDistance(Node place, int index) => ShoreDistance(place, index, IslandArt.BeachWidth) + ShoreGap + HalfBeam;
+
+    /// <summary>How far from the paying spot's line, level with the mooring, the ground (grown by the margin) ends.</summary>
+    private static float ShoreDistance(Node place, int index, float margin)
     {
         var look = IslandLook.ForIsland(index);
         var lobes = IslandArt.Outline(look, new Random(look.Seed));
         var level = place.LocalPosition + Vector3.Transform(new Vector3(0f, 0f, MooringZ), place.LocalRotation);
-        var from = new Vector2(level.X, level.Z);
         var outward = Vector3.Transform(Vector3.UnitX, place.LocalRotation);
         var step = new Vector2(outward.X, outward.Z) * 0.1f;
+        var at = new Vector2(level.X, level.Z);
         float t = 0f;
-        var at = from;
-        while (t < 60f && IslandArt.Reach(lobes, at, IslandArt.BeachWidth) < 1f)
+        while (t < 60f && IslandArt.Reach(lobes, at, margin) < 1f)
         {
             at += step;
             t += 0.1f;
         }
-        return t + ShoreGap + HalfBeam;
+        return t;
     }
 
     /// <summary>The merchant's stall: a counter of goods under a striped awning, the merchant cat behind it.</summary>
@@ -173,19 +175,18 @@ internal static class TraderBuilder
         merchant.LocalScale = new Vector3(1.6f);
     }
 
-    /// <summary>A plank pier from behind the stall out to the moored ship's side.</summary>
-    private static void Pier(World world, Node place, float moor)
+    /// <summary>A pier from the top of the beach out to the moored ship's side (the grass keeps its scenery).</summary>
+    private static void Pier(World world, Node place, int index, float moor)
     {
-        float from = StallPosition.X + 0.9f;
+        float from = Math.Max(StallPosition.X + 0.9f, ShoreDistance(place, index, 0f) - 0.2f);
         float to = moor - HalfBeam + 0.2f;
         if (to <= from)
         {
             return;
         }
-        var pier = DecorArt.Bridge(world, to - from, 1.2f);
-        pier.Name = "Pier";
+        var pier = DecorArt.Pier(world, to - from);
         pier.SetParent(place, false);
-        pier.LocalPosition = new Vector3((from + to) * 0.5f, 0f, MooringZ);
+        pier.LocalPosition = new Vector3(from, 0f, MooringZ);
         pier.LocalEulerAngles = new Vector3(0f, 90f, 0f);
     }
 
