@@ -192,4 +192,30 @@ public class TraderSaleTests : TraderTestBase
         Assert.Equal("9", wood.conditionText[1]!.Text);
         Assert.True(wood.boxColliders[0].Enabled);
     }
+    [Fact]
+    public void The_green_energy_machines_second_level_opens_the_upgrade_of_the_built_machine()
+    {
+        StartLevel(() =>
+        {
+            OnIsland(4);
+            Sold((EquipmentType.GreenEnergyMachine, 0), (EquipmentType.Fishery, 0), (EquipmentType.MineMachine, 0),
+                (EquipmentType.WoodCubeMachine, 0), (EquipmentType.Transportation, 0));
+            World.Settings.SetInt(Data.GreenEnergyEquipLevel, 1);
+            WoodMachineBuilt();
+            StoreRecord(nameof(GreenEnergyEquipment), 1, new[] { 20 }, ResourceType.WoodCube);
+            TraderOwes(new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            CarryOneWood();
+        });
+        var green = GreenEnergyEquipment.instance!;
+        Assert.False(green.conditionUi[1]!.Parent!.ActiveSelf);
+        Assert.All(green.boxColliders, box => Assert.False(box.Enabled));
+        BuyWithLastWood();
+        Assert.Equal(2, Manager.greenEnergyEquipLevel);
+        Assert.True(green.conditionUi[1]!.Parent!.ActiveSelf);
+        Assert.True(green.boxColliders[0].Enabled);
+        Assert.Equal("20", green.conditionText[1]!.Text);
+        // Next: the fishery's second level at its full price.
+        Assert.Equal(new[] { EquipmentType.Fishery }, Trader.goodsType);
+        Assert.Equal(new[] { "20", "10" }, ShownPrices());
+    }
 }
