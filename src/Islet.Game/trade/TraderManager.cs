@@ -1,7 +1,6 @@
 using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
-using Islet.Engine.Records;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
@@ -54,6 +53,8 @@ public partial class TraderManager : EquipmentManager, IShipInOut
     private int offerLine = -1;
     private int contacts;
     private bool sailingOut;
+    // The price entries' spots on the sign as built (a row); the shown entries are centred on that row.
+    private float[]? entryX;
 
     protected override void Awake()
     {
@@ -195,9 +196,6 @@ public partial class TraderManager : EquipmentManager, IShipInOut
         CentreEntries(types);
     }
 
-    // The entries' spots on the sign as built (a row); the shown entries are centred on that row.
-    private float[]? entryX;
-
     private void CentreEntries(int shown)
     {
         int n = conditionText.Length;
@@ -235,54 +233,6 @@ public partial class TraderManager : EquipmentManager, IShipInOut
         EquipmentType.Fishery => fisherySprites,
         _ => mineralSprites,
     };
-
-    /// <summary>Sails the ship in (false) or out (true, at the departure); it is hidden once it has sailed out.</summary>
-    public void ShipInOut(bool isAboard)
-    {
-        sailingOut = isAboard;
-        if (isAboard)
-        {
-            pathPos = new Vector3[path.Length];
-            for (int k = 0; k < path.Length; k++)
-            {
-                pathPos[path.Length - 1 - k] = path[k]?.Position ?? Node.Position;
-            }
-        }
-        shopCatAnim?.SetInteger("State", StateSailing);
-        if (Node.ChildCount == 0)
-        {
-            return;
-        }
-        var ship = Node.GetChild(0);
-        ship.KillTweens();
-        if (!isAboard && pathPos.Length > 0)
-        {
-            // The arrival starts out at sea, wherever the ship was left.
-            ship.Position = pathPos[0];
-        }
-        ship.PathTo(pathPos, SailSeconds, PathKind.Linear, 10, 0.001f)
-            .OnComplete(static t => t.Moored(), this);
-    }
-
-    private void Moored()
-    {
-        shopCatAnim?.SetInteger("State", StateMoored);
-        if (Node.ChildCount > 0)
-        {
-            Node.GetChild(0).LocalRotateTo(new Vector3(0f, 180f, 0f), 0.5f).SetEase(Ease.Linear);
-        }
-        if (goodsUi is null)
-        {
-            if (sailingOut)
-            {
-                Node.SetActive(false);
-            }
-            return;
-        }
-        goodsUi.KillTweens();
-        goodsUi.ScaleTo(sailingOut || isHide ? 0f : 1f, 0.5f).SetEase(Ease.OutBack)
-            .OnComplete(static t => t.Node.SetActive(!t.sailingOut), this);
-    }
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
@@ -365,47 +315,4 @@ public partial class TraderManager : EquipmentManager, IShipInOut
         }
         return true;
     }
-
-    /// <summary>True when the record's price lists exactly the offer's price types (nothing on offer: no price).</summary>
-    private bool PriceFitsOffer()
-    {
-        var record = storageData;
-        if (offerLine < 0)
-        {
-            return record.resourceTypes.Count == 0;
-        }
-        var state = goodsDataList[offerLine].goodsState[goodsLevel];
-        int n = Math.Min(state.resourceType.Length, state.requiredNum.Length);
-        if (record.resourceTypes.Count != n || record.conditionNum.Count != n)
-        {
-            return false;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            if (record.resourceTypes[i] != state.resourceType[i] || record.conditionNum[i] < 0 ||
-                record.conditionNum[i] > state.requiredNum[i])
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>Reads the catalogue stored under <paramref name="key"/>; without one the asset's list stays.</summary>
-    public void LoadGoodsData(string key)
-    {
-        if (!World.Settings.HasKey(key))
-        {
-            return;
-        }
-        if (RecordJson.TryRead(World.Settings.GetString(key, "[]"), out List<GoodsData>? stored) && stored is not null)
-        {
-            goodsDataList = stored;
-            return;
-        }
-        World.Log.Warning($"Stored trader catalogue '{key}' is damaged; the configured catalogue is used.");
-    }
-
-    /// <summary>Stores the catalogue with its sold flags under <paramref name="key"/>.</summary>
-    public void SaveGoodsData(string key) => World.Settings.SetString(key, RecordJson.Write(goodsDataList));
 }
