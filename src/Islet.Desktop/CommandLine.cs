@@ -96,6 +96,11 @@ public sealed class CommandLine
         {
             result.Error = "--screenshot needs --frames";
         }
+        if (result.Error is null && result.Screenshot is not null)
+        {
+            // Resolved now: the window later works from the data folder.
+            result.Screenshot = Path.GetFullPath(result.Screenshot);
+        }
         return result;
     }
 

@@ -30,6 +30,10 @@ internal static class Program
 
         string dataDir = Path.GetFullPath(options.DataDir ?? SqliteSettings.DefaultDirectory());
         string storePath = Path.Combine(dataDir, SqliteSettings.DefaultFileName);
+        Directory.CreateDirectory(dataDir);
+        // Raylib's own F12 capture writes into the working directory; working from the data folder keeps it
+        // beside the game's screenshots instead of wherever the game was started.
+        Directory.SetCurrentDirectory(dataDir);
         if (options.Fresh)
         {
             try

@@ -78,7 +78,8 @@ public static class HomeScene
         var transition = TransitionScreenBuilder.Build(world, guide);
         homePlayer.transition = transition.Node;
 
-        foreach (var node in new[] { island, avatar, cameras.Root, lightNode, hud, transition.Node.Parent! })
+        var audio = AudioRig.Build(world);
+        foreach (var node in new[] { audio, island, avatar, cameras.Root, lightNode, hud, transition.Node.Parent! })
         {
             node.SetParent(ctx.Root, false);
         }

@@ -98,7 +98,8 @@ public static class LevelScene
         hubNode.AddComponent<NotificationManager>();
 
         // The manager's node goes in first so its creation step runs first in tree order too.
-        foreach (var node in new[] { gmNode, hubNode, allIsland, avatar.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, levelMap })
+        var audio = AudioRig.Build(world);
+        foreach (var node in new[] { gmNode, hubNode, audio, allIsland, avatar.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, levelMap })
         {
             node.SetParent(ctx.Root, false);
         }

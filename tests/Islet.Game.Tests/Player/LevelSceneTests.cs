@@ -16,5 +16,17 @@ public class LevelSceneTests : LevelSceneTestBase
         Assert.Equal(10, Bag.currentBagVolume);
     }
 
+    [Fact]
+    public void The_level_scene_plays_effects_by_name_and_both_music_channels()
+    {
+        StartLevel();
+        Assert.NotNull(SoundManager.SoundInhere);
+        var music = BGMManager.bgmManager!;
+        Assert.Equal(2, music._audioSource.Count);
+        Assert.All(music._audioSource, channel => Assert.True(channel.IsPlaying && channel.Loop));
+        SoundManager.PlaySound("putSource");
+        Assert.Contains(SoundManager.SoundInhere!.Sources, s => s.IsPlaying);
+    }
+
     private int Store_(string key) => World.Settings.GetInt(key, -1);
 }
