@@ -28,7 +28,7 @@ public class TraderSaleTests : TraderTestBase
             CarryOneWood();
         });
         Assert.False(Group(1).ActiveSelf);
-        var sound = Spawn<SoundManager>("Sound");
+        var sound = SoundManager.SoundInhere!; // the level scene's own player
         BuyWithLastWood();
 
         Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name.EndsWith("shopGet", StringComparison.Ordinal));
