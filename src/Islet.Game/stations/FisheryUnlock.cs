@@ -6,44 +6,17 @@ using Islet.Engine.Tweening;
 /// The fishery: unlocked at its sign (level 1) to show the fish ponds, and upgraded once (level 2) when the trader
 /// has sold its second level; upgraded ponds give four fish boxes a visit instead of two.
 /// </summary>
-public class FisheryUnlock : EquipmentManager
+public class FisheryUnlock : PayingStation<FisheryUnlock>
 {
-    /// <summary>[0] the unlock sign, [1] the upgrade sign; each sign's parent is its group.</summary>
-    public Node?[] conditionUi = new Node?[2];
     /// <summary>Its children are the ponds; its parent is the pond area, shown once the fishery is built.</summary>
     public Node? allFish;
     /// <summary>Its children are the places for the station's child 0, chosen by island index.</summary>
     public Node? allPos;
     public CapsuleVolume? triggerCollider;
-    public static FisheryUnlock? instance;
-
-    protected override void Awake()
-    {
-        if (instance is null || instance.IsDestroyed)
-        {
-            instance = this;
-        }
-        GameManager.instance?.AddObserver(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void Start()
     {
-        LoadEquipmentData(id);
-        if (storageData.id != id)
-        {
-            storageData.id = id;
-            SetCondition(true);
-            SaveEquipmentData(id, storageData);
-        }
-        else
+        if (!LoadOrCreateRecord())
         {
             ShowFishery(true);
             SetCondition(false);
@@ -51,7 +24,7 @@ public class FisheryUnlock : EquipmentManager
         InitPosition();
     }
 
-    private int Cap => GameManager.instance?.fisheryEquipLevel ?? 0;
+    protected override int Cap => GameManager.instance?.fisheryEquipLevel ?? 0;
 
     /// <summary>Places the station's child 0 (its sign and paying spot) for the current island.</summary>
     public void InitPosition()
@@ -79,16 +52,14 @@ public class FisheryUnlock : EquipmentManager
         }
     }
 
-    /// <summary>Shows the fishery for its level; with <paramref name="isInit"/> it first loads the full price of the level.</summary>
-    public void SetCondition(bool isInit)
+    /// <inheritdoc />
+    public override void SetCondition(bool isInit)
     {
         int level = storageData.equipLevel;
         int cap = Cap;
         if (isInit)
         {
-            resourceData ??= ConfigLookups.Load<ResourceData>(ConfigLookups.ResourceDataName);
-            var ladder = ConfigLookups.MachineLadder(resourceData, EquipmentType.Fishery);
-            StationPrice.Fill(storageData, ConfigLookups.PriceAt(ladder, level), id, level);
+            FillPrice(EquipmentType.Fishery, level);
         }
         MachineParts.ShowGroup(conditionUi, 1, cap == 2 && level == 1);
         StationPrice.Show(conditionText, level == 0 ? 0 : 1, StationPrice.Slot(storageData, 0));
@@ -151,7 +122,7 @@ public class FisheryUnlock : EquipmentManager
         }
         int level = storageData.equipLevel;
         MachineParts.ScaleSign(conditionUi.Length > 1 ? conditionUi[level] : null, level == 0 ? 2f : 1.5f, Ease.OutBack);
-        InvokeRepeating(UnlockFishery, 0f, 0.05f);
+        InvokeRepeating(PayTick, 0f, 0.05f);
     }
 
     protected override void OnTriggerExit(TriggerVolume other)
@@ -162,44 +133,16 @@ public class FisheryUnlock : EquipmentManager
         }
         int level = storageData.equipLevel;
         MachineParts.ScaleSign(conditionUi.Length > 1 ? conditionUi[level] : null, level == 0 ? 1.5f : 1f, Ease.OutBack);
-        CancelInvoke(UnlockFishery);
+        CancelInvoke(PayTick);
     }
 
-    /// <summary>The avatar stands still, wood is still owed and the avatar carries wood.</summary>
-    public bool isWoodAvalible() =>
-        Player.instance is { isMove: false, curWoodNum: > 0 } && StationPrice.Slot(storageData, 0) > 0;
-
-    /// <summary>The avatar stands still, green energy is still owed and the avatar carries some.</summary>
-    public bool isEnergyAvalible() =>
-        Player.instance is { isMove: false, curGreenEnergyNum: > 0 } && StationPrice.Slot(storageData, 1) > 0;
-
     /// <summary>One payment tick: at most one cube of each price type.</summary>
-    public void UnlockFishery()
+    public void UnlockFishery() => PayTick();
+
+    protected override void OnPaid()
     {
-        var record = storageData;
-        for (int i = 0; i < record.resourceTypes.Count; i++)
-        {
-            switch (record.resourceTypes[i])
-            {
-                case ResourceType.WoodCube when isWoodAvalible():
-                    record.conditionNum[0]--;
-                    StationPrice.Show(conditionText, record.equipLevel == 0 ? 0 : 1, record.conditionNum[0]);
-                    MachineParts.Pay(this, ResourceType.WoodCube);
-                    break;
-                case ResourceType.GreenEnergy when isEnergyAvalible():
-                    record.conditionNum[1]--;
-                    StationPrice.Show(conditionText, 2, record.conditionNum[1]);
-                    MachineParts.Pay(this, ResourceType.GreenEnergy);
-                    break;
-            }
-        }
+        SoundManager.PlaySound("GetReward");
+        ShowFishery(false);
         SaveEquipmentData(id, storageData);
-        if (StationPrice.IsPaid(storageData))
-        {
-            SoundManager.PlaySound("GetReward");
-            CancelInvoke(UnlockFishery);
-            ShowFishery(false);
-            SaveEquipmentData(id, storageData);
-        }
     }
 }

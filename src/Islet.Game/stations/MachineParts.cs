@@ -12,6 +12,15 @@ internal static class MachineParts
     /// <summary>Where a built machine's resource start point sits.</summary>
     public static readonly Vector3 ResourceStartPosition = new(-0.13f, 0f, 0.1f);
 
+    /// <summary>Puts a built machine's resource start point in place, when it has one.</summary>
+    public static void PlaceResourceStart(Node? start)
+    {
+        if (start is not null)
+        {
+            start.LocalPosition = ResourceStartPosition;
+        }
+    }
+
     /// <summary>Fills <paramref name="boxes"/> with the station's own first two box volumes.</summary>
     public static void CollectBoxes(Node station, List<BoxVolume> boxes)
     {
