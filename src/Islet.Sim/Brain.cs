@@ -4,245 +4,288 @@ using Islet.Engine.SceneGraph;
 namespace Islet.Sim;
 
 /// <summary>
-/// Chooses the scripted player's next errand on the island. In order: feed tired cats, hire cats, build and level
-/// machines and the fishery, deliver the goal, feed the converter when energy is wanted, fetch fish when cats
-/// tire, and gather loose cubes between. A station is visited once the avatar carries enough for it, or when the bag
-/// is full, or when no more of what it wants lies around.
+/// Chooses the scripted player's next errand on the island. In order: feed tired cats, fetch the fish they will
+/// need, keep the converter making the energy the plan still needs (and no more), fund the plan's stations in
+/// order, gather the cubes the plan wants, and otherwise wait by the trees. A station is visited once the avatar
+/// carries what it owes, or a bagful.
 /// </summary>
 internal sealed class Brain
 {
+    /// <summary>A tiring cat is fed once its stamina is at or below this (a fish restores 0.3, none is wasted).</summary>
+    private const float FeedAt = 0.55f;
+    /// <summary>Fish are fetched for cats at or below this.</summary>
+    private const float FetchAt = 0.75f;
+    private const float FishRestores = 0.3f;
+    private static readonly string[] Tags = { "WoodCube", "GreenEnergy", "MineralCube" };
     private static readonly ResourceType[] Kinds = { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.MineralCube };
     private readonly SceneView view;
-    private readonly List<EquipmentManager> stations = new();
-    private readonly List<CatHiringStation> hiring = new();
+    private readonly Plan plan = new();
     private readonly List<CatWorkedNode> nodes = new();
     private readonly List<FisheryManager> ponds = new();
-    private readonly List<EnergyProduct> converters = new();
     private readonly List<TriggerVolume> volumes = new();
+    private readonly int[] target = new int[3];
+    private readonly EquipmentManager?[] targetStation = new EquipmentManager?[3];
 
     public Brain(SceneView view) => this.view = view;
 
     public Errand? Next(Func<Node, bool> skip)
     {
         var avatar = view.Avatar;
-        if (avatar is null || view.Island is null)
+        var gm = view.Manager;
+        if (avatar is null || view.Island is null || gm is null)
         {
             return null;
         }
         var at = avatar.Node.Position;
-        view.Find(stations);
-        view.Find(hiring);
+        plan.Build(view);
         view.Find(nodes);
         view.Find(ponds);
-        view.Find(converters);
+        bool tiring = gm.gameLevel >= 2;
+        int fish = view.Carried(ResourceType.Fish);
 
-        // Tired cats first: they stop producing until fed.
-        if (view.Carried(ResourceType.Fish) > 0)
+        // Tired cats first: an exhausted cat makes nothing until fed.
+        if (tiring && fish > 0 && NearestCat(at, skip, FeedAt) is { } hungry && AreaOf(hungry) is { } catArea)
         {
-            foreach (var node in nodes)
+            var n = hungry;
+            return Errand.Pay("feed the cat at " + n.Node.Name, catArea, () => n.isNeedFeed && view.Carried(ResourceType.Fish) > 0);
+        }
+
+        // Fish for the cats that will soon need them, while the bag has room for a catch.
+        if (tiring && view.FreeRoom >= 2 && FishNeeded(FetchAt) > fish)
+        {
+            if (NearestReadyPond(at, skip) is { } pond && AreaOf(pond) is { } pondArea)
             {
-                if (node.isNeedFeed && !skip(node.Node) && AreaOf(node) is { } area)
-                {
-                    var n = node;
-                    return Errand.Pay("feed the cat at " + n.Node.Name, area, () => n.isNeedFeed && view.Carried(ResourceType.Fish) > 0);
-                }
+                return Errand.Pay("catch fish", pondArea, () => false);
             }
         }
 
-        // From the third island on cats tire and only fish restores them: build the fishery before anything else.
-        if (view.Manager?.gameLevel >= 2)
-        {
-            foreach (var station in stations)
-            {
-                if (station is FisheryUnlock f && f.storageData.equipLevel == 0 && !skip(f.Node) &&
-                    WantsWhatWeCarry(f, skip, out _) && AreaOf(f) is { } fArea)
-                {
-                    return Errand.Pay("build the fishery", fArea, () => f.storageData.equipLevel == 0 && WantsWhatWeCarry(f, skip, out _));
-                }
-            }
-        }
-
+        ChooseTargets(skip);
         int wood = view.Carried(ResourceType.WoodCube);
-        foreach (var station in hiring)
+        int deficit = EnergyDeficit();
+        var converter = plan.Converter;
+        bool cubesAround = view.NearestLooseCube(at, skip, t => t == "WoodCube") is not null;
+
+        // The converter works one cube at a time: keep it fed while the plan still needs energy.
+        if (wood > 0 && deficit > 0 && converter is not null && !skip(converter.Node) && FirstCatsHired() &&
+            converter.storageData.conditionNum.Count > 0 && AreaOf(converter) is { } convArea)
         {
-            var owed = station.storageData.conditionNum;
-            if (wood > 0 && !skip(station.Node) && !station.isHighest && owed.Count > 0 && owed[0] > 0 &&
-                Enough(ResourceType.WoodCube, owed[0], skip) && station.triggerCollider is { } area)
+            int room = converter.woodContentNum - converter.storageData.conditionNum[0];
+            int give = Math.Min(room, deficit);
+            if (give > 0 && (wood >= give || view.FreeRoom <= 0 || !cubesAround) && converter.storageData.conditionNum[0] <= 2)
             {
-                var s = station;
-                return Errand.Pay("hire a cat at " + s.Node.Name, area,
-                    () => !s.isHighest && s.storageData.conditionNum.Count > 0 && s.storageData.conditionNum[0] > 0 &&
-                          view.Carried(ResourceType.WoodCube) > 0);
+                var c = converter;
+                return Errand.Pay("feed the converter", convArea,
+                    () => view.Carried(ResourceType.WoodCube) > 0 && c.storageData.conditionNum[0] < c.woodContentNum && EnergyDeficit() > 0);
             }
         }
 
-        // Machines, the fishery and the goal: stations with a price by slot. The goal comes last among them.
-        Errand? goal = null;
-        foreach (var station in stations)
+        // Fund the plan: each kind goes to the first station that owes it.
+        for (int k = 0; k < 3; k++)
         {
-            if (station is CatHiringStation or CatWorkedNode or EnergyProduct || skip(station.Node))
+            var station = targetStation[k];
+            int carried = view.Carried(Kinds[k]);
+            if (station is null || carried == 0)
             {
                 continue;
             }
-            if (WantsWhatWeCarry(station, skip, out bool enough) && enough && AreaOf(station) is { } area)
+            bool moreAround = view.NearestLooseCube(at, skip, t => t == Tags[k]) is not null;
+            if (carried >= target[k] || view.FreeRoom <= 0 || (!moreAround && carried >= Math.Min(target[k], 4)) ||
+                (!moreAround && k != Plan.Wood))
             {
-                var s = station;
-                var errand = Errand.Pay("pay " + s.Node.Name, area, () => WantsWhatWeCarry(s, skip, out _));
-                if (station.GetType().Name == "LevelCondition")
+                if (AreaOf(station) is { } area)
                 {
-                    goal ??= errand;
-                    continue;
-                }
-                return errand;
-            }
-        }
-        if (goal is not null)
-        {
-            return goal;
-        }
-
-        // Energy is made from wood at the converter.
-        if (wood > 0 && EnergyWanted() > view.Carried(ResourceType.GreenEnergy) + LooseCount("GreenEnergy"))
-        {
-            foreach (var converter in converters)
-            {
-                if (!skip(converter.Node) && converter.storageData.conditionNum.Count > 0 &&
-                    converter.storageData.conditionNum[0] < converter.woodContentNum && AreaOf(converter) is { } area)
-                {
-                    var c = converter;
-                    return Errand.Pay("feed the converter", area,
-                        () => view.Carried(ResourceType.WoodCube) > 0 && c.storageData.conditionNum[0] < c.woodContentNum);
+                    var s = station;
+                    return Errand.Pay("pay " + s.Node.Name, area, () => TakesWhatWeCarry(s));
                 }
             }
         }
 
-        // Fish for tired cats.
-        if (view.FreeRoom > 0 && view.Carried(ResourceType.Fish) < 4 && AnyCatTiring())
-        {
-            foreach (var pond in ponds)
-            {
-                if (pond.Node.Tag == "Fish" && !skip(pond.Node) && AreaOf(pond) is { } area)
-                {
-                    return Errand.Pay("catch fish", area, () => false);
-                }
-            }
-        }
-
-        if (view.FreeRoom > 0 && view.NearestLooseCube(at, skip) is { } cube)
+        // Gather what the plan wants: wood always, energy and mineral only for a station that takes them now.
+        if (view.FreeRoom > 0 && view.NearestLooseCube(at, skip, Wanted) is { } cube)
         {
             return Errand.PickUp(cube);
         }
 
-        // Nothing better to do: hand over whatever someone takes, even a little.
-        foreach (var station in stations)
+        // Nothing lies around: hand over what is carried, then wait by the busiest tree.
+        for (int k = 0; k < 3; k++)
         {
-            if (station is CatHiringStation or CatWorkedNode || skip(station.Node))
-            {
-                continue;
-            }
-            if (station is EnergyProduct ep)
-            {
-                if (wood > 0 && ep.storageData.conditionNum.Count > 0 && ep.storageData.conditionNum[0] < ep.woodContentNum &&
-                    EnergyWanted() > 0 && AreaOf(ep) is { } epArea)
-                {
-                    return Errand.Pay("feed the converter", epArea,
-                        () => view.Carried(ResourceType.WoodCube) > 0 && ep.storageData.conditionNum[0] < ep.woodContentNum);
-                }
-                continue;
-            }
-            if (WantsWhatWeCarry(station, skip, out _) && AreaOf(station) is { } area)
+            if (targetStation[k] is { } station && view.Carried(Kinds[k]) > 0 && !ProducersAround(k) && AreaOf(station) is { } area)
             {
                 var s = station;
-                return Errand.Pay("pay " + s.Node.Name, area, () => WantsWhatWeCarry(s, skip, out _));
+                return Errand.Pay("pay " + s.Node.Name, area, () => TakesWhatWeCarry(s));
             }
         }
-        foreach (var station in hiring)
+        if (WaitingSpot(at, skip) is { } spot && AreaOf(spot) is { } spotArea)
         {
-            var owed = station.storageData.conditionNum;
-            if (wood > 0 && !station.isHighest && owed.Count > 0 && owed[0] > 0 && station.triggerCollider is { } area)
-            {
-                var s = station;
-                return Errand.Pay("hire a cat at " + s.Node.Name, area,
-                    () => !s.isHighest && s.storageData.conditionNum[0] > 0 && view.Carried(ResourceType.WoodCube) > 0);
-            }
+            return Errand.Pay("wait by " + spot.Node.Name, spotArea, () => view.NearestLooseCube(at, skip, Wanted) is null);
         }
         return null;
     }
 
-    /// <summary>True when the station's price takes a kind the avatar carries; <paramref name="enough"/> when it is worth the walk now.</summary>
-    private bool WantsWhatWeCarry(EquipmentManager station, Func<Node, bool> skip, out bool enough)
+    private bool Wanted(string tag)
     {
-        enough = false;
-        bool wants = false;
-        var types = station.storageData.resourceTypes;
-        var remaining = station.storageData.conditionNum;
-        for (int i = 0; i < types.Count && i < remaining.Count; i++)
+        int k = Array.IndexOf(Tags, tag);
+        if (k < 0)
         {
-            if (remaining[i] > 0 && view.Carried(types[i]) > 0)
-            {
-                wants = true;
-                enough |= Enough(types[i], remaining[i], skip);
-            }
+            return false;
         }
-        return wants;
+        if (k == Plan.Wood)
+        {
+            return targetStation[Plan.Wood] is not null || EnergyDeficit() > 0;
+        }
+        return targetStation[k] is not null && view.Carried(Kinds[k]) < target[k];
     }
 
-    /// <summary>Carrying what is owed, or the bag is full, or nothing more of the kind lies around.</summary>
-    private bool Enough(ResourceType type, int owed, Func<Node, bool> skip)
+    /// <summary>For each kind, the first station of the plan that owes it and can be reached; the goal only once the rest is paid.</summary>
+    private void ChooseTargets(Func<Node, bool> skip)
     {
-        if (view.Carried(type) >= owed || view.FreeRoom <= 0)
+        bool restPaid = true;
+        for (int k = 0; k < 3; k++)
         {
-            return true;
+            targetStation[k] = null;
+            target[k] = 0;
         }
-        string tag = type.ToString();
-        return view.NearestLooseCube(view.Avatar!.Node.Position, skip, t => t == tag) is null;
-    }
-
-    private int EnergyWanted()
-    {
-        int wanted = 0;
-        foreach (var station in stations)
+        foreach (var s in plan.Items)
         {
-            if (station is CatHiringStation or CatWorkedNode or EnergyProduct)
+            if (skip(s.Node))
             {
                 continue;
             }
-            var types = station.storageData.resourceTypes;
-            var remaining = station.storageData.conditionNum;
-            for (int i = 0; i < types.Count && i < remaining.Count; i++)
+            bool reachable = AreaOf(s) is not null;
+            for (int k = 0; k < 3; k++)
             {
-                if (types[i] == ResourceType.GreenEnergy)
+                int owed = Plan.Owed(s, k);
+                if (owed > 0)
                 {
-                    wanted += Math.Max(0, remaining[i]);
+                    restPaid = false;
+                    if (targetStation[k] is null && reachable)
+                    {
+                        targetStation[k] = s;
+                        target[k] = owed;
+                    }
+                }
+            }
+            if (Plan.OwedAll(s) > 0 || s is CatHiringStation)
+            {
+                restPaid = false;
+            }
+        }
+        if (restPaid && plan.Goal is { } goal && !skip(goal.Node))
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                if (targetStation[k] is null && Plan.Owed(goal, k) > 0)
+                {
+                    targetStation[k] = goal;
+                    target[k] = Plan.Owed(goal, k);
                 }
             }
         }
-        return wanted;
     }
 
-    private int LooseCount(string tag)
+    private bool FirstCatsHired() => plan.Items.Count == 0 || plan.Items[0] is not WoodAnimal w || w.storageData.equipLevel >= 3;
+
+    /// <summary>Energy the plan still needs beyond what is carried, waiting at the converter or being made.</summary>
+    private int EnergyDeficit()
     {
-        int n = 0;
-        foreach (var converter in converters)
+        var c = plan.Converter;
+        int made = view.Carried(ResourceType.GreenEnergy);
+        if (c is not null && c.storageData.conditionNum.Count > 1)
         {
-            if (converter.storageData.conditionNum.Count > 1)
-            {
-                n += converter.storageData.conditionNum[1];
-            }
+            made += c.storageData.conditionNum[0] + c.storageData.conditionNum[1];
         }
-        return tag == "GreenEnergy" ? n : 0;
+        return plan.EnergyWanted() - made;
     }
 
-    private bool AnyCatTiring()
+    private bool TakesWhatWeCarry(EquipmentManager s)
     {
-        foreach (var node in nodes)
+        for (int k = 0; k < 3; k++)
         {
-            if (node.isNeedFeed || (node.hp < 0.5f && node.hp >= 0f && view.Manager?.gameLevel >= 2))
+            if (Plan.Owed(s, k) > 0 && view.Carried(Kinds[k]) > 0)
             {
                 return true;
             }
         }
         return false;
+    }
+
+    private bool ProducersAround(int kind)
+    {
+        foreach (var n in nodes)
+        {
+            if ((kind == Plan.Wood ? n is TreesControll : n is MineralStone) && !n.isRunOut)
+            {
+                return true;
+            }
+        }
+        return kind == Plan.Energy && plan.Converter is { } c && c.storageData.conditionNum.Count > 0 && c.storageData.conditionNum[0] > 0;
+    }
+
+    private CatWorkedNode? NearestCat(System.Numerics.Vector3 at, Func<Node, bool> skip, float atOrBelow)
+    {
+        CatWorkedNode? best = null;
+        float bestD = float.MaxValue;
+        foreach (var n in nodes)
+        {
+            if (!n.isNeedFeed || skip(n.Node) || (n.hp > atOrBelow && !n.isRunOut))
+            {
+                continue;
+            }
+            float d = System.Numerics.Vector3.DistanceSquared(n.Node.Position, at);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = n;
+            }
+        }
+        return best;
+    }
+
+    private int FishNeeded(float atOrBelow)
+    {
+        int need = 0;
+        foreach (var n in nodes)
+        {
+            if (n.isNeedFeed && (n.hp <= atOrBelow || n.isRunOut))
+            {
+                need += (int)MathF.Ceiling((1f - Math.Max(0f, n.hp)) / FishRestores - 0.05f);
+            }
+        }
+        return need;
+    }
+
+    private FisheryManager? NearestReadyPond(System.Numerics.Vector3 at, Func<Node, bool> skip)
+    {
+        FisheryManager? best = null;
+        float bestD = float.MaxValue;
+        foreach (var p in ponds)
+        {
+            if (p.Node.Tag != "Fish" || skip(p.Node))
+            {
+                continue;
+            }
+            float d = System.Numerics.Vector3.DistanceSquared(p.Node.Position, at);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The working tree with the fullest pile: the next cubes fall there.</summary>
+    private CatWorkedNode? WaitingSpot(System.Numerics.Vector3 at, Func<Node, bool> skip)
+    {
+        CatWorkedNode? best = null;
+        foreach (var n in nodes)
+        {
+            if (n is TreesControll && !n.isRunOut && !skip(n.Node) && (best is null || n.woodCubeNum > best.woodCubeNum))
+            {
+                best = n;
+            }
+        }
+        return best;
     }
 
     /// <summary>The station's area: the first enabled, still trigger volume on its node or below.</summary>

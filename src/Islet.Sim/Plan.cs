@@ -1,0 +1,134 @@
+namespace Islet.Sim;
+
+/// <summary>
+/// The island's shopping list in the order a sensible player funds it: the first cats, the wood machine (it opens
+/// the island), the fishery once cats tire, the green-energy machine when energy is wanted, the trader's offers
+/// (they last the whole game), the mine when mineral is wanted, the production upgrades, and the goal last — paying
+/// the goal ends the island, so everything meant to be bought here comes before it.
+/// </summary>
+internal sealed class Plan
+{
+    /// <summary>Slots of the kinds a price is paid in: 0 wood, 1 green energy, 2 mineral.</summary>
+    public const int Wood = 0, Energy = 1, Mineral = 2;
+
+    private readonly List<EquipmentManager> found = new();
+
+    /// <summary>The stations to fund before the goal, in order.</summary>
+    public List<EquipmentManager> Items { get; } = new();
+
+    public EquipmentManager? Goal { get; private set; }
+
+    public EnergyProduct? Converter { get; private set; }
+
+    public void Build(SceneView view)
+    {
+        Items.Clear();
+        Goal = null;
+        Converter = null;
+        var gm = view.Manager;
+        if (gm is null)
+        {
+            return;
+        }
+        view.Find(found);
+        WoodAnimal? woodCats = null;
+        MineralAnimal? mineCats = null;
+        WoodEquipment? woodMachine = null;
+        GreenEnergyEquipment? energyMachine = null;
+        FisheryUnlock? fishery = null;
+        MineralEquipment? mine = null;
+        TraderManager? trader = null;
+        foreach (var s in found)
+        {
+            switch (s)
+            {
+                case WoodAnimal w: woodCats = w; break;
+                case MineralAnimal m: mineCats = m; break;
+                case WoodEquipment w: woodMachine = w; break;
+                case GreenEnergyEquipment e: energyMachine = e; break;
+                case FisheryUnlock f: fishery = f; break;
+                case MineralEquipment m: mine = m; break;
+                case TraderManager t: trader = t; break;
+                case EnergyProduct c: Converter = c; break;
+                case LevelCondition g: Goal = g; break;
+            }
+        }
+        bool tiring = gm.gameLevel >= 2;
+        bool traderOffers = trader is { isHide: false, goodsType.Count: > 0 } && trader.storageData.conditionNum.Count > 0;
+        int goalEnergy = Goal is null ? 0 : Owed(Goal, Energy);
+        int goalMineral = Goal is null ? 0 : Owed(Goal, Mineral);
+        int traderEnergy = traderOffers ? Owed(trader!, Energy) : 0;
+        int traderMineral = traderOffers ? Owed(trader!, Mineral) : 0;
+
+        if (woodCats is not null && !woodCats.isHighest && woodCats.storageData.equipLevel < CatHiringStation.CatsPerLevel)
+        {
+            Items.Add(woodCats);
+        }
+        if (woodMachine is { storageData.equipLevel: 0 })
+        {
+            Items.Add(woodMachine);
+        }
+        if (tiring && fishery is { storageData.equipLevel: 0 })
+        {
+            Items.Add(fishery);
+        }
+        if (energyMachine is { storageData.equipLevel: 0 } && goalEnergy + traderEnergy > 0)
+        {
+            Items.Add(energyMachine);
+        }
+        if (traderOffers)
+        {
+            Items.Add(trader!);
+        }
+        if (mine is { storageData.equipLevel: 0 } && goalMineral + traderMineral > 0)
+        {
+            Items.Add(mine);
+        }
+        if (mineCats is not null && !mineCats.isHighest && goalMineral + traderMineral > 0 &&
+            mineCats.storageData.equipLevel < MiningCatsFor(goalMineral + traderMineral))
+        {
+            Items.Add(mineCats);
+        }
+        if (woodMachine is { storageData.equipLevel: 1 } && gm.woodEquipLevel >= 2 && WorthMoreWoodCats(gm.gameLevel))
+        {
+            Items.Add(woodMachine);
+        }
+        if (woodCats is not null && !woodCats.isHighest && woodMachine is { storageData.equipLevel: >= 2 })
+        {
+            Items.Add(woodCats);
+        }
+        if (tiring && fishery is { storageData.equipLevel: 1 } && gm.fisheryEquipLevel >= 2)
+        {
+            Items.Add(fishery);
+        }
+    }
+
+    /// <summary>The remaining amount of a kind at a station (hiring stations take wood only).</summary>
+    public static int Owed(EquipmentManager station, int slot)
+    {
+        if (station is CatHiringStation hiring && (hiring.isHighest || slot != Wood))
+        {
+            return 0;
+        }
+        var left = station.storageData.conditionNum;
+        return slot < left.Count ? Math.Max(0, left[slot]) : 0;
+    }
+
+    public static int OwedAll(EquipmentManager station) =>
+        Owed(station, Wood) + Owed(station, Energy) + Owed(station, Mineral);
+
+    /// <summary>Green energy still owed by the list and the goal.</summary>
+    public int EnergyWanted()
+    {
+        int n = Goal is null ? 0 : Owed(Goal, Energy);
+        foreach (var s in Items)
+        {
+            n += Owed(s, Energy);
+        }
+        return n;
+    }
+
+    private static int MiningCatsFor(int mineral) => mineral > 12 ? 2 : 1;
+
+    private static bool WorthMoreWoodCats(int island) => island >= 3;
+}
