@@ -122,7 +122,7 @@ public class FisheryUnlock : PayingStation<FisheryUnlock>
         }
         int level = storageData.equipLevel;
         MachineParts.ScaleSign(conditionUi.Length > 1 ? conditionUi[level] : null, level == 0 ? 2f : 1.5f, Ease.OutBack);
-        InvokeRepeating(PayTick, 0f, 0.05f);
+        InvokeRepeating(UnlockFishery, 0f, 0.05f);
     }
 
     protected override void OnTriggerExit(TriggerVolume other)
@@ -133,11 +133,13 @@ public class FisheryUnlock : PayingStation<FisheryUnlock>
         }
         int level = storageData.equipLevel;
         MachineParts.ScaleSign(conditionUi.Length > 1 ? conditionUi[level] : null, level == 0 ? 1.5f : 1f, Ease.OutBack);
-        CancelInvoke(PayTick);
+        CancelInvoke(UnlockFishery);
     }
 
     /// <summary>One payment tick: at most one cube of each price type.</summary>
     public void UnlockFishery() => PayTick();
+
+    protected override Action Tick => UnlockFishery;
 
     protected override void OnPaid()
     {

@@ -31,6 +31,8 @@ public class GreenEnergyEquipment : MachineStation<GreenEnergyEquipment>
     /// <summary>One payment tick: at most one cube of each price type.</summary>
     public void UnlockGreenEnergy() => PayTick();
 
+    protected override Action Tick => UnlockGreenEnergy;
+
     protected override void OnPaid()
     {
         SoundManager.PlaySound("GetReward");

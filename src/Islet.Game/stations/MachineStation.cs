@@ -111,7 +111,7 @@ public abstract class MachineStation<TSelf> : PayingStation<TSelf> where TSelf :
             return;
         }
         MachineParts.ScaleSign(ActiveSign, 2f, Ease.OutBack);
-        InvokeRepeating(PayTick, 0f, 0.05f);
+        InvokeRepeating(Tick, 0f, 0.05f);
     }
 
     protected override void OnTriggerExit(TriggerVolume other)
@@ -121,7 +121,7 @@ public abstract class MachineStation<TSelf> : PayingStation<TSelf> where TSelf :
             return;
         }
         MachineParts.ScaleSign(ActiveSign, 1.5f, SignExitEase);
-        CancelInvoke(PayTick);
+        CancelInvoke(Tick);
     }
 
     private Node? ActiveSign => conditionUi.Length > 1 ? conditionUi[storageData.equipLevel == 0 ? 0 : 1] : null;

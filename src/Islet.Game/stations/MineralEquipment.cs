@@ -58,6 +58,8 @@ public class MineralEquipment : MachineStation<MineralEquipment>, IMachineLevel
     /// <summary>One payment tick: at most one cube of each price type.</summary>
     public void UnlockWood() => PayTick();
 
+    protected override Action Tick => UnlockWood;
+
     protected override void OnPaid() => UnlockDetail();
 
     /// <summary>Raises the machine one level.</summary>

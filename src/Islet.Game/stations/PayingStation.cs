@@ -114,10 +114,13 @@ public abstract class PayingStation<TSelf> : EquipmentManager where TSelf : Payi
         SaveEquipmentData(id, storageData);
         if (StationPrice.IsPaid(storageData))
         {
-            CancelInvoke(PayTick);
+            CancelInvoke(Tick);
             OnPaid();
         }
     }
+
+    /// <summary>The station's public tick (its own name for <see cref="PayTick"/>), the one that is scheduled.</summary>
+    protected abstract Action Tick { get; }
 
     /// <summary>The price of the level has been paid in full.</summary>
     protected abstract void OnPaid();
