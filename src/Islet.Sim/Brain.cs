@@ -260,7 +260,8 @@ internal sealed class Brain
         float bestD = float.MaxValue;
         foreach (var p in ponds)
         {
-            if (p.Node.Tag != "Fish" || skip(p.Node))
+            // A pond entered while the bag was full keeps its fish until the avatar walks in again.
+            if (p.Node.Tag != "Fish" || skip(p.Node) || (AreaOf(p) is { } area && view.Touching(area)))
             {
                 continue;
             }
