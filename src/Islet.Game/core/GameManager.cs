@@ -68,10 +68,7 @@ public partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            instance = this;
-        }
+        FirstLive.Claim(ref instance, this);
         Data.GameInit();
         InitData();
     }
@@ -98,10 +95,7 @@ public partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        FirstLive.Release(ref instance, this);
     }
 
     /// <summary>Loads the island's state from stored settings.</summary>

@@ -27,18 +27,12 @@ public class GainCube : Behaviour
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            instance = this;
-        }
+        FirstLive.Claim(ref instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        FirstLive.Release(ref instance, this);
     }
 
     protected override void Start()

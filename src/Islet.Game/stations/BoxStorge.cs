@@ -11,18 +11,12 @@ public class BoxStorge : Behaviour
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            instance = this;
-        }
+        FirstLive.Claim(ref instance, this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        FirstLive.Release(ref instance, this);
     }
 
     protected override void Start()

@@ -14,18 +14,12 @@ public class MineralAnimal : CatHiringStation
 
     protected override void ClaimInstance()
     {
-        if (Instance is null || Instance.IsDestroyed)
-        {
-            Instance = this;
-        }
+        FirstLive.Claim(ref Instance, this);
     }
 
     protected override void ReleaseInstance()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        FirstLive.Release(ref Instance, this);
     }
 
     protected override void FaceRestoredCat(Node cat) { }

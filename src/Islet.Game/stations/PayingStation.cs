@@ -15,19 +15,13 @@ public abstract class PayingStation<TSelf> : EquipmentManager where TSelf : Payi
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            instance = (TSelf)this;
-        }
+        FirstLive.Claim(ref instance, (TSelf)this);
         GameManager.instance?.AddObserver(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        FirstLive.Release(ref instance, (TSelf)this);
     }
 
     /// <summary>Shows the station for its level; with <paramref name="isInit"/> it first loads the full price of the level.</summary>

@@ -14,18 +14,12 @@ public class WoodAnimal : CatHiringStation
 
     protected override void ClaimInstance()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            instance = this;
-        }
+        FirstLive.Claim(ref instance, this);
     }
 
     protected override void ReleaseInstance()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        FirstLive.Release(ref instance, this);
     }
 
     protected override void FaceRestoredCat(Node cat) => cat.LocalEulerAngles = new Vector3(0f, -90f, 0f);

@@ -58,19 +58,13 @@ public partial class TraderManager : EquipmentManager, IShipInOut
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            instance = this;
-        }
+        FirstLive.Claim(ref instance, this);
         GameManager.instance?.AddObserver(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-        {
-            instance = null;
-        }
+        FirstLive.Release(ref instance, this);
     }
 
     protected override void OnDisable()

@@ -16,10 +16,7 @@ public class BGMManager : Behaviour
 
     protected override void Start()
     {
-        if (bgmManager is null || bgmManager.IsDestroyed)
-        {
-            bgmManager = this;
-        }
+        FirstLive.Claim(ref bgmManager, this);
         _audioSource.Clear();
         Node.GetComponents(_audioSource);
         if (_audioSource.Count < 2)
@@ -35,10 +32,7 @@ public class BGMManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (bgmManager == this)
-        {
-            bgmManager = null;
-        }
+        FirstLive.Release(ref bgmManager, this);
     }
 
     /// <summary>Applies the stored music setting: 0 plays channel 0 at 0.4 and channel 1 at 0.2, 1 mutes both; other values change nothing.</summary>

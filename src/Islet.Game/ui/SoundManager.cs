@@ -21,19 +21,13 @@ public class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (SoundInhere is null || SoundInhere.IsDestroyed)
-        {
-            SoundInhere = this;
-        }
+        FirstLive.Claim(ref SoundInhere, this);
         Node.GetComponents(sources);
     }
 
     protected override void OnDestroy()
     {
-        if (SoundInhere == this)
-        {
-            SoundInhere = null;
-        }
+        FirstLive.Release(ref SoundInhere, this);
     }
 
     /// <summary>Plays the effect "Sound/" + <paramref name="name"/> on the live sound manager, unless effects are off.</summary>
