@@ -21,6 +21,7 @@ internal sealed class SimRun
     private int lastIsland = -1;
     private double islandStarted;
     private bool visitedHome;
+    private int lastScene = -1;
 
     public SimRun(HeadlessHost host, int? islandLimit)
     {
@@ -35,7 +36,11 @@ internal sealed class SimRun
 
     public string? Failure { get; private set; }
 
-    private int Goal => islandLimit ?? 11;
+    /// <summary>With a limit, that many islands; without, until an island is cleared after the home island.</summary>
+    private bool Done => islandLimit is { } k ? Cleared >= k : ClearedAfterHome > 0;
+
+    /// <summary>Islands cleared after the home island was visited (the endless voyage).</summary>
+    public int ClearedAfterHome { get; private set; }
 
     /// <summary>Plays until the goal is reached; false (with <see cref="Failure"/>) when the run gets stuck.</summary>
     public bool Play()
@@ -44,7 +49,7 @@ internal sealed class SimRun
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.FirstScene);
         host.Step();
-        while (Cleared < Goal)
+        while (!Done)
         {
             if (!StepOnce())
             {
@@ -59,7 +64,13 @@ internal sealed class SimRun
     public bool StepOnce()
     {
         var world = host.World;
-        switch (world.Scenes.ActiveBuildIndex)
+        int scene = world.Scenes.ActiveBuildIndex;
+        if (scene != lastScene && ScriptedPlayer.Trace)
+        {
+            Console.Error.WriteLine($"{world.Clock.Time,7:0.0} scene {scene}");
+        }
+        lastScene = scene;
+        switch (scene)
         {
             case GameScenes.Level:
                 TrackIsland();
@@ -99,6 +110,10 @@ internal sealed class SimRun
         if (Data.isPass && !wasPassed)
         {
             Cleared++;
+            if (visitedHome)
+            {
+                ClearedAfterHome++;
+            }
             IslandCleared?.Invoke(lastIsland, host.World.Clock.Time);
         }
         wasPassed = Data.isPass;
@@ -131,6 +146,12 @@ internal sealed class SimRun
         if (portal is null || avatar is null || !avatar.IsActiveAndEnabled)
         {
             PressStart(); // the transition screen's button, if one shows
+            return;
+        }
+        if (FindComponent<AnimatorEvent>() is { IsActiveAndEnabled: true })
+        {
+            // The transition screen covers the joystick: a press now would never reach it.
+            player.Joystick.Release();
             return;
         }
         var to = portal.Position - avatar.Node.Position;

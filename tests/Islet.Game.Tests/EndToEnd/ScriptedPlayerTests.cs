@@ -1,3 +1,4 @@
+using Islet.Engine.Records;
 using Islet.Sim;
 
 namespace Islet.Game.Tests.EndToEnd;
@@ -18,5 +19,39 @@ public class ScriptedPlayerTests : GameTestBase
         Assert.Equal(0, island);
         Assert.InRange(at, 20, SimRun.IslandTimeLimit);
         Assert.Equal(1, World.Settings.GetInt(Data.GameLevel));
+    }
+
+    [Fact]
+    public void From_the_tenth_island_with_every_upgrade_the_scripted_player_sails_home_and_back_to_an_endless_island()
+    {
+        Host.FrameTime = 1f / 30f;
+        var settings = World.Settings;
+        settings.SetInt(Data.GameLevel, 9);
+        settings.SetInt(Data.WoodEquipmentLevel, 3);
+        settings.SetInt(Data.GreenEnergyEquipLevel, 3);
+        settings.SetInt(Data.FisheryEquipLevel, 2);
+        settings.SetInt(Data.MineralEquipLevel, 3);
+        settings.SetInt(Data.TransportEquipLevel, 2);
+        World.Content.AddAssembly(typeof(GameContent).Assembly);
+        var shop = World.Content.Load<ShopData>(ConfigLookups.GoodsDataName);
+        foreach (var line in shop.goodsData)
+        {
+            foreach (var state in line.goodsState)
+            {
+                state.isSold = true;
+            }
+        }
+        settings.SetString(Data.ShopData, RecordJson.Write(shop.goodsData));
+        var run = new SimRun(Host, islandLimit: null);
+        var cleared = new List<int>();
+        run.IslandCleared += (island, _) => cleared.Add(island);
+
+        Assert.True(run.Play(), run.Failure);
+
+        Assert.True(run.VisitedHome);
+        Assert.Equal(2, cleared.Count);
+        Assert.Equal(9, cleared[0]);
+        Assert.InRange(cleared[1], LevelTransition.RandomIslandMin, LevelTransition.RandomIslandMax - 1);
+        Assert.Equal(LevelTransition.IslandsPerVoyage, settings.GetInt(Data.PassLevelNum));
     }
 }
