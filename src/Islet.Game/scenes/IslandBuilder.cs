@@ -37,7 +37,8 @@ internal static class IslandBuilder
         {
             keepClear.Add(new Vector3(0f, 0f, z));
         }
-        IslandArt.BuildGround(world, look, keepClear).SetParent(root, false);
+        // The lagoon's pool stays off the walking circle, or the avatar would walk across its water.
+        IslandArt.BuildGround(world, look, keepClear, poolClearRadius: layout.walkRadius).SetParent(root, false);
 
         var walkable = root.AddComponent<IslandWalkableArea>();
         walkable.Area.AddCircle(Vector2.Zero, layout.walkRadius);

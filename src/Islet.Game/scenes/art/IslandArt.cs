@@ -25,9 +25,11 @@ public static class IslandArt
     /// <summary>
     /// Builds the ground. <paramref name="keepClear"/> lists places (each with a 2.5-unit radius) no scenery may
     /// cover; <paramref name="openRadius"/> is the radius of the walkable circle around the origin, which is
-    /// then guaranteed to be grass with a margin and kept free of scenery.
+    /// then guaranteed to be grass with a margin and kept free of scenery. <paramref name="poolClearRadius"/> keeps
+    /// the lagoon's pool off a circle around the origin (the avatar's walking circle) without changing the coastline.
     /// </summary>
-    public static Node BuildGround(World world, IslandLook look, IReadOnlyList<Vector3>? keepClear = null, float openRadius = 0f)
+    public static Node BuildGround(World world, IslandLook look, IReadOnlyList<Vector3>? keepClear = null, float openRadius = 0f,
+        float poolClearRadius = 0f)
     {
         var random = new Random(look.Seed);
         var lobes = Outline(look, random, openRadius);
@@ -48,7 +50,7 @@ public static class IslandArt
         Layer(plateau, lobes, 0f, GroundLevel, 0.4f, p.Grass);
 
         var decor = ArtKit.Child(root, "Decor", Vector3.Zero);
-        IslandDecorator.Decorate(world, decor, look, lobes, random, keepClear ?? [], openRadius);
+        IslandDecorator.Decorate(world, decor, look, lobes, random, keepClear ?? [], openRadius, poolClearRadius);
         return root;
     }
 

@@ -17,7 +17,8 @@ public static class IslandDecorator
     private enum Spot { Rim, Beach, Water }
 
     /// <summary>Adds the look's scenery under <paramref name="decor"/>.</summary>
-    public static void Decorate(World world, Node decor, IslandLook look, IReadOnlyList<IslandLobe> lobes, Random random, IReadOnlyList<Vector3> keepClear, float openRadius = 0f)
+    public static void Decorate(World world, Node decor, IslandLook look, IReadOnlyList<IslandLobe> lobes, Random random, IReadOnlyList<Vector3> keepClear, float openRadius = 0f,
+        float poolClearRadius = 0f)
     {
         var placed = new List<Vector4>();
         if (openRadius > 0f)
@@ -35,7 +36,7 @@ public static class IslandDecorator
         }
         if (look.Theme == IslandTheme.Lagoon)
         {
-            AddLagoonPool(world, decor, lobes, random, p, placed, openRadius);
+            AddLagoonPool(world, decor, lobes, random, p, placed, MathF.Max(openRadius, poolClearRadius));
         }
 
         for (int i = 0; i < 22; i++)
