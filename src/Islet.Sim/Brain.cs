@@ -71,7 +71,7 @@ internal sealed class Brain
         {
             int room = converter.woodContentNum - converter.storageData.conditionNum[0];
             int give = Math.Min(room, deficit);
-            if (give > 0 && (wood >= give || view.FreeRoom <= 0 || !cubesAround) && converter.storageData.conditionNum[0] <= 2)
+            if (give > 0 && (wood >= Math.Min(give, 3) || !cubesAround) && converter.storageData.conditionNum[0] <= converter.woodContentNum / 2)
             {
                 var c = converter;
                 return Errand.Pay("feed the converter", convArea,

@@ -68,13 +68,27 @@ internal sealed class Plan
         {
             Items.Add(woodMachine);
         }
+        // The converter makes one cube at a time: start it early.
+        if (energyMachine is { storageData.equipLevel: 0 } && (goalEnergy + traderEnergy > 0 || gm.gameLevel >= 1))
+        {
+            Items.Add(energyMachine);
+        }
         if (tiring && fishery is { storageData.equipLevel: 0 })
         {
             Items.Add(fishery);
         }
-        if (energyMachine is { storageData.equipLevel: 0 } && goalEnergy + traderEnergy > 0)
+        // Production before the lasting purchases, so it pays back on this island.
+        if (woodMachine is { storageData.equipLevel: 1 } && gm.woodEquipLevel >= 2 && WorthMoreWoodCats(gm.gameLevel))
         {
-            Items.Add(energyMachine);
+            Items.Add(woodMachine);
+        }
+        if (woodCats is not null && !woodCats.isHighest && woodMachine is { storageData.equipLevel: >= 2 })
+        {
+            Items.Add(woodCats);
+        }
+        if (tiring && fishery is { storageData.equipLevel: 1 } && gm.fisheryEquipLevel >= 2)
+        {
+            Items.Add(fishery);
         }
         if (traderOffers)
         {
@@ -88,18 +102,6 @@ internal sealed class Plan
             mineCats.storageData.equipLevel < MiningCatsFor(goalMineral + traderMineral))
         {
             Items.Add(mineCats);
-        }
-        if (woodMachine is { storageData.equipLevel: 1 } && gm.woodEquipLevel >= 2 && WorthMoreWoodCats(gm.gameLevel))
-        {
-            Items.Add(woodMachine);
-        }
-        if (woodCats is not null && !woodCats.isHighest && woodMachine is { storageData.equipLevel: >= 2 })
-        {
-            Items.Add(woodCats);
-        }
-        if (tiring && fishery is { storageData.equipLevel: 1 } && gm.fisheryEquipLevel >= 2)
-        {
-            Items.Add(fishery);
         }
     }
 
