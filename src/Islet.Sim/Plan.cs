@@ -2,9 +2,9 @@ namespace Islet.Sim;
 
 /// <summary>
 /// The island's shopping list in the order a sensible player funds it: the first cats, the wood machine (it opens
-/// the island), the fishery once cats tire, the green-energy machine when energy is wanted, the trader's offers
-/// (they last the whole game), the mine when mineral is wanted, the production upgrades, and the goal last — paying
-/// the goal ends the island, so everything meant to be bought here comes before it.
+/// the island), the green-energy machine (its converter makes one cube at a time, so it starts early), the fishery
+/// once cats tire, optionally the production upgrades, the trader's offers (they last the whole game), the mine when
+/// mineral is wanted, and the goal last — paying the goal ends the island, so everything bought here comes first.
 /// </summary>
 internal sealed class Plan
 {
@@ -77,8 +77,10 @@ internal sealed class Plan
         {
             Items.Add(fishery);
         }
-        // Production before the lasting purchases, so it pays back on this island.
-        if (woodMachine is { storageData.equipLevel: 1 } && gm.woodEquipLevel >= 2 && WorthMoreWoodCats(gm.gameLevel))
+        // Production before the lasting purchases, so it pays back on this island — when it does. Measured: cats past
+        // the fourth (16 to 28 wood each, and fish) and the second fishery level do not, while the converter's single
+        // line limits the island.
+        if (UpgradeProduction && woodMachine is { storageData.equipLevel: 1 } && gm.woodEquipLevel >= 2)
         {
             Items.Add(woodMachine);
         }
@@ -86,7 +88,7 @@ internal sealed class Plan
         {
             Items.Add(woodCats);
         }
-        if (tiring && fishery is { storageData.equipLevel: 1 } && gm.fisheryEquipLevel >= 2)
+        if (UpgradeProduction && tiring && fishery is { storageData.equipLevel: 1 } && gm.fisheryEquipLevel >= 2)
         {
             Items.Add(fishery);
         }
@@ -132,5 +134,6 @@ internal sealed class Plan
 
     private static int MiningCatsFor(int mineral) => mineral > 12 ? 2 : 1;
 
-    private static bool WorthMoreWoodCats(int island) => island >= 3;
+    /// <summary>Also buy the wood machine's second level with four more cats, and the fishery's second level.</summary>
+    public static bool UpgradeProduction { get; set; } = Environment.GetEnvironmentVariable("ISLET_SIM_UPGRADES") == "1";
 }
