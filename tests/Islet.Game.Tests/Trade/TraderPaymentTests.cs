@@ -19,22 +19,22 @@ public class TraderPaymentTests : TraderTestBase
         LetShipMoor();
         StandAtTrader();
         // The first tick comes at once on entering.
-        Assert.Equal(new[] { 19, 9 }, Trader.storageData.conditionNum);
-        Assert.Equal(new[] { "19", "9" }, ShownPrices());
+        Assert.Equal(new[] { 19, 4 }, Trader.storageData.conditionNum);
+        Assert.Equal(new[] { "19", "4" }, ShownPrices());
         Assert.True(Host.RunUntil(() => Trader.storageData.conditionNum[0] == 18, 0.2f));
         double second = World.Clock.Time;
         Assert.True(Host.RunUntil(() => Trader.storageData.conditionNum[0] == 17, 0.2f));
         Assert.InRange(World.Clock.Time - second, 0.09, 0.12);
-        Assert.Equal(new[] { 17, 7 }, StoredRecord(nameof(TraderManager)).conditionNum);
+        Assert.Equal(new[] { 17, 2 }, StoredRecord(nameof(TraderManager)).conditionNum);
         Host.Advance(0.3f);
         Assert.Equal(1.5f, Trader.goodsUi!.LocalScale.X, 2);
 
-        // Energy is paid off after ten ticks; the two left over stay in the bag, and mineral is never asked.
+        // Energy is paid off after five ticks; the seven left over stay in the bag, and mineral is never asked.
         Assert.True(Host.RunUntil(() => Trader.storageData.conditionNum[1] == 0, 1f));
         Host.Advance(0.35f);
-        Assert.Equal(2, Avatar.curGreenEnergyNum);
+        Assert.Equal(7, Avatar.curGreenEnergyNum);
         Assert.Equal(3, Avatar.curMineral);
-        Assert.True(Avatar.curWoodNum < 5);
+        Assert.True(Avatar.curWoodNum < 10);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class TraderPaymentTests : TraderTestBase
         Avatar.Node.Position = Trader.Node.Position;
         Host.Advance(0.5f);
         Assert.True(Avatar.isMove);
-        Assert.Equal(new[] { 20, 10 }, Trader.storageData.conditionNum);
+        Assert.Equal(new[] { 20, 5 }, Trader.storageData.conditionNum);
 
         Host.PointerUp();
         Host.Advance(0.25f);
@@ -79,14 +79,14 @@ public class TraderPaymentTests : TraderTestBase
         LetShipMoor();
         StandAtTrader();
         Assert.Equal(new[] { EquipmentType.Fishery }, Trader.goodsType);
-        Assert.Equal(new[] { 20, 10 }, Trader.storageData.conditionNum);
+        Assert.Equal(new[] { 20, 5 }, Trader.storageData.conditionNum);
         Host.Advance(1f);
-        Assert.Equal(new[] { 20, 10 }, Trader.storageData.conditionNum);
+        Assert.Equal(new[] { 20, 5 }, Trader.storageData.conditionNum);
         Assert.Equal(24, Avatar.curWoodNum);
 
         WalkAway();
         StandAtTrader();
         Host.Advance(0.05f);
-        Assert.Equal(new[] { 19, 9 }, Trader.storageData.conditionNum);
+        Assert.Equal(new[] { 19, 4 }, Trader.storageData.conditionNum);
     }
 }

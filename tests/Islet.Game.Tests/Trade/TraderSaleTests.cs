@@ -216,6 +216,6 @@ public class TraderSaleTests : TraderTestBase
         Assert.Equal("20", green.conditionText[1]!.Text);
         // Next: the fishery's second level at its full price.
         Assert.Equal(new[] { EquipmentType.Fishery }, Trader.goodsType);
-        Assert.Equal(new[] { "20", "10" }, ShownPrices());
+        Assert.Equal(new[] { "20", "5" }, ShownPrices());
     }
 }
