@@ -12,9 +12,9 @@ namespace Islet.Sim;
 internal sealed class Brain
 {
     /// <summary>A tiring cat is fed once its stamina is at or below this (a fish restores 0.3, none is wasted).</summary>
-    private const float FeedAt = 0.55f;
+    private const float FeedAt = 0.7f;
     /// <summary>Fish are fetched for cats at or below this.</summary>
-    private const float FetchAt = 0.75f;
+    private const float FetchAt = 0.9f;
     private const float FishRestores = 0.3f;
     private static readonly string[] Tags = { "WoodCube", "GreenEnergy", "MineralCube" };
     private static readonly ResourceType[] Kinds = { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.MineralCube };
@@ -152,6 +152,11 @@ internal sealed class Brain
                 continue;
             }
             bool reachable = AreaOf(s) is not null;
+            if (!reachable && s is FisheryUnlock)
+            {
+                // Without the fishery the cats wear out for good: wait for its sign rather than spend elsewhere.
+                return;
+            }
             for (int k = 0; k < 3; k++)
             {
                 int owed = Plan.Owed(s, k);

@@ -68,14 +68,15 @@ internal sealed class Plan
         {
             Items.Add(woodMachine);
         }
+        // Cats tire from the third island on and only fish restores them: nothing comes before the fishery.
+        if (tiring && fishery is { storageData.equipLevel: 0 })
+        {
+            Items.Add(fishery);
+        }
         // The converter makes one cube at a time: start it early.
         if (energyMachine is { storageData.equipLevel: 0 } && (goalEnergy + traderEnergy > 0 || gm.gameLevel >= 1))
         {
             Items.Add(energyMachine);
-        }
-        if (tiring && fishery is { storageData.equipLevel: 0 })
-        {
-            Items.Add(fishery);
         }
         // Production before the lasting purchases, so it pays back on this island — when it does. Measured: cats past
         // the fourth (16 to 28 wood each, and fish) and the second fishery level do not, while the converter's single

@@ -69,7 +69,7 @@ internal sealed class ScriptedPlayer
             bestDistanceAt = now;
             if (Trace && errand is not null)
             {
-                Console.Error.WriteLine($"{now,7:0.0} {errand.What}  (carrying w{view.Carried(ResourceType.WoodCube)} e{view.Carried(ResourceType.GreenEnergy)} f{view.Carried(ResourceType.Fish)} m{view.Carried(ResourceType.MineralCube)}){Describe(errand)}");
+                Console.Error.WriteLine($"{now,7:0.0} {errand.What}  (carrying w{view.Carried(ResourceType.WoodCube)} e{view.Carried(ResourceType.GreenEnergy)} f{view.Carried(ResourceType.Fish)} m{view.Carried(ResourceType.MineralCube)}){Describe(errand)}{Cats()}");
             }
             standingSince = -1;
             if (errand is null)
@@ -110,6 +110,20 @@ internal sealed class ScriptedPlayer
             return;
         }
         joystick.Steer(new Vector2(to.X, to.Z));
+    }
+
+    private readonly List<CatWorkedNode> cats = new();
+
+    private string Cats()
+    {
+        view.Find(cats);
+        int tired = 0, full = 0;
+        foreach (var c in cats)
+        {
+            tired += c.isRunOut ? 1 : 0;
+            full += c.woodCubeNum > c.maxWoodNum ? 1 : 0;
+        }
+        return $"  cats {cats.Count}: {tired} exhausted, {full} piles full";
     }
 
     private static string Describe(Errand e)
