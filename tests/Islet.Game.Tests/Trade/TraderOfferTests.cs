@@ -17,7 +17,8 @@ public class TraderOfferTests : TraderTestBase
     [InlineData(1, "1:0,3:0", EquipmentType.WoodCubeMachine, 0, "15")]
     [InlineData(2, "1:0,3:0,0:0", EquipmentType.Transportation, 0, "20,5")]
     [InlineData(4, "1:0,3:0,0:0,2:0,4:0", EquipmentType.GreenEnergyMachine, 1, "20,5")] // lowest unsold level of the line
-    [InlineData(6, "1:0,1:1,3:0,3:1,4:0,0:0,0:1,2:0,2:1", EquipmentType.GreenEnergyMachine, 2, "30,8,5")]
+    [InlineData(6, "1:0,1:1,3:0,3:1,4:0,0:0,0:1,2:0,2:1", EquipmentType.MineMachine, 1, "30,8,8")] // a level not yet open is passed over
+    [InlineData(7, "1:0,1:1,3:0,3:1,4:0,0:0,0:1,2:0,2:1", EquipmentType.GreenEnergyMachine, 2, "30,8,5")]
     public void The_offer_is_the_first_unsold_level_open_on_the_island(int island, string sold, EquipmentType kind, int level, string price)
     {
         StartLevel(() =>
