@@ -16,6 +16,8 @@ internal sealed class Brain
     /// <summary>Fish are fetched for cats at or below this.</summary>
     private const float FetchAt = 0.9f;
     private const float FishRestores = 0.3f;
+    /// <summary>Loose cubes this close are picked up before any walk to a station.</summary>
+    private const float NearbyCube = 4f;
     private static readonly string[] Tags = { "WoodCube", "GreenEnergy", "MineralCube" };
     private static readonly ResourceType[] Kinds = { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.MineralCube };
     private readonly SceneView view;
@@ -77,6 +79,13 @@ internal sealed class Brain
                 return Errand.Pay("feed the converter", convArea,
                     () => view.Carried(ResourceType.WoodCube) > 0 && c.storageData.conditionNum[0] < c.woodContentNum && EnergyDeficit() > 0);
             }
+        }
+
+        // Cubes left on a full pile stop their cat: take what lies close by before walking off.
+        if (view.FreeRoom > 0 && view.NearestLooseCube(at, skip, Wanted) is { } near &&
+            System.Numerics.Vector3.Distance(near.Position, at) < NearbyCube)
+        {
+            return Errand.PickUp(near);
         }
 
         // Fund the plan: each kind goes to the first station that owes it.

@@ -2,8 +2,8 @@ namespace Islet.Sim;
 
 /// <summary>
 /// The island's shopping list in the order a sensible player funds it: the first cats, the wood machine (it opens
-/// the island), the green-energy machine (its converter makes one cube at a time, so it starts early), the fishery
-/// once cats tire, optionally the production upgrades, the trader's offers (they last the whole game), the mine when
+/// the island), the fishery once cats tire, the green-energy machine (its converter makes one cube at a time, so it
+/// starts early), optionally the production upgrades, the trader's offers (they last the whole game), the mine when
 /// mineral is wanted, and the goal last — paying the goal ends the island, so everything bought here comes first.
 /// </summary>
 internal sealed class Plan
