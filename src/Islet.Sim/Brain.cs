@@ -16,6 +16,10 @@ internal sealed class Brain
     /// <summary>Fish are fetched for cats at or below this.</summary>
     private const float FetchAt = 0.9f;
     private const float FishRestores = 0.3f;
+    /// <summary>Ponds this close count as being at the fishery.</summary>
+    private const float NearbyPond = 6f;
+    /// <summary>Fish wanted before a walk to the ponds.</summary>
+    private const int FishPerTrip = 3;
     /// <summary>Loose cubes this close are picked up before any walk to a station.</summary>
     private const float NearbyCube = 4f;
     private static readonly string[] Tags = { "WoodCube", "GreenEnergy", "MineralCube" };
@@ -53,9 +57,14 @@ internal sealed class Brain
         }
 
         // Fish for the cats that will soon need them, while the bag has room for a catch.
-        if (tiring && view.FreeRoom >= 2 && FishNeeded(FetchAt) > fish)
+        // A walk to the ponds is worth a few fish: go when several are wanted or a cat is low, and once there take
+        // every catch still wanted.
+        int wantedFish = FishNeeded(FetchAt) - fish;
+        if (tiring && view.FreeRoom >= 2 && wantedFish > 0 && NearestReadyPond(at, skip) is { } pond &&
+            AreaOf(pond) is { } pondArea)
         {
-            if (NearestReadyPond(at, skip) is { } pond && AreaOf(pond) is { } pondArea)
+            bool atPonds = System.Numerics.Vector3.Distance(pond.Node.Position, at) < NearbyPond;
+            if (atPonds || wantedFish >= FishPerTrip || (fish == 0 && FishNeeded(FeedAt) > 0))
             {
                 return Errand.Pay("catch fish", pondArea, () => false);
             }

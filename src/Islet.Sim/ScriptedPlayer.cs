@@ -12,6 +12,8 @@ internal sealed class ScriptedPlayer
     private const float GiveUpSeconds = 25f;
     private const float StuckSeconds = 4f;
     private const float StandLimitSeconds = 40f;
+    private const float StallSeconds = 2f;
+    private const float StepOutSeconds = 4f;
     private readonly HeadlessHost host;
     private readonly SceneView view;
     private readonly Brain brain;
@@ -20,6 +22,8 @@ internal sealed class ScriptedPlayer
     private double errandSince;
     private double standingSince = -1;
     private double idleUntil;
+    private int carriedWhenPaid;
+    private double paidAt;
     private float bestDistance;
     private double bestDistanceAt;
     private readonly Dictionary<Islet.Engine.SceneGraph.Node, double> unreachable = new();
@@ -84,12 +88,21 @@ internal sealed class ScriptedPlayer
         {
             // In the station: stand still while it takes what we carry.
             joystick.Release();
-            if (standingSince < 0)
+            int carried = view.CarriedTotal;
+            if (standingSince < 0 || carried != carriedWhenPaid)
             {
-                standingSince = now;
+                standingSince = standingSince < 0 ? now : standingSince;
+                carriedWhenPaid = carried;
+                paidAt = now;
             }
             if (!errand.StillWanted!() || now - standingSince > StandLimitSeconds)
             {
+                errand = null;
+            }
+            else if (now - paidAt > StallSeconds && !errand.What.StartsWith("wait", StringComparison.Ordinal))
+            {
+                // Some stations take nothing more until the avatar walks in again (the trader's next offer).
+                unreachable[errand.Target] = now + StepOutSeconds;
                 errand = null;
             }
             return;
