@@ -175,9 +175,9 @@ public class TraderSaleTests : TraderTestBase
         // The wood machine's second level half paid under cap 2 when the trader sells cap 3.
         StartLevel(() =>
         {
-            OnIsland(4);
+            OnIsland(6);
             Sold((EquipmentType.GreenEnergyMachine, 0), (EquipmentType.GreenEnergyMachine, 1), (EquipmentType.Fishery, 0),
-                (EquipmentType.Fishery, 1), (EquipmentType.MineMachine, 0), (EquipmentType.WoodCubeMachine, 0),
+                (EquipmentType.Fishery, 1), (EquipmentType.MineMachine, 0), (EquipmentType.MineMachine, 1), (EquipmentType.WoodCubeMachine, 0),
                 (EquipmentType.Transportation, 0));
             World.Settings.SetInt(Data.WoodEquipmentLevel, 2);
             StoreRecord(nameof(WoodEquipment), 1, new[] { 9, 2 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
