@@ -56,9 +56,8 @@ internal sealed class Brain
             return Errand.Pay("feed the cat at " + n.Node.Name, catArea, () => n.isNeedFeed && view.Carried(ResourceType.Fish) > 0);
         }
 
-        // Fish for the cats that will soon need them, while the bag has room for a catch.
-        // A walk to the ponds is worth a few fish: go when several are wanted or a cat is low, and once there take
-        // every catch still wanted.
+        // Fish for the cats that will soon need them, while the bag has room for a catch. A walk to the ponds is
+        // worth a few fish: go when several are wanted or a cat is low, and once there take every catch wanted.
         int wantedFish = FishNeeded(FetchAt) - fish;
         if (tiring && view.FreeRoom >= 2 && wantedFish > 0 && NearestReadyPond(at, skip) is { } pond &&
             AreaOf(pond) is { } pondArea)
