@@ -52,39 +52,33 @@ public class Player : Singleton<Player>
     /// <summary>Changes a carried count by <paramref name="value"/> and refreshes the labels, the tab and the stored count.</summary>
     public void PlayerResource(ResourceType type, int value)
     {
-        var settings = World.Settings;
         switch (type)
         {
             case ResourceType.WoodCube:
-                curWoodNum += value;
-                Show(0, curWoodNum);
-                settings.SetInt(Data.WoodNum, curWoodNum);
+                Change(ref curWoodNum, value, 0, Data.WoodNum);
                 break;
             case ResourceType.GreenEnergy:
-                curGreenEnergyNum += value;
-                Show(1, curGreenEnergyNum);
-                settings.SetInt(Data.EnergyNum, curGreenEnergyNum);
+                Change(ref curGreenEnergyNum, value, 1, Data.EnergyNum);
                 break;
             case ResourceType.Fish:
-                curFish += value;
-                Show(2, curFish);
-                settings.SetInt(Data.FishNum, curFish);
+                Change(ref curFish, value, 2, Data.FishNum);
                 break;
             case ResourceType.MineralCube:
-                curMineral += value;
-                Show(3, curMineral);
-                settings.SetInt(Data.MineralNum, curMineral);
+                Change(ref curMineral, value, 3, Data.MineralNum);
                 break;
         }
         RefreshTab();
     }
 
-    private void Show(int index, int count)
+    /// <summary>One carried count: changed, shown on its label and stored under its key.</summary>
+    private void Change(ref int count, int value, int label, string key)
     {
-        if (index < resourcesText.Length && resourcesText[index] is { } label)
+        count += value;
+        if (label < resourcesText.Length && resourcesText[label] is { } text)
         {
-            label.Text = count.ToString(CultureInfo.InvariantCulture);
+            text.Text = count.ToString(CultureInfo.InvariantCulture);
         }
+        World.Settings.SetInt(key, count);
     }
 
     private void RefreshTab()
