@@ -40,6 +40,21 @@ public abstract class LevelSceneTestBase : GameTestBase
 
     protected Node Carrier => Manager.carriages!;
 
+    /// <summary>
+    /// Drags the joystick and brings the finger back to where it went down: the input is zero, so the avatar stays
+    /// put but still counts as moving (a zero input leaves isMove as it was).
+    /// </summary>
+    protected void HoldDragAtCentre()
+    {
+        var down = new Vector2(270, 700);
+        Host.PointerDown(down);
+        Host.Step(1);
+        Host.PointerMove(down + new Vector2(0, -20));
+        Host.Step(1);
+        Host.PointerMove(down);
+        Host.Step(1);
+    }
+
     /// <summary>Lets pickup flights land (shake 0.35 s + flight 0.4 s + re-stack 0.1 s).</summary>
     protected void LetFlightsLand() => Host.Advance(1.0f);
 

@@ -106,14 +106,7 @@ public class LevelGoalDeliveryTests : LevelGoalTestBase
     public void A_moving_avatar_hands_nothing_over_until_it_stands_still()
     {
         StartIsland(wood: 3);
-        // Drag, then bring the finger back: the input is zero, so the avatar stays put but still counts as moving.
-        var down = new System.Numerics.Vector2(270, 700);
-        Host.PointerDown(down);
-        Host.Step(1);
-        Host.PointerMove(down + new System.Numerics.Vector2(0, -20));
-        Host.Step(1);
-        Host.PointerMove(down);
-        Host.Step(1);
+        HoldDragAtCentre();
         Avatar.Node.Position = Goal.Node.Position;
         Host.Step(5);
         Assert.True(Avatar.isMove);

@@ -43,14 +43,7 @@ public class TraderPaymentTests : TraderTestBase
         StartLevel(() => GreenSecondLevelOffered(wood: 20, energy: 10));
         LetFlightsLand();
         LetShipMoor();
-        // Drag, then bring the finger back: the input is zero, so the avatar stays put but still counts as moving.
-        var down = new System.Numerics.Vector2(270, 700);
-        Host.PointerDown(down);
-        Host.Step(1);
-        Host.PointerMove(down + new System.Numerics.Vector2(0, -20));
-        Host.Step(1);
-        Host.PointerMove(down);
-        Host.Step(1);
+        HoldDragAtCentre();
         Avatar.Node.Position = Trader.Node.Position;
         Host.Advance(0.5f);
         Assert.True(Avatar.isMove);

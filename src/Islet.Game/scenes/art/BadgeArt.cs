@@ -49,4 +49,21 @@ public static class BadgeArt
         ArtKit.Part(node, PrimitiveShape.Cylinder, ArtKit.Darker(color, 0.25f), Vector3.Zero, new Vector3(diameter * 1.08f, 0.03f, diameter * 1.08f), new Vector3(90, 0, 0));
         ArtKit.Part(node, PrimitiveShape.Cylinder, color, Vector3.Zero, new Vector3(diameter, 0.05f, diameter), new Vector3(90, 0, 0));
     }
+
+    /// <summary>
+    /// The signs every worked resource node carries: "Full" over its pile at <paramref name="fullAt"/>, and "NeedFish"
+    /// and the stamina bar over the cat standing at <paramref name="catSpot"/>.
+    /// </summary>
+    public static void AddNodeSigns(World world, Node root, Vector3 fullAt, Vector3 catSpot)
+    {
+        var full = Full(world);
+        full.SetParent(root, false);
+        full.LocalPosition = fullAt;
+        var needFish = NeedFish(world);
+        needFish.SetParent(root, false);
+        needFish.LocalPosition = catSpot + new Vector3(0, 1.05f, 0);
+        var bar = CatArt.BuildHpBar(world);
+        bar.SetParent(root, false);
+        bar.LocalPosition = catSpot + new Vector3(0, CatArt.HpBarHeight, 0);
+    }
 }

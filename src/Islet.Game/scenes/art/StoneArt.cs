@@ -46,15 +46,7 @@ public static class StoneArt
         ArtKit.Part(crystals, PrimitiveShape.Cube, Palette.MineralLight, new Vector3(0, 0.95f, 0), new Vector3(0.2f, 0.55f, 0.2f), new Vector3(0, 45, 0));
         ArtKit.Part(crystals, PrimitiveShape.Cone, Palette.White, new Vector3(0, 1.3f, 0), new Vector3(0.26f, 0.18f, 0.26f), new Vector3(0, 45, 0));
 
-        var full = BadgeArt.Full(world);
-        full.SetParent(root, false);
-        full.LocalPosition = PileSpot + new Vector3(0.3f, 1.0f, 0.5f);
-        var needFish = BadgeArt.NeedFish(world);
-        needFish.SetParent(root, false);
-        needFish.LocalPosition = CatSpot + new Vector3(0, 1.05f, 0);
-        var bar = CatArt.BuildHpBar(world);
-        bar.SetParent(root, false);
-        bar.LocalPosition = CatSpot + new Vector3(0, CatArt.HpBarHeight, 0);
+        BadgeArt.AddNodeSigns(world, root, PileSpot + new Vector3(0.3f, 1.0f, 0.5f), CatSpot);
         return root;
     }
 

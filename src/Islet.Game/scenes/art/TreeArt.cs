@@ -28,15 +28,7 @@ public static class TreeArt
         ArtKit.Part(pile, PrimitiveShape.Cylinder, ArtKit.Darker(palette.Grass, 0.12f), new Vector3(0.3f, 0.004f, 0.4f), new Vector3(1.0f, 0.008f, 1.2f));
         Grow(root, style, palette, random, 1f);
 
-        var full = BadgeArt.Full(world);
-        full.SetParent(root, false);
-        full.LocalPosition = PileSpot + new Vector3(0.25f, 1.0f, 0.3f);
-        var needFish = BadgeArt.NeedFish(world);
-        needFish.SetParent(root, false);
-        needFish.LocalPosition = CatSpot + new Vector3(0, 1.05f, 0);
-        var bar = CatArt.BuildHpBar(world);
-        bar.SetParent(root, false);
-        bar.LocalPosition = CatSpot + new Vector3(0, CatArt.HpBarHeight, 0);
+        BadgeArt.AddNodeSigns(world, root, PileSpot + new Vector3(0.25f, 1.0f, 0.3f), CatSpot);
         return root;
     }
 
