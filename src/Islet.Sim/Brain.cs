@@ -132,6 +132,13 @@ internal sealed class Brain
                 return Errand.Pay("pay " + s.Node.Name, area, () => TakesWhatWeCarry(s));
             }
         }
+        // A full bag that nothing takes from is set down at the waiting-cube store.
+        if (view.FreeRoom <= 0 && !PlanTakesWhatWeCarry() && BoxStorge.instance is { IsDestroyed: false } store &&
+            !skip(store.Node) && AreaOf(store) is { } storeArea)
+        {
+            int third = Math.Max(1, (view.Bag?.currentBagVolume ?? 0) / 3);
+            return Errand.Pay("set cubes down at the store", storeArea, () => view.FreeRoom < third);
+        }
         if (WaitingSpot(at, skip) is { } spot && AreaOf(spot) is { } spotArea)
         {
             return Errand.Pay("wait by " + spot.Node.Name, spotArea, () => view.NearestLooseCube(at, skip, Wanted) is null);
@@ -192,7 +199,8 @@ internal sealed class Brain
                 restPaid = false;
             }
         }
-        if (restPaid && plan.Goal is { } goal && !skip(goal.Node))
+        // A full bag that no planned station takes from would wait for ever: the goal takes what it still owes.
+        if ((restPaid || (view.FreeRoom <= 0 && !PlanTakesWhatWeCarry())) && plan.Goal is { } goal && !skip(goal.Node))
         {
             for (int k = 0; k < 3; k++)
             {
@@ -203,6 +211,18 @@ internal sealed class Brain
                 }
             }
         }
+    }
+
+    private bool PlanTakesWhatWeCarry()
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            if (targetStation[k] is not null && view.Carried(Kinds[k]) > 0)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool FirstCatsHired() => plan.Items.Count == 0 || plan.Items[0] is not WoodAnimal w || w.storageData.equipLevel >= 3;

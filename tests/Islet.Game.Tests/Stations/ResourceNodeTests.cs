@@ -56,18 +56,17 @@ public class ResourceNodeTests : CatStationTestBase
         Host.Advance(20f);
         Assert.Equal(5, tree.woodParent.ChildCount);
 
-        // Emptied without a visit: still counted full, so nothing is spawned until a refresh recounts it.
+        // Emptied without a visit: the next spawn attempt recounts the pile, and the cat works on.
         for (int i = tree.woodParent.ChildCount - 1; i >= 0; i--)
         {
             tree.woodParent.GetChild(i).SetParent(Manager.allIsland, true);
         }
-        Host.Advance(20f);
-        Assert.Equal(0, tree.woodParent.ChildCount);
-        tree.RestAnimationAndUiControll();
-        Assert.False(tree.fullWood.ActiveSelf);
-        Assert.Equal(1, Cat(0).workAnima!.GetInteger("State"));
         Host.Advance(5f);
         Assert.Equal(1, tree.woodParent.ChildCount);
+        Assert.False(tree.fullWood.ActiveSelf);
+        Assert.Equal(1, Cat(0).workAnima!.GetInteger("State"));
+        Host.Advance(15f);
+        Assert.Equal(4, tree.woodParent.ChildCount);
     }
 
     [Fact]
