@@ -180,8 +180,12 @@ public abstract class CatWorkedNode : EquipmentManager
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        CancelInvoke(RefreshCall);
-        CancelInvoke(RecoverCall);
+        // Only the avatar leaving ends its visit: a cat walking off must not stop the feeding of an avatar still here.
+        if (other.Node.Tag == "Player")
+        {
+            CancelInvoke(RefreshCall);
+            CancelInvoke(RecoverCall);
+        }
         RefreshPile();
     }
 

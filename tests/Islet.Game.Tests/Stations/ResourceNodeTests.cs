@@ -70,6 +70,24 @@ public class ResourceNodeTests : CatStationTestBase
     }
 
     [Fact]
+    public void Another_body_leaving_the_node_does_not_stop_the_feeding_of_the_avatar_still_there()
+    {
+        var tree = StartTiringCat(fish: 3, more: () => StoreStamina("[0.0]", "[true]"));
+        var walker = World.CreateNode("walker");
+        walker.AddComponent<Islet.Engine.Physics.SphereVolume>().IsMoving = true;
+        walker.SetParent(World.SceneRoot, false);
+        walker.Position = tree.Node.Position;
+        Avatar.Node.Position = tree.Node.Position;
+        Host.Step(2);
+        Assert.Equal(2, Avatar.curFish);
+        walker.Position = tree.Node.Position + new System.Numerics.Vector3(0f, 0f, 30f);
+        Host.Advance(0.3f);
+
+        Assert.Equal(0, Avatar.curFish);
+        Assert.Equal(0.9f, tree.hp, 4);
+    }
+
+    [Fact]
     public void A_fresh_cat_first_tires_after_fifteen_seconds_and_is_exhausted_on_its_twentieth_tick()
     {
         var tree = StartTiringCat();
