@@ -94,7 +94,7 @@ public sealed class PresentationRegistry
         {
             return;
         }
-        if (camera.SeesLayer(node.Layer))
+        if (node.HasMeshView && camera.SeesLayer(node.Layer))
         {
             int before = into.Count;
             node.GetComponents(into);
@@ -106,9 +106,10 @@ public sealed class PresentationRegistry
                 }
             }
         }
-        for (int i = 0; i < node.ChildCount; i++)
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            Collect(node.GetChild(i), camera, into);
+            Collect(children[i], camera, into);
         }
     }
 

@@ -78,10 +78,10 @@ public sealed partial class UiEventSystem
     }
 
     /// <summary>Rectangles brought into step by layout passes so far, for tests and benchmarks.</summary>
-    internal long LaidOutCount { get; set; }
+    public long LaidOutCount { get; internal set; }
 
     /// <summary>Hit tests run so far (each over every root canvas), for tests and benchmarks.</summary>
-    internal long RaycastCount { get; private set; }
+    public long RaycastCount { get; private set; }
 
     /// <summary>True when the pointer was over a hit UI element at the last delivery.</summary>
     public bool IsPointerOverUi => HoveredNode is not null;

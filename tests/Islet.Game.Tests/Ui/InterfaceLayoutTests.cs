@@ -75,4 +75,19 @@ public class InterfaceLayoutTests : LevelSceneTestBase
             AssertLaidOutAsByFullPass($"standing frame {i}");
         }
     }
+
+    [Fact]
+    public void A_paused_island_lays_nothing_out_and_hit_tests_nothing()
+    {
+        StartLevel();
+        Host.Advance(3f);
+        // Standing still is not enough: the trader's ship rocks and its price labels follow it.
+        World.Clock.TimeScale = 0f;
+        Host.Step(2);
+        long laidOut = World.Ui.LaidOutCount;
+        long raycasts = World.Ui.RaycastCount;
+        Host.Advance(2f);
+        Assert.Equal(laidOut, World.Ui.LaidOutCount);
+        Assert.Equal(raycasts, World.Ui.RaycastCount);
+    }
 }
