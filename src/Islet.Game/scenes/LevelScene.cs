@@ -21,6 +21,7 @@ public static class LevelScene
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
+        AdsRig.Ensure(world);
         var layouts = world.Content.Load<IslandLayoutData>(IslandLayoutData.ResourceName);
         int shown = ShownIsland(world.Settings.GetInt(Data.GameLevel, 0));
         var layout = layouts.For(shown, world.Log);
