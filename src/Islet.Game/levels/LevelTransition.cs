@@ -14,9 +14,9 @@ using Islet.Engine.UI;
 public class LevelTransition : Behaviour
 {
     /// <summary>Islands drawn at random once the tenth is behind: [6, 9).</summary>
-    public const int RandomIslandMin = 6;
-    public const int RandomIslandMax = 9;
-    public const int IslandsPerVoyage = 10;
+    public const int RandomIslandMin = IslandChain.RandomIslandMin;
+    public const int RandomIslandMax = IslandChain.RandomIslandMax;
+    public const int IslandsPerVoyage = IslandChain.IslandsPerVoyage;
 
     /// <summary>Start of the voyage to island k+1, at index k.</summary>
     public RectTransform?[] boatInitPos = Array.Empty<RectTransform?>();
@@ -54,9 +54,7 @@ public class LevelTransition : Behaviour
 
         if (n % IslandsPerVoyage == 0)
         {
-            Data.PassLevel = IslandsPerVoyage;
-            settings.SetInt(Data.PassLevelNum, IslandsPerVoyage);
-            settings.SetInt(Data.GameLevel, World.Random.Range(RandomIslandMin, RandomIslandMax));
+            IslandChain.BeginVoyageHome(World);
             ObjectPool.Instance.ClearPools();
             SceneHooks.RemoveAction(World);
             World.Scenes.ReleaseUnusedMemory();
