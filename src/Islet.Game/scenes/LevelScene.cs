@@ -21,6 +21,7 @@ public static class LevelScene
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
+        AdsRig.Ensure(world);
         if (IslandChain.VoyageHomeDue(world))
         {
             // The tenth island is behind but the voyage home was never made (the run stopped on the way).
