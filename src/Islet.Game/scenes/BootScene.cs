@@ -17,6 +17,7 @@ public static class BootScene
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
+        AdsRig.Ensure(world);
         var canvasNode = world.CreateNode("BootCanvas");
         canvasNode.AddComponent<Canvas>();
         canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
@@ -48,7 +49,7 @@ public static class BootScene
         var captionTerm = caption.Node.AddComponent<LocalizedLabel>();
         captionTerm.Target = caption;
         captionTerm.Term = "UI_Start";
-        bool firstRun = !world.Settings.HasKey(Loading.NewInGame);
+        bool firstRun = !world.Settings.HasKey(Data.NewInGame);
         button.AddListener(firstRun ? loading.Show : loading.Load);
 
         canvasNode.SetParent(ctx.Root, false);
