@@ -50,6 +50,7 @@ public static class LevelScene
         reward.Root.SetParent(gmNode, false);
         gm.reward = reward.Root;
         gm.boxAnimator = reward.ChestAnimator;
+        gm.rewardPrefab = RewardDropBuilder.Prefab(current.Store.Position);
 
         var avatar = AvatarBuilder.Build(world, IslandLayoutData.Vec(layout.playerStart));
         CabinBuilder.SetLayer(avatar.Node, AvatarLayer);
