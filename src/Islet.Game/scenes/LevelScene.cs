@@ -80,6 +80,8 @@ public static class LevelScene
         cameraOutside.Position = outside.Position + CameraRig.FollowOffset;
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
+        GuideBuilder.Build(hud.Canvas);
+
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
 
         var lightNode = world.CreateNode("Directional Light");
