@@ -31,6 +31,7 @@ public static class Pictures
     public const string Home = "home";
     public const string Map = "map";
     public const string ArrowDown = "arrowDown";
+    public const string Clock = "clock";
     /// <summary>Guide portraits: the merchant of the cabin exchange, the crew member, the player.</summary>
     public const string PortraitMerchant = "portraitMerchant";
     public const string PortraitCrew = "portraitCrew";
