@@ -44,7 +44,15 @@ public class DailySignIn : Behaviour
         Invoke(DailyReward, OpenDelay);
     }
 
-    protected override void OnDestroy() => FirstLive.Release(ref instence, this);
+    protected override void Start() => AdsManager.SetRewardReceiver(AdType.DailySign, this, OneMoreCard);
+
+    private void OneMoreCard() => ReceiveOrAdAgain(true);
+
+    protected override void OnDestroy()
+    {
+        FirstLive.Release(ref instence, this);
+        AdsManager.ClearRewardReceiver(AdType.DailySign, this);
+    }
 
     /// <summary>Opens the draw on the first start ever and on the first start of each local day.</summary>
     public void DailyReward()

@@ -30,6 +30,11 @@ public static class Pictures
     public const string Circle = "circle";
     public const string Home = "home";
     public const string Map = "map";
+    public const string Gear = "gear";
+    public const string Task = "task";
+    public const string Close = "close";
+    public const string Gift = "gift";
+    public const string Lock = "lock";
     public const string ArrowDown = "arrowDown";
     public const string Clock = "clock";
     /// <summary>Guide portraits: the merchant of the cabin exchange, the crew member, the player.</summary>

@@ -78,7 +78,9 @@ internal static class SignInPanelBuilder
             cards[i].AddListener(() => signIn.TurnCard(index));
         }
         receiveButton.AddListener(() => signIn.ReceiveOrAdAgain(false));
-        // PENDING: AdTypeBtn (DailySign) on the ad button.
+        var asks = adImage.Node.AddComponent<AdTypeBtn>();
+        asks.adType = AdType.DailySign;
+        adButton.AddListener(asks.AdOnClick);
         return new BuiltSignIn(signIn, panel, cards, adButton, receiveButton);
     }
 

@@ -127,7 +127,9 @@ internal static class TaskListBuilder
         view.complete = done;
         view.icon = icon;
         adBtn.AddListener(view.AdSkip);
-        // PENDING: AdTypeBtn (MissionReceive) on the skip button.
+        var asks = adImage.Node.AddComponent<AdTypeBtn>();
+        asks.adType = AdType.MissionReceive;
+        adBtn.AddListener(asks.AdOnClick);
         return node;
     }
 
