@@ -17,4 +17,6 @@ using var host = new HeadlessHost(options.Seed, store, frameTime: 1f / 30f);
 var run = new SimRun(host, options.Islands);
 run.IslandCleared += (island, seconds) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"island {island} cleared at {seconds:0.0} s game time"));
-return run.Play() ? 0 : 1;
+bool ok = run.Play();
+Console.WriteLine(run.Chores.Summary());
+return ok ? 0 : 1;

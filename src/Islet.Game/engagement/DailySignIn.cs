@@ -243,7 +243,13 @@ public class DailySignIn : Behaviour
 
     private void OpenPanel(bool open)
     {
-        // PENDING: CanvasControll.instance?.FindPanel(PanelPath, open);
-        _ = open;
+        if (CanvasControll.instance is { } canvas)
+        {
+            canvas.FindPanel(PanelPath, open);
+        }
+        else
+        {
+            World.Log.Warning("Sign-in panel has no panel controller to open it.");
+        }
     }
 }

@@ -60,7 +60,7 @@ public class TaskListItemView : Behaviour
     {
         if (!adButtonListed && adBtn is not null)
         {
-            // PENDING: CanvasControll.instance?.AddAdButton(adBtn);
+            CanvasControll.instance?.AddAdButton(adBtn);
             adButtonListed = true;
         }
         data = record;

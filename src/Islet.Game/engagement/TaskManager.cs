@@ -11,7 +11,7 @@ using Main.Scripts.Utils;
 /// down, and otherwise at the first scene start or panel opening of a later day (the day of the last reset is
 /// stored), so a player who never watches the clock still gets fresh tasks.
 /// </summary>
-public class TaskManager : Singleton<TaskManager>
+public class TaskManager : Singleton<TaskManager>, IMissionCountdown
 {
     public const string ConfigName = "Task";
     public const int SecondsPerDay = 86400;
@@ -72,7 +72,7 @@ public class TaskManager : Singleton<TaskManager>
         {
             StoreResetDay(GameTime.Now().Date);
         }
-        // PENDING: CanvasControll.instance?.RefreshAdBtn(AdsManager.instance?.IsLoaded ?? false);
+        CanvasControll.instance?.RefreshAdBtn(AdsManager.instance?.IsLoaded ?? false);
     }
 
     protected override void OnEnable()

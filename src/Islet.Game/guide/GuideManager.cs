@@ -193,12 +193,12 @@ public class GuideManager : Singleton<GuideManager>
     private void HintCabin()
     {
         // Only the level scene has a cabin button to point at.
-        if (World.Scenes.ActiveBuildIndex != GameScenes.Level)
+        if (World.Scenes.ActiveBuildIndex != GameScenes.Level || CanvasControll.instance is not { } canvas)
         {
             World.Log.Debug("Guide: no cabin button here; the cabin hint is left out.");
             return;
         }
-        World.Log.Debug("Guide: cabin hint (CANVAS-PENDING).");
+        canvas.HintCabinRoom();
     }
 
     private void Closed()

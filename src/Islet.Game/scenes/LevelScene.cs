@@ -87,10 +87,11 @@ public static class LevelScene
         cameraOutside.Position = outside.Position + CameraRig.FollowOffset;
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
-        GuideBuilder.Build(hud.Canvas);
-
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
         InterfaceShellBuilder.Build(hud.Canvas);
+        // Over the panels: the sign-in draw, then the guide on top of everything.
+        SignInPanelBuilder.Build(hud.Canvas);
+        GuideBuilder.Build(hud.Canvas);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();

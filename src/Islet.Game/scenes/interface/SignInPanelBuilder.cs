@@ -81,6 +81,7 @@ internal static class SignInPanelBuilder
         var asks = adImage.Node.AddComponent<AdTypeBtn>();
         asks.adType = AdType.DailySign;
         adButton.AddListener(asks.AdOnClick);
+        canvas.GetComponent<CanvasControll>()?.AddAdButton(adButton);
         return new BuiltSignIn(signIn, panel, cards, adButton, receiveButton);
     }
 

@@ -17,8 +17,8 @@ internal static class TaskListBuilder
     private static readonly UiColor Green = UiBuilder.Hex("#3DBE6B");
     private static readonly UiColor Orange = UiBuilder.Hex("#FF9F1C");
 
-    /// <summary>Builds the list into the panel's content rectangle; <paramref name="missionsButton"/> gets the red dot.</summary>
-    public static TaskManager Build(RectTransform content, Node? missionsButton)
+    /// <summary>Builds the list into the panel's content rectangle; <paramref name="redDot"/> is the missions button's dot.</summary>
+    public static TaskManager Build(RectTransform content, Node? redDot)
     {
         var root = UiBuilder.Rect(content.Node, "TaskList", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         root.StretchToParent();
@@ -59,11 +59,12 @@ internal static class TaskListBuilder
         manager.taskContent = list.Node;
         manager.scrollRect = scrollBar;
         manager.countDownTimeText = countdown;
-        if (missionsButton is not null)
+        if (redDot is not null)
         {
-            var dot = missionsButton.Find("RedPoint") ?? UiBuilder.Image(missionsButton, "RedPoint", new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(44, 44), UiColor.White, Pictures.RedDot).Node;
-            dot.LocalScale = Vector3.Zero;
-            manager.redPoint = dot;
+            // The dot shows by its scale.
+            redDot.SetActive(true);
+            redDot.LocalScale = Vector3.Zero;
+            manager.redPoint = redDot;
         }
         return manager;
     }
