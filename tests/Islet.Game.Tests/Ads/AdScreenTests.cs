@@ -89,4 +89,31 @@ public class AdScreenTests : AdsTestBase
         Host.Advance(1f);
         Assert.Single(sign.paidAt);
     }
+
+    [Fact]
+    public void The_panel_controllers_ad_buttons_follow_the_ad_state_and_a_left_scene_is_unsubscribed()
+    {
+        StartWithAds(n => n.LoadLatencySeconds = 1);
+        var node = World.CreateNode("AdButton");
+        node.AddComponent<RectTransform>();
+        var button = node.AddComponent<Button>();
+        node.SetParent(World.SceneRoot, false);
+        CanvasControll.instance!.AddAdButton(button);
+        Assert.False(button.Interactable);
+
+        WaitUntilLoaded();
+        Assert.True(button.Interactable);
+        Ads.ShowRewardedAd(AdType.MissionReceive);
+        Assert.False(button.Interactable);
+
+        var old = CanvasControll.instance!;
+        World.Scenes.Load(GameScenes.Level);
+        Host.Step(3);
+        Assert.True(old.IsDestroyed);
+        Assert.False(old.IsSubscribedToAds);
+        Assert.True(CanvasControll.instance!.IsSubscribedToAds);
+        Network.ActiveOverlay!.Close();
+        Host.Advance(2f);
+        Assert.True(Ads.IsLoaded);
+    }
 }
