@@ -21,6 +21,7 @@ public static class HomeScene
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
+        AdsRig.Ensure(world);
         var look = IslandLook.ForIsland(0) with { Name = "Home", Seed = 4242, Radius = 15f };
         var island = world.CreateNode("HomeIsland");
         var ground = IslandArt.BuildGround(world, look, new[] { PortalPosition, AvatarStart, HutPosition, LighthousePosition });
@@ -73,6 +74,7 @@ public static class HomeScene
         // The guide's home-island dialogue goes here; it is shown when the arrival screen ends.
         var guide = hud.CreateChild("Guide");
         guide.AddComponent<RectTransform>().StretchToParent();
+        GuideBuilder.Build(guide);
         guide.SetActive(false);
 
         var transition = TransitionScreenBuilder.Build(world, guide);
