@@ -23,4 +23,6 @@ options.Ads.Apply(host.World, options.Seed);
 var run = new SimRun(host, options.Islands);
 run.IslandCleared += (island, seconds) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"island {island} cleared at {seconds:0.0} s game time"));
-return run.Play() ? 0 : 1;
+bool ok = run.Play();
+Console.WriteLine(run.Chores.Summary());
+return ok ? 0 : 1;
