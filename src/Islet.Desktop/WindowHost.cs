@@ -19,6 +19,7 @@ internal sealed class WindowHost : IDisposable
     private readonly string dataDir;
     private readonly InputBridge input = new();
     private readonly FrameStats? stats;
+    private readonly RaylibCaptureSweeper raylibCaptures;
     private WorldRenderer? worldRenderer;
     private FontLibrary? fonts;
     private UiRenderer? uiRenderer;
@@ -34,6 +35,8 @@ internal sealed class WindowHost : IDisposable
         this.world = world;
         this.options = options;
         this.dataDir = dataDir;
+        // Raylib writes its capture into the working directory, which Program makes the data folder.
+        raylibCaptures = new RaylibCaptureSweeper(Directory.GetCurrentDirectory());
         if (options.Stats && options.Frames is { } frames)
         {
             stats = new FrameStats(frames);
@@ -87,6 +90,7 @@ internal sealed class WindowHost : IDisposable
             {
                 string path = ScreenshotWriter.NextPath(dataDir);
                 world.Log.Info(ScreenshotWriter.Write(path, out string? error) ? $"Screenshot written to {path}" : $"Screenshot failed: {error}");
+                raylibCaptures.Sweep();
             }
             Raylib.EndDrawing();
             stats?.EndFrame();
