@@ -1,24 +1,33 @@
-/// <summary>The controller's link to the ad manager, which outlives the scene.</summary>
+/// <summary>The controller's subscription to the ad manager, which outlives the scene.</summary>
 public partial class CanvasControll
 {
-    private bool subscribed;
+    private AdsManager? subscribedTo;
 
     /// <summary>True from the first frame until <see cref="RemoveAction"/>.</summary>
-    public bool IsSubscribedToAds => subscribed;
+    public bool IsSubscribedToAds => subscribedTo is not null;
 
-    /// <summary>Until the ad manager is in the game no rewarded ad is ever loaded.</summary>
     private static class AdLink
     {
-        public static bool IsLoaded => false;
+        /// <summary>A rewarded ad is ready; never while the game has no ad manager.</summary>
+        public static bool IsLoaded => AdsManager.instance is { IsDestroyed: false } ads && ads.IsLoaded;
     }
 
     private void SubscribeAds()
     {
-        subscribed = true;
+        UnsubscribeAds();
+        if (AdsManager.instance is { IsDestroyed: false } ads)
+        {
+            ads.RefreshAdBtn += RefreshAdBtn;
+            subscribedTo = ads;
+        }
     }
 
     private void UnsubscribeAds()
     {
-        subscribed = false;
+        if (subscribedTo is not null)
+        {
+            subscribedTo.RefreshAdBtn -= RefreshAdBtn;
+            subscribedTo = null;
+        }
     }
 }
