@@ -50,18 +50,20 @@ internal static class Program
             }
         }
 
+        int seed = options.Seed ?? Environment.TickCount;
         var device = DeviceInfo.FromSystem();
         device.ScreenSize = new(options.Width, options.Height);
         using var world = new World(new WorldOptions
         {
             Settings = new SqliteSettings(storePath, line => Console.Error.WriteLine($"[Store] {line}")),
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Device = device,
             LogSink = Log.ConsoleSink,
         });
         world.Log.MinimumLevel = LogLevel.Info;
         // The window runs the ad SDK on its own clock and threads, as a real one would.
         world.Ads.RealTime = true;
+        options.Ads.Apply(world, seed);
         GameScenes.Register(world);
         int first = GameScenes.FirstScene;
         if (options.Showcase || !world.Scenes.IsRegistered(first))

@@ -1,4 +1,4 @@
-/// <summary>The controller's subscription to the ad manager, which outlives the scene.</summary>
+/// <summary>The controller's link to the ad manager, which outlives the scene.</summary>
 public partial class CanvasControll
 {
     private AdsManager? subscribedTo;
@@ -6,20 +6,25 @@ public partial class CanvasControll
     /// <summary>True from the first frame until <see cref="RemoveAction"/>.</summary>
     public bool IsSubscribedToAds => subscribedTo is not null;
 
+    /// <summary>The live ad manager's state; no manager (a bare test scene) means no ad is loaded.</summary>
     private static class AdLink
     {
-        /// <summary>A rewarded ad is ready; never while the game has no ad manager.</summary>
-        public static bool IsLoaded => AdsManager.instance is { IsDestroyed: false } ads && ads.IsLoaded;
+        public static bool IsLoaded => AdsManager.instance is { IsDestroyed: false, IsLoaded: true };
     }
 
     private void SubscribeAds()
     {
-        UnsubscribeAds();
-        if (AdsManager.instance is { IsDestroyed: false } ads)
+        if (subscribedTo is not null)
         {
-            ads.RefreshAdBtn += RefreshAdBtn;
-            subscribedTo = ads;
+            return;
         }
+        if (AdsManager.instance is not { IsDestroyed: false } ads)
+        {
+            World.Log.Debug("No ad manager in this world; the ad buttons stay as they are.");
+            return;
+        }
+        ads.RefreshAdBtn += RefreshAdBtn;
+        subscribedTo = ads;
     }
 
     private void UnsubscribeAds()
