@@ -13,6 +13,12 @@ public class BoxStorge : Behaviour
 {
     public static BoxStorge? instance;
 
+    /// <summary>
+    /// The most cubes of one kind the store is trusted to hold: the starter cubes, many reward drops and set-down
+    /// bags. A larger stored count is damaged data and is clamped.
+    /// </summary>
+    public const int MaxWaiting = 300;
+
     /// <summary>Seconds between two cubes set down from a full bag.</summary>
     public const float SetDownInterval = 0.1f;
 
@@ -34,8 +40,7 @@ public class BoxStorge : Behaviour
 
     protected override void Start()
     {
-        var settings = World.Settings;
-        if (settings.GetInt(Data.NewLevel, 0) != 1)
+        if (World.Settings.GetInt(Data.NewLevel, 0) != 1)
         {
             return;
         }
@@ -44,9 +49,9 @@ public class BoxStorge : Behaviour
         {
             return;
         }
-        gm.SetResourcesPos(ResourceType.WoodCube, Math.Max(0, settings.GetInt(Data.LevelWaitTakeWood, 0)), Node);
-        gm.SetResourcesPos(ResourceType.GreenEnergy, Math.Max(0, settings.GetInt(Data.LevelWaitTakeEnergy, 0)), Node);
-        gm.SetResourcesPos(ResourceType.MineralCube, Math.Max(0, settings.GetInt(Data.LevelWaitTakeMineral, 0)), Node);
+        gm.SetResourcesPos(ResourceType.WoodCube, StoredNumbers.Read(Data.LevelWaitTakeWood, 0, 0, MaxWaiting), Node);
+        gm.SetResourcesPos(ResourceType.GreenEnergy, StoredNumbers.Read(Data.LevelWaitTakeEnergy, 0, 0, MaxWaiting), Node);
+        gm.SetResourcesPos(ResourceType.MineralCube, StoredNumbers.Read(Data.LevelWaitTakeMineral, 0, 0, MaxWaiting), Node);
     }
 
     /// <summary>Records how many active wood, green-energy and mineral cubes lie in the store.</summary>
