@@ -128,7 +128,7 @@ public partial class GameManager : Behaviour
         SaveCatsHpData(Data.MineCatsHp, EquipmentType.MineMachine);
         SaveCatRanOutData(Data.MineCatRanOut, EquipmentType.MineMachine);
 
-        if (settings.GetInt(Data.NewLevel, 0) == 0)
+        if (StoredNumbers.Read(Data.NewLevel, 0, 0, 1) == 0)
         {
             BoatAnimation();
             settings.SetInt(Data.NewLevel, 1);

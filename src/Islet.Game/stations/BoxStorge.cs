@@ -40,7 +40,7 @@ public class BoxStorge : Behaviour
 
     protected override void Start()
     {
-        if (World.Settings.GetInt(Data.NewLevel, 0) != 1)
+        if (StoredNumbers.Read(Data.NewLevel, 0, 0, 1) != 1)
         {
             return;
         }
