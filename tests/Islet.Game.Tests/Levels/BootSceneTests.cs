@@ -37,6 +37,23 @@ public class BootSceneTests : GameTestBase
     }
 
     [Fact]
+    public void The_counter_counts_without_allocating()
+    {
+        Boot();
+        Host.Advance(1.5f); // the level scene is loading behind the screen by now
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && least != 0; attempt++)
+        {
+            string before = Loader.loadingPercentageText!.Text;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step(10);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            Assert.NotEqual(before, Loader.loadingPercentageText!.Text);
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void The_counter_shows_a_hundred_and_one_single_precision_steps()
     {
         Boot();
