@@ -94,6 +94,21 @@ public class BootSceneTests : GameTestBase
     }
 
     [Fact]
+    public void Built_in_slices_the_level_starts_once_the_last_slice_is_in()
+    {
+        Boot();
+        World.Scenes.SlicesPerFrame = 1;
+        World.SceneRoot.Find("BootCanvas/StartButton")!.GetComponent<Button>()!.Press();
+        Host.Advance(1.05f);
+        Assert.True(World.Scenes.IsBuilding);
+        Assert.Equal(GameScenes.Boot, World.Scenes.ActiveBuildIndex);
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveBuildIndex == GameScenes.Level, 1f));
+        Assert.False(World.Scenes.IsBuilding);
+        Host.Step(2);
+        Assert.True(GameManager.instance!.allIsland!.GetChild(0).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Without_a_press_the_level_waits_behind_the_finished_counter()
     {
         World.Settings.SetInt(Data.NewInGame, 1);
