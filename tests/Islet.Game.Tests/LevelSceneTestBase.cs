@@ -29,6 +29,11 @@ public abstract class LevelSceneTestBase : GameTestBase
             {
                 World.Settings.SetInt(Data.LevelWaitTakeWood, 5);
             }
+            // The exchange counts as introduced: its camera tour and dialogue would take the screen.
+            if (!World.Settings.HasKey(Data.UnlockExchangeCoin))
+            {
+                World.Settings.SetInt(Data.UnlockExchangeCoin, 1);
+            }
         }
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);

@@ -127,5 +127,6 @@ public sealed class CabinTradeTests : StationSceneTestBase
         Assert.Equal(0, World.Settings.GetInt(Data.UnlockExchangeCoin, 0));
         Host.Advance(7f);
         Assert.Equal(1, World.Settings.GetInt(Data.UnlockExchangeCoin, 0));
+        Assert.True(Main.Scripts.Module.Guide.GuideManager.instance!.IsShowing, "the merchant introduces the exchange");
     }
 }
