@@ -20,6 +20,7 @@ public sealed class CommandLine
         "  --stats              with --frames: print the median frame time and managed bytes per frame\n" +
         AdNetworkSettings.Usage + "\n" +
         "  --show-ad KIND       with --frames: show a test ad (rewarded or interstitial) once the level scene is up\n" +
+        "  --check-pictures     list every game picture id this window cannot draw; exit 1 if any\n" +
         "  --help               this text";
 
     public string? DataDir { get; private set; }
@@ -33,6 +34,7 @@ public sealed class CommandLine
     public bool Stats { get; private set; }
     public bool Showcase { get; private set; }
     public bool Help { get; private set; }
+    public bool CheckPictures { get; private set; }
     /// <summary>The simulated ad network's fill, latency, ad length and offline switch.</summary>
     public AdNetworkSettings Ads { get; } = new();
     /// <summary>With --frames, the kind of test ad to put on screen in the level scene (for screenshots), or null.</summary>
@@ -60,6 +62,9 @@ public sealed class CommandLine
                     break;
                 case "--fresh":
                     result.Fresh = true;
+                    break;
+                case "--check-pictures":
+                    result.CheckPictures = true;
                     break;
                 case "--stats":
                     result.Stats = true;

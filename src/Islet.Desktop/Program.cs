@@ -1,4 +1,5 @@
 using Islet.Desktop.Showcase;
+using Islet.Desktop.Ui;
 using Islet.Engine.Devices;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
@@ -21,6 +22,10 @@ internal static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        if (options.CheckPictures)
+        {
+            return PictureBook.CheckGamePictures(Console.Out);
         }
         if (!DisplayCheck.CanOpenDisplay())
         {

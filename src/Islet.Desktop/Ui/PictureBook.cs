@@ -56,6 +56,26 @@ internal sealed class PictureBook
         Fishery, MineMachine, Panel, PortraitMerchant, PortraitCrew, PortraitPlayer, CardBack, CardFace,
     }
 
+    /// <summary>
+    /// Checks the contract with the game: every picture id it names (the constants of <see cref="Pictures"/>) has a
+    /// picture of its own here. Writes each one that would get the stand-in tile; 0 when there is none, else 1.
+    /// </summary>
+    public static int CheckGamePictures(TextWriter output)
+    {
+        var book = new PictureBook(_ => { });
+        int missing = 0;
+        foreach (var field in typeof(Pictures).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (field.IsLiteral && field.GetRawConstantValue() is string id && book.Resolve(id) == Picture.Unknown)
+            {
+                output.WriteLine($"not drawn: Pictures.{field.Name} = \"{id}\"");
+                missing++;
+            }
+        }
+        output.WriteLine(missing == 0 ? "every game picture is drawn" : $"{missing} game pictures are not drawn");
+        return missing == 0 ? 0 : 1;
+    }
+
     /// <summary>True when the id stands for a plain panel, drawn as the image's (rounded) rectangle.</summary>
     public bool IsPlain(string id) => Resolve(id) == Picture.Panel;
 

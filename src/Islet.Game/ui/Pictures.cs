@@ -1,6 +1,7 @@
 /// <summary>
 /// Picture ids of the interface: what an image shows. The window draws each id with shapes of its own; the game
-/// only names them.
+/// only names them. Every image names one of these constants (a test walks the scenes), and the window's
+/// <c>--check-pictures</c> run, itself under test, fails on any constant it cannot draw.
 /// </summary>
 public static class Pictures
 {
