@@ -1,0 +1,8 @@
+/// <summary>The exchange's first introduction by the guide.</summary>
+public partial class CabinManager
+{
+    private void ShowExchangeGuide()
+    {
+        World.Log.Debug("Cabin exchange introduced: the guide's dialogue is not in this scene, so it is skipped.");
+    }
+}
