@@ -10,6 +10,6 @@ public partial class CabinManager
             guide.ShowDialoguePanel(guide.openingExchangeCOinDialogue, null);
             return;
         }
-        World.Log.Debug("Cabin exchange introduced: the scene has no guide, so its dialogue is skipped.");
+        World.Log.Debug("Cabin exchange introduced: the guide's dialogue is not in this scene, so it is skipped.");
     }
 }
