@@ -31,6 +31,7 @@ internal sealed class SimRun
         this.islandLimit = islandLimit;
         player = new ScriptedPlayer(host);
         Chores = new DailyChores(host, player.Joystick);
+        Cabin = new CabinTrips(host, player.Joystick, player.View);
         log = new GameLogEcho(host.World, logOutput ?? Console.Error);
     }
 
@@ -38,6 +39,8 @@ internal sealed class SimRun
 
     /// <summary>The guide, the sign-in and the missions panel, dealt with through the screen.</summary>
     public DailyChores Chores { get; }
+
+    public CabinTrips Cabin { get; }
 
     public int Cleared { get; private set; }
 
@@ -94,6 +97,10 @@ internal sealed class SimRun
                 {
                     player.Interrupt();
                 }
+                else if (Cabin.Tick(player.CurrentErrand))
+                {
+                    player.Drop(); // the trip steers the joystick itself
+                }
                 else
                 {
                     player.Tick();
@@ -133,7 +140,8 @@ internal sealed class SimRun
         {
             return;
         }
-        if (!Data.isPass && !wasPassed && gm.gameLevel != lastIsland)
+        // A new island starts when the last one's pass ends, even when the voyage draws the same index again.
+        if (!Data.isPass && (wasPassed || gm.gameLevel != lastIsland))
         {
             lastIsland = gm.gameLevel;
             islandStarted = host.World.Clock.Time;
