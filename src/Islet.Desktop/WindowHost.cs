@@ -29,6 +29,7 @@ internal sealed class WindowHost : IDisposable
     private LocalizationTable? table;
     private int measuredGeneration = -1;
     private bool windowOpen;
+    private bool testAdShown;
 
     public WindowHost(World world, CommandLine options, string dataDir)
     {
@@ -69,6 +70,7 @@ internal sealed class WindowHost : IDisposable
             ads.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
             input.Write(world.Input, screen, blocked: ads.IsShowing);
             world.RunFrame(dt);
+            ShowTestAd();
             audio.Update();
             KeepFontsCurrent();
 
@@ -104,6 +106,26 @@ internal sealed class WindowHost : IDisposable
             Console.WriteLine(stats.Report() + $", {worldRenderer.Parts} parts in {worldRenderer.DrawCalls} draws, {uiRenderer.ItemCount} UI items");
         }
         return 0;
+    }
+
+    /// <summary>--show-ad: one test ad through the game's own ad manager, as soon as the level scene has one loaded.</summary>
+    private void ShowTestAd()
+    {
+        if (testAdShown || options.ShowAd is not { } kind || world.Scenes.ActiveBuildIndex != GameScenes.Level ||
+            AdsManager.instance is not { } manager)
+        {
+            return;
+        }
+        if (kind == "rewarded" && manager.IsLoaded)
+        {
+            manager.ShowRewardedAd(AdType.MissionReceive);
+            testAdShown = true;
+        }
+        else if (kind == "interstitial" && manager.adMob?.interstitialAd is { IsLoaded: true })
+        {
+            manager.ShowInterstitialAd();
+            testAdShown = true;
+        }
     }
 
     private bool OpenWindow()

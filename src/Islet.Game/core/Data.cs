@@ -8,6 +8,11 @@ public static class Data
     public const string CurrentLanguage = "CurrentLanguage";
     public const string MissionData = "MissionData";
     public const string MissionCountTime = "MissionCountTime";
+    /// <summary>Local date (yyyy-MM-dd) on which the daily tasks were last reset.</summary>
+    public const string MissionResetDate = "MissionResetDate";
+    public const string NewIn = "NewIn";
+    public const string SignTime = "SignTime";
+    public const string UnlockHomeLand = "UnlockHomeLand";
 
     /// <summary>The daily tasks' countdown to the next day is running.</summary>
     public static bool isCountDown = false;
@@ -35,6 +40,7 @@ public static class Data
     public const string GameLevel = "GameLevel";
     public const string LevelWaitTakeWood = "LevelWaitTakeWood";
     public const string LevelWaitTakeEnergy = "LevelWaitTakeEnergy";
+    public const string LevelWaitTakeMineral = "LevelWaitTakeMineral";
     public const string WoodNum = "WoodNum";
     public const string EnergyNum = "EnergyNum";
     public const string FishNum = "FishNum";
@@ -44,6 +50,8 @@ public static class Data
     public const string NewInGame = "NewInGame";
     public const string Music = "music";
     public const string Sound = "sound";
+    /// <summary>1 once the cabin's coin exchange has been introduced.</summary>
+    public const string UnlockExchangeCoin = "UnlockExchangeCoin";
 
     // Station record ids: each station stores its record under its id.
     public const string WoodEquipmentId = "WoodEquipment";
@@ -54,7 +62,14 @@ public static class Data
     public const string TraderManagerId = "TraderManager";
     public const string WoodAnimalId = "WoodAnimal";
     public const string MineralAnimalId = "MineralAnimal";
+    public const string CabinManagerId = "CabinManager";
     /// <summary>Prefix of the departure dock's record id; the island index follows in decimal digits.</summary>
+    /// <summary>Key of one cabin trade's record: the prefix and the trade id.</summary>
+    public static string CabinTradeKey(int tradeId) => CabinTradeData + tradeId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Key of one build site's record: the prefix and the site's index.</summary>
+    public static string CabinBuildKey(int id) => CabinBuildData + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public const string LevelConditionIdPrefix = "LevelCondition";
 
     /// <summary>The record id of island <paramref name="island"/>'s departure dock ("LevelCondition3").</summary>

@@ -58,6 +58,7 @@ public static class LevelScene
         reward.Root.SetParent(gmNode, false);
         gm.reward = reward.Root;
         gm.boxAnimator = reward.ChestAnimator;
+        gm.rewardPrefab = RewardDropBuilder.Prefab(current.Store.Position);
 
         var avatar = AvatarBuilder.Build(world, IslandLayoutData.Vec(layout.playerStart));
         CabinBuilder.SetLayer(avatar.Node, AvatarLayer);
@@ -81,6 +82,7 @@ public static class LevelScene
         var cabin = CabinBuilder.Build(world, avatar.Node);
         gm.ship = cabin.Ship;
         gm.cabinExit = cabin.Exit;
+        gm.allUnlockBuild = cabin.Sites;
         gm.cmPos.Add(cabin.Camera);
         cabin.Camera.Node.SetParent(cameras.Root, true);
         // Outside, the avatar comes back onto the beach below the ship, facing the island.
@@ -92,6 +94,9 @@ public static class LevelScene
 
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
         InterfaceShellBuilder.Build(hud.Canvas);
+        // Over the panels: the sign-in draw, then the guide on top of everything.
+        SignInPanelBuilder.Build(hud.Canvas);
+        GuideBuilder.Build(hud.Canvas);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();

@@ -54,10 +54,12 @@ public sealed class ContentTests : GameTestBase
         var levels = new Dictionary<EquipmentType, int>();
         for (int island = 0; island < 10; island++)
         {
-            while (ConfigLookups.TryGetTraderOffer(shop.goodsData, island, out var kind, out var offer))
+            while (ConfigLookups.TryGetTraderOffer(shop.goodsData, island, out int line, out int upgrade))
             {
-                offer!.isSold = true;
-                int level = levels.GetValueOrDefault(kind!.goodsType) + 1;
+                var kind = shop.goodsData[line];
+                var offer = kind.goodsState[upgrade];
+                offer.isSold = true;
+                int level = levels.GetValueOrDefault(kind.goodsType) + 1;
                 levels[kind.goodsType] = level;
                 bought[(kind.goodsType, level)] = island;
             }
@@ -147,6 +149,25 @@ public sealed class ContentTests : GameTestBase
         Assert.Equal(tasks.Count, tasks.Select(t => t.taskId).Distinct().Count());
         Assert.All(tasks, t => Assert.True(t.taskTarget > 0 && t.targetReward > 0 && t.taskProgress == 0 && t.taskStates == TaskStates.UnComplete));
         Assert.Equal("{\"taskType\":2,\"taskId\":2,\"taskStates\":0,\"taskProgress\":0,\"taskTarget\":30,\"targetReward\":10,\"targetRewardType\":0}", RecordJson.Write(tasks[2]));
+    }
+
+    [Fact]
+    public void The_build_sites_rise_in_price_and_the_trades_pay_for_the_whole_chain()
+    {
+        var sites = Load<CabinSiteData>(CabinSiteData.ResourceName).sites;
+        var trades = Load<CabinTradeData>("CabinTradeData").allCabinData;
+        Assert.True(sites.Count >= 8);
+        Assert.All(sites, s => Assert.True(s.requireNum > 0 && s.look.Length > 0, s.look));
+        for (int i = 1; i < sites.Count; i++)
+        {
+            Assert.True(sites[i].requireNum > sites[i - 1].requireNum, $"site {i} costs no more than site {i - 1}");
+        }
+        Assert.True(sites.Sum(s => s.requireNum) <= trades.Sum(t => t.tradeNum), "the trades cannot pay for every site");
+        int firstIsland = trades.Min(t => t.unlockLevelNum);
+        Assert.Equal(1, firstIsland);
+        Assert.True(sites[0].requireNum <= trades.Where(t => t.unlockLevelNum == firstIsland).Min(t => t.tradeNum),
+            "the first site must be affordable with any one trade of the first island with trades");
+        Assert.Equal(sites.Count, sites.Select(s => s.look).Distinct().Count());
     }
 
     [Fact]

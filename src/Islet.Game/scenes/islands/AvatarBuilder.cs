@@ -43,6 +43,7 @@ internal static class AvatarBuilder
         player.navMeshAgent = agent;
         player.transports = vehicles;
         player.showNew = showNew;
+        player.coinEff = CoinFlow(node);
 
         // The backpack reaches about an arm's length, so walking past a pile picks it up; stations keep testing
         // the avatar's own, closer volume, so paying still means stepping onto their area.
@@ -57,5 +58,24 @@ internal static class AvatarBuilder
         bag.getSourceParent = carriages.Parent;
         bag.bagFullUi = bagFull;
         return new BuiltAvatar(node, player, bag, carriages);
+    }
+
+    /// <summary>Coins streaming up from the avatar while it pays a build site; the site sets the emission rate.</summary>
+    private static Islet.Engine.Presentation.ParticleEffect CoinFlow(Node avatar)
+    {
+        var node = avatar.CreateChild("CoinEff");
+        node.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        var effect = node.AddComponent<Islet.Engine.Presentation.ParticleEffect>();
+        effect.Looping = true;
+        effect.PlayOnEnable = true;
+        effect.EmissionRate = 0f;
+        effect.Lifetime = 0.7f;
+        effect.Speed = 3.2f;
+        effect.Size = 0.16f;
+        effect.SpreadAngle = 25f;
+        effect.Gravity = 3f;
+        effect.StartColor = Islet.Engine.Presentation.Color.FromHex("#FFD84A");
+        effect.EndColor = Islet.Engine.Presentation.Color.FromHex("#FFB020").WithAlpha(0f);
+        return effect;
     }
 }
