@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
+using Islet.Sim;
 
 namespace Islet.Game.Tests;
 
@@ -11,12 +12,17 @@ public abstract class LevelSceneTestBase : GameTestBase
     /// otherwise), the island counts as already entered, with the five starter wood cubes the first entry leaves
     /// in the store: the avatar is then under control at once instead of arriving by boat for seven seconds.
     /// Unless <paramref name="signIn"/> is asked for (or the store already holds a sign-in), today's sign-in
-    /// counts as taken, so its card draw does not cover the screen 6 s in.
+    /// counts as taken, so its card draw does not cover the screen 6 s in; likewise, unless <paramref name="guide"/>
+    /// is asked for, the merchant has already introduced the cabin exchange.
     /// </summary>
-    protected void StartLevel(Action? beforeStart = null, bool arrival = false, bool signIn = false)
+    protected void StartLevel(Action? beforeStart = null, bool arrival = false, bool signIn = false, bool guide = false)
     {
         GameScenes.Register(World);
         beforeStart?.Invoke();
+        if (!guide && !World.Settings.HasKey(Data.UnlockExchangeCoin))
+        {
+            World.Settings.SetInt(Data.UnlockExchangeCoin, 1);
+        }
         if (!signIn && !World.Settings.HasKey(Data.NewIn) && !World.Settings.HasKey(Data.SignTime))
         {
             World.Settings.SetInt(Data.NewIn, 1);
@@ -47,18 +53,28 @@ public abstract class LevelSceneTestBase : GameTestBase
 
     protected Node Carrier => Manager.carriages!;
 
+    private Joystick? stick;
+
+    /// <summary>The scripted player's joystick: a finger on the touch area, steered by world direction.</summary>
+    private protected Joystick Stick => stick ??= new Joystick(Host);
+
+    /// <summary>Presses the touch area and drags toward a world direction on the ground (x, z); one frame each.</summary>
+    protected void Walk(Vector2 worldDirectionXZ)
+    {
+        Stick.Steer(worldDirectionXZ);
+        Host.Step();
+        Stick.Steer(worldDirectionXZ);
+        Host.Step();
+    }
+
     /// <summary>
     /// Drags the joystick and brings the finger back to where it went down: the input is zero, so the avatar stays
     /// put but still counts as moving (a zero input leaves isMove as it was).
     /// </summary>
     protected void HoldDragAtCentre()
     {
-        var down = new Vector2(270, 700);
-        Host.PointerDown(down);
-        Host.Step(1);
-        Host.PointerMove(down + new Vector2(0, -20));
-        Host.Step(1);
-        Host.PointerMove(down);
+        Walk(Vector2.UnitY);
+        Stick.Steer(Vector2.Zero);
         Host.Step(1);
     }
 

@@ -123,9 +123,13 @@ public sealed class CabinTradeTests : StationSceneTestBase
     [Fact]
     public void The_exchange_is_introduced_once_after_the_arrival_on_its_first_island_with_trades()
     {
-        StartLevel(() => OnIsland(1), arrival: true);
+        StartLevel(() => OnIsland(1), arrival: true, guide: true);
         Assert.Equal(0, World.Settings.GetInt(Data.UnlockExchangeCoin, 0));
         Host.Advance(7f);
         Assert.Equal(1, World.Settings.GetInt(Data.UnlockExchangeCoin, 0));
+        // The merchant's introduction shows.
+        var guide = Main.Scripts.Module.Guide.GuideManager.instance!;
+        Assert.True(guide.IsShowing);
+        Assert.Same(guide.openingExchangeCOinDialogue, guide.nowDialogue);
     }
 }
