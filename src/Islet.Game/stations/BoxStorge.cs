@@ -14,10 +14,10 @@ public class BoxStorge : Behaviour
     public static BoxStorge? instance;
 
     /// <summary>
-    /// The most cubes of one kind the store is trusted to hold: the starter cubes, many reward drops and set-down
-    /// bags. A larger stored count is damaged data and is clamped.
+    /// The most cubes of one kind the store holds: the starter cubes, reward drops and bags set down, which stop
+    /// there. A larger stored count is damaged data and is clamped.
     /// </summary>
-    public const int MaxWaiting = 300;
+    public const int MaxWaiting = 60;
 
     /// <summary>Seconds between two cubes set down from a full bag.</summary>
     public const float SetDownInterval = 0.1f;
@@ -133,7 +133,8 @@ public class BoxStorge : Behaviour
         {
             settingDown = true;
         }
-        if (!settingDown || volume - bag.gainNum >= Math.Max(1, volume / 3) || TopCube(carrier) is not { } cube)
+        if (!settingDown || volume - bag.gainNum >= Math.Max(1, volume / 3) || Node.ChildCount >= MaxWaiting ||
+            TopCube(carrier) is not { } cube)
         {
             settingDown = false;
             return;

@@ -43,6 +43,8 @@ public class WorldLabelAnchor : Behaviour
         var node = owner.CreateChild(CanvasName);
         node.AddComponent<Canvas>();
         node.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        // What floats over the world is read, never pressed: a board in front of a button must not swallow the tap.
+        node.AddComponent<UiGroup>().BlocksRaycasts = false;
         return node;
     }
 
