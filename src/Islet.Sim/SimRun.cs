@@ -16,6 +16,7 @@ internal sealed class SimRun
     private readonly HeadlessHost host;
     private readonly int? islandLimit;
     private readonly ScriptedPlayer player;
+    private readonly GameLogEcho log;
     private readonly List<Button> buttons = new();
     private bool wasPassed;
     private int lastIsland = -1;
@@ -23,11 +24,13 @@ internal sealed class SimRun
     private bool visitedHome;
     private int lastScene = -1;
 
-    public SimRun(HeadlessHost host, int? islandLimit)
+    /// <summary>A run; the game's warnings and errors go to <paramref name="logOutput"/> (standard error when null).</summary>
+    public SimRun(HeadlessHost host, int? islandLimit, TextWriter? logOutput = null)
     {
         this.host = host;
         this.islandLimit = islandLimit;
         player = new ScriptedPlayer(host);
+        log = new GameLogEcho(host.World, logOutput ?? Console.Error);
     }
 
     public event Action<int, double>? IslandCleared;
@@ -46,16 +49,25 @@ internal sealed class SimRun
     public bool Play()
     {
         var world = host.World;
-        GameScenes.Register(world);
-        world.Scenes.Load(GameScenes.FirstScene);
-        host.Step();
-        while (!Done)
+        try
         {
-            if (!StepOnce())
+            GameScenes.Register(world);
+            world.Scenes.Load(GameScenes.FirstScene);
+            host.Step();
+            while (!Done)
             {
-                Console.Error.WriteLine($"Islet.Sim: {Failure}");
-                return false;
+                if (!StepOnce())
+                {
+                    Console.Error.WriteLine($"Islet.Sim: {Failure}");
+                    return false;
+                }
             }
+        }
+        catch (Exception ex)
+        {
+            Failure = $"unhandled exception at {world.Clock.Time:0.0} s game time: {ex}";
+            Console.Error.WriteLine($"Islet.Sim: {Failure}");
+            return false;
         }
         return true;
     }
@@ -85,6 +97,11 @@ internal sealed class SimRun
                 break;
         }
         host.Step();
+        if (log.FirstException is { } thrown)
+        {
+            Failure = $"the game threw: {thrown}";
+            return false;
+        }
         if (world.Clock.Time - islandStarted > IslandTimeLimit)
         {
             Failure = $"island {lastIsland} not cleared within {IslandTimeLimit} s of game time (errand: {player.CurrentErrand ?? "none"})";

@@ -88,7 +88,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var fresh = DesktopProcess.Run(["--frames", "2", "--data-dir", data, "--fresh"], Xvfb);
         output.WriteLine(fresh.Error);
         Assert.Equal(0, fresh.ExitCode);
-        Assert.Single(Directory.GetFiles(data, "progress.db.old*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")));
+        Assert.Single(Directory.GetFiles(data, "progress.db.old*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.True(File.Exists(Path.Combine(data, "progress.db")));
         Assert.Contains("starting fresh", fresh.Error);
     }

@@ -59,6 +59,21 @@ public sealed class Log
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes an error line for an exception the engine caught so the frame could go on, and counts it: a caller
+    /// that must not carry on silently (the scripted player, a test) checks <see cref="ExceptionCount"/>.
+    /// </summary>
+    public void Exception(string context, Exception exception)
+    {
+        Interlocked.Increment(ref exceptionCount);
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+    }
+
+    private int exceptionCount;
+
+    /// <summary>How many exceptions were caught and logged through <see cref="Exception"/>.</summary>
+    public int ExceptionCount => Volatile.Read(ref exceptionCount);
+
     /// <summary>A copy of the most recent lines, oldest first.</summary>
     public IReadOnlyList<string> Recent
     {

@@ -345,7 +345,7 @@ public sealed class BehaviourLifecycle
     internal void ReportFailure(Behaviour b, string step, Exception ex)
     {
         string nodeName = b.IsAttached ? b.Node.Name : "(detached)";
-        world.Log.Error($"{b.GetType().Name} on node '{nodeName}' failed in {step}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        world.Log.Exception($"{b.GetType().Name} on node '{nodeName}' failed in {step}", ex);
     }
 
     private enum Phase

@@ -108,7 +108,7 @@ public sealed class SceneManager
         }
         catch (Exception ex)
         {
-            world.Log.Error($"Building scene {index} failed: {ex}");
+            world.Log.Exception($"Building scene {index} failed", ex);
             throw;
         }
     }

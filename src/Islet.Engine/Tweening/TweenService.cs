@@ -253,7 +253,7 @@ public sealed class TweenService
         }
         catch (Exception ex)
         {
-            World.Log.Error($"A tween callback failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            World.Log.Exception("A tween callback failed", ex);
         }
     }
 

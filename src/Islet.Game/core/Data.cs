@@ -1,6 +1,7 @@
 /// <summary>
-/// The stored-setting keys shared by several parts of the game, the coin balance, the language tables and the
-/// flags that live across scenes.
+/// The catalogue of every stored key and station record id (literal text, never derived from a class name, so a
+/// rename cannot move a player's progress), the coin balance, the language tables and the flags that live across
+/// scenes. A new key goes here and into the key table test.
 /// </summary>
 public static class Data
 {
@@ -40,6 +41,25 @@ public static class Data
     public const string MineralNum = "MineralNum";
     public const string CoinNum = "CoinNum";
     public const string PassLevelNum = "PassLevelNum";
+    public const string NewInGame = "NewInGame";
+    public const string Music = "music";
+    public const string Sound = "sound";
+
+    // Station record ids: each station stores its record under its id.
+    public const string WoodEquipmentId = "WoodEquipment";
+    public const string GreenEnergyEquipmentId = "GreenEnergyEquipment";
+    public const string MineralEquipmentId = "MineralEquipment";
+    public const string EnergyProductId = "EnergyProduct";
+    public const string FisheryUnlockId = "FisheryUnlock";
+    public const string TraderManagerId = "TraderManager";
+    public const string WoodAnimalId = "WoodAnimal";
+    public const string MineralAnimalId = "MineralAnimal";
+    /// <summary>Prefix of the departure dock's record id; the island index follows in decimal digits.</summary>
+    public const string LevelConditionIdPrefix = "LevelCondition";
+
+    /// <summary>The record id of island <paramref name="island"/>'s departure dock ("LevelCondition3").</summary>
+    public static string LevelConditionId(int island) =>
+        LevelConditionIdPrefix + island.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>10 once the player has been sent home after ten islands.</summary>
     public static int PassLevel = 0;

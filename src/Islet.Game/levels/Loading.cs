@@ -16,8 +16,6 @@ using Islet.Engine.UI;
 /// </remarks>
 public class Loading : Behaviour
 {
-    public const string NewInGame = "NewInGame";
-
     public Label? loadingPercentageText;
     /// <summary>The held background load of the level scene; null during the first second.</summary>
     public SceneLoadOperation? operation;
@@ -98,7 +96,7 @@ public class Loading : Behaviour
     /// <summary>Lets the level scene start on the very first run, noting that the game has been entered.</summary>
     public void Show()
     {
-        World.Settings.SetInt(NewInGame, 1);
+        World.Settings.SetInt(Data.NewInGame, 1);
         Release();
     }
 

@@ -48,7 +48,7 @@ public static class BootScene
         var captionTerm = caption.Node.AddComponent<LocalizedLabel>();
         captionTerm.Target = caption;
         captionTerm.Term = "UI_Start";
-        bool firstRun = !world.Settings.HasKey(Loading.NewInGame);
+        bool firstRun = !world.Settings.HasKey(Data.NewInGame);
         button.AddListener(firstRun ? loading.Show : loading.Load);
 
         canvasNode.SetParent(ctx.Root, false);

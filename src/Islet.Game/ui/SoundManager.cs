@@ -8,8 +8,6 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public const string SoundKey = "sound";
-
     public static SoundManager? SoundInhere;
 
     private readonly List<AudioSource> sources = new();
@@ -68,7 +66,7 @@ public class SoundManager : Behaviour
                 clips[name] = clip;
             }
         }
-        if (clip is null || World.Settings.GetInt(SoundKey, 0) == 1)
+        if (clip is null || World.Settings.GetInt(Data.Sound, 0) == 1)
         {
             return;
         }

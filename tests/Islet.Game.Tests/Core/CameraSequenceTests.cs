@@ -54,7 +54,7 @@ public sealed class CameraSequenceTests : LevelSceneTestBase
         // The cabin floor is walkable: the agent leaves the avatar where it was put.
         Assert.True(Vector3.Distance(Manager.moveToCabinPos[1].Position, inside.avatar) < 0.01f);
         Assert.NotEqual(Quaternion.Identity, inside.sign);
-        Assert.True(Manager.mainCam.SeesLayer(Manager.ship.Layer) && Manager.mainCam.SeesLayer(Manager.player.Layer));
+        Assert.True(Manager.mainCam!.SeesLayer(Manager.ship!.Layer) && Manager.mainCam.SeesLayer(Manager.player!.Layer));
         // Carried cubes stay in view too, and no outdoor scenery is drawn over the room.
         Assert.True(Manager.mainCam.SeesLayer(Manager.InstantiateResource(ResourceType.WoodCube, Carrier).Layer));
         Assert.False(Manager.mainCam.SeesLayer(Manager.allIsland!.GetChild(0).Find("Ground/Plateau")!.Layer));
@@ -70,8 +70,8 @@ public sealed class CameraSequenceTests : LevelSceneTestBase
         Assert.Equal(Manager.lightAngle[1].Rotation, outside.light);
         Assert.True(Vector3.Distance(Manager.moveToCabinPos[0].Position, outside.avatar) < 0.01f);
         Assert.Equal(Quaternion.Identity, outside.sign);
-        Assert.False(Manager.mainCam.SeesLayer(Manager.ship.Layer));
-        Assert.Equal(0f, Vector3.Distance(Vector3.Zero, Manager.cabinExit.LocalEulerAngles), 3);
+        Assert.False(Manager.mainCam!.SeesLayer(Manager.ship!.Layer));
+        Assert.Equal(0f, Vector3.Distance(Vector3.Zero, Manager.cabinExit!.LocalEulerAngles), 3);
     }
 
     [Fact]

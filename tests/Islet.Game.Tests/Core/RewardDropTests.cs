@@ -4,11 +4,11 @@ namespace Islet.Game.Tests.Core;
 
 public sealed class RewardDropTests : LevelSceneTestBase
 {
-    private int WoodInStore => Enumerable.Range(0, Store.Node.ChildCount)
-        .Count(i => Store.Node.GetChild(i).ActiveSelf && Store.Node.GetChild(i).Tag == "WoodCube");
+    private int WoodInStore => Enumerable.Range(0, WaitingStore.Node.ChildCount)
+        .Count(i => WaitingStore.Node.GetChild(i).ActiveSelf && WaitingStore.Node.GetChild(i).Tag == "WoodCube");
 
-    private int EnergyInStore => Enumerable.Range(0, Store.Node.ChildCount)
-        .Count(i => Store.Node.GetChild(i).ActiveSelf && Store.Node.GetChild(i).Tag == "GreenEnergy");
+    private int EnergyInStore => Enumerable.Range(0, WaitingStore.Node.ChildCount)
+        .Count(i => WaitingStore.Node.GetChild(i).ActiveSelf && WaitingStore.Node.GetChild(i).Tag == "GreenEnergy");
 
     [Theory]
     [InlineData(DropType.Normal, 5, 0, 4.0f)]
@@ -54,8 +54,8 @@ public sealed class RewardDropTests : LevelSceneTestBase
     {
         StartLevel();
         // Two starter cubes leave the store unrecorded, as after a pickup the store has not yet counted.
-        Store.Node.GetChild(0).SetActive(false);
-        Store.Node.GetChild(1).SetActive(false);
+        WaitingStore.Node.GetChild(0).SetActive(false);
+        WaitingStore.Node.GetChild(1).SetActive(false);
 
         Manager.DropReward(type, 0, 0);
         Host.Advance(3.95f);

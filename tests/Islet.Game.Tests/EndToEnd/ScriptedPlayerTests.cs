@@ -1,4 +1,5 @@
 using Islet.Engine.Records;
+using Islet.Engine.SceneGraph;
 using Islet.Sim;
 
 namespace Islet.Game.Tests.EndToEnd;
@@ -53,5 +54,52 @@ public class ScriptedPlayerTests : GameTestBase
         Assert.Equal(9, cleared[0]);
         Assert.InRange(cleared[1], LevelTransition.RandomIslandMin, LevelTransition.RandomIslandMax - 1);
         Assert.Equal(LevelTransition.IslandsPerVoyage, settings.GetInt(Data.PassLevelNum));
+    }
+
+    [Fact]
+    public void A_game_exception_stops_the_run_and_is_printed_with_its_game_time()
+    {
+        Host.FrameTime = 1f / 30f;
+        World.Scenes.SceneActivated += index =>
+        {
+            if (index == GameScenes.Level)
+            {
+                Spawn<ThrowsAfterAWhile>("faulty");
+            }
+        };
+        var output = new StringWriter();
+        var run = new SimRun(Host, islandLimit: 1, output);
+
+        Assert.False(run.Play());
+
+        Assert.Contains("the game threw", run.Failure);
+        Assert.Contains("InvalidOperationException: broken on purpose", run.Failure);
+        Assert.Matches(@"\[Error at [0-9]+\.[0-9] s\] ThrowsAfterAWhile on node 'faulty' failed in Update", output.ToString());
+        Assert.Equal(0, run.Cleared);
+    }
+
+    [Fact]
+    public void Warnings_are_printed_with_their_game_time_and_do_not_stop_the_run()
+    {
+        var output = new StringWriter();
+        var run = new SimRun(Host, islandLimit: 1, output);
+        World.Log.Warning("a passing remark");
+        World.Log.Info("not printed");
+
+        Assert.Equal("[Warning at 0.0 s] a passing remark", output.ToString().Trim());
+        Assert.True(run.StepOnce(), run.Failure);
+    }
+
+    private sealed class ThrowsAfterAWhile : Behaviour
+    {
+        private int frames;
+
+        protected override void Update()
+        {
+            if (++frames == 90)
+            {
+                throw new InvalidOperationException("broken on purpose");
+            }
+        }
     }
 }

@@ -66,7 +66,7 @@ public class BootSceneTests : GameTestBase
         Boot();
         var start = World.SceneRoot.Find("BootCanvas/StartButton")!.GetComponent<Button>()!;
         start.Press();
-        Assert.Equal(1, World.Settings.GetInt(Loading.NewInGame));
+        Assert.Equal(1, World.Settings.GetInt(Data.NewInGame));
         Assert.Null(Loader.operation);
 
         Host.Advance(0.9f);
@@ -79,7 +79,7 @@ public class BootSceneTests : GameTestBase
     [Fact]
     public void Without_a_press_the_level_waits_behind_the_finished_counter()
     {
-        World.Settings.SetInt(Loading.NewInGame, 1);
+        World.Settings.SetInt(Data.NewInGame, 1);
         Boot();
         Host.Advance(5f);
         Assert.Equal(GameScenes.Boot, World.Scenes.ActiveBuildIndex);

@@ -11,7 +11,7 @@ public class BackpackTests : LevelSceneTestBase
     public void Walking_into_cubes_picks_them_up_to_the_volume_then_shows_the_full_sign()
     {
         StartLevel();
-        Store.Node.SetActive(false); // keep the starter cubes out of reach
+        WaitingStore.Node.SetActive(false); // keep the starter cubes out of reach
         for (int i = 0; i < 11; i++)
         {
             DropCube(ResourceType.WoodCube, Beside);

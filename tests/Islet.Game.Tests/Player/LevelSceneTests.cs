@@ -10,8 +10,8 @@ public class LevelSceneTests : LevelSceneTestBase
         StartLevel(arrival: true);
         Host.Advance(ArrivalSeconds + 0.2f);
         Assert.Equal(1, Store_(Data.NewLevel));
-        Assert.Equal(5, Store.Node.ChildCount);
-        Assert.All(Enumerable.Range(0, 5), i => Assert.Equal("WoodCube", Store.Node.GetChild(i).Tag));
+        Assert.Equal(5, WaitingStore.Node.ChildCount);
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Equal("WoodCube", WaitingStore.Node.GetChild(i).Tag));
         Assert.Equal(0, Carrier.ChildCount);
         Assert.Equal(10, Bag.currentBagVolume);
     }

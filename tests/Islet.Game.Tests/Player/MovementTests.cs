@@ -16,7 +16,7 @@ public class MovementTests : LevelSceneTestBase
     public void Dragging_turns_the_avatar_toward_the_input_and_walks_it_at_two_and_a_half_units_a_second()
     {
         StartLevel();
-        Store.Node.SetActive(false);
+        WaitingStore.Node.SetActive(false);
         Avatar.Node.Position = new Vector3(0, 0, -4);
         Drag(new Vector2(270, 700), new Vector2(370, 700)); // to the right on screen
 
@@ -35,7 +35,7 @@ public class MovementTests : LevelSceneTestBase
     public void Release_stops_the_avatar_and_the_walkable_area_keeps_it_on_the_island()
     {
         StartLevel();
-        Store.Node.SetActive(false);
+        WaitingStore.Node.SetActive(false);
         Drag(new Vector2(270, 700), new Vector2(270, 600)); // up on screen: away from the camera
         Host.Advance(8f); // far enough to reach the shore
         Assert.True(Avatar.Node.Position.Length() <= 11.01f);

@@ -22,13 +22,13 @@ public sealed class IslandSceneTests : LevelSceneTestBase
         var island = all.GetChild(k);
         Assert.Equal("Island" + k, island.Name);
         Assert.Same(island, Manager.allWoodContent!.Parent);
-        Assert.Same(Manager.allWoodContent, Store.Node);
+        Assert.Same(Manager.allWoodContent, WaitingStore.Node);
         Assert.Equal(7, Manager.camPos.Length);
         Assert.All(Manager.camPos, p => Assert.Same(island, p.Parent!.Parent));
         Assert.Same(island.GetComponent<IslandWalkableArea>()!.Area, World.Presentation.WalkableArea);
         // The reward falls onto this island's store.
-        Assert.Equal(Store.Node.Position.X, Manager.reward!.Position.X, 3);
-        Assert.Equal(Store.Node.Position.Z, Manager.reward.Position.Z, 3);
+        Assert.Equal(WaitingStore.Node.Position.X, Manager.reward!.Position.X, 3);
+        Assert.Equal(WaitingStore.Node.Position.Z, Manager.reward.Position.Z, 3);
     }
 
     [Fact]

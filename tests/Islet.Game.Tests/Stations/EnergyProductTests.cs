@@ -11,10 +11,10 @@ public class EnergyProductTests : StationSceneTestBase
     {
         World.Settings.SetInt(Data.GreenEnergyEquipLevel, 3);
         WoodMachineBuilt();
-        StoreRecord(nameof(GreenEnergyEquipment), level, new[] { 20 }, ResourceType.WoodCube);
+        StoreRecord(Data.GreenEnergyEquipmentId, level, new[] { 20 }, ResourceType.WoodCube);
         if (wood >= 0)
         {
-            StoreRecord(nameof(EnergyProduct), 0, new[] { wood, energy });
+            StoreRecord(Data.EnergyProductId, 0, new[] { wood, energy });
         }
     }
 
@@ -30,7 +30,7 @@ public class EnergyProductTests : StationSceneTestBase
         Assert.Equal(wood, Converter.woodContentNum);
         Assert.Equal(output, Converter.energyContentNum);
         Assert.Equal($"0/{wood}", Converter.conditionText[0]!.Text);
-        Assert.Equal(new[] { 0, 0 }, StoredRecord(nameof(EnergyProduct)).conditionNum);
+        Assert.Equal(new[] { 0, 0 }, StoredRecord(Data.EnergyProductId).conditionNum);
     }
 
     [Fact]
@@ -51,8 +51,8 @@ public class EnergyProductTests : StationSceneTestBase
         Assert.True(Converter.Node.ActiveInHierarchy);
         Assert.Equal(5, Converter.woodContentNum);
         Assert.Equal("0/5", Converter.conditionText[0]!.Text);
-        Assert.Equal(new[] { 0, 0 }, StoredRecord(nameof(EnergyProduct)).conditionNum);
-        Assert.Equal(nameof(EnergyProduct), StoredRecord(nameof(EnergyProduct)).id);
+        Assert.Equal(new[] { 0, 0 }, StoredRecord(Data.EnergyProductId).conditionNum);
+        Assert.Equal(Data.EnergyProductId, StoredRecord(Data.EnergyProductId).id);
         Assert.True(machine.levelModel[0]!.ActiveSelf);
     }
 
@@ -62,7 +62,7 @@ public class EnergyProductTests : StationSceneTestBase
         StartLevel(() =>
         {
             ConverterAt(1);
-            StoreRecord(nameof(GreenEnergyEquipment), 1, new[] { 1 }, ResourceType.WoodCube);
+            StoreRecord(Data.GreenEnergyEquipmentId, 1, new[] { 1 }, ResourceType.WoodCube);
             Carry(wood: 8);
         });
         LetFlightsLand();
@@ -124,7 +124,7 @@ public class EnergyProductTests : StationSceneTestBase
         StartLevel(() => ConverterAt(1, wood: 3, energy: 0));
         Host.Advance(1.05f);
         // The first check starts a conversion and stores it at once: wood −1, energy +1.
-        Assert.Equal(new[] { 2, 1 }, StoredRecord(nameof(EnergyProduct)).conditionNum);
+        Assert.Equal(new[] { 2, 1 }, StoredRecord(Data.EnergyProductId).conditionNum);
         Host.Advance(2.5f);
         // 3.55 s: the next checks started no second conversion; the new cube is out but still settling.
         Assert.Equal(new[] { 2, 1 }, Converter.storageData.conditionNum);
@@ -154,7 +154,7 @@ public class EnergyProductTests : StationSceneTestBase
         Host.Advance(3.5f);
         Assert.Equal(2, output.ChildCount);
         AssertNear(new Vector3(0f, 0f, 0.2f), output.GetChild(1).LocalPosition);
-        Assert.Equal(new[] { 1, 2 }, StoredRecord(nameof(EnergyProduct)).conditionNum);
+        Assert.Equal(new[] { 1, 2 }, StoredRecord(Data.EnergyProductId).conditionNum);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class EnergyProductTests : StationSceneTestBase
         Data.isPass = true;
         Host.Advance(5f);
         Assert.DoesNotContain(World.Log.Recent, line => line.Contains(nameof(EnergyProduct)));
-        var record = StoredRecord(nameof(EnergyProduct));
+        var record = StoredRecord(Data.EnergyProductId);
         Assert.Equal("", record.id);
         Assert.Empty(record.conditionNum);
     }

@@ -14,7 +14,7 @@ public class FisheryTests : StationSceneTestBase
     {
         World.Settings.SetInt(Data.FisheryEquipLevel, cap);
         WoodMachineBuilt();
-        StoreRecord(nameof(FisheryUnlock), level, price ?? new[] { 25, 10 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+        StoreRecord(Data.FisheryUnlockId, level, price ?? new[] { 25, 10 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
     }
 
     /// <summary>Walks into a pond, lets the catch land and walks off; returns the time of the catch.</summary>

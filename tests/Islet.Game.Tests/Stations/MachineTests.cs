@@ -18,7 +18,7 @@ public class MachineTests : StationSceneTestBase
         StartLevel(() =>
         {
             World.Settings.SetInt(Data.WoodEquipmentLevel, 2);
-            StoreRecord(nameof(WoodEquipment), 1, new[] { 20, 5 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(Data.WoodEquipmentId, 1, new[] { 20, 5 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             Carry(wood: 20, energy: 6);
         });
         LetFlightsLand();
@@ -26,7 +26,7 @@ public class MachineTests : StationSceneTestBase
         Avatar.Node.Position = PaySpotOf(Wood);
         Host.RunUntil(() => Wood.storageData.conditionNum[0] < 20, 1f);
         Assert.Equal(new[] { 19, 4 }, Wood.storageData.conditionNum);
-        Assert.Equal(new[] { 19, 4 }, StoredRecord(nameof(WoodEquipment)).conditionNum);
+        Assert.Equal(new[] { 19, 4 }, StoredRecord(Data.WoodEquipmentId).conditionNum);
         Assert.Equal("19", Wood.conditionText[1]!.Text);
         Assert.Equal("4", Wood.conditionText[2]!.Text);
 
@@ -45,7 +45,7 @@ public class MachineTests : StationSceneTestBase
         Assert.Equal("2", Wood.levelText!.Text);
         Assert.False(Wood.conditionUi[1]!.Parent!.ActiveSelf);
         Assert.False(Wood.boxColliders[0].Enabled);
-        Assert.Equal(2, StoredRecord(nameof(WoodEquipment)).equipLevel);
+        Assert.Equal(2, StoredRecord(Data.WoodEquipmentId).equipLevel);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class MachineTests : StationSceneTestBase
     {
         StartLevel(() =>
         {
-            StoreRecord(nameof(WoodEquipment), 1, new[] { 20, 5 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(Data.WoodEquipmentId, 1, new[] { 20, 5 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             Carry(wood: 3, energy: 3);
         });
         LetFlightsLand();
@@ -104,7 +104,7 @@ public class MachineTests : StationSceneTestBase
         StartLevel(() =>
         {
             World.Settings.SetInt(Data.WoodEquipmentLevel, 3);
-            StoreRecord(nameof(WoodEquipment), 2, new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(Data.WoodEquipmentId, 2, new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             Carry(wood: 3);
         });
         LetFlightsLand();
@@ -132,7 +132,7 @@ public class MachineTests : StationSceneTestBase
         {
             World.Settings.SetInt(Data.MineralEquipLevel, 2);
             WoodMachineBuilt();
-            StoreRecord(nameof(MineralEquipment), level, price, types);
+            StoreRecord(Data.MineralEquipmentId, level, price, types);
         });
         var mine = MineralEquipment.instance ?? throw new InvalidOperationException("No mine machine.");
         Assert.Equal(shownLabels, Array.ConvertAll(mine.conditionText, Shown));
@@ -146,8 +146,8 @@ public class MachineTests : StationSceneTestBase
         StartLevel(() =>
         {
             World.Settings.SetInt(Data.WoodEquipmentLevel, 2);
-            StoreRecord(nameof(WoodEquipment), 1, new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
-            StoreRecord(nameof(WoodAnimal), 4, Array.Empty<int>());
+            StoreRecord(Data.WoodEquipmentId, 1, new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(Data.WoodAnimalId, 4, Array.Empty<int>());
             Carry(wood: 1);
         });
         LetFlightsLand();
@@ -167,7 +167,7 @@ public class MachineTests : StationSceneTestBase
         {
             World.Settings.SetInt(Data.GreenEnergyEquipLevel, 3);
             WoodMachineBuilt();
-            StoreRecord(nameof(GreenEnergyEquipment), 1, new[] { 20 }, ResourceType.WoodCube);
+            StoreRecord(Data.GreenEnergyEquipmentId, 1, new[] { 20 }, ResourceType.WoodCube);
             Carry(wood: 20);
         });
         LetFlightsLand();

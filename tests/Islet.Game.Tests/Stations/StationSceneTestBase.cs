@@ -30,7 +30,7 @@ public abstract class StationSceneTestBase : LevelSceneTestBase
 
     /// <summary>The wood machine already built on this island, so the groups the caps allow are open.</summary>
     protected void WoodMachineBuilt(int level = 1) =>
-        StoreRecord(nameof(WoodEquipment), level, new[] { 0 }, ResourceType.WoodCube);
+        StoreRecord(Data.WoodEquipmentId, level, new[] { 0 }, ResourceType.WoodCube);
 
     protected void StandAt(Vector3 world)
     {

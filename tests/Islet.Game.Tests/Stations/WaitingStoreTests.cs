@@ -9,10 +9,10 @@ public class WaitingStoreTests : LevelSceneTestBase
     {
         StartLevel();
         var gm = Manager;
-        gm.SetResourcesPos(ResourceType.GreenEnergy, 1, Store.Node);
-        Store.Node.GetChild(0).SetActive(false);
-        Store.Node.GetChild(1).SetActive(false);
-        Store.StorgeAllResource();
+        gm.SetResourcesPos(ResourceType.GreenEnergy, 1, WaitingStore.Node);
+        WaitingStore.Node.GetChild(0).SetActive(false);
+        WaitingStore.Node.GetChild(1).SetActive(false);
+        WaitingStore.StorgeAllResource();
         Assert.Equal(3, World.Settings.GetInt(Data.LevelWaitTakeWood));
         Assert.Equal(1, World.Settings.GetInt(Data.LevelWaitTakeEnergy));
     }
@@ -27,8 +27,8 @@ public class WaitingStoreTests : LevelSceneTestBase
             World.Settings.SetInt(Data.LevelWaitTakeEnergy, 2);
         });
         Assert.Equal(new[] { "WoodCube", "WoodCube", "WoodCube", "WoodCube", "GreenEnergy", "GreenEnergy" },
-            Enumerable.Range(0, Store.Node.ChildCount).Select(i => Store.Node.GetChild(i).Tag));
-        Assert.Equal(new Vector3(-0.15f, 0, -0.2f), Store.Node.GetChild(2).LocalPosition);
+            Enumerable.Range(0, WaitingStore.Node.ChildCount).Select(i => WaitingStore.Node.GetChild(i).Tag));
+        Assert.Equal(new Vector3(-0.15f, 0, -0.2f), WaitingStore.Node.GetChild(2).LocalPosition);
     }
 
     [Theory]
@@ -41,11 +41,11 @@ public class WaitingStoreTests : LevelSceneTestBase
             World.Settings.SetInt(Data.NewLevel, 1);
             World.Settings.SetInt(Data.LevelWaitTakeWood, cubes);
         });
-        var probe = Store.Node.GetChild(3);
+        var probe = WaitingStore.Node.GetChild(3);
         probe.LocalPosition = new Vector3(9, 9, 9);
         var away = Avatar.Node.Position;
         Bag.currentBagVolume = 0; // walk through without picking anything up
-        Avatar.Node.Position = Store.Node.Position;
+        Avatar.Node.Position = WaitingStore.Node.Position;
         Host.Step(3);
         Avatar.Node.Position = away;
         Host.Step(3);
@@ -58,7 +58,7 @@ public class WaitingStoreTests : LevelSceneTestBase
     {
         StartLevel();
         Data.isPass = true;
-        Store.Node.SetActive(false);
+        WaitingStore.Node.SetActive(false);
         Assert.Equal(0, World.Settings.GetInt(Data.LevelWaitTakeWood, -1));
         Assert.Equal(0, World.Settings.GetInt(Data.LevelWaitTakeEnergy, -1));
     }

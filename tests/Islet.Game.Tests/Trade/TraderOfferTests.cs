@@ -30,7 +30,7 @@ public class TraderOfferTests : TraderTestBase
         Assert.Equal(level, Trader.goodsLevel);
         Assert.Equal(price.Split(','), ShownPrices());
         Assert.Equal(Trader.PicturesOf(kind)[level], Trader.goodsImage!.Picture);
-        Assert.Equal(Array.ConvertAll(price.Split(','), int.Parse), StoredRecord(nameof(TraderManager)).conditionNum);
+        Assert.Equal(Array.ConvertAll(price.Split(','), int.Parse), StoredRecord(Data.TraderManagerId).conditionNum);
 
         LetShipMoor();
         Assert.False(Trader.isHide);

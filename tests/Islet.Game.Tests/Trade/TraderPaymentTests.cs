@@ -25,7 +25,7 @@ public class TraderPaymentTests : TraderTestBase
         double second = World.Clock.Time;
         Assert.True(Host.RunUntil(() => Trader.storageData.conditionNum[0] == 17, 0.2f));
         Assert.InRange(World.Clock.Time - second, 0.09, 0.12);
-        Assert.Equal(new[] { 17, 2 }, StoredRecord(nameof(TraderManager)).conditionNum);
+        Assert.Equal(new[] { 17, 2 }, StoredRecord(Data.TraderManagerId).conditionNum);
         Host.Advance(0.3f);
         Assert.Equal(1.5f, Trader.goodsUi!.LocalScale.X, 2);
 

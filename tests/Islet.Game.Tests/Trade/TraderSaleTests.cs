@@ -56,7 +56,7 @@ public class TraderSaleTests : TraderTestBase
         {
             OnIsland(1);
             Sold((EquipmentType.GreenEnergyMachine, 0), (EquipmentType.Fishery, 0));
-            StoreRecord(nameof(WoodEquipment), 1, new[] { 20, 5 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(Data.WoodEquipmentId, 1, new[] { 20, 5 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             OwesOneWood();
             CarryOneWood();
         });
@@ -137,7 +137,7 @@ public class TraderSaleTests : TraderTestBase
                 (EquipmentType.MineMachine, 0), (EquipmentType.WoodCubeMachine, 0), (EquipmentType.Transportation, 0));
             World.Settings.SetInt(Data.FisheryEquipLevel, 1);
             WoodMachineBuilt();
-            StoreRecord(nameof(FisheryUnlock), 1, new[] { 25, 10 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(Data.FisheryUnlockId, 1, new[] { 25, 10 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             TraderOwes(new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             CarryOneWood();
         });
@@ -180,7 +180,7 @@ public class TraderSaleTests : TraderTestBase
                 (EquipmentType.Fishery, 1), (EquipmentType.MineMachine, 0), (EquipmentType.MineMachine, 1), (EquipmentType.WoodCubeMachine, 0),
                 (EquipmentType.Transportation, 0));
             World.Settings.SetInt(Data.WoodEquipmentLevel, 2);
-            StoreRecord(nameof(WoodEquipment), 1, new[] { 9, 2 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+            StoreRecord(Data.WoodEquipmentId, 1, new[] { 9, 2 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             TraderOwes(new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             CarryOneWood();
         });
@@ -202,7 +202,7 @@ public class TraderSaleTests : TraderTestBase
                 (EquipmentType.WoodCubeMachine, 0), (EquipmentType.Transportation, 0));
             World.Settings.SetInt(Data.GreenEnergyEquipLevel, 1);
             WoodMachineBuilt();
-            StoreRecord(nameof(GreenEnergyEquipment), 1, new[] { 20 }, ResourceType.WoodCube);
+            StoreRecord(Data.GreenEnergyEquipmentId, 1, new[] { 20 }, ResourceType.WoodCube);
             TraderOwes(new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             CarryOneWood();
         });

@@ -32,7 +32,7 @@ public class TraderStateTests : TraderTestBase
         Assert.Equal(new[] { "9" }, ShownPrices());
 
         Manager.LevelPassClearData();
-        Assert.Equal("", StoredRecord(nameof(TraderManager)).id);
+        Assert.Equal("", StoredRecord(Data.TraderManagerId).id);
         Relaunch();
         Assert.Equal(2, Manager.gameLevel);
         // The fishery is still unsold: island 2 asks its full price again; the green-energy sale stands.
@@ -51,7 +51,7 @@ public class TraderStateTests : TraderTestBase
             Carry(wood: 3);
         });
         Assert.Equal(new[] { 8 }, Trader.storageData.conditionNum);
-        Assert.Equal(new[] { 8 }, StoredRecord(nameof(TraderManager)).conditionNum);
+        Assert.Equal(new[] { 8 }, StoredRecord(Data.TraderManagerId).conditionNum);
         LetFlightsLand();
         LetShipMoor();
         StandAtTrader();

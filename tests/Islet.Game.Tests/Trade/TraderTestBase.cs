@@ -34,5 +34,5 @@ public abstract class TraderTestBase : StationSceneTestBase
 
     /// <summary>The trader's record as it would be stored part-way through paying.</summary>
     protected void TraderOwes(int[] amounts, params ResourceType[] types) =>
-        StoreRecord(nameof(TraderManager), 0, amounts, types);
+        StoreRecord(Data.TraderManagerId, 0, amounts, types);
 }

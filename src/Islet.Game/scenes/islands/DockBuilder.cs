@@ -30,7 +30,7 @@ internal static class DockBuilder
         node.LocalPosition = new Vector3(placement.x, 0f, placement.z);
         node.LocalEulerAngles = new Vector3(0f, placement.yaw, 0f);
         var station = node.AddComponent<LevelCondition>();
-        station.id = $"LevelCondition{index}";
+        station.id = Data.LevelConditionId(index);
         BuildLook(node, station);
 
         var volume = node.AddComponent<BoxVolume>();

@@ -21,6 +21,7 @@ internal static class CatStationBuilder
     public sealed record Kind(
         string RootName,
         string StationName,
+        string StationId,
         string NodesName,
         CatRole Role,
         Func<World, Random, Node> BuildNode,
@@ -66,7 +67,7 @@ internal static class CatStationBuilder
         trigger.IsTrigger = true;
 
         var station = stationNode.AddComponent<TStation>();
-        station.id = kind.StationName;
+        station.id = kind.StationId;
         station.conditionUI = new Node?[] { sign, ring };
         station.wayToWork = new List<Node> { way0, way1 };
         station.catWorker = kind.Cat;

@@ -51,7 +51,7 @@ internal static class EnergyGroupBuilder
         animator.Motion = RotorMotion(node.Find("Rotor"));
 
         var converter = node.AddComponent<EnergyProduct>();
-        converter.id = nameof(EnergyProduct);
+        converter.id = Data.EnergyProductId;
         converter.conditionText = new Label?[] { label };
         converter.conditionUi = sign.Sign;
         converter.full = node.Find("Full");

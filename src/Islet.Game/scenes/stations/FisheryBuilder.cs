@@ -57,7 +57,7 @@ internal static class FisheryBuilder
         area.SetActive(false);
 
         var station = stationNode.AddComponent<FisheryUnlock>();
-        station.id = nameof(FisheryUnlock);
+        station.id = Data.FisheryUnlockId;
         station.conditionUi = new Node?[] { unlock.Sign, upgrade.Sign };
         station.allFish = allFish;
         station.allPos = places;

@@ -32,7 +32,7 @@ internal static class MachineBuilder
         var parts = Machine(world, group, island, EquipmentType.WoodCubeMachine, WoodMachinePosition,
             new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube, ResourceType.GreenEnergy });
         var machine = parts.Node.AddComponent<WoodEquipment>();
-        machine.id = nameof(WoodEquipment);
+        machine.id = Data.WoodEquipmentId;
         Fill(machine, parts);
         machine.conditionUi = parts.Signs;
         machine.levelModel = parts.Models;
@@ -47,7 +47,7 @@ internal static class MachineBuilder
         var parts = Machine(world, group, island, EquipmentType.GreenEnergyMachine, GreenMachinePosition,
             new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube, ResourceType.GreenEnergy });
         var machine = parts.Node.AddComponent<GreenEnergyEquipment>();
-        machine.id = nameof(GreenEnergyEquipment);
+        machine.id = Data.GreenEnergyEquipmentId;
         Fill(machine, parts);
         machine.conditionUi = parts.Signs;
         machine.levelModel = parts.Models;
@@ -81,7 +81,7 @@ internal static class MachineBuilder
             parts.Labels.Add(StationSign.PriceEntry(island, anchor, "MinePrice" + (i + 2), i == 0 ? ResourceType.GreenEnergy : ResourceType.MineralCube));
         }
         var machine = parts.Node.AddComponent<MineralEquipment>();
-        machine.id = nameof(MineralEquipment);
+        machine.id = Data.MineralEquipmentId;
         Fill(machine, parts);
         machine.conditionUi = parts.Signs;
         machine.levelModel = parts.Models;

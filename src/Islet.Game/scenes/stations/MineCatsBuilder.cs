@@ -21,7 +21,7 @@ internal static class MineCatsBuilder
         var look = IslandLook.ForIsland(index);
         var cubes = CubeTemplates.Create();
         var kind = new CatStationBuilder.Kind(
-            RootName, "MineralAnimal", "Stones", CatRole.Mining,
+            RootName, "MineralAnimal", Data.MineralAnimalId, "Stones", CatRole.Mining,
             (w, random) => StoneArt.Build(w, look.Palette, random),
             node => node.AddComponent<MineralStone>(),
             cubes[4],

@@ -101,7 +101,7 @@ internal static class TraderBuilder
         area.IsTrigger = true;
 
         var trader = place.AddComponent<TraderManager>();
-        trader.id = nameof(TraderManager);
+        trader.id = Data.TraderManagerId;
         trader.conditionText = labels;
         trader.goodsImage = goodsImage;
         trader.path = path;

@@ -11,7 +11,7 @@ internal static class WoodCatsBuilder
         var look = IslandLook.ForIsland(index);
         var cubes = CubeTemplates.Create();
         var kind = new CatStationBuilder.Kind(
-            RootName, "WoodAnimal", "Trees", CatRole.Wood,
+            RootName, "WoodAnimal", Data.WoodAnimalId, "Trees", CatRole.Wood,
             (w, random) => TreeArt.Build(w, look.Trees, look.Palette, random),
             node => node.AddComponent<TreesControll>(),
             cubes[0],

@@ -36,7 +36,7 @@ public abstract class LevelSceneTestBase : GameTestBase
 
     protected GainCube Bag => GainCube.instance ?? throw new InvalidOperationException("No backpack.");
 
-    protected BoxStorge Store => BoxStorge.instance ?? throw new InvalidOperationException("No store.");
+    protected BoxStorge WaitingStore => BoxStorge.instance ?? throw new InvalidOperationException("No store.");
 
     protected Node Carrier => Manager.carriages!;
 

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Islet.Game.Tests.Core;
+
+/// <summary>
+/// Every stored key and record id as literal text: a player's progress lives under these strings, so changing
+/// one (by hand or by renaming a class) must fail here on purpose. A new key gets a row.
+/// </summary>
+public sealed class StoredKeyTests : LevelSceneTestBase
+{
+    private static readonly (string Key, string Text)[] Table =
+    {
+        (Data.CurrentLanguage, "CurrentLanguage"),
+        (Data.MissionData, "MissionData"),
+        (Data.MissionCountTime, "MissionCountTime"),
+        (Data.ShopData, "ShopData"),
+        (Data.CabinTradeData, "CabinTradeData"),
+        (Data.CabinBuildData, "CabinBuildData"),
+        (Data.CatsHp, "CatsHp"),
+        (Data.CatRanOut, "CatRanOut"),
+        (Data.MineCatsHp, "MineCatsHp"),
+        (Data.MineCatRanOut, "MineCatRanOut"),
+        (Data.WoodEquipmentLevel, "WoodEquipmentLevel"),
+        (Data.GreenEnergyEquipLevel, "GreenEnergyEquipLevel"),
+        (Data.FisheryEquipLevel, "FisheryEquipLevel"),
+        (Data.TransportEquipLevel, "TransportEquipLevel"),
+        (Data.MineralEquipLevel, "MineralEquipLevel"),
+        (Data.NewLevel, "NewLevel"),
+        (Data.GameLevel, "GameLevel"),
+        (Data.LevelWaitTakeWood, "LevelWaitTakeWood"),
+        (Data.LevelWaitTakeEnergy, "LevelWaitTakeEnergy"),
+        (Data.WoodNum, "WoodNum"),
+        (Data.EnergyNum, "EnergyNum"),
+        (Data.FishNum, "FishNum"),
+        (Data.MineralNum, "MineralNum"),
+        (Data.CoinNum, "CoinNum"),
+        (Data.PassLevelNum, "PassLevelNum"),
+        (Data.NewInGame, "NewInGame"),
+        (Data.Music, "music"),
+        (Data.Sound, "sound"),
+        (Data.WoodEquipmentId, "WoodEquipment"),
+        (Data.GreenEnergyEquipmentId, "GreenEnergyEquipment"),
+        (Data.MineralEquipmentId, "MineralEquipment"),
+        (Data.EnergyProductId, "EnergyProduct"),
+        (Data.FisheryUnlockId, "FisheryUnlock"),
+        (Data.TraderManagerId, "TraderManager"),
+        (Data.WoodAnimalId, "WoodAnimal"),
+        (Data.MineralAnimalId, "MineralAnimal"),
+        (Data.LevelConditionIdPrefix, "LevelCondition"),
+    };
+
+    public static TheoryData<string, string> Keys()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var (key, text) in Table)
+        {
+            rows.Add(key, text);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void A_stored_key_keeps_its_text(string key, string text) => Assert.Equal(text, key);
+
+    [Fact]
+    public void The_table_lists_every_key_of_the_catalogue_once()
+    {
+        var catalogue = typeof(Data).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.FieldType == typeof(string))
+            .Select(field => (string)field.GetRawConstantValue()!)
+            .Order(StringComparer.Ordinal);
+
+        Assert.Equal(catalogue, Table.Select(row => row.Key).Order(StringComparer.Ordinal));
+        Assert.Equal(Table.Length, Table.Select(row => row.Text).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0, "LevelCondition0")]
+    [InlineData(3, "LevelCondition3")]
+    [InlineData(12, "LevelCondition12")]
+    public void A_dock_record_id_is_the_prefix_and_the_island_index(int island, string id) =>
+        Assert.Equal(id, Data.LevelConditionId(island));
+
+    [Fact]
+    public void Every_station_of_the_level_scene_stores_under_a_catalogue_id()
+    {
+        StartLevel();
+        var root = Manager.Node;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        var stations = new List<EquipmentManager>();
+        root.GetComponentsInChildren(stations, includeInactive: true);
+        var catalogue = Table.Select(row => row.Text).ToHashSet(StringComparer.Ordinal);
+        var ids = stations.Select(station => station.id).Where(id => id.Length > 0).ToList();
+
+        Assert.Contains(Data.WoodEquipmentId, ids);
+        Assert.Contains(Data.TraderManagerId, ids);
+        Assert.All(ids, id => Assert.True(catalogue.Contains(id) || IsDockId(id), $"\"{id}\" is not in the key catalogue"));
+        Assert.Equal(Manager.allIsland!.ChildCount, ids.Count(IsDockId));
+    }
+
+    private static bool IsDockId(string id) =>
+        id.StartsWith(Data.LevelConditionIdPrefix, StringComparison.Ordinal) &&
+        int.TryParse(id.AsSpan(Data.LevelConditionIdPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out _);
+}
