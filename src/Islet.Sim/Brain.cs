@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 
@@ -47,35 +48,56 @@ internal sealed class Brain
         view.Find(nodes);
         view.Find(ponds);
         bool tiring = gm.gameLevel >= 2;
-        int fish = view.Carried(ResourceType.Fish);
+        if (tiring && (FeedTiredCat(at, skip) ?? FetchFish(at, skip)) is { } forCats)
+        {
+            return forCats;
+        }
+        ChooseTargets(skip);
+        return FeedConverter(at, skip)
+            ?? PickUpNearby(at, skip)
+            ?? FundPlan(at, skip)
+            ?? Gather(at, skip)
+            ?? HandOver()
+            ?? WaitByTrees(at, skip);
+    }
 
-        // Tired cats first: an exhausted cat makes nothing until fed.
-        if (tiring && fish > 0 && NearestCat(at, skip, FeedAt) is { } hungry && AreaOf(hungry) is { } catArea)
+    /// <summary>Tired cats first: an exhausted cat makes nothing until fed.</summary>
+    private Errand? FeedTiredCat(Vector3 at, Func<Node, bool> skip)
+    {
+        if (view.Carried(ResourceType.Fish) > 0 && NearestCat(at, skip, FeedAt) is { } hungry && AreaOf(hungry) is { } catArea)
         {
             var n = hungry;
             return Errand.Pay("feed the cat at " + n.Node.Name, catArea, () => n.isNeedFeed && view.Carried(ResourceType.Fish) > 0);
         }
+        return null;
+    }
 
-        // Fish for the cats that will soon need them, while the bag has room for a catch. A walk to the ponds is
-        // worth a few fish: go when several are wanted or a cat is low, and once there take every catch wanted.
+    /// <summary>
+    /// Fish for the cats that will soon need them, while the bag has room for a catch. A walk to the ponds is worth
+    /// a few fish: go when several are wanted or a cat is low, and once there take every catch wanted.
+    /// </summary>
+    private Errand? FetchFish(Vector3 at, Func<Node, bool> skip)
+    {
+        int fish = view.Carried(ResourceType.Fish);
         int wantedFish = FishNeeded(FetchAt) - fish;
-        if (tiring && view.FreeRoom >= 2 && wantedFish > 0 && NearestReadyPond(at, skip) is { } pond &&
-            AreaOf(pond) is { } pondArea)
+        if (view.FreeRoom >= 2 && wantedFish > 0 && NearestReadyPond(at, skip) is { } pond && AreaOf(pond) is { } pondArea)
         {
-            bool atPonds = System.Numerics.Vector3.Distance(pond.Node.Position, at) < NearbyPond;
+            bool atPonds = Vector3.Distance(pond.Node.Position, at) < NearbyPond;
             if (atPonds || wantedFish >= FishPerTrip || (fish == 0 && FishNeeded(FeedAt) > 0))
             {
                 return Errand.Pay("catch fish", pondArea, () => false);
             }
         }
+        return null;
+    }
 
-        ChooseTargets(skip);
+    /// <summary>The converter works one cube at a time: keep it fed while the plan still needs energy.</summary>
+    private Errand? FeedConverter(Vector3 at, Func<Node, bool> skip)
+    {
         int wood = view.Carried(ResourceType.WoodCube);
         int deficit = EnergyDeficit();
         var converter = plan.Converter;
         bool cubesAround = view.NearestLooseCube(at, skip, t => t == "WoodCube") is not null;
-
-        // The converter works one cube at a time: keep it fed while the plan still needs energy.
         if (wood > 0 && deficit > 0 && converter is not null && !skip(converter.Node) && FirstCatsHired() &&
             converter.storageData.conditionNum.Count > 0 && AreaOf(converter) is { } convArea)
         {
@@ -88,15 +110,22 @@ internal sealed class Brain
                     () => view.Carried(ResourceType.WoodCube) > 0 && c.storageData.conditionNum[0] < c.woodContentNum && EnergyDeficit() > 0);
             }
         }
+        return null;
+    }
 
-        // Cubes left on a full pile stop their cat: take what lies close by before walking off.
-        if (view.FreeRoom > 0 && view.NearestLooseCube(at, skip, Wanted) is { } near &&
-            System.Numerics.Vector3.Distance(near.Position, at) < NearbyCube)
+    /// <summary>Cubes left on a full pile stop their cat: take what lies close by before walking off.</summary>
+    private Errand? PickUpNearby(Vector3 at, Func<Node, bool> skip)
+    {
+        if (view.FreeRoom > 0 && view.NearestLooseCube(at, skip, Wanted) is { } near && Vector3.Distance(near.Position, at) < NearbyCube)
         {
             return Errand.PickUp(near);
         }
+        return null;
+    }
 
-        // Fund the plan: each kind goes to the first station that owes it.
+    /// <summary>Fund the plan: each kind goes to the first station that owes it, once enough of it is carried.</summary>
+    private Errand? FundPlan(Vector3 at, Func<Node, bool> skip)
+    {
         for (int k = 0; k < 3; k++)
         {
             var station = targetStation[k];
@@ -111,33 +140,42 @@ internal sealed class Brain
             {
                 if (AreaOf(station) is { } area)
                 {
-                    var s = station;
-                    return Errand.Pay("pay " + s.Node.Name, area, () => TakesWhatWeCarry(s));
+                    return PayErrand(station, area);
                 }
             }
         }
+        return null;
+    }
 
-        // Gather what the plan wants: wood always, energy and mineral only for a station that takes them now.
-        if (view.FreeRoom > 0 && view.NearestLooseCube(at, skip, Wanted) is { } cube)
-        {
-            return Errand.PickUp(cube);
-        }
+    /// <summary>Gather what the plan wants: wood always, energy and mineral only for a station that takes them now.</summary>
+    private Errand? Gather(Vector3 at, Func<Node, bool> skip) =>
+        view.FreeRoom > 0 && view.NearestLooseCube(at, skip, Wanted) is { } cube ? Errand.PickUp(cube) : null;
 
-        // Nothing lies around: hand over what is carried, then wait by the busiest tree.
+    /// <summary>Nothing lies around: hand over what is carried once nothing makes more of it.</summary>
+    private Errand? HandOver()
+    {
         for (int k = 0; k < 3; k++)
         {
             if (targetStation[k] is { } station && view.Carried(Kinds[k]) > 0 && !ProducersAround(k) && AreaOf(station) is { } area)
             {
-                var s = station;
-                return Errand.Pay("pay " + s.Node.Name, area, () => TakesWhatWeCarry(s));
+                return PayErrand(station, area);
             }
         }
+        return null;
+    }
+
+    /// <summary>Then wait by the busiest tree.</summary>
+    private Errand? WaitByTrees(Vector3 at, Func<Node, bool> skip)
+    {
         if (WaitingSpot(at, skip) is { } spot && AreaOf(spot) is { } spotArea)
         {
             return Errand.Pay("wait by " + spot.Node.Name, spotArea, () => view.NearestLooseCube(at, skip, Wanted) is null);
         }
         return null;
     }
+
+    private Errand PayErrand(EquipmentManager station, TriggerVolume area) =>
+        Errand.Pay("pay " + station.Node.Name, area, () => TakesWhatWeCarry(station));
 
     private bool Wanted(string tag)
     {
@@ -243,7 +281,7 @@ internal sealed class Brain
         return kind == Plan.Energy && plan.Converter is { } c && c.storageData.conditionNum.Count > 0 && c.storageData.conditionNum[0] > 0;
     }
 
-    private CatWorkedNode? NearestCat(System.Numerics.Vector3 at, Func<Node, bool> skip, float atOrBelow)
+    private CatWorkedNode? NearestCat(Vector3 at, Func<Node, bool> skip, float atOrBelow)
     {
         CatWorkedNode? best = null;
         float bestD = float.MaxValue;
@@ -253,7 +291,7 @@ internal sealed class Brain
             {
                 continue;
             }
-            float d = System.Numerics.Vector3.DistanceSquared(n.Node.Position, at);
+            float d = Vector3.DistanceSquared(n.Node.Position, at);
             if (d < bestD)
             {
                 bestD = d;
@@ -276,7 +314,7 @@ internal sealed class Brain
         return need;
     }
 
-    private FisheryManager? NearestReadyPond(System.Numerics.Vector3 at, Func<Node, bool> skip)
+    private FisheryManager? NearestReadyPond(Vector3 at, Func<Node, bool> skip)
     {
         FisheryManager? best = null;
         float bestD = float.MaxValue;
@@ -287,7 +325,7 @@ internal sealed class Brain
             {
                 continue;
             }
-            float d = System.Numerics.Vector3.DistanceSquared(p.Node.Position, at);
+            float d = Vector3.DistanceSquared(p.Node.Position, at);
             if (d < bestD)
             {
                 bestD = d;
@@ -298,7 +336,7 @@ internal sealed class Brain
     }
 
     /// <summary>The working tree with the fullest pile: the next cubes fall there.</summary>
-    private CatWorkedNode? WaitingSpot(System.Numerics.Vector3 at, Func<Node, bool> skip)
+    private CatWorkedNode? WaitingSpot(Vector3 at, Func<Node, bool> skip)
     {
         CatWorkedNode? best = null;
         foreach (var n in nodes)

@@ -20,6 +20,14 @@ internal sealed class Plan
 
     public EnergyProduct? Converter { get; private set; }
 
+    private WoodAnimal? woodCats;
+    private MineralAnimal? mineCats;
+    private WoodEquipment? woodMachine;
+    private GreenEnergyEquipment? energyMachine;
+    private FisheryUnlock? fishery;
+    private MineralEquipment? mine;
+    private TraderManager? trader;
+
     public void Build(SceneView view)
     {
         Items.Clear();
@@ -31,13 +39,29 @@ internal sealed class Plan
             return;
         }
         view.Find(found);
-        WoodAnimal? woodCats = null;
-        MineralAnimal? mineCats = null;
-        WoodEquipment? woodMachine = null;
-        GreenEnergyEquipment? energyMachine = null;
-        FisheryUnlock? fishery = null;
-        MineralEquipment? mine = null;
-        TraderManager? trader = null;
+        SortFound();
+        bool tiring = gm.gameLevel >= 2;
+        bool traderOffers = trader is { isHide: false, goodsType.Count: > 0 } && trader.storageData.conditionNum.Count > 0;
+        int goalEnergy = Goal is null ? 0 : Owed(Goal, Energy);
+        int goalMineral = Goal is null ? 0 : Owed(Goal, Mineral);
+        int traderEnergy = traderOffers ? Owed(trader!, Energy) : 0;
+        int traderMineral = traderOffers ? Owed(trader!, Mineral) : 0;
+
+        AddOpeners(gm, tiring, goalEnergy + traderEnergy);
+        AddProduction(gm, tiring);
+        AddLasting(traderOffers, goalMineral + traderMineral);
+    }
+
+    /// <summary>Picks the island's stations out of what was found, by kind.</summary>
+    private void SortFound()
+    {
+        woodCats = null;
+        mineCats = null;
+        woodMachine = null;
+        energyMachine = null;
+        fishery = null;
+        mine = null;
+        trader = null;
         foreach (var s in found)
         {
             switch (s)
@@ -53,13 +77,11 @@ internal sealed class Plan
                 case LevelCondition g: Goal = g; break;
             }
         }
-        bool tiring = gm.gameLevel >= 2;
-        bool traderOffers = trader is { isHide: false, goodsType.Count: > 0 } && trader.storageData.conditionNum.Count > 0;
-        int goalEnergy = Goal is null ? 0 : Owed(Goal, Energy);
-        int goalMineral = Goal is null ? 0 : Owed(Goal, Mineral);
-        int traderEnergy = traderOffers ? Owed(trader!, Energy) : 0;
-        int traderMineral = traderOffers ? Owed(trader!, Mineral) : 0;
+    }
 
+    /// <summary>What opens the island: the first cats, the wood machine, the fishery and the green-energy machine.</summary>
+    private void AddOpeners(GameManager gm, bool tiring, int energyWanted)
+    {
         if (woodCats is not null && !woodCats.isHighest && woodCats.storageData.equipLevel < CatHiringStation.CatsPerLevel)
         {
             Items.Add(woodCats);
@@ -74,13 +96,19 @@ internal sealed class Plan
             Items.Add(fishery);
         }
         // The converter makes one cube at a time: start it early.
-        if (energyMachine is { storageData.equipLevel: 0 } && (goalEnergy + traderEnergy > 0 || gm.gameLevel >= 1))
+        if (energyMachine is { storageData.equipLevel: 0 } && (energyWanted > 0 || gm.gameLevel >= 1))
         {
             Items.Add(energyMachine);
         }
-        // Production before the lasting purchases, so it pays back on this island — when it does. Measured: cats past
-        // the fourth (16 to 28 wood each, and fish) and the second fishery level do not, while the converter's single
-        // line limits the island.
+    }
+
+    /// <summary>
+    /// Production before the lasting purchases, so it pays back on this island — when it does. Measured: cats past
+    /// the fourth (16 to 28 wood each, and fish) and the second fishery level do not, while the converter's single
+    /// line limits the island.
+    /// </summary>
+    private void AddProduction(GameManager gm, bool tiring)
+    {
         if (UpgradeProduction && woodMachine is { storageData.equipLevel: 1 } && gm.woodEquipLevel >= 2)
         {
             Items.Add(woodMachine);
@@ -93,16 +121,21 @@ internal sealed class Plan
         {
             Items.Add(fishery);
         }
+    }
+
+    /// <summary>The trader's offers (they last the whole game), then the mine and its cats when mineral is wanted.</summary>
+    private void AddLasting(bool traderOffers, int mineralWanted)
+    {
         if (traderOffers)
         {
             Items.Add(trader!);
         }
-        if (mine is { storageData.equipLevel: 0 } && goalMineral + traderMineral > 0)
+        if (mine is { storageData.equipLevel: 0 } && mineralWanted > 0)
         {
             Items.Add(mine);
         }
-        if (mineCats is not null && !mineCats.isHighest && goalMineral + traderMineral > 0 &&
-            mineCats.storageData.equipLevel < MiningCatsFor(goalMineral + traderMineral))
+        if (mineCats is not null && !mineCats.isHighest && mineralWanted > 0 &&
+            mineCats.storageData.equipLevel < MiningCatsFor(mineralWanted))
         {
             Items.Add(mineCats);
         }

@@ -36,6 +36,7 @@ public abstract class GameTestBase : IDisposable
         GameManager.instance = null;
         ObjectPool._instance = null;
         GameTime.Reset();
+        AdsManager.ResetStatics();
     }
 
     public virtual void Dispose()

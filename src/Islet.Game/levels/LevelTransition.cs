@@ -14,9 +14,9 @@ using Islet.Engine.UI;
 public class LevelTransition : Behaviour
 {
     /// <summary>Islands drawn at random once the tenth is behind: [6, 9).</summary>
-    public const int RandomIslandMin = 6;
-    public const int RandomIslandMax = 9;
-    public const int IslandsPerVoyage = 10;
+    public const int RandomIslandMin = IslandChain.RandomIslandMin;
+    public const int RandomIslandMax = IslandChain.RandomIslandMax;
+    public const int IslandsPerVoyage = IslandChain.IslandsPerVoyage;
 
     /// <summary>Start of the voyage to island k+1, at index k.</summary>
     public RectTransform?[] boatInitPos = Array.Empty<RectTransform?>();
@@ -54,13 +54,7 @@ public class LevelTransition : Behaviour
 
         if (n % IslandsPerVoyage == 0)
         {
-            Data.PassLevel = IslandsPerVoyage;
-            settings.SetInt(Data.PassLevelNum, IslandsPerVoyage);
-            settings.SetInt(Data.GameLevel, World.Random.Range(RandomIslandMin, RandomIslandMax));
-            ObjectPool.Instance.ClearPools();
-            SceneHooks.RemoveAction(World);
-            World.Scenes.ReleaseUnusedMemory();
-            World.Scenes.Load(GameScenes.Home);
+            SendHome();
             yield break;
         }
 
@@ -71,24 +65,7 @@ public class LevelTransition : Behaviour
             settings.SetInt(Data.GameLevel, n);
             waterMask?.AnchoredMoveYTo(-1920f, 10f).SetEase(Ease.Linear);
         }
-        if (Node.ChildCount > 1)
-        {
-            Node.GetChild(0).SetActive(!endless);
-            Node.GetChild(1).SetActive(endless);
-        }
-
-        if (!endless)
-        {
-            for (int k = 0; k < n && k < boatFinished.Length; k++)
-            {
-                MarkFinished(k);
-            }
-            if (island is not null)
-            {
-                var p = island.Node.LocalPosition;
-                island.Node.LocalPosition = new Vector3(p.X, ContentY(n), p.Z);
-            }
-        }
+        ShowMap(n, endless);
 
         transition?.ScaleTo(0f, 1f).SetEase(Ease.Linear);
         yield return new WaitForSeconds(1f);
@@ -99,30 +76,74 @@ public class LevelTransition : Behaviour
         }
         else
         {
-            int k = n - 1;
-            if (boat is not null && k < boatInitPos.Length && k < boatEndPos.Length && boatInitPos[k] is { } from && boatEndPos[k] is { } to)
-            {
-                var boatNode = boat.Node;
-                boatNode.LocalEulerAngles = new Vector3(0f, 0f, n % 2 == 1 ? 45f : -45f);
-                boatNode.Position = from.Node.Position;
-                boatNode.SetActive(true);
-                boatNode.MoveTo(to.Node.Position, 1f).SetEase(Ease.Linear);
-            }
-            else
-            {
-                World.Log.Error($"The level map has no voyage for island {n} ({boatInitPos.Length} starts, {boatEndPos.Length} ends); the boat is not shown.");
-            }
-            boatEffect?.Play();
-            yield return new WaitForSeconds(1f);
+            yield return Sail(n);
+        }
+        yield return LoadNextIsland();
+    }
 
-            if (boatEffect is not null)
-            {
-                boatEffect.Stop();
-                boatEffect.Node.SetActive(false);
-            }
+    /// <summary>After every tenth island: islands are drawn at random from now on, and the home island loads.</summary>
+    private void SendHome()
+    {
+        IslandChain.BeginVoyageHome(World);
+        ObjectPool.Instance.ClearPools();
+        SceneHooks.RemoveAction(World);
+        World.Scenes.ReleaseUnusedMemory();
+        World.Scenes.Load(GameScenes.Home);
+    }
+
+    /// <summary>Shows the island chain (islands before n marked, scrolled to the voyage) or the endless voyage.</summary>
+    private void ShowMap(int n, bool endless)
+    {
+        if (Node.ChildCount > 1)
+        {
+            Node.GetChild(0).SetActive(!endless);
+            Node.GetChild(1).SetActive(endless);
+        }
+        if (endless)
+        {
+            return;
+        }
+        for (int k = 0; k < n && k < boatFinished.Length; k++)
+        {
             MarkFinished(k);
         }
+        if (island is not null)
+        {
+            var p = island.Node.LocalPosition;
+            island.Node.LocalPosition = new Vector3(p.X, ContentY(n), p.Z);
+        }
+    }
 
+    /// <summary>The boat sails the voyage to island n for a second; then the island just passed is marked.</summary>
+    private IEnumerator Sail(int n)
+    {
+        int k = n - 1;
+        if (boat is not null && k < boatInitPos.Length && k < boatEndPos.Length && boatInitPos[k] is { } from && boatEndPos[k] is { } to)
+        {
+            var boatNode = boat.Node;
+            boatNode.LocalEulerAngles = new Vector3(0f, 0f, n % 2 == 1 ? 45f : -45f);
+            boatNode.Position = from.Node.Position;
+            boatNode.SetActive(true);
+            boatNode.MoveTo(to.Node.Position, 1f).SetEase(Ease.Linear);
+        }
+        else
+        {
+            World.Log.Error($"The level map has no voyage for island {n} ({boatInitPos.Length} starts, {boatEndPos.Length} ends); the boat is not shown.");
+        }
+        boatEffect?.Play();
+        yield return new WaitForSeconds(1f);
+
+        if (boatEffect is not null)
+        {
+            boatEffect.Stop();
+            boatEffect.Node.SetActive(false);
+        }
+        MarkFinished(k);
+    }
+
+    /// <summary>Closes the cover while the level scene loads behind it, and lets it in two seconds later.</summary>
+    private IEnumerator LoadNextIsland()
+    {
         transition?.ScaleTo(5f, 2f).SetEase(Ease.Linear);
         var operation = World.Scenes.LoadInBackground(GameScenes.Level);
         ObjectPool.Instance.ClearPools();

@@ -21,6 +21,8 @@ public class Loading : Behaviour
     public SceneLoadOperation? operation;
 
     private bool releaseRequested;
+    /// <summary>The stored progress stopped between the tenth island and home: Start leads home first.</summary>
+    private bool voyageHome;
 
     protected override void Start()
     {
@@ -68,10 +70,11 @@ public class Loading : Behaviour
     public IEnumerator Loadings()
     {
         yield return new WaitForSeconds(1f);
-        operation = World.Scenes.LoadInBackground(GameScenes.Level);
+        voyageHome = IslandChain.VoyageHomeDue(World);
+        operation = World.Scenes.LoadInBackground(voyageHome ? GameScenes.Home : GameScenes.Level);
         if (releaseRequested)
         {
-            operation.AllowSceneActivation = true;
+            Activate(operation);
         }
         float progress = 0.01f;
         while (true)
@@ -107,6 +110,19 @@ public class Loading : Behaviour
             releaseRequested = true;
             return;
         }
-        operation.AllowSceneActivation = true;
+        Activate(operation);
+    }
+
+    /// <summary>
+    /// Starts the loaded scene. The voyage home is booked only now, as the level map would have done, so a run
+    /// that stops on the boot screen still goes home next time.
+    /// </summary>
+    private void Activate(SceneLoadOperation load)
+    {
+        if (voyageHome && !load.AllowSceneActivation)
+        {
+            IslandChain.BeginVoyageHome(World);
+        }
+        load.AllowSceneActivation = true;
     }
 }

@@ -17,6 +17,7 @@ public static class BootScene
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
+        AdsRig.Ensure(world);
         var canvasNode = world.CreateNode("BootCanvas");
         canvasNode.AddComponent<Canvas>();
         canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;

@@ -21,6 +21,7 @@ public static class HomeScene
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
+        AdsRig.Ensure(world);
         var look = IslandLook.ForIsland(0) with { Name = "Home", Seed = 4242, Radius = 15f };
         var island = world.CreateNode("HomeIsland");
         var ground = IslandArt.BuildGround(world, look, new[] { PortalPosition, AvatarStart, HutPosition, LighthousePosition });

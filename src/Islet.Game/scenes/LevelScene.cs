@@ -21,8 +21,15 @@ public static class LevelScene
     public static void Build(SceneContext ctx)
     {
         var world = ctx.World;
+        AdsRig.Ensure(world);
+        if (IslandChain.VoyageHomeDue(world))
+        {
+            // The tenth island is behind but the voyage home was never made (the run stopped on the way).
+            ctx.Root.CreateChild("VoyageHome").AddComponent<VoyageHome>();
+            return;
+        }
         var layouts = world.Content.Load<IslandLayoutData>(IslandLayoutData.ResourceName);
-        int shown = ShownIsland(world.Settings.GetInt(Data.GameLevel, 0));
+        int shown = IslandChain.PlayableIsland(world);
         var layout = layouts.For(shown, world.Log);
 
         var gmNode = world.CreateNode("GameManager");
@@ -80,6 +87,7 @@ public static class LevelScene
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
+        InterfaceShellBuilder.Build(hud.Canvas);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();
@@ -104,7 +112,4 @@ public static class LevelScene
             node.SetParent(ctx.Root, false);
         }
     }
-
-    /// <summary>The island whose references the scene wires: the stored index, or island 0 when it names none.</summary>
-    public static int ShownIsland(int storedLevel) => storedLevel is >= 0 and < IslandCount ? storedLevel : 0;
 }

@@ -219,30 +219,10 @@ public class EnergyProduct : EquipmentManager
             yield break;
         }
         var counts = storageData.conditionNum;
-        counts[1]++;
-        counts[0]--;
-        energyInFlight = 1;
-        ShowWood();
-        SaveEquipmentData(id, storageData);
-
-        var wood = woodsList[^1];
-        wood.SetParent(gm.Node.Find("allWood") ?? gm.Node, true);
-        flight[0] = woodsPath.GetChild(0).Position;
-        flight[1] = woodsPath.GetChild(1).Position;
-        wood.PathTo(flight, 2f, PathKind.Linear).SetEase(Ease.OutExpo);
+        var wood = SendWoodIn(gm, counts, woodsPath);
         yield return new WaitForSeconds(2f);
 
-        ObjectPool.Instance.UnSpawn(wood);
-        woodsList.Remove(wood);
-        energyAnimator?.SetTrigger("Work");
-        var energy = gm.InstantiateResource(ResourceType.GreenEnergy, energysParent);
-        energyInFlight = 0;
-        SetCollider(energy, false);
-        energy.Position = energysPath.GetChild(0).Position;
-        energy.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        flight[0] = energysPath.GetChild(0).Position;
-        flight[1] = energysPath.GetChild(1).Position;
-        energy.PathTo(flight, 1f, PathKind.Linear);
+        var energy = MakeEnergy(gm, wood, energysPath, energysParent);
         yield return new WaitForSeconds(1f);
 
         if (energy.Parent != energysParent)
@@ -250,17 +230,7 @@ public class EnergyProduct : EquipmentManager
             isTransition = true;
             yield break;
         }
-        SetPos(energy);
-        energy.LocalMoveTo(new Vector3(x, y, z), 1.5f).SetEase(Ease.OutExpo);
-        for (int i = 0; i < energysParent.ChildCount; i++)
-        {
-            var cube = energysParent.GetChild(i);
-            cube.LocalRotation = Quaternion.Identity;
-            if (cube != energy)
-            {
-                cube.LocalPosition = Slot(i);
-            }
-        }
+        StackEnergy(energy, energysParent);
         yield return new WaitForSeconds(1.5f);
 
         SetCollider(energy, true);
@@ -276,6 +246,56 @@ public class EnergyProduct : EquipmentManager
         counts[1] = energysParent.ChildCount;
         SaveEquipmentData(id, storageData);
         isTransition = true;
+    }
+
+    /// <summary>Counts the top input cube as energy in the making, stores that, and sends the cube into the machine.</summary>
+    private Node SendWoodIn(GameManager gm, List<int> counts, Node path)
+    {
+        counts[1]++;
+        counts[0]--;
+        energyInFlight = 1;
+        ShowWood();
+        SaveEquipmentData(id, storageData);
+
+        var wood = woodsList[^1];
+        wood.SetParent(gm.Node.Find("allWood") ?? gm.Node, true);
+        flight[0] = path.GetChild(0).Position;
+        flight[1] = path.GetChild(1).Position;
+        wood.PathTo(flight, 2f, PathKind.Linear).SetEase(Ease.OutExpo);
+        return wood;
+    }
+
+    /// <summary>The wood cube is gone; an energy cube, not yet pickable, comes out along the output path.</summary>
+    private Node MakeEnergy(GameManager gm, Node wood, Node path, Node output)
+    {
+        ObjectPool.Instance.UnSpawn(wood);
+        woodsList.Remove(wood);
+        energyAnimator?.SetTrigger("Work");
+        var energy = gm.InstantiateResource(ResourceType.GreenEnergy, output);
+        energyInFlight = 0;
+        SetCollider(energy, false);
+        energy.Position = path.GetChild(0).Position;
+        energy.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        flight[0] = path.GetChild(0).Position;
+        flight[1] = path.GetChild(1).Position;
+        energy.PathTo(flight, 1f, PathKind.Linear);
+        return energy;
+    }
+
+    /// <summary>The new cube moves to its slot of the output stack; the others are squared up in theirs.</summary>
+    private void StackEnergy(Node energy, Node output)
+    {
+        SetPos(energy);
+        energy.LocalMoveTo(new Vector3(x, y, z), 1.5f).SetEase(Ease.OutExpo);
+        for (int i = 0; i < output.ChildCount; i++)
+        {
+            var cube = output.GetChild(i);
+            cube.LocalRotation = Quaternion.Identity;
+            if (cube != energy)
+            {
+                cube.LocalPosition = Slot(i);
+            }
+        }
     }
 
     private bool IsCleared => storageData.conditionNum.Count < 2;

@@ -30,6 +30,11 @@ public static class Pictures
     public const string Circle = "circle";
     public const string Home = "home";
     public const string Map = "map";
+    public const string Gear = "gear";
+    public const string Task = "task";
+    public const string Close = "close";
+    public const string Gift = "gift";
+    public const string Lock = "lock";
 
     /// <summary>The picture of a carried resource kind (fish boxes show as fish).</summary>
     public static string ForResource(ResourceType type) => type switch

@@ -1,0 +1,23 @@
+using Islet.Engine.Hosting;
+
+/// <summary>
+/// The ad manager and its network adapter on one node kept across scene loads. Every scene builder asks for it,
+/// so a run has exactly one pair from its first scene on, whichever scene that is (the boot scene in play, the
+/// level scene in most tests).
+/// </summary>
+public static class AdsRig
+{
+    public static AdsManager Ensure(World world)
+    {
+        if (AdsManager.instance is { IsDestroyed: false } live && live.World == world)
+        {
+            return live;
+        }
+        var node = world.CreateNode("AdsManager");
+        var adapter = node.AddComponent<AdMobManager>();
+        var manager = node.AddComponent<AdsManager>();
+        manager.adMob = adapter;
+        world.KeepAcrossLoads(node);
+        return manager;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+
+/// <summary>
+/// The settings panel: music and sound toggles (child 0 the "on" look, child 1 the "off" look) and the language
+/// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    private static readonly UiColor OnColor = UiBuilder.Hex("#3CC86A");
+    private static readonly UiColor OffColor = UiBuilder.Hex("#A7A29A");
+    private static readonly UiColor RowColor = UiBuilder.Hex("#F3E4C8");
+
+    public static PopupBuilder.BuiltPopup Build(Node canvas, CanvasControll controller)
+    {
+        var popup = PopupBuilder.Build(canvas, "SettingsPanel", "UI_Settings", new Vector2(860, 760), controller.SettingPanelSwitch);
+        var setting = popup.Panel.Node.AddComponent<Setting>();
+        var content = popup.Content.Node;
+
+        var music = Row(content, "Music", "UI_Music", 0);
+        setting.musicButton = Toggle(music, "musicButton", Pictures.MusicOn, Pictures.MusicOff, setting.ChangeMusicPicture);
+        var sound = Row(content, "Sound", "UI_Sound", 1);
+        setting.soundButton = Toggle(sound, "soundButton", Pictures.SoundOn, Pictures.SoundOff, setting.ChangeSoundPicture);
+
+        var language = Row(content, "Language", "UI_Language", 2);
+        var right = new Vector2(1f, 0.5f);
+        Arrow(language, "Previous", right, new Vector2(-330, 0), Pictures.ArrowLeft, () => setting.SetLanguage(0));
+        Arrow(language, "Next", right, new Vector2(-60, 0), Pictures.ArrowRight, () => setting.SetLanguage(1));
+        var name = UiBuilder.Label(language, "setLanguageText", right, new Vector2(-195, 0), new Vector2(170, 80), Data.languageTxet[0], 38, PopupBuilder.InkColor);
+        name.BestFit = true;
+        name.BestFitMinSize = 24;
+        name.BestFitMaxSize = 38;
+        name.WordWrap = false;
+        setting.setLanguageText = name;
+        return popup;
+    }
+
+    private static Node Row(Node content, string name, string term, int index)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var row = UiBuilder.Image(content, name, top, new Vector2(0, -80 - index * 175), new Vector2(780, 150), RowColor, null, 36f).Node;
+        var label = UiBuilder.Label(row, "Label", new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(300, 90), "", 48, PopupBuilder.InkColor, HorizontalAlign.Left);
+        label.BestFit = true;
+        label.BestFitMinSize = 30;
+        label.BestFitMaxSize = 48;
+        label.WordWrap = false;
+        PopupBuilder.Translate(label, term);
+        return row;
+    }
+
+    private static Node Toggle(Node row, string name, string onPicture, string offPicture, Action onClick)
+    {
+        var right = new Vector2(1f, 0.5f);
+        var toggle = UiBuilder.Rect(row, name, right, new Vector2(0.5f), new Vector2(-130, 0), new Vector2(200, 110)).Node;
+        Look(toggle, "On", OnColor, onPicture);
+        Look(toggle, "Off", OffColor, offPicture).Node.SetActive(false);
+        // The button sits on its own transparent image over both looks, so a press always lands on it.
+        var hit = UiBuilder.Image(toggle, "Hit", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 110), UiColor.Clear);
+        hit.Node.AddComponent<Button>().AddListener(onClick);
+        return toggle;
+    }
+
+    private static Image Look(Node toggle, string name, UiColor color, string picture)
+    {
+        var look = UiBuilder.Image(toggle, name, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 110), color, null, 55f);
+        UiBuilder.Image(look.Node, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80), UiColor.White, picture);
+        return look;
+    }
+
+    private static void Arrow(Node row, string name, Vector2 anchor, Vector2 position, string picture, Action onClick)
+    {
+        var arrow = UiBuilder.Image(row, name, anchor, position, new Vector2(100, 100), PopupBuilder.HeaderColor, null, 50f);
+        UiBuilder.Image(arrow.Node, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60), UiColor.White, picture);
+        arrow.Node.AddComponent<Button>().AddListener(onClick);
+    }
+}
