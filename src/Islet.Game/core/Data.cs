@@ -52,6 +52,8 @@ public static class Data
     public const string EnergyProductId = "EnergyProduct";
     public const string FisheryUnlockId = "FisheryUnlock";
     public const string TraderManagerId = "TraderManager";
+    public const string RandomBoxId = "RandomBox";
+    public const string BoatControlId = "BoatControl";
     public const string WoodAnimalId = "WoodAnimal";
     public const string MineralAnimalId = "MineralAnimal";
     /// <summary>Prefix of the departure dock's record id; the island index follows in decimal digits.</summary>

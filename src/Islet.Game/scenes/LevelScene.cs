@@ -87,7 +87,8 @@ public static class LevelScene
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
-        InterfaceShellBuilder.Build(hud.Canvas);
+        var shell = InterfaceShellBuilder.Build(hud.Canvas);
+        EventPanelsBuilder.Build(hud.Canvas, shell, IslandEventsBuilder.RewardBoat(current.Root));
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();

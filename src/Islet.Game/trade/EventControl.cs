@@ -8,7 +8,8 @@ using Islet.Engine.UI;
 /// 10 to 20 wood and as many energy cubes for a rewarded ad and comes back 5 to 19 s after each close. The fish
 /// trade (only when the fishery stood built at the scene's start) asks for fish and gives 5 to 9 more wood, brought
 /// by the reward boat; accepted, it comes back 5 to 19 s after the boat has left; declined, not in this scene.
-/// Buttons: "allBtn/AnimalEventBtn" and "allBtn/BoxEventBtn" under this node, each with its icon as child 0.
+/// Buttons: "allBtn/AnimalEventBtn" and "allBtn/BoxEventBtn" under this node when it has them, else the wired
+/// ones; each pulses its "Icon" child (or child 0).
 /// </summary>
 public class EventControl : Singleton<EventControl>
 {
@@ -56,8 +57,9 @@ public class EventControl : Singleton<EventControl>
 
     protected override void Start()
     {
-        animalEventBtn = Node.Find("allBtn/AnimalEventBtn");
-        boxEventBtn = Node.Find("allBtn/BoxEventBtn");
+        // Buttons of their own under "allBtn", else the interface's event buttons the scene wired in.
+        animalEventBtn = Node.Find("allBtn/AnimalEventBtn") ?? animalEventBtn;
+        boxEventBtn = Node.Find("allBtn/BoxEventBtn") ?? boxEventBtn;
         animalEventBtn?.SetActive(false);
         boxEventBtn?.SetActive(false);
         int t = World.Random.Range(MinDelay, DelayBound);
@@ -151,9 +153,8 @@ public class EventControl : Singleton<EventControl>
             return;
         }
         button.SetActive(true);
-        if (button.ChildCount > 0)
+        if (Icon(button) is { } icon)
         {
-            var icon = button.GetChild(0);
             icon.KillTweens();
             icon.LocalScale = Vector3.One;
             icon.ScaleTo(PulseScale, PulseSeconds).SetLoops(-1, LoopType.Yoyo);
@@ -166,12 +167,13 @@ public class EventControl : Singleton<EventControl>
         {
             return;
         }
-        if (button.ChildCount > 0)
+        if (Icon(button) is { } icon)
         {
-            var icon = button.GetChild(0);
             icon.KillTweens();
             icon.LocalScale = Vector3.One;
         }
         button.SetActive(false);
     }
+
+    private static Node? Icon(Node button) => button.Find("Icon") ?? (button.ChildCount > 0 ? button.GetChild(0) : null);
 }

@@ -46,6 +46,7 @@ internal static class IslandBuilder
 
         StationGroups.Build(world, root, index, layout);
         DockBuilder.Build(world, root, index, layout);
+        IslandEventsBuilder.Build(world, root, layout);
 
         var store = root.CreateChild("WaitingStore");
         store.LocalPosition = IslandLayoutData.Vec(layout.storePosition);
