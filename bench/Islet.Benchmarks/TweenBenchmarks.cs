@@ -25,6 +25,7 @@ public class TweenBenchmarks
     private HeadlessHost busy = null!;
     private HeadlessHost single = null!;
     private Node node = null!;
+    private Gauge busyTarget = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -41,6 +42,8 @@ public class TweenBenchmarks
         {
             plain.Add(new Gauge());
         }
+
+        busyTarget = new Gauge();
 
         single = new HeadlessHost();
         node = single.World.CreateSceneNode("n");
@@ -87,5 +90,16 @@ public class TweenBenchmarks
         {
             tweens.Update(Frame * 1.01f, Frame * 1.01f);
         }
+    }
+
+    /// <summary>Among the 10,000 live tweens: one started on a target, asked about and killed by target.</summary>
+    [Benchmark]
+    public bool KillByTargetAmong10k()
+    {
+        var tweens = busy.World.Tweens;
+        tweens.To(busyTarget, static g => g.Value, static (g, v) => g.Value = v, 1f, 1f);
+        bool live = tweens.IsTweening(busyTarget);
+        tweens.Kill(busyTarget);
+        return live;
     }
 }

@@ -8,7 +8,7 @@ namespace Islet.Benchmarks;
 
 /// <summary>
 /// Per-frame UI costs on a HUD-sized tree (a canvas with 10 panels of 14 widgets each: images, buttons, labels):
-/// pointer delivery while a finger drags, the draw list, and labels read unchanged or given new text.
+/// pointer delivery while a finger drags, a frame in which nothing changed, the draw list, and labels read unchanged or given new text.
 /// </summary>
 [MemoryDiagnoser]
 public class UiBenchmarks
@@ -62,6 +62,15 @@ public class UiBenchmarks
         frame++;
         world.Input.BeginFrame();
         world.Input.SetPointer(new Vector2(100 + (frame & 63), 100), true);
+        world.Ui.DeliverInput();
+    }
+
+    /// <summary>A frame in which nothing under the canvas changed and the pointer is up and still.</summary>
+    [Benchmark]
+    public void UnchangedFrame()
+    {
+        world.Input.BeginFrame();
+        world.Input.SetPointer(new Vector2(100, 100), false);
         world.Ui.DeliverInput();
     }
 

@@ -42,6 +42,8 @@ internal sealed class AdOverlay : IDisposable
         request = shown;
         shownAt = world.Clock.UnscaledTime;
         shownSeconds = -1;
+        // Texts are built in the language of the moment the ad shows.
+        builtScale = 0f;
     }
 
     /// <summary>Handles the pointer on the overlay; call before the game's input is written.</summary>
@@ -91,10 +93,10 @@ internal sealed class AdOverlay : IDisposable
         {
             builtScale = s;
             shownSeconds = -1;
-            title.Build(fonts, "Advertisement", 88 * s, new Vector2(screen.X, 120 * s), TextAnchor.MiddleCenter, Color.White, false, false, true);
-            kind.Build(fonts, request.Kind == AdKind.Rewarded ? "Watch to the end for your reward" : "A word from our sponsor",
+            title.Build(fonts, world.Localization.Translate("UI_AdTitle"), 88 * s, new Vector2(screen.X, 120 * s), TextAnchor.MiddleCenter, Color.White, false, false, true);
+            kind.Build(fonts, world.Localization.Translate(request.Kind == AdKind.Rewarded ? "UI_AdRewarded" : "UI_AdInterstitial"),
                 40 * s, new Vector2(screen.X - 80 * s, 70 * s), TextAnchor.MiddleCenter, new Color(230, 220, 255, 255), false, true, true);
-            closeText.Build(fonts, "Close", 56 * s, new Vector2(layout.Close.Width, layout.Close.Height), TextAnchor.MiddleCenter, Color.White, false, false, true);
+            closeText.Build(fonts, world.Localization.Translate("UI_AdClose"), 56 * s, new Vector2(layout.Close.Width, layout.Close.Height), TextAnchor.MiddleCenter, Color.White, false, false, true);
         }
         if (left != shownSeconds)
         {

@@ -18,6 +18,9 @@ public sealed class CommandLine
         "  --size WxH           window size in pixels (default 540x960)\n" +
         "  --showcase           show the engine showcase scene instead of the game\n" +
         "  --stats              with --frames: print the median frame time and managed bytes per frame\n" +
+        AdNetworkSettings.Usage + "\n" +
+        "  --show-ad KIND       with --frames: show a test ad (rewarded or interstitial) once the level scene is up\n" +
+        "  --check-pictures     list every game picture id this window cannot draw; exit 1 if any\n" +
         "  --help               this text";
 
     public string? DataDir { get; private set; }
@@ -31,6 +34,11 @@ public sealed class CommandLine
     public bool Stats { get; private set; }
     public bool Showcase { get; private set; }
     public bool Help { get; private set; }
+    public bool CheckPictures { get; private set; }
+    /// <summary>The simulated ad network's fill, latency, ad length and offline switch.</summary>
+    public AdNetworkSettings Ads { get; } = new();
+    /// <summary>With --frames, the kind of test ad to put on screen in the level scene (for screenshots), or null.</summary>
+    public string? ShowAd { get; private set; }
 
     /// <summary>Why the command line was refused, or null when it is fine.</summary>
     public string? Error { get; private set; }
@@ -41,6 +49,11 @@ public sealed class CommandLine
         for (int i = 0; i < args.Count && result.Error is null; i++)
         {
             string arg = args[i];
+            if (result.Ads.TryRead(args, ref i) is { } adError)
+            {
+                result.Error = adError.Length > 0 ? adError : null;
+                continue;
+            }
             switch (arg)
             {
                 case "--help":
@@ -50,6 +63,9 @@ public sealed class CommandLine
                 case "--fresh":
                     result.Fresh = true;
                     break;
+                case "--check-pictures":
+                    result.CheckPictures = true;
+                    break;
                 case "--stats":
                     result.Stats = true;
                     break;
@@ -58,6 +74,13 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     result.DataDir = result.Value(args, ref i);
+                    break;
+                case "--show-ad":
+                    result.ShowAd = result.Value(args, ref i);
+                    if (result.ShowAd is not null and not "rewarded" and not "interstitial")
+                    {
+                        result.Error = $"--show-ad needs rewarded or interstitial, not '{result.ShowAd}'";
+                    }
                     break;
                 case "--screenshot":
                     result.Screenshot = result.Value(args, ref i);
@@ -95,6 +118,10 @@ public sealed class CommandLine
         if (result.Error is null && result.Screenshot is not null && result.Frames is null)
         {
             result.Error = "--screenshot needs --frames";
+        }
+        if (result.Error is null && result.ShowAd is not null && result.Frames is null)
+        {
+            result.Error = "--show-ad needs --frames";
         }
         if (result.Error is null && result.Screenshot is not null)
         {

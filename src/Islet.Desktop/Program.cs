@@ -1,4 +1,5 @@
 using Islet.Desktop.Showcase;
+using Islet.Desktop.Ui;
 using Islet.Engine.Devices;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
@@ -21,6 +22,10 @@ internal static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        if (options.CheckPictures)
+        {
+            return PictureBook.CheckGamePictures(Console.Out);
         }
         if (!DisplayCheck.CanOpenDisplay())
         {
@@ -50,18 +55,20 @@ internal static class Program
             }
         }
 
+        int seed = options.Seed ?? Environment.TickCount;
         var device = DeviceInfo.FromSystem();
         device.ScreenSize = new(options.Width, options.Height);
         using var world = new World(new WorldOptions
         {
             Settings = new SqliteSettings(storePath, line => Console.Error.WriteLine($"[Store] {line}")),
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Device = device,
             LogSink = Log.ConsoleSink,
         });
         world.Log.MinimumLevel = LogLevel.Info;
         // The window runs the ad SDK on its own clock and threads, as a real one would.
         world.Ads.RealTime = true;
+        options.Ads.Apply(world, seed);
         GameScenes.Register(world);
         int first = GameScenes.FirstScene;
         if (options.Showcase || !world.Scenes.IsRegistered(first))

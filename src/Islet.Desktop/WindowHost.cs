@@ -19,6 +19,7 @@ internal sealed class WindowHost : IDisposable
     private readonly string dataDir;
     private readonly InputBridge input = new();
     private readonly FrameStats? stats;
+    private readonly RaylibCaptureSweeper raylibCaptures;
     private WorldRenderer? worldRenderer;
     private FontLibrary? fonts;
     private UiRenderer? uiRenderer;
@@ -28,12 +29,15 @@ internal sealed class WindowHost : IDisposable
     private LocalizationTable? table;
     private int measuredGeneration = -1;
     private bool windowOpen;
+    private bool testAdShown;
 
     public WindowHost(World world, CommandLine options, string dataDir)
     {
         this.world = world;
         this.options = options;
         this.dataDir = dataDir;
+        // Raylib writes its capture into the working directory, which Program makes the data folder.
+        raylibCaptures = new RaylibCaptureSweeper(Directory.GetCurrentDirectory());
         if (options.Stats && options.Frames is { } frames)
         {
             stats = new FrameStats(frames);
@@ -66,6 +70,7 @@ internal sealed class WindowHost : IDisposable
             ads.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
             input.Write(world.Input, screen, blocked: ads.IsShowing);
             world.RunFrame(dt);
+            ShowTestAd();
             audio.Update();
             KeepFontsCurrent();
 
@@ -87,6 +92,7 @@ internal sealed class WindowHost : IDisposable
             {
                 string path = ScreenshotWriter.NextPath(dataDir);
                 world.Log.Info(ScreenshotWriter.Write(path, out string? error) ? $"Screenshot written to {path}" : $"Screenshot failed: {error}");
+                raylibCaptures.Sweep();
             }
             Raylib.EndDrawing();
             stats?.EndFrame();
@@ -100,6 +106,26 @@ internal sealed class WindowHost : IDisposable
             Console.WriteLine(stats.Report() + $", {worldRenderer.Parts} parts in {worldRenderer.DrawCalls} draws, {uiRenderer.ItemCount} UI items");
         }
         return 0;
+    }
+
+    /// <summary>--show-ad: one test ad through the game's own ad manager, as soon as the level scene has one loaded.</summary>
+    private void ShowTestAd()
+    {
+        if (testAdShown || options.ShowAd is not { } kind || world.Scenes.ActiveBuildIndex != GameScenes.Level ||
+            AdsManager.instance is not { } manager)
+        {
+            return;
+        }
+        if (kind == "rewarded" && manager.IsLoaded)
+        {
+            manager.ShowRewardedAd(AdType.MissionReceive);
+            testAdShown = true;
+        }
+        else if (kind == "interstitial" && manager.adMob?.interstitialAd is { IsLoaded: true })
+        {
+            manager.ShowInterstitialAd();
+            testAdShown = true;
+        }
     }
 
     private bool OpenWindow()

@@ -9,12 +9,20 @@ if (!SimOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(SimOptions.Usage);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(SimOptions.Usage);
+    return 0;
+}
 
 ISettingsStore store = options.DataDir is { } dir
     ? new SqliteSettings(Path.Combine(Path.GetFullPath(dir), SqliteSettings.DefaultFileName), Console.Error.WriteLine)
     : new MemorySettings();
 using var host = new HeadlessHost(options.Seed, store, frameTime: 1f / 30f);
+options.Ads.Apply(host.World, options.Seed);
 var run = new SimRun(host, options.Islands);
 run.IslandCleared += (island, seconds) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"island {island} cleared at {seconds:0.0} s game time"));
-return run.Play() ? 0 : 1;
+bool ok = run.Play();
+Console.WriteLine(run.Chores.Summary());
+return ok ? 0 : 1;

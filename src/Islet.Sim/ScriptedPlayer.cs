@@ -45,6 +45,13 @@ internal sealed class ScriptedPlayer
 
     public string? CurrentErrand => errand?.What;
 
+    /// <summary>A screen covers the island: stand still and choose afresh once it is gone.</summary>
+    public void Interrupt()
+    {
+        joystick.Release();
+        errand = null;
+    }
+
     /// <summary>One decision before a frame.</summary>
     public void Tick()
     {

@@ -30,10 +30,14 @@ internal sealed class SimRun
         this.host = host;
         this.islandLimit = islandLimit;
         player = new ScriptedPlayer(host);
+        Chores = new DailyChores(host, player.Joystick);
         log = new GameLogEcho(host.World, logOutput ?? Console.Error);
     }
 
     public event Action<int, double>? IslandCleared;
+
+    /// <summary>The guide, the sign-in and the missions panel, dealt with through the screen.</summary>
+    public DailyChores Chores { get; }
 
     public int Cleared { get; private set; }
 
@@ -86,11 +90,21 @@ internal sealed class SimRun
         {
             case GameScenes.Level:
                 TrackIsland();
-                player.Tick();
+                if (Chores.Tick())
+                {
+                    player.Interrupt();
+                }
+                else
+                {
+                    player.Tick();
+                }
                 break;
             case GameScenes.Home:
                 visitedHome = true;
-                WalkToPortal();
+                if (!Chores.Tick())
+                {
+                    WalkToPortal();
+                }
                 break;
             default:
                 PressStart();

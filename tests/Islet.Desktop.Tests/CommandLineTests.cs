@@ -13,6 +13,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--data-dir")]
+    [InlineData("--ad-fill", "1.5")]
     public void Bad_options_print_the_usage_and_exit_with_code_2(params string[] args)
     {
         var result = DesktopProcess.Run(args, environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
@@ -26,9 +27,17 @@ public sealed class CommandLineTests
     {
         var result = DesktopProcess.Run(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--help" })
+        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--help" })
         {
             Assert.Contains(option, result.Output);
         }
+    }
+
+    [Fact]
+    public void Every_picture_the_game_names_is_drawn_by_the_window()
+    {
+        var result = DesktopProcess.Run(["--check-pictures"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("every game picture is drawn", result.Output);
     }
 }

@@ -56,6 +56,32 @@ internal static class DesktopProcess
         return result;
     }
 
+    /// <summary>Runs a shell script under a wrapper (xvfb-run), for tests that drive the window from outside.</summary>
+    public static Result RunShell(string script, IEnumerable<string> wrapper, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var command = wrapper.Concat(["sh", "-c", script]).ToList();
+        start.FileName = command[0];
+        foreach (var a in command.Skip(1))
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the shell.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The script did not end within {timeoutSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
     private static Result RunOnce(IEnumerable<string> args, IEnumerable<string>? wrapper,
         IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds)
     {

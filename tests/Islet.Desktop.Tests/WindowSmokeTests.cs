@@ -113,6 +113,28 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("plays without sound", result.Error);
     }
 
+    [Fact]
+    public void One_press_of_F12_leaves_one_screenshot_or_reports_skipped()
+    {
+        if (!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"))
+        {
+            output.WriteLine("SKIPPED: needs xvfb-run and xdotool.");
+            return;
+        }
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        // The window runs on real time; the key goes in once it is up, and the game is stopped a while later.
+        string script =
+            $"dotnet '{DesktopProcess.Executable}' --data-dir '{data}' & game=$!; " +
+            "xdotool search --sync --name '^Islet$' windowfocus --sync; sleep 2; " +
+            "xdotool keydown F12; sleep 0.3; xdotool keyup F12; sleep 2; kill $game; wait $game; true";
+        var result = DesktopProcess.RunShell(script, Xvfb);
+        output.WriteLine(result.Error);
+        var shots = Directory.GetFiles(data, "*.png");
+        Assert.True(shots.Length == 1, $"{shots.Length} files: {string.Join(", ", shots.Select(Path.GetFileName))}");
+        Assert.StartsWith("screenshot-", Path.GetFileName(shots[0]));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":987")]

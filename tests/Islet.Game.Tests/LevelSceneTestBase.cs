@@ -10,11 +10,18 @@ public abstract class LevelSceneTestBase : GameTestBase
     /// Loads the level scene. Unless <paramref name="arrival"/> is asked for (or the stored progress says
     /// otherwise), the island counts as already entered, with the five starter wood cubes the first entry leaves
     /// in the store: the avatar is then under control at once instead of arriving by boat for seven seconds.
+    /// Unless <paramref name="signIn"/> is asked for (or the store already holds a sign-in), today's sign-in
+    /// counts as taken, so its card draw does not cover the screen 6 s in.
     /// </summary>
-    protected void StartLevel(Action? beforeStart = null, bool arrival = false)
+    protected void StartLevel(Action? beforeStart = null, bool arrival = false, bool signIn = false)
     {
         GameScenes.Register(World);
         beforeStart?.Invoke();
+        if (!signIn && !World.Settings.HasKey(Data.NewIn) && !World.Settings.HasKey(Data.SignTime))
+        {
+            World.Settings.SetInt(Data.NewIn, 1);
+            StoredRecords.SaveDateTime(Data.SignTime, GameTime.Now());
+        }
         if (!arrival && !World.Settings.HasKey(Data.NewLevel))
         {
             World.Settings.SetInt(Data.NewLevel, 1);

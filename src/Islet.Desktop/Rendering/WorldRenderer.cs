@@ -104,38 +104,19 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         transparent.Clear();
-        DrawTree(world.SceneRoot);
-        DrawTree(world.PersistentRoot);
+        views.Clear();
+        world.Presentation.CollectDrawnViews(world.SceneRoot, from, views);
+        world.Presentation.CollectDrawnViews(world.PersistentRoot, from, views);
+        for (int i = 0; i < views.Count; i++)
+        {
+            DrawView(views[i]);
+        }
         DrawParticles(world);
         DrawBatches();
         DrawTransparent();
 
         Raylib.EndMode3D();
         camera = null;
-    }
-
-    private void DrawTree(Node node)
-    {
-        if (!node.ActiveInHierarchy)
-        {
-            return;
-        }
-        if (camera!.SeesLayer(node.Layer))
-        {
-            views.Clear();
-            node.GetComponents(views);
-            foreach (var view in views)
-            {
-                if (view.IsDrawn)
-                {
-                    DrawView(view);
-                }
-            }
-        }
-        for (int i = 0; i < node.ChildCount; i++)
-        {
-            DrawTree(node.GetChild(i));
-        }
     }
 
     private void DrawView(MeshView view)

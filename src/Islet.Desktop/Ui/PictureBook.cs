@@ -53,7 +53,27 @@ internal sealed class PictureBook
         Unknown, Wood, Energy, Fish, Mineral, Coin, Cat, Machine, Vehicle, Boat, Chest, Ad, Check, RedDot,
         ArrowLeft, ArrowRight, ArrowUp, ArrowDown, MusicOn, MusicOff, SoundOn, SoundOff, Close, Lock, Star, Heart,
         Gift, Gear, Home, Map, Clock, Task, JoystickBase, JoystickHandle, Circle, WoodMachine, EnergyMachine,
-        Fishery, MineMachine, Panel,
+        Fishery, MineMachine, Panel, PortraitMerchant, PortraitCrew, PortraitPlayer, CardBack, CardFace,
+    }
+
+    /// <summary>
+    /// Checks the contract with the game: every picture id it names (the constants of <see cref="Pictures"/>) has a
+    /// picture of its own here. Writes each one that would get the stand-in tile; 0 when there is none, else 1.
+    /// </summary>
+    public static int CheckGamePictures(TextWriter output)
+    {
+        var book = new PictureBook(_ => { });
+        int missing = 0;
+        foreach (var field in typeof(Pictures).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (field.IsLiteral && field.GetRawConstantValue() is string id && book.Resolve(id) == Picture.Unknown)
+            {
+                output.WriteLine($"not drawn: Pictures.{field.Name} = \"{id}\"");
+                missing++;
+            }
+        }
+        output.WriteLine(missing == 0 ? "every game picture is drawn" : $"{missing} game pictures are not drawn");
+        return missing == 0 ? 0 : 1;
     }
 
     /// <summary>True when the id stands for a plain panel, drawn as the image's (rounded) rectangle.</summary>
@@ -63,6 +83,19 @@ internal sealed class PictureBook
     public void Draw(string id, Rectangle rect, Color tint)
     {
         var picture = Resolve(id);
+        if (picture is Picture.CardBack or Picture.CardFace)
+        {
+            // Cards fill their whole rectangle rather than a centred square.
+            if (picture == Picture.CardBack)
+            {
+                CardShapes.Back(rect, new PictureInk(tint), scratch);
+            }
+            else
+            {
+                CardShapes.Face(rect, new PictureInk(tint));
+            }
+            return;
+        }
         float side = MathF.Min(rect.Width, rect.Height);
         var c = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         float r = side * 0.5f;
@@ -115,6 +148,9 @@ internal sealed class PictureBook
                 Raylib.DrawCircleV(c, r, ink.Of(255, 255, 255, 220));
                 Raylib.DrawCircleV(c + new Vector2(0, r * 0.08f), r * 0.8f, ink.Of(230, 235, 245, 230));
                 break;
+            case Picture.PortraitMerchant: PortraitShapes.Draw(PortraitShapes.Who.Merchant, c, r, ink); break;
+            case Picture.PortraitCrew: PortraitShapes.Draw(PortraitShapes.Who.Crew, c, r, ink); break;
+            case Picture.PortraitPlayer: PortraitShapes.Draw(PortraitShapes.Who.Player, c, r, ink); break;
             case Picture.Circle:
                 Raylib.DrawCircleV(c, r, ink.Of(255, 255, 255));
                 break;

@@ -7,6 +7,8 @@ namespace Islet.Engine.Ads;
 /// Real-time mode runs them when their time comes on a stopwatch. Pumped mode runs them only inside
 /// <see cref="Pump"/>, against the host's clock, and <see cref="Pump"/> returns after every due callback and every
 /// thread started through <see cref="StartBackgroundThread"/> has finished, so a frame sees a repeatable state.
+/// In pumped mode the threads a callback starts are also waited for before the next callback runs, so work they
+/// hand on arrives in event order.
 /// </summary>
 internal sealed class AdDispatcher
 {
@@ -237,6 +239,12 @@ internal sealed class AdDispatcher
             catch (Exception e)
             {
                 report(e);
+            }
+            // Pumped: the threads a callback hands work to finish before the next callback runs, so their
+            // effects land in the order of the events, the same on every run.
+            if (!RealTime)
+            {
+                JoinTracked();
             }
         }
     }

@@ -14,9 +14,9 @@ public sealed class BehaviourLifecycle
     private readonly Stack<List<Behaviour>> batchPool = new();
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<Behaviour> startScratch = new();
-    private readonly PhaseList updates = new();
-    private readonly PhaseList fixedUpdates = new();
-    private readonly PhaseList lateUpdates = new();
+    private readonly PhaseList updates = new(1);
+    private readonly PhaseList fixedUpdates = new(2);
+    private readonly PhaseList lateUpdates = new(4);
     private readonly List<Node> pendingNodeDestroys = new();
     private readonly List<Component> pendingComponentDestroys = new();
     private readonly List<Behaviour> destroyScratch = new();
@@ -230,18 +230,26 @@ public sealed class BehaviourLifecycle
         }
         destroyScratch.Clear();
         CollectBehaviours(node, destroyScratch);
-        var list = new List<Behaviour>(destroyScratch);
+        var list = RentBatch();
+        list.AddRange(destroyScratch);
         destroyScratch.Clear();
-        foreach (var b in list)
+        try
         {
-            if (b.IsEnabledActive)
+            foreach (var b in list)
             {
-                Disable(b);
+                if (b.IsEnabledActive)
+                {
+                    Disable(b);
+                }
+            }
+            foreach (var b in list)
+            {
+                FinishDestroy(b);
             }
         }
-        foreach (var b in list)
+        finally
         {
-            FinishDestroy(b);
+            ReturnBatch(list);
         }
         MarkDestroyed(node);
         node.DetachForDestroy();
@@ -360,39 +368,62 @@ public sealed class BehaviourLifecycle
         OnDestroy,
     }
 
-    /// <summary>A list kept in phase order, iterated through a snapshot refreshed only when it changed.</summary>
+    /// <summary>
+    /// A list kept in phase order, iterated through a snapshot refreshed only when it changed. A removal only
+    /// unflags the behaviour (it stays in place, so the order holds and enabling it again costs nothing); the
+    /// list is compacted once, when the next snapshot is taken. Destroying a whole scene is then linear, not
+    /// quadratic.
+    /// </summary>
     private sealed class PhaseList
     {
         private readonly List<Behaviour> items = new();
+        private readonly byte bit;
         private Behaviour[] snapshot = new Behaviour[16];
         private int snapshotCount;
+        private int holes;
         private bool dirty;
 
-        public int Count => items.Count;
+        public PhaseList(byte bit) => this.bit = bit;
+
+        public int Count => items.Count - holes;
 
         public void Add(Behaviour b)
         {
-            int index = items.BinarySearch(b, OrderComparer);
-            if (index >= 0)
+            if ((b.PhasesListed & bit) != 0)
             {
                 return;
             }
-            items.Insert(~index, b);
+            b.PhasesListed |= bit;
             dirty = true;
+            if ((b.PhasesPresent & bit) != 0)
+            {
+                holes--; // still in place from before its removal
+                return;
+            }
+            int index = items.BinarySearch(b, OrderComparer);
+            items.Insert(index >= 0 ? index : ~index, b);
+            b.PhasesPresent |= bit;
         }
 
         public void Remove(Behaviour b)
         {
-            if (items.Remove(b))
+            if ((b.PhasesListed & bit) == 0)
             {
-                dirty = true;
+                return;
             }
+            b.PhasesListed &= (byte)~bit;
+            holes++;
+            dirty = true;
         }
 
         public Behaviour[] Snapshot(out int count)
         {
             if (dirty)
             {
+                if (holes > 0)
+                {
+                    Compact();
+                }
                 if (snapshot.Length < items.Count)
                 {
                     snapshot = new Behaviour[Math.Max(items.Count, snapshot.Length * 2)];
@@ -404,6 +435,23 @@ public sealed class BehaviourLifecycle
             }
             count = snapshotCount;
             return snapshot;
+        }
+
+        private void Compact()
+        {
+            int kept = 0;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var b = items[i];
+                if ((b.PhasesListed & bit) == 0)
+                {
+                    b.PhasesPresent &= (byte)~bit;
+                    continue;
+                }
+                items[kept++] = b;
+            }
+            items.RemoveRange(kept, items.Count - kept);
+            holes = 0;
         }
     }
 }

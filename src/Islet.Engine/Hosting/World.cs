@@ -28,6 +28,8 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? current;
 
+    private readonly DroppedStepReport droppedSteps = new();
+
     private Node sceneRoot;
 
     /// <summary>Creates a world with the given options.</summary>
@@ -168,6 +170,7 @@ public sealed class World : IDisposable
         current = this;
         Scenes.ActivateReleasedLoad();
         int steps = Clock.BeginFrame(realSeconds);
+        droppedSteps.Check(Clock, Log);
         Ads.Pump(Clock.UnscaledTime);
         Lifecycle.RunPendingStarts();
         for (int i = 0; i < steps; i++)

@@ -1,4 +1,5 @@
 using Islet.Engine.Hosting;
+using Islet.Engine.SceneGraph;
 
 namespace Islet.Engine.Presentation;
 
@@ -79,6 +80,37 @@ public sealed class PresentationRegistry
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every drawn mesh view at or below <paramref name="root"/> on a layer the
+    /// camera sees, in tree order (a node before its children). Inactive subtrees are skipped whole.
+    /// </summary>
+    public void CollectDrawnViews(Node root, Camera camera, List<MeshView> into) => Collect(root, camera, into);
+
+    private static void Collect(Node node, Camera camera, List<MeshView> into)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (node.HasMeshView && camera.SeesLayer(node.Layer))
+        {
+            int before = into.Count;
+            node.GetComponents(into);
+            for (int i = into.Count - 1; i >= before; i--)
+            {
+                if (!into[i].IsDrawn)
+                {
+                    into.RemoveAt(i);
+                }
+            }
+        }
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], camera, into);
+        }
     }
 
     internal void Add(Camera c) => AddOnce(cameras, c);

@@ -34,6 +34,18 @@ public abstract class Behaviour : Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Scheduled calls of this behaviour not yet cancelled or done.</summary>
+    internal int LiveInvokes;
+
+    /// <summary>Routines of this behaviour not yet ended.</summary>
+    internal int LiveRoutines;
+
+    /// <summary>Phase lists this behaviour belongs to, one bit per list.</summary>
+    internal byte PhasesListed;
+
+    /// <summary>Phase lists that still hold this behaviour in place (removed ones until they are compacted).</summary>
+    internal byte PhasesPresent;
+
     internal BehaviourTypeInfo TypeInfo { get; set; } = null!;
 
     /// <summary>Enabled flag; a disabled behaviour gets no frame phases but keeps its routines.</summary>

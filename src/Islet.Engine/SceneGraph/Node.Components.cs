@@ -25,6 +25,7 @@ public sealed partial class Node
         }
         component.Attach(this);
         components.Add(component);
+        RefreshLookups();
         if (component is Behaviour registered)
         {
             World.Lifecycle.Register(registered);
@@ -139,5 +140,9 @@ public sealed partial class Node
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        RefreshLookups();
+    }
 }

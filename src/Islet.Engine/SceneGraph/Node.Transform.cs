@@ -20,6 +20,10 @@ public sealed partial class Node
         {
             localPosition = value;
             MarkWorldDirty();
+            if (RectComponent is not null)
+            {
+                MarkLayout(LayoutMarks.Self);
+            }
         }
     }
 

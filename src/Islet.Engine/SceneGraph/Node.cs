@@ -68,8 +68,18 @@ public sealed partial class Node
                 return;
             }
             var list = Parent.children;
-            list.Remove(this);
-            list.Insert(Math.Clamp(value, 0, list.Count), this);
+            int from = list.IndexOf(this);
+            int to = Math.Clamp(value, 0, list.Count - 1);
+            if (from == to)
+            {
+                return;
+            }
+            list.RemoveAt(from);
+            list.Insert(to, this);
+            if (Parent.StackComponent is not null)
+            {
+                MarkParentLayout(Parent);
+            }
         }
     }
 
@@ -149,6 +159,7 @@ public sealed partial class Node
         }
         activeSelf = value;
         RefreshActiveInHierarchy();
+        MarkLayout(LayoutMarks.Subtree);
     }
 
     /// <summary>
@@ -183,9 +194,18 @@ public sealed partial class Node
             worldRot = Rotation;
             worldScale = LossyScale;
         }
+        bool laidOut = RectComponent is not null || CanvasComponent is not null;
+        if (laidOut)
+        {
+            MarkParentLayout(Parent);
+        }
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        if (laidOut)
+        {
+            MarkLayout(LayoutMarks.Subtree);
+        }
         if (keepWorld)
         {
             SetWorldPlacement(worldPos, worldRot, worldScale);
@@ -261,6 +281,10 @@ public sealed partial class Node
 
     internal void DetachForDestroy()
     {
+        if (RectComponent is not null || CanvasComponent is not null)
+        {
+            MarkParentLayout(Parent);
+        }
         Parent?.children.Remove(this);
         Parent = null;
     }

@@ -50,34 +50,52 @@ public sealed class InvokeScheduler
         e.Interval = interval;
         e.Cancelled = false;
         entries.Add(e);
+        owner.LiveInvokes++;
+    }
+
+    private void MarkCancelled(Entry e)
+    {
+        e.Cancelled = true;
+        hasCancelled = true;
+        e.Owner!.LiveInvokes--;
     }
 
     internal void Cancel(Behaviour owner, Action method)
     {
+        if (owner.LiveInvokes == 0)
+        {
+            return;
+        }
         foreach (var e in entries)
         {
             if (!e.Cancelled && e.Owner == owner && e.Method!.Equals(method))
             {
-                e.Cancelled = true;
-                hasCancelled = true;
+                MarkCancelled(e);
             }
         }
     }
 
     internal void CancelAll(Behaviour owner)
     {
+        if (owner.LiveInvokes == 0)
+        {
+            return; // most behaviours schedule nothing: destroying a scene must not scan every call for each
+        }
         foreach (var e in entries)
         {
             if (!e.Cancelled && e.Owner == owner)
             {
-                e.Cancelled = true;
-                hasCancelled = true;
+                MarkCancelled(e);
             }
         }
     }
 
     internal bool IsScheduled(Behaviour owner, Action? method)
     {
+        if (owner.LiveInvokes == 0)
+        {
+            return false;
+        }
         foreach (var e in entries)
         {
             if (!e.Cancelled && e.Owner == owner && (method is null || e.Method!.Equals(method)))
@@ -101,8 +119,7 @@ public sealed class InvokeScheduler
                 var owner = e.Owner!;
                 if (e.Interval < 0f)
                 {
-                    e.Cancelled = true;
-                    hasCancelled = true;
+                    MarkCancelled(e);
                 }
                 else
                 {
@@ -110,8 +127,10 @@ public sealed class InvokeScheduler
                 }
                 if (owner.IsDestroyed)
                 {
-                    e.Cancelled = true;
-                    hasCancelled = true;
+                    if (!e.Cancelled)
+                    {
+                        MarkCancelled(e);
+                    }
                     break;
                 }
                 if (!owner.Node.ActiveInHierarchy)

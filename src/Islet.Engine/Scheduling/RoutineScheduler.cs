@@ -73,6 +73,7 @@ public sealed class RoutineScheduler
         r.Ended = false;
         r.Wait = WaitKind.None;
         active.Add(r);
+        owner.LiveRoutines++;
         Advance(r);
         return new RoutineHandle(r.Id);
     }
@@ -94,6 +95,10 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
+        if (owner.LiveRoutines == 0)
+        {
+            return; // most behaviours run none: deactivating or destroying a scene must not scan every routine for each
+        }
         foreach (var r in active)
         {
             if (r.Owner == owner && !r.Ended)
@@ -221,8 +226,13 @@ public sealed class RoutineScheduler
 
     private void End(Routine r)
     {
+        if (r.Ended)
+        {
+            return;
+        }
         r.Ended = true;
         hasEnded = true;
+        r.Owner!.LiveRoutines--;
     }
 
     private void Compact()

@@ -12,7 +12,13 @@ public sealed class GameClock
     /// <summary>A frame longer than this (a hitch, a debugger pause) counts as this long, so catch-up stays bounded.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
-    /// <summary>At most this many physics steps run in one frame; the remainder is dropped.</summary>
+    /// <summary>
+    /// At most this many physics steps run in one frame. The remainder is dropped, not queued: game time still
+    /// advances by the whole frame while physics-step behaviours and trigger contacts miss those steps (a moving
+    /// body jumps further in one step), so a slow machine falls behind instead of snowballing. Dropped steps are
+    /// counted in <see cref="DroppedPhysicsSteps"/>, and the world logs them, at most every
+    /// <see cref="DroppedStepReport.IntervalSeconds"/> real seconds.
+    /// </summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private float timeScale = 1f;
@@ -38,6 +44,9 @@ public sealed class GameClock
 
     /// <summary>True while physics-step behaviours and trigger contacts run.</summary>
     public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>Whole physics steps dropped by the per-frame cap since the world started.</summary>
+    public long DroppedPhysicsSteps { get; private set; }
 
     /// <summary>Game time at which the last physics step ran.</summary>
     public double FixedTime { get; private set; }
@@ -67,6 +76,7 @@ public sealed class GameClock
         int steps = (int)Math.Floor((fixedAccumulator + 1e-9) / FixedStep);
         if (steps > MaxPhysicsStepsPerFrame)
         {
+            DroppedPhysicsSteps += steps - MaxPhysicsStepsPerFrame;
             steps = MaxPhysicsStepsPerFrame;
             fixedAccumulator = 0;
         }

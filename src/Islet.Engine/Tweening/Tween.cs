@@ -82,7 +82,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } c)
         {
-            c.SetTarget(target);
+            c.Service.Retarget(c, target);
         }
         return this;
     }

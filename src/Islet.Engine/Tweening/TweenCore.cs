@@ -16,6 +16,9 @@ internal abstract class TweenCore
     public int Version;
     public int PoolIndex;
     public object? Target;
+
+    /// <summary>True while the service lists this tween under its target.</summary>
+    internal bool Indexed;
     public Node? TargetNode;
     public Component? TargetComponent;
     public SequenceCore? Parent;

@@ -19,6 +19,9 @@ public sealed class TweenService
     private readonly List<TweenCore> active = new();
     private readonly List<TweenCore> pending = new();
     private Stack<TweenCore>?[] pools = new Stack<TweenCore>?[8];
+    // Live root tweens by target, in start order, so killing or asking about one target never scans every tween.
+    private readonly Dictionary<object, List<TweenCore>> byTarget = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<TweenCore>> spareBuckets = new();
 
     internal TweenService(Hosting.World world) => World = world;
 
@@ -81,25 +84,40 @@ public sealed class TweenService
     /// </summary>
     public int Kill(object target, bool complete = false)
     {
-        int n = KillIn(active, target, complete);
-        return n + KillIn(pending, target, complete);
+        if (!byTarget.TryGetValue(target, out var bucket))
+        {
+            return 0;
+        }
+        // Completing runs callbacks that may start new tweens on the same target: those are killed too.
+        int n = 0;
+        for (int i = 0; i < bucket.Count; i++)
+        {
+            var t = bucket[i];
+            if (t.Killed)
+            {
+                continue;
+            }
+            if (complete)
+            {
+                Complete(t);
+            }
+            t.MarkKilled();
+            n++;
+        }
+        return n;
     }
 
     /// <summary>True when a live tween (outside sequences) targets <paramref name="target"/>.</summary>
     public bool IsTweening(object target)
     {
-        foreach (var t in active)
+        if (byTarget.TryGetValue(target, out var bucket))
         {
-            if (!t.Killed && ReferenceEquals(t.Target, target))
+            foreach (var t in bucket)
             {
-                return true;
-            }
-        }
-        foreach (var t in pending)
-        {
-            if (!t.Killed && ReferenceEquals(t.Target, target))
-            {
-                return true;
+                if (!t.Killed)
+                {
+                    return true;
+                }
             }
         }
         return false;
@@ -215,7 +233,53 @@ public sealed class TweenService
         t.SetTarget(target);
         t.Duration = MathF.Max(0f, duration);
         pending.Add(t);
+        Index(t);
         return t;
+    }
+
+    /// <summary>Gives a live tween another target; only root tweens are listed under theirs.</summary>
+    internal void Retarget(TweenCore t, object? target)
+    {
+        Unindex(t);
+        t.SetTarget(target);
+        if (t.Parent is null && !t.Killed)
+        {
+            Index(t);
+        }
+    }
+
+    private void Index(TweenCore t)
+    {
+        if (t.Target is not { } target)
+        {
+            return;
+        }
+        if (!byTarget.TryGetValue(target, out var bucket))
+        {
+            bucket = spareBuckets.Count > 0 ? spareBuckets.Pop() : new List<TweenCore>(2);
+            byTarget.Add(target, bucket);
+        }
+        bucket.Add(t);
+        t.Indexed = true;
+    }
+
+    private void Unindex(TweenCore t)
+    {
+        if (!t.Indexed)
+        {
+            return;
+        }
+        t.Indexed = false;
+        if (t.Target is not { } target || !byTarget.TryGetValue(target, out var bucket))
+        {
+            return;
+        }
+        bucket.Remove(t);
+        if (bucket.Count == 0)
+        {
+            byTarget.Remove(target);
+            spareBuckets.Push(bucket);
+        }
     }
 
     /// <summary>Takes a fresh root tween off the pending list to nest it in a sequence.</summary>
@@ -227,11 +291,13 @@ public sealed class TweenService
             throw new InvalidOperationException("Only a tween that has just been made (and not yet run) can be added to a sequence.");
         }
         pending.RemoveAt(i);
+        Unindex(child);
     }
 
     internal void Release(TweenCore t)
     {
         t.MarkKilled();
+        Unindex(t);
         if (t is SequenceCore s)
         {
             s.ReleaseChildren();
@@ -257,23 +323,4 @@ public sealed class TweenService
         }
     }
 
-    private static int KillIn(List<TweenCore> list, object target, bool complete)
-    {
-        int n = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (t.Killed || !ReferenceEquals(t.Target, target))
-            {
-                continue;
-            }
-            if (complete)
-            {
-                Complete(t);
-            }
-            t.MarkKilled();
-            n++;
-        }
-        return n;
-    }
 }

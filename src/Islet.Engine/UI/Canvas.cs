@@ -51,7 +51,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>True when no rectangle lies above it: it covers the screen and sorts on its own.</summary>
-    public bool IsRootCanvas => Node.Parent?.GetComponent<RectTransform>() is null;
+    public bool IsRootCanvas => Node.Parent?.RectComponent is null;
 
     /// <summary>The canvas at the top of this canvas's tree.</summary>
     public Canvas RootCanvas
@@ -61,7 +61,7 @@ public sealed class Canvas : Behaviour
             var root = this;
             for (var n = Node.Parent; n is not null; n = n.Parent)
             {
-                if (n.GetComponent<Canvas>() is { } c)
+                if (n.CanvasComponent is { } c)
                 {
                     root = c;
                 }
@@ -124,13 +124,46 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Places the canvas over the screen and brings every rectangle below it up to date with its parent's size.
-    /// The event system runs this before delivering input; the desktop runs it again before drawing.
+    /// The event system lays out only what changed since the last pass (<see cref="LayOutChanges"/>); this
+    /// lays out the whole tree.
     /// </summary>
     public void UpdateLayout()
     {
         PlaceOnScreen();
-        SyncChildren(Node, RectTransform.Rect);
+        var rect = RectTransform.Rect;
+        laidOutRect = rect;
+        hasLaidOut = true;
+        Node.Layout = LayoutMarks.None;
+        SyncChildren(Node, rect, force: true, World.Ui);
     }
+
+    private UiRect laidOutRect;
+    private bool hasLaidOut;
+
+    /// <summary>
+    /// Lays out what changed since the last pass: nothing at all when no rectangle under the canvas was marked and
+    /// the screen kept its size; otherwise only the marked rectangles, the subtrees of those whose size changed,
+    /// and the paths down to them.
+    /// </summary>
+    internal void LayOutChanges()
+    {
+        PlaceOnScreen();
+        var rect = RectTransform.Rect;
+        var marks = Node.Layout;
+        bool force = !hasLaidOut || rect != laidOutRect || (marks & (LayoutMarks.Self | LayoutMarks.Subtree)) != 0;
+        if (!force && marks == LayoutMarks.None)
+        {
+            return;
+        }
+        laidOutRect = rect;
+        hasLaidOut = true;
+        Node.Layout = LayoutMarks.None;
+        SyncChildren(Node, rect, force, World.Ui);
+    }
+
+    /// <summary>True when a pass has laid the canvas out and the screen still has the size it had then.</summary>
+    internal bool IsLaidOutAtCurrentSize() =>
+        hasLaidOut && IsRootCanvas && (Node.Layout & (LayoutMarks.Self | LayoutMarks.Subtree)) == 0 && RectTransform.Rect == laidOutRect;
 
     /// <summary>Puts a root canvas's node where its rectangle covers the screen in canvas units.</summary>
     internal void PlaceOnScreen()
@@ -155,7 +188,8 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    private static void SyncChildren(Node node, UiRect rect)
+    // Marks are cleared before a node is synced, so a change the sync itself makes is seen by the next pass.
+    private static void SyncChildren(Node node, UiRect rect, bool force, UiEventSystem ui)
     {
         var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
@@ -165,17 +199,42 @@ public sealed class Canvas : Behaviour
             {
                 continue;
             }
-            var childRect = child.GetComponent<RectTransform>();
+            var childRect = child.RectComponent;
             if (childRect is null)
             {
                 continue;
             }
-            if (child.GetComponent<StackLayout>() is { Enabled: true } stack)
+            var marks = child.Layout;
+            if (!force && marks == LayoutMarks.None)
             {
-                stack.ArrangeIn(rect);
+                continue;
             }
-            childRect.Sync(rect);
-            SyncChildren(child, childRect.RectIn(rect));
+            child.Layout = LayoutMarks.None;
+            bool own = force || (marks & (LayoutMarks.Self | LayoutMarks.Subtree)) != 0 || !childRect.HasLaidOut;
+            bool below = force || (marks & LayoutMarks.Subtree) != 0;
+            UiRect laid;
+            if (own)
+            {
+                if (child.StackComponent is { Enabled: true } stack)
+                {
+                    stack.ArrangeIn(rect);
+                    below = true;
+                }
+                childRect.Sync(rect);
+                ui.LaidOutCount++;
+                laid = childRect.RectIn(rect);
+                if (!childRect.HasLaidOut || laid != childRect.LaidOutRect)
+                {
+                    below = true;
+                }
+                childRect.LaidOutRect = laid;
+                childRect.HasLaidOut = true;
+            }
+            else
+            {
+                laid = childRect.LaidOutRect;
+            }
+            SyncChildren(child, laid, below, ui);
         }
     }
 
@@ -187,6 +246,7 @@ public sealed class Canvas : Behaviour
     {
         // A tree built while detached laid itself out against placeholder sizes: settle it before any Start reads it.
         UpdateLayout();
+        Node.MarkLayout(LayoutMarks.Subtree);
         World.Ui.AddCanvas(this);
     }
 

@@ -37,8 +37,33 @@ public sealed class PointerEventData
     /// <summary>The node being dragged (receives drag and end of drag), or null.</summary>
     public Node? PointerDrag { get; internal set; }
 
-    /// <summary>The topmost hit node under the pointer now, or null.</summary>
-    public Node? PointerCurrentRaycast { get; internal set; }
+    private Node? currentRaycast;
+    private UiEventSystem? pendingRaycast;
+
+    /// <summary>
+    /// The topmost hit node under the pointer now, or null. While the pointer is only held or moved the hit test
+    /// waits until this is read.
+    /// </summary>
+    public Node? PointerCurrentRaycast
+    {
+        get
+        {
+            if (pendingRaycast is { } system)
+            {
+                pendingRaycast = null;
+                currentRaycast = system.HoveredNode;
+            }
+            return currentRaycast;
+        }
+        internal set
+        {
+            pendingRaycast = null;
+            currentRaycast = value;
+        }
+    }
+
+    /// <summary>The current hit is the event system's hovered node, looked up when first read.</summary>
+    internal void DeferCurrentRaycast(UiEventSystem system) => pendingRaycast = system;
 
     /// <summary>The topmost hit node when the pointer went down, or null.</summary>
     public Node? PointerPressRaycast { get; internal set; }

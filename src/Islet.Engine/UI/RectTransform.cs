@@ -74,6 +74,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
             anchoredPosition = value;
             hasWritten = true;
             Apply(ParentRect);
+            Node.MarkLayout(LayoutMarks.Self);
         }
     }
 
@@ -88,7 +89,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     public UiRect Rect => RectIn(ParentRect);
 
     /// <summary>The parent's rectangle, or null at the top of a UI tree.</summary>
-    public RectTransform? Parent => Node.Parent?.GetComponent<RectTransform>();
+    public RectTransform? Parent => Node.Parent?.RectComponent;
 
     /// <summary>The nearest canvas on this node or above it.</summary>
     public Canvas? Canvas => Node.GetComponentInParent<Canvas>();
@@ -101,6 +102,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
         anchorMin = min;
         anchorMax = max;
         Apply(parent);
+        Node.MarkLayout(LayoutMarks.Self);
     }
 
     /// <summary>Makes the rectangle fill its parent exactly (anchors at the corners, no size delta, centred).</summary>
@@ -113,6 +115,7 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
         sizeDelta = Vector2.Zero;
         anchoredPosition = Vector2.Zero;
         Apply(parent);
+        Node.MarkLayout(LayoutMarks.Self);
     }
 
     /// <summary>Writes the four corners in canvas units: lower-left, upper-left, upper-right, lower-right.</summary>
@@ -259,6 +262,10 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
             OwnCanvas!.PlaceOnScreen();
             return RectIn(default);
         }
+        if (TryLaidOut(out var laidOut))
+        {
+            return laidOut;
+        }
         var parent = Parent;
         var parentRect = parent is null ? default : parent.SyncChain();
         Sync(parentRect);
@@ -308,5 +315,36 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
         Capture(parent);
         field = value;
         Apply(parent);
+        Node.MarkLayout(LayoutMarks.Self);
+    }
+
+    /// <summary>The rectangle in its own space as the last layout pass left it.</summary>
+    internal UiRect LaidOutRect { get; set; }
+
+    /// <summary>True once a layout pass has placed this rectangle.</summary>
+    internal bool HasLaidOut { get; set; }
+
+    // The last pass's rectangle still holds when the node is active, nothing on the way up to its root canvas is
+    // marked for layout and the canvas kept its size.
+    private bool TryLaidOut(out UiRect rect)
+    {
+        rect = LaidOutRect;
+        if (!HasLaidOut || !Node.ActiveInHierarchy)
+        {
+            return false;
+        }
+        for (var n = Node; n is not null; n = n.Parent)
+        {
+            if ((n.Layout & (LayoutMarks.Self | LayoutMarks.Subtree)) != 0)
+            {
+                return false;
+            }
+            var parentRect = n.Parent?.RectComponent;
+            if (parentRect is null)
+            {
+                return n.CanvasComponent is { } canvas && canvas.IsLaidOutAtCurrentSize();
+            }
+        }
+        return false;
     }
 }

@@ -39,7 +39,13 @@ public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler
         get => size;
         set
         {
-            size = Math.Clamp(value, 0f, 1f);
+            // A scroll view sets this every frame: an unchanged size must not dirty the layout.
+            float clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped == size)
+            {
+                return;
+            }
+            size = clamped;
             PlaceHandle();
         }
     }
@@ -72,7 +78,12 @@ public sealed class ScrollBar : Selectable, IBeginDragHandler, IDragHandler
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float newValue)
     {
-        value = Math.Clamp(newValue, 0f, 1f);
+        float clamped = Math.Clamp(newValue, 0f, 1f);
+        if (clamped == value)
+        {
+            return;
+        }
+        value = clamped;
         PlaceHandle();
     }
 

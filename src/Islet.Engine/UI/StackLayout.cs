@@ -9,39 +9,104 @@ namespace Islet.Engine.UI;
 /// along the axis is its size delta (its anchors along the axis are set to one point) and its pivot is kept;
 /// across the axis children are stretched or aligned. With
 /// <see cref="FitContent"/> the node's own length along the axis becomes that of its children (a scroll view's
-/// content). Applied in every layout pass, or at once with <see cref="Arrange"/>.
+/// content). Applied by the layout pass whenever the stack or one of its children changed, or at once with <see cref="Arrange"/>.
 /// </summary>
 public sealed class StackLayout : Behaviour
 {
+    private bool fitContent;
+    private LayoutAlign childAlign = LayoutAlign.Start;
+    private bool stretchChildren;
+    private float paddingBottom;
+    private float paddingTop;
+    private float paddingRight;
+    private float paddingLeft;
+    private float spacing;
+    private LayoutAxis axis = LayoutAxis.Vertical;
+
     /// <summary>Direction of the stack.</summary>
-    public LayoutAxis Axis { get; set; } = LayoutAxis.Vertical;
+    public LayoutAxis Axis
+    {
+        get => axis;
+        set => Set(ref axis, value);
+    }
 
     /// <summary>Gap between two children.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => spacing;
+        set => Set(ref spacing, value);
+    }
 
     /// <summary>Space inside the left edge.</summary>
-    public float PaddingLeft { get; set; }
+    public float PaddingLeft
+    {
+        get => paddingLeft;
+        set => Set(ref paddingLeft, value);
+    }
 
     /// <summary>Space inside the right edge.</summary>
-    public float PaddingRight { get; set; }
+    public float PaddingRight
+    {
+        get => paddingRight;
+        set => Set(ref paddingRight, value);
+    }
 
     /// <summary>Space inside the top edge.</summary>
-    public float PaddingTop { get; set; }
+    public float PaddingTop
+    {
+        get => paddingTop;
+        set => Set(ref paddingTop, value);
+    }
 
     /// <summary>Space inside the bottom edge.</summary>
-    public float PaddingBottom { get; set; }
+    public float PaddingBottom
+    {
+        get => paddingBottom;
+        set => Set(ref paddingBottom, value);
+    }
 
     /// <summary>Stretch children across the axis (between the paddings).</summary>
-    public bool StretchChildren { get; set; }
+    public bool StretchChildren
+    {
+        get => stretchChildren;
+        set => Set(ref stretchChildren, value);
+    }
 
     /// <summary>Placement across the axis of children that are not stretched.</summary>
-    public LayoutAlign ChildAlign { get; set; } = LayoutAlign.Start;
+    public LayoutAlign ChildAlign
+    {
+        get => childAlign;
+        set => Set(ref childAlign, value);
+    }
 
     /// <summary>Make the node's own length along the axis fit its children and paddings.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent
+    {
+        get => fitContent;
+        set => Set(ref fitContent, value);
+    }
 
     /// <summary>Length of the children, spacing and paddings along the axis at the last arrangement.</summary>
     public float ContentLength { get; private set; }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        if (IsAttached)
+        {
+            Node.MarkLayout(LayoutMarks.Self, force: true);
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => Node.MarkLayout(LayoutMarks.Self, force: true);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => Node.MarkLayout(LayoutMarks.Self, force: true);
 
     /// <summary>Arranges the children now, with the node's current rectangle.</summary>
     public void Arrange()
@@ -64,7 +129,7 @@ public sealed class StackLayout : Behaviour
         int count = 0;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].ActiveSelf && children[i].GetComponent<RectTransform>() is { } r)
+            if (children[i].ActiveSelf && children[i].RectComponent is { } r)
             {
                 length += vertical ? r.SizeDelta.Y : r.SizeDelta.X;
                 count++;
@@ -88,7 +153,7 @@ public sealed class StackLayout : Behaviour
         float cursor = vertical ? PaddingTop : PaddingLeft;
         for (int i = 0; i < children.Count; i++)
         {
-            if (!children[i].ActiveSelf || children[i].GetComponent<RectTransform>() is not { } child)
+            if (!children[i].ActiveSelf || children[i].RectComponent is not { } child)
             {
                 continue;
             }

@@ -56,7 +56,7 @@ public sealed partial class UiEventSystem
                 items.Add(new UiDrawItem(g, canvas, alpha, hasClip, clip, control));
             }
         }
-        if ((gate & UiTree.Gate.Mask) != 0 && node.GetComponent<RectTransform>() is { } rect)
+        if ((gate & UiTree.Gate.Mask) != 0 && node.RectComponent is { } rect)
         {
             var own = rect.WorldRect;
             clip = hasClip ? clip.Intersect(own) : own;

@@ -19,7 +19,10 @@ public sealed partial class UiEventSystem
         }
     }
 
-    /// <summary>Updates the layout of every enabled root canvas (the desktop calls it before drawing).</summary>
+    /// <summary>
+    /// Brings the layout of every enabled root canvas up to date (the desktop calls it before drawing). A canvas
+    /// under which nothing changed since the last pass costs nothing.
+    /// </summary>
     public void UpdateLayout()
     {
         SortCanvases();
@@ -27,7 +30,7 @@ public sealed partial class UiEventSystem
         {
             if (canvases[i].IsRootCanvas)
             {
-                canvases[i].UpdateLayout();
+                canvases[i].LayOutChanges();
             }
         }
     }
@@ -42,6 +45,7 @@ public sealed partial class UiEventSystem
     {
         int before = results.Count;
         UpdateLayout();
+        RaycastCount++;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -63,6 +67,7 @@ public sealed partial class UiEventSystem
 
     private Node? RaycastTop(Vector2 screen, out Canvas? hitCanvas)
     {
+        RaycastCount++;
         SortCanvases();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
@@ -108,7 +113,7 @@ public sealed partial class UiEventSystem
         {
             return null;
         }
-        var rect = node.GetComponent<RectTransform>();
+        var rect = node.RectComponent;
         var local = rect is null ? default : rect.RectIn(parentRect);
         bool clipped = (gate & UiTree.Gate.Mask) != 0 && (rect is null || !rect.ContainsLaidOut(point, local));
         if (!clipped)

@@ -55,8 +55,33 @@ public sealed partial class UiEventSystem
     /// </summary>
     public Node? CurrentSelected { get; private set; }
 
-    /// <summary>The topmost hit node under the pointer as of the last delivery, or null.</summary>
-    public Node? HoveredNode { get; private set; }
+    private Node? hovered;
+    private bool hoverKnown;
+    private Vector2 hoverScreen;
+
+    /// <summary>
+    /// The topmost hit node under the pointer's position at the last delivery, or null. A delivery without a
+    /// press, a release or a scroll does not hit-test: the test runs when this is first read.
+    /// </summary>
+    public Node? HoveredNode
+    {
+        get
+        {
+            if (!hoverKnown)
+            {
+                UpdateLayout();
+                hovered = RaycastTop(hoverScreen, out _);
+                hoverKnown = true;
+            }
+            return hovered;
+        }
+    }
+
+    /// <summary>Rectangles brought into step by layout passes so far, for tests and benchmarks.</summary>
+    public long LaidOutCount { get; internal set; }
+
+    /// <summary>Hit tests run so far (each over every root canvas), for tests and benchmarks.</summary>
+    public long RaycastCount { get; private set; }
 
     /// <summary>True when the pointer was over a hit UI element at the last delivery.</summary>
     public bool IsPointerOverUi => HoveredNode is not null;
@@ -77,12 +102,21 @@ public sealed partial class UiEventSystem
         }
         var input = World.Input;
         var screen = input.PointerPosition;
-        var hit = RaycastTop(screen, out var hitCanvas);
-        HoveredNode = hit;
-
         bool pressed = input.PointerPressed;
         bool released = input.PointerReleased;
         bool held = input.PointerHeld;
+        // Only a press, a release and a scroll need to know what lies under the pointer; a held or moving pointer
+        // (a drag) and an idle one leave the hit test to whoever asks.
+        Node? hit = null;
+        Canvas? hitCanvas = null;
+        hoverScreen = screen;
+        hoverKnown = false;
+        if (pressed || (released && tracking) || input.Scroll != 0f)
+        {
+            hit = RaycastTop(screen, out hitCanvas);
+            hovered = hit;
+            hoverKnown = true;
+        }
         if (pressed)
         {
             if (tracking)
@@ -160,7 +194,14 @@ public sealed partial class UiEventSystem
         e.ScreenPosition = screen;
         e.Position = ToCanvas(screen);
         e.Delta = e.Canvas is null ? e.ScreenDelta : e.Canvas.ScreenDeltaToCanvas(e.ScreenDelta);
-        e.PointerCurrentRaycast = hit;
+        if (hoverKnown)
+        {
+            e.PointerCurrentRaycast = hit;
+        }
+        else
+        {
+            e.DeferCurrentRaycast(this);
+        }
         var drag = e.PointerDrag;
         if (drag is null || drag.IsDestroyed)
         {

@@ -39,25 +39,25 @@ public static class ConfigLookups
         gameLevel >= 0 && gameLevel < data.conditions.Count ? data.conditions[gameLevel] : null;
 
     /// <summary>
-    /// The trader's one offer: the first kind, in list order, holding an unsold upgrade (in list order) that is
-    /// offered on island <paramref name="gameLevel"/>.
+    /// The trader's one offer: the first kind (<paramref name="line"/>, in list order) holding an unsold upgrade
+    /// (<paramref name="upgrade"/>, in list order) that is offered on island <paramref name="gameLevel"/>. Both are
+    /// -1 when nothing is offered.
     /// </summary>
-    public static bool TryGetTraderOffer(IReadOnlyList<GoodsData> goods, int gameLevel, out GoodsData? kind, out GoodsState? offer)
+    public static bool TryGetTraderOffer(IReadOnlyList<GoodsData> goods, int gameLevel, out int line, out int upgrade)
     {
-        foreach (var g in goods)
+        for (line = 0; line < goods.Count; line++)
         {
-            foreach (var state in g.goodsState)
+            var states = goods[line].goodsState;
+            for (upgrade = 0; upgrade < states.Count; upgrade++)
             {
-                if (!state.isSold && state.unlockLevelNum <= gameLevel)
+                if (!states[upgrade].isSold && states[upgrade].unlockLevelNum <= gameLevel)
                 {
-                    kind = g;
-                    offer = state;
                     return true;
                 }
             }
         }
-        kind = null;
-        offer = null;
+        line = -1;
+        upgrade = -1;
         return false;
     }
 

@@ -8,6 +8,11 @@ public static class Data
     public const string CurrentLanguage = "CurrentLanguage";
     public const string MissionData = "MissionData";
     public const string MissionCountTime = "MissionCountTime";
+    /// <summary>Local date (yyyy-MM-dd) on which the daily tasks were last reset.</summary>
+    public const string MissionResetDate = "MissionResetDate";
+    public const string NewIn = "NewIn";
+    public const string SignTime = "SignTime";
+    public const string UnlockHomeLand = "UnlockHomeLand";
 
     /// <summary>The daily tasks' countdown to the next day is running.</summary>
     public static bool isCountDown = false;

@@ -37,56 +37,50 @@ public partial class GameManager
     /// <summary>Replaces the stamina list of the trees (wood) or mineral stones (mine) with the stored one.</summary>
     public void LoadCatsHpData(string key, EquipmentType type)
     {
-        switch (type)
+        if (CatLists(type) is { } lists)
         {
-            case EquipmentType.WoodCubeMachine:
-                catsHp = StoredRecords.Load(key, catsHp);
-                break;
-            case EquipmentType.MineMachine:
-                mineralCatsHp = StoredRecords.Load(key, mineralCatsHp);
-                break;
+            Refill(lists.Hp, StoredRecords.Load(key, lists.Hp));
         }
     }
 
     /// <summary>Replaces the ran-out list of the trees (wood) or mineral stones (mine) with the stored one.</summary>
     public void LoadCatsRanOutData(string key, EquipmentType type)
     {
-        switch (type)
+        if (CatLists(type) is { } lists)
         {
-            case EquipmentType.WoodCubeMachine:
-                catsRanOut = StoredRecords.Load(key, catsRanOut);
-                break;
-            case EquipmentType.MineMachine:
-                mineralCatsRanOut = StoredRecords.Load(key, mineralCatsRanOut);
-                break;
+            Refill(lists.RanOut, StoredRecords.Load(key, lists.RanOut));
         }
     }
 
     /// <summary>Stores the stamina list of the given kind under <paramref name="key"/>.</summary>
     public void SaveCatsHpData(string key, EquipmentType type)
     {
-        switch (type)
+        if (CatLists(type) is { } lists)
         {
-            case EquipmentType.WoodCubeMachine:
-                StoredRecords.Save(key, catsHp);
-                break;
-            case EquipmentType.MineMachine:
-                StoredRecords.Save(key, mineralCatsHp);
-                break;
+            StoredRecords.Save(key, lists.Hp);
         }
     }
 
     /// <summary>Stores the ran-out list of the given kind under <paramref name="key"/>.</summary>
     public void SaveCatRanOutData(string key, EquipmentType type)
     {
-        switch (type)
+        if (CatLists(type) is { } lists)
         {
-            case EquipmentType.WoodCubeMachine:
-                StoredRecords.Save(key, catsRanOut);
-                break;
-            case EquipmentType.MineMachine:
-                StoredRecords.Save(key, mineralCatsRanOut);
-                break;
+            StoredRecords.Save(key, lists.RanOut);
         }
+    }
+
+    /// <summary>The lists of the trees (wood machine) or of the mineral stones (mine machine); none for other kinds.</summary>
+    private (List<float> Hp, List<bool> RanOut)? CatLists(EquipmentType type) => type switch
+    {
+        EquipmentType.WoodCubeMachine => (catsHp, catsRanOut),
+        EquipmentType.MineMachine => (mineralCatsHp, mineralCatsRanOut),
+        _ => null,
+    };
+
+    private static void Refill<T>(List<T> list, List<T> stored)
+    {
+        list.Clear();
+        list.AddRange(stored);
     }
 }

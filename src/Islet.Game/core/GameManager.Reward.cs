@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
 using Islet.Engine.Scheduling;
 using Islet.Engine.Tweening;
 
@@ -9,6 +10,9 @@ using Islet.Engine.Tweening;
 /// or in a treasure chest that opens on landing (event drops), and land in the store, which records them at once.
 /// The reward node's children: 0 the falling carrier (its child 0, the parachute, only for normal drops),
 /// 1 the treasure chest (event drops only), 2 the particles of normal drops, 3 those of event drops.
+/// Each drop carries its own amounts and its own reward object: sign-in, tasks and events can pay within a few
+/// seconds of each other, and a drop that starts while another is falling gets a copy of the reward object
+/// beside the first (or, without a copy to make, falls once the first has landed).
 /// </summary>
 public partial class GameManager
 {
@@ -16,6 +20,29 @@ public partial class GameManager
     public const float RewardHiddenY = 10f;
     /// <summary>Trigger that opens the treasure chest.</summary>
     public const string OpenTreasureTrigger = "OpenTreasure";
+    /// <summary>Sideways step between reward objects falling at the same time.</summary>
+    public const float SpareRewardSpacing = 0.9f;
+
+    /// <summary>Builds another reward object (same children as <see cref="reward"/>) for drops that overlap.</summary>
+    public Template? rewardPrefab;
+
+    private readonly List<Node> spareRewards = new();
+
+    /// <summary>One drop in flight: its amounts, its presentation and the reward object it falls on.</summary>
+    private sealed class RewardDrop
+    {
+        public RewardDrop(int wood, int energy, bool normal)
+        {
+            Wood = wood;
+            Energy = energy;
+            Normal = normal;
+        }
+
+        public int Wood { get; }
+        public int Energy { get; }
+        public bool Normal { get; }
+        public Node? Box { get; set; }
+    }
 
     /// <summary>Drops <paramref name="woodNum"/> wood and <paramref name="energyNum"/> green-energy cubes into the waiting-cube store.</summary>
     public void DropReward(DropType dropType, int woodNum, int energyNum)
@@ -23,80 +50,132 @@ public partial class GameManager
         growWoodNum = woodNum;
         growEnergyNum = energyNum;
         isNormal = dropType == DropType.Normal;
-        if (reward is null || reward.ChildCount < 4)
+        if (!IsRewardObject(reward))
         {
             World.Log.Warning("Reward drop skipped: the reward object needs its carrier, chest and two particle effects.");
             return;
         }
-        StartRoutine(ShowBoxReward());
+        StartRoutine(ShowBoxReward(new RewardDrop(woodNum, energyNum, isNormal)));
     }
 
+    /// <summary>The drop of the amounts last given to <see cref="DropReward"/>.</summary>
+    public IEnumerator ShowBoxReward() => ShowBoxReward(new RewardDrop(growWoodNum, growEnergyNum, isNormal));
+
     /// <summary>The drop itself: 4 s down, then the cubes at once (normal) or after the chest has opened (event, 7.3 s).</summary>
-    public IEnumerator ShowBoxReward()
+    private IEnumerator ShowBoxReward(RewardDrop drop)
     {
-        var box = reward!;
+        drop.Box = FreeRewardObject();
+        while (drop.Box is null)
+        {
+            // No copy can be made: this drop falls once the one in the air has landed.
+            yield return null;
+            drop.Box = FreeRewardObject();
+        }
+        var box = drop.Box;
         var carrier = box.GetChild(0);
         var chest = box.GetChild(1);
         carrier.SetActive(true);
         carrier.LocalScale = Vector3.One;
         if (carrier.ChildCount > 0)
         {
-            carrier.GetChild(0).SetActive(isNormal);
+            carrier.GetChild(0).SetActive(drop.Normal);
         }
-        chest.SetActive(!isNormal);
+        chest.SetActive(!drop.Normal);
         box.SetActive(true);
-        box.MoveYTo(isNormal ? 0.53f : 0.7f, 4f).SetEase(Ease.Linear);
+        box.MoveYTo(drop.Normal ? 0.53f : 0.7f, 4f).SetEase(Ease.Linear);
         yield return new WaitForSeconds(4f);
 
         carrier.ScaleTo(0f, 0.3f).SetEase(Ease.Linear);
-        if (isNormal)
+        if (drop.Normal)
         {
-            SetReward();
+            SetReward(drop);
         }
         yield return new WaitForSeconds(0.3f);
-        if (isNormal)
+        if (drop.Normal)
         {
-            HideBox();
+            HideBox(box);
             yield break;
         }
 
-        boxAnimator?.SetTrigger(OpenTreasureTrigger);
+        ChestAnimatorOf(box)?.SetTrigger(OpenTreasureTrigger);
         yield return new WaitForSeconds(3f);
         chest.SetActive(false);
-        SetReward();
+        SetReward(drop);
         yield return new WaitForSeconds(1f);
-        HideBox();
+        HideBox(box);
     }
 
+    /// <summary>Lands the amounts last given to <see cref="DropReward"/> from the main reward object.</summary>
+    public void SetReward() => SetReward(new RewardDrop(growWoodNum, growEnergyNum, isNormal) { Box = reward });
+
     /// <summary>Bursts the drop's particles, puts its cubes into the waiting-cube store and has the store record them.</summary>
-    public void SetReward()
+    private void SetReward(RewardDrop drop)
     {
-        if (reward is not null && reward.ChildCount >= 4)
+        if (IsRewardObject(drop.Box))
         {
-            reward.GetChild(isNormal ? 2 : 3).GetComponent<ParticleEffect>()?.Play();
+            drop.Box!.GetChild(drop.Normal ? 2 : 3).GetComponent<ParticleEffect>()?.Play();
         }
         if (allWoodContent is null)
         {
             World.Log.Warning("Reward cubes lost: the manager has no waiting-cube store.");
             return;
         }
-        SetResourcesPos(ResourceType.WoodCube, growWoodNum, allWoodContent);
-        SetResourcesPos(ResourceType.GreenEnergy, growEnergyNum, allWoodContent);
+        SetResourcesPos(ResourceType.WoodCube, drop.Wood, allWoodContent);
+        SetResourcesPos(ResourceType.GreenEnergy, drop.Energy, allWoodContent);
         BoxStorge.instance?.StorgeAllResource();
     }
 
     /// <summary>Hides the reward and puts it back up at the height the next drop falls from.</summary>
-    public void HideBox()
+    public void HideBox() => HideBox(reward);
+
+    private static void HideBox(Node? box)
     {
-        if (reward is null || reward.ChildCount == 0)
+        if (box is null || box.ChildCount == 0)
         {
             return;
         }
-        var carrier = reward.GetChild(0);
+        var carrier = box.GetChild(0);
         carrier.KillTweens();
         carrier.LocalScale = Vector3.One;
-        reward.KillTweens();
-        reward.Position = reward.Position with { Y = RewardHiddenY };
-        reward.SetActive(false);
+        box.KillTweens();
+        box.Position = box.Position with { Y = RewardHiddenY };
+        box.SetActive(false);
     }
+
+    /// <summary>The main reward object when it waits above the store, else a resting copy, else a new copy (null without a template).</summary>
+    private Node? FreeRewardObject()
+    {
+        if (reward is not null && !reward.ActiveSelf)
+        {
+            return reward;
+        }
+        foreach (var spare in spareRewards)
+        {
+            if (!spare.ActiveSelf && !spare.IsDestroyed)
+            {
+                return spare;
+            }
+        }
+        if (rewardPrefab is null || reward is null)
+        {
+            return null;
+        }
+        var copy = rewardPrefab.Instantiate(World, reward.Parent);
+        spareRewards.Add(copy);
+        copy.SetActive(false);
+        copy.Position = reward.Position with { X = reward.Position.X + SpareRewardSpacing * spareRewards.Count, Y = RewardHiddenY };
+        if (!IsRewardObject(copy))
+        {
+            World.Log.Warning("Reward copy lacks its carrier, chest or effects; the drop waits for the main one.");
+            spareRewards.Remove(copy);
+            World.Destroy(copy);
+            return null;
+        }
+        return copy;
+    }
+
+    private AnimationController? ChestAnimatorOf(Node box) =>
+        box == reward && boxAnimator is not null ? boxAnimator : box.GetChild(1).GetComponent<AnimationController>();
+
+    private static bool IsRewardObject(Node? box) => box is not null && box.ChildCount >= 4;
 }

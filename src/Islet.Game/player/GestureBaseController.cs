@@ -60,6 +60,7 @@ public class GestureBaseController : Behaviour, IPointerDownHandler, IPointerUpH
         {
             return;
         }
+        drag.Recentre();
         gesture.SetActive(false);
         drag.downType = DownType.Up;
         gesture.Position = new Vector3(drag.moveBackPos.X, drag.moveBackPos.Y, 0f);

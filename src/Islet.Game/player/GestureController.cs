@@ -32,6 +32,8 @@ public class GestureController : Singleton<GestureController>, IPointerDownHandl
         {
             maxRadius = rect.Size.X / 2f;
         }
+        // Hidden until the first touch, as after every release: a resting joystick would only cover the island.
+        baseNode.SetActive(false);
     }
 
     protected override void Update()
@@ -78,6 +80,8 @@ public class GestureController : Singleton<GestureController>, IPointerDownHandl
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        // Hiding the base first would keep the end of the drag from ever reaching the knob.
+        Recentre();
         Base.SetActive(false);
         downType = DownType.Up;
     }

@@ -74,6 +74,7 @@ public static class HomeScene
         // The guide's home-island dialogue goes here; it is shown when the arrival screen ends.
         var guide = hud.CreateChild("Guide");
         guide.AddComponent<RectTransform>().StretchToParent();
+        GuideBuilder.Build(guide);
         guide.SetActive(false);
 
         var transition = TransitionScreenBuilder.Build(world, guide);

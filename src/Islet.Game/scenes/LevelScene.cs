@@ -57,6 +57,7 @@ public static class LevelScene
         reward.Root.SetParent(gmNode, false);
         gm.reward = reward.Root;
         gm.boxAnimator = reward.ChestAnimator;
+        gm.rewardPrefab = RewardDropBuilder.Prefab(current.Store.Position);
 
         var avatar = AvatarBuilder.Build(world, IslandLayoutData.Vec(layout.playerStart));
         CabinBuilder.SetLayer(avatar.Node, AvatarLayer);
@@ -89,6 +90,9 @@ public static class LevelScene
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
         var shell = InterfaceShellBuilder.Build(hud.Canvas);
         EventPanelsBuilder.Build(hud.Canvas, shell, IslandEventsBuilder.RewardBoat(current.Root));
+        // Over the panels: the sign-in draw, then the guide on top of everything.
+        SignInPanelBuilder.Build(hud.Canvas);
+        GuideBuilder.Build(hud.Canvas);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();

@@ -4,39 +4,25 @@ using Islet.Engine.SceneGraph;
 /// The mine machine: unlocked, then upgraded up to the cap bought from the trader (levels 0 to 3), paid in wood,
 /// green energy and mineral. Its level caps the mining cats; its first unlock reveals the mining-cat station.
 /// </summary>
-/// <remarks>Its box volumes: [0] the upgrade area, [1] the unlock area.</remarks>
 [StartOrder(WoodEquipment.MachineStartOrder)]
-public class MineralEquipment : MachineStation<MineralEquipment>, IMachineLevel
+public class MineralEquipment : CatMachine<MineralEquipment>
 {
-    public Node? resourceStart;
     /// <summary>The mining-cat hiring station, revealed by the first unlock.</summary>
     public Node? mineAnimal;
 
     /// <inheritdoc />
-    public EquipmentType MachineType => EquipmentType.MineMachine;
-
-    /// <inheritdoc />
-    public int MachineLevel => storageData.equipLevel;
+    public override EquipmentType MachineType => EquipmentType.MineMachine;
 
     protected override int Cap => GameManager.instance?.mineralEquipLevel ?? 0;
+
+    protected override CatHiringStation? Cats => MineralAnimal.Instance;
 
     /// <summary>Mineral is paid too.</summary>
     protected override bool Accepts(ResourceType type) => true;
 
     /// <inheritdoc />
-    public override void SetCondition(bool isInit)
+    protected override void ShowPrice(int level)
     {
-        int level = storageData.equipLevel;
-        int cap = Cap;
-        if (level >= 1)
-        {
-            MachineParts.PlaceResourceStart(resourceStart);
-            ShowBuilt(level, level < cap, level < cap, false);
-        }
-        if (isInit)
-        {
-            FillPrice(EquipmentType.MineMachine, level);
-        }
         // One entry per price type on the sign in use: the wood entry of that sign (0 unlock, 1 upgrade), then
         // energy (2) and mineral (3), which stand with whichever sign is in use. A finished machine shows none.
         int n = level < 3 ? storageData.conditionNum.Count : 0;
@@ -55,21 +41,6 @@ public class MineralEquipment : MachineStation<MineralEquipment>, IMachineLevel
         StationPrice.ShowEntry(conditionText, 3, priceTypes > 2);
     }
 
-    /// <summary>One payment tick: at most one cube of each price type.</summary>
-    public void UnlockWood() => PayTick();
-
-    protected override Action Tick => UnlockWood;
-
-    protected override void OnPaid() => UnlockDetail();
-
-    /// <summary>Raises the machine one level.</summary>
-    public void UnlockDetail()
-    {
-        RaiseReportedLevel();
-        MineralAnimal.Instance?.SetUpgradeCondition();
-        SaveEquipmentData(id, storageData);
-    }
-
     protected override void ShowFinished()
     {
         base.ShowFinished();
@@ -79,9 +50,7 @@ public class MineralEquipment : MachineStation<MineralEquipment>, IMachineLevel
     /// <summary>The look of a built machine, and the mining-cat station it opens.</summary>
     public override void LevelUpgradeShow()
     {
-        MachineParts.ShowGroup(conditionUi, 0, false);
-        MachineParts.SetBox(boxColliders, 1, false);
-        ShowLevelModel();
+        ShowUnlocked();
         mineAnimal?.SetActive(true);
     }
 }

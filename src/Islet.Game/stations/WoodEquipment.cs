@@ -5,63 +5,28 @@ using Islet.Engine.SceneGraph;
 /// the trader (levels 0 to 3). Its level caps the wood cats; its first unlock opens up the island (bridges, paths and
 /// the other station groups the trader has sold).
 /// </summary>
-/// <remarks>Its box volumes: [0] the upgrade area, [1] the unlock area.</remarks>
 [StartOrder(MachineStartOrder)]
-public class WoodEquipment : MachineStation<WoodEquipment>, IMachineLevel
+public class WoodEquipment : CatMachine<WoodEquipment>
 {
     /// <summary>Machines load their records before the hiring stations and the converter read their levels.</summary>
     public const int MachineStartOrder = -100;
 
     /// <summary>Revealed by the first unlock; at least 9 entries.</summary>
     public Node?[] unlockShow = Array.Empty<Node?>();
-    public Node? resourceStart;
 
     /// <inheritdoc />
-    public EquipmentType MachineType => EquipmentType.WoodCubeMachine;
-
-    /// <inheritdoc />
-    public int MachineLevel => storageData.equipLevel;
+    public override EquipmentType MachineType => EquipmentType.WoodCubeMachine;
 
     protected override int Cap => GameManager.instance?.woodEquipLevel ?? 1;
 
-    /// <inheritdoc />
-    public override void SetCondition(bool isInit)
-    {
-        int level = storageData.equipLevel;
-        int cap = Cap;
-        if (level >= 1)
-        {
-            MachineParts.PlaceResourceStart(resourceStart);
-            ShowBuilt(level, level < cap, level < cap, false);
-        }
-        if (isInit)
-        {
-            FillPrice(EquipmentType.WoodCubeMachine, level);
-        }
-        ShowWoodEnergyPrice(level);
-    }
+    protected override CatHiringStation? Cats => WoodAnimal.instance;
 
-    /// <summary>One payment tick: at most one cube of each price type.</summary>
-    public void UnlockWood() => PayTick();
-
-    protected override Action Tick => UnlockWood;
-
-    protected override void OnPaid() => UnlockDetail();
-
-    /// <summary>Raises the machine one level.</summary>
-    public void UnlockDetail()
-    {
-        RaiseReportedLevel();
-        WoodAnimal.instance?.SetUpgradeCondition();
-        SaveEquipmentData(id, storageData);
-    }
+    protected override void ShowPrice(int level) => ShowWoodEnergyPrice(level);
 
     /// <summary>The look of a built machine, with the first unlock's reveals.</summary>
     public override void LevelUpgradeShow()
     {
-        MachineParts.ShowGroup(conditionUi, 0, false);
-        MachineParts.SetBox(boxColliders, 1, false);
-        ShowLevelModel();
+        ShowUnlocked();
         var gm = GameManager.instance;
         Reveal(5);
         Reveal(0);

@@ -123,29 +123,21 @@ public partial class TraderManager : EquipmentManager, IShipInOut
             storageData.resourceTypes.Clear();
         }
         int level = GameManager.instance?.gameLevel ?? 0;
-        for (int line = 0; line < goodsDataList.Count && offerLine < 0; line++)
+        if (ConfigLookups.TryGetTraderOffer(goodsDataList, level, out int line, out int k))
         {
             var goods = goodsDataList[line];
-            for (int k = 0; k < goods.goodsState.Count; k++)
+            var state = goods.goodsState[k];
+            goodsType.Add(goods.goodsType);
+            goodsLevel = k;
+            offerLine = line;
+            if (isInit)
             {
-                var state = goods.goodsState[k];
-                if (state.isSold || state.unlockLevelNum > level)
+                int n = Math.Min(state.resourceType.Length, state.requiredNum.Length);
+                for (int i = 0; i < n; i++)
                 {
-                    continue;
+                    storageData.resourceTypes.Add(state.resourceType[i]);
+                    storageData.conditionNum.Add(state.requiredNum[i]);
                 }
-                goodsType.Add(goods.goodsType);
-                goodsLevel = k;
-                offerLine = line;
-                if (isInit)
-                {
-                    int n = Math.Min(state.resourceType.Length, state.requiredNum.Length);
-                    for (int i = 0; i < n; i++)
-                    {
-                        storageData.resourceTypes.Add(state.resourceType[i]);
-                        storageData.conditionNum.Add(state.requiredNum[i]);
-                    }
-                }
-                break;
             }
         }
         SaveEquipmentData(id, storageData);

@@ -1,24 +1,38 @@
 /// <summary>The controller's link to the ad manager, which outlives the scene.</summary>
 public partial class CanvasControll
 {
-    private bool subscribed;
+    private AdsManager? subscribedTo;
 
     /// <summary>True from the first frame until <see cref="RemoveAction"/>.</summary>
-    public bool IsSubscribedToAds => subscribed;
+    public bool IsSubscribedToAds => subscribedTo is not null;
 
-    /// <summary>Until the ad manager is in the game no rewarded ad is ever loaded.</summary>
+    /// <summary>The live ad manager's state; no manager (a bare test scene) means no ad is loaded.</summary>
     private static class AdLink
     {
-        public static bool IsLoaded => false;
+        public static bool IsLoaded => AdsManager.instance is { IsDestroyed: false, IsLoaded: true };
     }
 
     private void SubscribeAds()
     {
-        subscribed = true;
+        if (subscribedTo is not null)
+        {
+            return;
+        }
+        if (AdsManager.instance is not { IsDestroyed: false } ads)
+        {
+            World.Log.Debug("No ad manager in this world; the ad buttons stay as they are.");
+            return;
+        }
+        ads.RefreshAdBtn += RefreshAdBtn;
+        subscribedTo = ads;
     }
 
     private void UnsubscribeAds()
     {
-        subscribed = false;
+        if (subscribedTo is not null)
+        {
+            subscribedTo.RefreshAdBtn -= RefreshAdBtn;
+            subscribedTo = null;
+        }
     }
 }

@@ -1,6 +1,7 @@
 /// <summary>
 /// Picture ids of the interface: what an image shows. The window draws each id with shapes of its own; the game
-/// only names them.
+/// only names them. Every image names one of these constants (a test walks the scenes), and the window's
+/// <c>--check-pictures</c> run, itself under test, fails on any constant it cannot draw.
 /// </summary>
 public static class Pictures
 {
@@ -35,6 +36,15 @@ public static class Pictures
     public const string Close = "close";
     public const string Gift = "gift";
     public const string Lock = "lock";
+    public const string ArrowDown = "arrowDown";
+    public const string Clock = "clock";
+    /// <summary>Guide portraits: the merchant of the cabin exchange, the crew member, the player.</summary>
+    public const string PortraitMerchant = "portraitMerchant";
+    public const string PortraitCrew = "portraitCrew";
+    public const string PortraitPlayer = "portraitPlayer";
+    /// <summary>The sign-in card, face down and turned (drawn over the card's whole rectangle).</summary>
+    public const string CardBack = "cardBack";
+    public const string CardFace = "cardFace";
 
     /// <summary>The picture of a carried resource kind (fish boxes show as fish).</summary>
     public static string ForResource(ResourceType type) => type switch

@@ -23,6 +23,8 @@ public class WorldLabelAnchor : Behaviour
 
     private RectTransform? rect;
     private Canvas? canvas;
+    private Vector2 lastPlaced;
+    private bool hasPlaced;
 
     /// <summary>Name of the per-island canvas the stations' labels go on.</summary>
     public const string CanvasName = "StationLabels";
@@ -82,7 +84,14 @@ public class WorldLabelAnchor : Behaviour
             scale = referenceScale > 0f ? anchor.LossyScale.X / referenceScale : 1f;
             if (screen.Z > 0f && scale > 0.01f)
             {
-                rect.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+                // Written only when it moved: each write lays the label out again and redraws it.
+                var placed = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+                if (!hasPlaced || placed != lastPlaced)
+                {
+                    rect.AnchoredPosition = placed;
+                    lastPlaced = placed;
+                    hasPlaced = true;
+                }
                 show = true;
             }
         }
@@ -96,7 +105,11 @@ public class WorldLabelAnchor : Behaviour
         }
         if (show)
         {
-            content.LocalScale = new Vector3(scale, scale, 1f);
+            var scaled = new Vector3(scale, scale, 1f);
+            if (content.LocalScale != scaled)
+            {
+                content.LocalScale = scaled;
+            }
         }
     }
 }

@@ -249,6 +249,31 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void Pumped_hand_offs_of_events_due_together_arrive_in_event_order()
+    {
+        using var host = MakeHost();
+        var ads = host.World.Ads;
+        var arrived = new List<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            int n = i;
+            var ad = ads.CreateRewardedAd("unit");
+            ad.OnAdLoaded += (_, _) => ads.StartBackgroundThread(() =>
+            {
+                // The first hand-offs dawdle: without the wait per event they would land last.
+                Thread.Sleep(n < 3 ? 20 : 0);
+                lock (arrived)
+                {
+                    arrived.Add(n);
+                }
+            });
+            ad.Load(new AdRequest());
+        }
+        host.Advance(1f);
+        Assert.Equal(Enumerable.Range(0, 40), arrived);
+    }
+
+    [Fact]
     public void Pump_with_nothing_due_allocates_nothing()
     {
         using var host = MakeHost();

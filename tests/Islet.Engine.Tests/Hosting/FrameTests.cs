@@ -21,6 +21,30 @@ public class FrameTests
     }
 
     [Fact]
+    public void Dropped_physics_steps_are_logged_at_most_every_fifteen_seconds_and_none_go_unreported()
+    {
+        // A quarter-second frame has 12 steps due: 8 run, 4 are dropped.
+        using var host = new HeadlessHost(frameTime: 0.25f);
+        string[] Lines() => host.World.Log.Recent.Where(l => l.Contains("physics steps", StringComparison.Ordinal)).ToArray();
+
+        host.Step(1);
+        Assert.Equal(4, host.World.Clock.DroppedPhysicsSteps);
+        Assert.Contains("4 physics steps", Assert.Single(Lines()));
+
+        host.Step(59); // 14.75 s after the first line
+        Assert.Single(Lines());
+
+        host.Step(1); // 15 s after it: everything dropped since, in one line
+        Assert.Equal(2, Lines().Length);
+        Assert.Contains("240 physics steps", Lines()[1]);
+
+        host.FrameTime = 1f / 60f;
+        host.Step(60 * 20);
+        Assert.Equal(2, Lines().Length);
+        Assert.Equal(244, host.World.Clock.DroppedPhysicsSteps);
+    }
+
+    [Fact]
     public void Clock_reports_scaled_and_unscaled_time_and_the_fixed_step_inside_physics()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);

@@ -180,4 +180,29 @@ public class SequenceTests
         host.Step(2);
         Assert.False(c.IsActive);
     }
+
+    [Fact]
+    public void Kill_and_lookup_by_target_follow_a_new_target_and_leave_tweens_inside_sequences()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var tweens = host.World.Tweens;
+        var a = host.World.CreateSceneNode("a");
+        var b = host.World.CreateSceneNode("b");
+        var moved = a.MoveXTo(1f, 1f).SetTarget(b);
+        var inner = host.World.Tweens.CreateSequence().Append(a.MoveYTo(1f, 1f));
+        Assert.False(tweens.IsTweening(a));
+        Assert.True(tweens.IsTweening(b));
+        Assert.Equal(0, tweens.Kill(a)); // the tween inside the sequence belongs to it
+        host.Step(2);
+        Assert.True(inner.IsActive);
+        Assert.Equal(1, tweens.Kill(b));
+        Assert.False(moved.IsActive);
+        Assert.False(tweens.IsTweening(b));
+
+        // A tween started from the completion of a killed one on the same target dies with it.
+        a.MoveZTo(1f, 1f).OnComplete(static n => n.MoveZTo(2f, 1f), a);
+        host.Step(1);
+        Assert.Equal(2, tweens.Kill(a, complete: true));
+        Assert.False(tweens.IsTweening(a));
+    }
 }

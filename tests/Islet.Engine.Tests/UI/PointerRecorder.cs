@@ -13,11 +13,15 @@ internal sealed class PointerRecorder : Behaviour, IPointerDownHandler, IPointer
 
     public Vector2 LastDelta { get; private set; }
 
+    /// <summary>The event data of the last event (the event system reuses one object).</summary>
+    public PointerEventData? LastEvent { get; private set; }
+
     private void Record(string what, PointerEventData e)
     {
         Log.Add($"{Node.Name}:{what}");
         LastPosition = e.Position;
         LastDelta = e.Delta;
+        LastEvent = e;
     }
 
     public void OnPointerDown(PointerEventData e) => Record("down", e);

@@ -46,17 +46,16 @@ public sealed class ConfigLookupTests
             new() { goodsType = EquipmentType.GreenEnergyMachine, goodsState = { State(false, 0) } },
         };
 
-        Assert.True(ConfigLookups.TryGetTraderOffer(goods, gameLevel, out var kind, out var offer));
-        Assert.Same(goods[kindIndex], kind);
-        Assert.Same(goods[kindIndex].goodsState[stateIndex], offer);
+        Assert.True(ConfigLookups.TryGetTraderOffer(goods, gameLevel, out int line, out int upgrade));
+        Assert.Equal((kindIndex, stateIndex), (line, upgrade));
     }
 
     [Fact]
     public void Trader_with_everything_sold_offers_nothing()
     {
         var goods = new List<GoodsData> { new() { goodsState = { State(true, 0) } } };
-        Assert.False(ConfigLookups.TryGetTraderOffer(goods, 9, out _, out var offer));
-        Assert.Null(offer);
+        Assert.False(ConfigLookups.TryGetTraderOffer(goods, 9, out int line, out int upgrade));
+        Assert.Equal((-1, -1), (line, upgrade));
     }
 
     [Fact]

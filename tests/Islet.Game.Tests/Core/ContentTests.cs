@@ -54,10 +54,12 @@ public sealed class ContentTests : GameTestBase
         var levels = new Dictionary<EquipmentType, int>();
         for (int island = 0; island < 10; island++)
         {
-            while (ConfigLookups.TryGetTraderOffer(shop.goodsData, island, out var kind, out var offer))
+            while (ConfigLookups.TryGetTraderOffer(shop.goodsData, island, out int line, out int upgrade))
             {
-                offer!.isSold = true;
-                int level = levels.GetValueOrDefault(kind!.goodsType) + 1;
+                var kind = shop.goodsData[line];
+                var offer = kind.goodsState[upgrade];
+                offer.isSold = true;
+                int level = levels.GetValueOrDefault(kind.goodsType) + 1;
                 levels[kind.goodsType] = level;
                 bought[(kind.goodsType, level)] = island;
             }

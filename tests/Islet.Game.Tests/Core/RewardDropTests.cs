@@ -87,4 +87,52 @@ public sealed class RewardDropTests : LevelSceneTestBase
         Assert.Equal(AnimationController.DefaultState, Manager.boxAnimator.CurrentState);
         Assert.Equal(0f, Turn(lid.LocalRotation), 1);
     }
+    [Theory]
+    [InlineData(DropType.Normal, DropType.Normal, 1.5f)]
+    [InlineData(DropType.Normal, DropType.Event, 3.9f)]
+    [InlineData(DropType.Event, DropType.Normal, 0.5f)]
+    public void Two_drops_within_four_seconds_each_pay_their_own_amount_once(DropType first, DropType second, float gap)
+    {
+        StartLevel();
+        Manager.DropReward(first, 4, 1);
+        Host.Advance(gap);
+        Manager.DropReward(second, 9, 0);
+        Host.Advance(20f);
+
+        Assert.Equal((5 + 4 + 9, 1), (WoodInStore, EnergyInStore));
+        Assert.Equal(18, World.Settings.GetInt(Data.LevelWaitTakeWood, -1));
+        Assert.Equal(1, World.Settings.GetInt(Data.LevelWaitTakeEnergy, -1));
+    }
+
+    [Fact]
+    public void A_second_drop_falls_on_its_own_reward_object_beside_the_first_and_is_not_cut_short()
+    {
+        StartLevel();
+        var main = Manager.reward!;
+        Manager.DropReward(DropType.Normal, 4, 0);
+        Host.Advance(2f);
+        Manager.DropReward(DropType.Normal, 6, 0);
+        Host.Step();
+        var falling = Enumerable.Range(0, main.Parent!.ChildCount).Select(i => main.Parent.GetChild(i))
+            .Where(n => n != main && n.Name == main.Name && n.ActiveSelf).ToList();
+        Assert.Single(falling);
+        var other = falling[0];
+        Assert.NotEqual(main.Position.X, other.Position.X, 2);
+
+        // The first lands and hides; the second goes on falling and lands two seconds later.
+        Host.Advance(2.5f);
+        Assert.False(main.ActiveSelf);
+        Assert.True(other.ActiveSelf);
+        Assert.Equal(5 + 4, WoodInStore);
+        Host.Advance(2f);
+        Assert.Equal(5 + 4 + 6, WoodInStore);
+        Host.Advance(0.5f);
+        Assert.False(other.ActiveSelf);
+
+        // A third drop later takes the main object again.
+        Manager.DropReward(DropType.Normal, 1, 0);
+        Host.Step();
+        Assert.True(main.ActiveSelf);
+        Assert.False(other.ActiveSelf);
+    }
 }

@@ -76,4 +76,37 @@ public class JoystickTests : GameTestBase
         Assert.Equal(Vector3.Zero, knob.Node.LocalPosition);
         Assert.Equal(100f, knob.Horizontal, 2); // the hidden knob is not read again
     }
+
+    [Fact]
+    public void The_joystick_waits_hidden_at_its_resting_place_until_touched()
+    {
+        Assert.False(gesture.ActiveSelf);
+        Assert.Equal(new Vector2(540, 460), knob.moveBackPos);
+
+        Host.PointerDown(Screen(200, 1200));
+        Host.Step();
+        Assert.True(gesture.ActiveSelf);
+        Assert.Equal(new Vector2(200, 1200), new Vector2(gesture.Position.X, gesture.Position.Y));
+    }
+
+    [Fact]
+    public void After_a_drag_that_began_on_the_knob_the_next_touch_shows_it_centred()
+    {
+        // Shown at rest, the way it is between a press and a release, so the press lands on the knob itself.
+        gesture.SetActive(true);
+        Host.PointerDown(Screen(knob.moveBackPos.X, knob.moveBackPos.Y));
+        Host.Step();
+        Host.PointerMove(Screen(knob.moveBackPos.X + 80, knob.moveBackPos.Y));
+        Host.Step(2);
+        Assert.Equal(80f, knob.Horizontal, 2);
+        Host.PointerUp();
+        Host.Step(2);
+        Assert.False(gesture.ActiveSelf);
+        Assert.Equal(Vector3.Zero, knob.Node.LocalPosition);
+
+        Host.PointerDown(Screen(300, 900));
+        Host.Step(2);
+        Assert.Equal(0f, knob.Horizontal, 2);
+        Assert.Equal(0f, knob.Vertical, 2);
+    }
 }

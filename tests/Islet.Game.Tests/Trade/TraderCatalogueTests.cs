@@ -21,18 +21,20 @@ public sealed class TraderCatalogueTests : GameTestBase
         var firstSold = new Dictionary<EquipmentType, int>();
         for (int island = 0; island < 10; island++)
         {
-            while (ConfigLookups.TryGetTraderOffer(shop.goodsData, island, out var kind, out var offer))
+            while (ConfigLookups.TryGetTraderOffer(shop.goodsData, island, out int line, out int upgrade))
             {
-                if (offer!.resourceType.Contains(ResourceType.GreenEnergy))
+                var kind = shop.goodsData[line];
+                var offer = kind.goodsState[upgrade];
+                if (offer.resourceType.Contains(ResourceType.GreenEnergy))
                 {
-                    Assert.True(firstSold.GetValueOrDefault(EquipmentType.GreenEnergyMachine, int.MaxValue) < island, $"{kind!.goodsType} on island {island} asks for energy");
+                    Assert.True(firstSold.GetValueOrDefault(EquipmentType.GreenEnergyMachine, int.MaxValue) < island, $"{kind.goodsType} on island {island} asks for energy");
                 }
                 if (offer.resourceType.Contains(ResourceType.MineralCube))
                 {
-                    Assert.True(firstSold.GetValueOrDefault(EquipmentType.MineMachine, int.MaxValue) < island, $"{kind!.goodsType} on island {island} asks for mineral");
+                    Assert.True(firstSold.GetValueOrDefault(EquipmentType.MineMachine, int.MaxValue) < island, $"{kind.goodsType} on island {island} asks for mineral");
                 }
                 offer.isSold = true;
-                firstSold.TryAdd(kind!.goodsType, island);
+                firstSold.TryAdd(kind.goodsType, island);
             }
         }
         Assert.Equal(0, firstSold[EquipmentType.GreenEnergyMachine]);

@@ -14,7 +14,7 @@ internal static class InterfaceShellBuilder
         var controller = canvas.AddComponent<CanvasControll>();
         var buttons = HudButtonsBuilder.Build(canvas, controller);
         controller.settingsPage = SettingsPanelBuilder.Build(canvas, controller).Panel;
-        controller.missionPage = MissionPanelBuilder.Build(canvas, controller).Panel;
+        controller.missionPage = MissionPanelBuilder.Build(canvas, controller, buttons.MissionDot).Panel;
         controller.boxEventPage = TreasureEventPanelBuilder.Build(canvas, controller).Panel;
         controller.animalTradeEventPage = AnimalTradeEventPanelBuilder.Build(canvas, controller).Panel;
         return new BuiltShell(controller, buttons);

@@ -12,6 +12,9 @@ internal static class RewardDropBuilder
 {
     public sealed record BuiltReward(Node Root, AnimationController ChestAnimator);
 
+    /// <summary>Copies of the reward object, for drops that fall while another is in the air.</summary>
+    public static Template Prefab(Vector3 above) => new("Reward", w => Build(w, above).Root);
+
     public static BuiltReward Build(World world, Vector3 above)
     {
         var root = ChestArt.RewardDrop(world);

@@ -8,10 +8,10 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 internal static class MissionPanelBuilder
 {
-    public static PopupBuilder.BuiltPopup Build(Node canvas, CanvasControll controller)
+    public static PopupBuilder.BuiltPopup Build(Node canvas, CanvasControll controller, Node? redDot = null)
     {
         var popup = PopupBuilder.Build(canvas, "MissionPanel", "UI_Missions", new Vector2(940, 1300), controller.MissionPanelSwitch);
-        // The daily task list is added to popup.Content here.
+        TaskListBuilder.Build(popup.Content, redDot);
         return popup;
     }
 }

@@ -1,0 +1,109 @@
+using Islet.Engine.Presentation;
+using Islet.Engine.UI;
+
+namespace Islet.Engine.SceneGraph;
+
+/// <summary>What the UI layout of a node still has to see (kept on the node so marking costs no lookup).</summary>
+[Flags]
+internal enum LayoutMarks : byte
+{
+    None = 0,
+    /// <summary>The node's own rectangle must be brought into step with its parent's.</summary>
+    Self = 1,
+    /// <summary>The node and every rectangle below it must be brought into step.</summary>
+    Subtree = 2,
+    /// <summary>Something below the node is marked.</summary>
+    Child = 4,
+}
+
+public sealed partial class Node
+{
+    /// <summary>The first live rectangle on this node, kept up to date as components come and go.</summary>
+    internal RectTransform? RectComponent { get; private set; }
+
+    /// <summary>The first live canvas on this node.</summary>
+    internal Canvas? CanvasComponent { get; private set; }
+
+    /// <summary>The first live stack layout on this node.</summary>
+    internal StackLayout? StackComponent { get; private set; }
+
+    /// <summary>True when a live mesh view sits on this node (the renderer's walk skips the others).</summary>
+    internal bool HasMeshView { get; private set; }
+
+    internal LayoutMarks Layout;
+
+    /// <summary>Rebuilds the cached lookups after a component was attached, removed or destroyed.</summary>
+    private void RefreshLookups()
+    {
+        RectTransform? rect = null;
+        Canvas? canvas = null;
+        StackLayout? stack = null;
+        bool mesh = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            switch (c)
+            {
+                case RectTransform r:
+                    rect ??= r;
+                    break;
+                case Canvas cv:
+                    canvas ??= cv;
+                    break;
+                case StackLayout s:
+                    stack ??= s;
+                    break;
+                case MeshView:
+                    mesh = true;
+                    break;
+            }
+        }
+        bool uiChanged = rect != RectComponent || canvas != CanvasComponent || stack != StackComponent;
+        RectComponent = rect;
+        CanvasComponent = canvas;
+        StackComponent = stack;
+        HasMeshView = mesh;
+        if (uiChanged)
+        {
+            MarkLayout(LayoutMarks.Subtree, force: true);
+        }
+    }
+
+    /// <summary>A component on this node was destroyed in place (it stays listed until it is detached).</summary>
+    internal void OnComponentDestroyed() => RefreshLookups();
+
+    /// <summary>
+    /// Tells the UI layout that this node changed. Only nodes with a rectangle or a canvas count; the marks climb
+    /// to the top of the tree (stopping at a node already marked below), and a parent that stacks its children
+    /// is marked too, since it lines them up again.
+    /// </summary>
+    internal void MarkLayout(LayoutMarks how, bool force = false)
+    {
+        if (!force && RectComponent is null && CanvasComponent is null)
+        {
+            return;
+        }
+        Layout |= how;
+        MarkParentLayout(Parent);
+    }
+
+    private static void MarkParentLayout(Node? parent)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+        if (parent.StackComponent is not null)
+        {
+            parent.Layout |= LayoutMarks.Self;
+        }
+        for (var n = parent; n is not null && (n.Layout & LayoutMarks.Child) == 0; n = n.Parent)
+        {
+            n.Layout |= LayoutMarks.Child;
+        }
+    }
+}

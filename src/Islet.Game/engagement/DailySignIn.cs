@@ -1,0 +1,255 @@
+using System.Globalization;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
+using Islet.Engine.UI;
+
+/// <summary>
+/// The daily sign-in card draw: 6 s after the level scene starts, once per local day (and always until the first
+/// reward has been taken), three face-down cards pulse; the player turns one for free and up to two more for
+/// rewarded ads, and the summed amounts drop as wood cubes. Each card button carries its own index, so a press
+/// never depends on what the interface has selected.
+/// </summary>
+public class DailySignIn : Behaviour
+{
+    public const string PanelPath = "DailyLotteryPanel/DailyLottery";
+    public const float OpenDelay = 6f;
+    public const float FlipSeconds = 0.35f;
+    public const float AutoTakeDelay = 0.8f;
+    public const float ReceiveDelay = 2f;
+    /// <summary>Extra cards the ads can buy per draw.</summary>
+    public const int MaxAdCards = 2;
+
+    public static DailySignIn? instence;
+    public bool isTurn;
+    public Label?[] coinsNum = new Label?[3];
+    public int randomCoins;
+    /// <summary>The face a turned card shows.</summary>
+    public string cardNormal = Pictures.CardFace;
+    /// <summary>The panel's board; its children "Mask", "AdBtn" and "ReceiveBtn" are used.</summary>
+    public Node? content;
+    /// <summary>Parent of the card buttons, in card order.</summary>
+    public Node? allButton;
+    public int adTimes;
+    public bool[] isOpen = new bool[3];
+    public bool isGetRewared;
+
+    private bool drawOpen;
+
+    /// <summary>True from the panel's opening until the reward of the draw is taken.</summary>
+    public bool IsDrawOpen => drawOpen;
+
+    protected override void Awake()
+    {
+        FirstLive.Claim(ref instence, this);
+        Invoke(DailyReward, OpenDelay);
+    }
+
+    protected override void Start() => AdsManager.SetRewardReceiver(AdType.DailySign, this, OneMoreCard);
+
+    private void OneMoreCard() => ReceiveOrAdAgain(true);
+
+    protected override void OnDestroy()
+    {
+        FirstLive.Release(ref instence, this);
+        AdsManager.ClearRewardReceiver(AdType.DailySign, this);
+    }
+
+    /// <summary>Opens the draw on the first start ever and on the first start of each local day.</summary>
+    public void DailyReward()
+    {
+        if (World.Settings.GetInt(Data.NewIn, 0) != 0 && SignedToday())
+        {
+            return;
+        }
+        isTurn = true;
+        drawOpen = true;
+        OpenPanel(true);
+        CardRolling(false);
+    }
+
+    private bool SignedToday()
+    {
+        var now = GameTime.Now();
+        if (!World.Settings.HasKey(Data.SignTime))
+        {
+            return true; // a missing time reads as now
+        }
+        string text = World.Settings.GetString(Data.SignTime, "");
+        if (!StoredRecords.TryParseDateTime(text, out var signed))
+        {
+            World.Log.Warning($"Stored sign-in time '{text}' is not a date; the sign-in counts as not taken today.");
+            return false;
+        }
+        return signed.Year == now.Year && signed.Month == now.Month && signed.Day == now.Day;
+    }
+
+    /// <summary>Pulses the cards not yet turned (<paramref name="isDone"/> false) or brings every card back to rest.</summary>
+    public void CardRolling(bool isDone)
+    {
+        if (allButton is null)
+        {
+            return;
+        }
+        for (int i = 0; i < allButton.ChildCount; i++)
+        {
+            var card = allButton.GetChild(i);
+            if (isDone)
+            {
+                World.Tweens.Kill(card);
+                card.ScaleTo(1f, 0.5f);
+            }
+            else if (i >= isOpen.Length || !isOpen[i])
+            {
+                card.ScaleTo(0.8f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            }
+        }
+    }
+
+    /// <summary>A card press through the interface's selected object; a press on anything else is ignored.</summary>
+    public void TurnCard()
+    {
+        var selected = World.Ui.CurrentSelected;
+        int index = selected is not null && allButton is not null && selected.Parent == allButton ? selected.SiblingIndex : -1;
+        if (index < 0)
+        {
+            World.Log.Debug("Sign-in: the selected object is not a card; nothing is turned.");
+            return;
+        }
+        TurnCard(index);
+    }
+
+    /// <summary>Turns card <paramref name="index"/>: it flips to show a random amount of wood.</summary>
+    public void TurnCard(int index)
+    {
+        if (!isTurn || allButton is null || index < 0 || index >= allButton.ChildCount || index >= isOpen.Length || isOpen[index])
+        {
+            return;
+        }
+        SoundManager.PlaySound("point");
+        isTurn = false;
+        isGetRewared = false;
+        CardRolling(true);
+        isOpen[index] = true;
+        int level = GameManager.instance?.gameLevel ?? 0;
+        int amount = level <= 1 ? World.Random.Range(4, 9) : World.Random.Range(4, 11);
+        randomCoins += amount;
+        if (index < coinsNum.Length && coinsNum[index] is { } label)
+        {
+            label.Text = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        content?.Find("Mask")?.SetActive(true);
+
+        var card = allButton.GetChild(index);
+        card.LocalRotateTo(new System.Numerics.Vector3(0f, 90f, 0f), FlipSeconds).OnComplete(ShowFace, card);
+    }
+
+    private void ShowFace(Node card)
+    {
+        if (card.GetComponent<Image>() is { } image)
+        {
+            image.Picture = cardNormal;
+        }
+        card.Find("Reward")?.SetActive(true);
+        card.LocalRotateTo(System.Numerics.Vector3.Zero, FlipSeconds).OnComplete(FlipEnded);
+    }
+
+    private void FlipEnded()
+    {
+        if (adTimes > 1)
+        {
+            Invoke(HideDailyReward, AutoTakeDelay);
+            return;
+        }
+        if (content?.Find("AdBtn") is { } ad)
+        {
+            ad.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnComplete(ScheduleReceive);
+        }
+        else
+        {
+            ScheduleReceive();
+        }
+    }
+
+    private void ScheduleReceive() => Invoke(SwitchReceiveBtn, ReceiveDelay);
+
+    /// <summary>Hides the ad button while a card may be chosen; shows the receive button otherwise.</summary>
+    public void SwitchReceiveBtn()
+    {
+        if (content is null)
+        {
+            return;
+        }
+        if (isTurn)
+        {
+            content.Find("AdBtn")?.ScaleTo(0f, 0.3f).SetEase(Ease.OutBack);
+        }
+        if (content.Find("ReceiveBtn") is { } receive)
+        {
+            receive.ScaleTo(isTurn ? 0f : 1f, 0.3f).SetEase(Ease.OutBack);
+            if (receive.GetComponent<Button>() is { } button)
+            {
+                button.Interactable = !isTurn;
+            }
+            receive.SetActive(!isTurn);
+        }
+    }
+
+    private void HideDailyReward() => ReceiveOrAdAgain(false);
+
+    /// <summary>
+    /// <paramref name="isAd"/> true (a watched sign-in ad): one more card may be turned. False (the receive
+    /// button, or the automatic take after the last card): the day is recorded and the sum drops, once per draw.
+    /// </summary>
+    public void ReceiveOrAdAgain(bool isAd)
+    {
+        if (isAd)
+        {
+            if (!drawOpen || adTimes >= MaxAdCards)
+            {
+                World.Log.Debug("Sign-in ad reward with no card left to turn; ignored.");
+                return;
+            }
+            SoundManager.PlaySound("upgrade");
+            adTimes++;
+            isTurn = true;
+            content?.Find("Mask")?.SetActive(false);
+            CardRolling(false);
+            SwitchReceiveBtn();
+            return;
+        }
+        SoundManager.PlaySound("point");
+        if (World.Settings.GetInt(Data.NewIn, 0) == 0)
+        {
+            World.Settings.SetInt(Data.NewIn, 1);
+        }
+        StoredRecords.SaveDateTime(Data.SignTime, GameTime.Now());
+        if (isGetRewared)
+        {
+            return;
+        }
+        isGetRewared = true;
+        drawOpen = false;
+        SoundManager.PlaySound("GetReward");
+        OpenPanel(false);
+        if (GameManager.instance is { } gm)
+        {
+            gm.DropReward(DropType.Normal, randomCoins, 0);
+        }
+        else
+        {
+            World.Log.Warning($"Sign-in reward of {randomCoins} wood not dropped: no game manager.");
+        }
+    }
+
+    private void OpenPanel(bool open)
+    {
+        if (CanvasControll.instance is { } canvas)
+        {
+            canvas.FindPanel(PanelPath, open);
+        }
+        else
+        {
+            World.Log.Warning("Sign-in panel has no panel controller to open it.");
+        }
+    }
+}
