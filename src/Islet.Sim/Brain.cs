@@ -58,6 +58,7 @@ internal sealed class Brain
             ?? FundPlan(at, skip)
             ?? Gather(at, skip)
             ?? HandOver()
+            ?? SetDownFullBag(skip)
             ?? WaitByTrees(at, skip);
     }
 
@@ -164,6 +165,30 @@ internal sealed class Brain
         return null;
     }
 
+    /// <summary>A full bag that nothing takes from is set down at the waiting-cube store.</summary>
+    private Errand? SetDownFullBag(Func<Node, bool> skip)
+    {
+        if (view.FreeRoom <= 0 && !PlanTakesWhatWeCarry() && BoxStorge.instance is { IsDestroyed: false } store &&
+            !skip(store.Node) && AreaOf(store) is { } storeArea)
+        {
+            int third = Math.Max(1, (view.Bag?.currentBagVolume ?? 0) / 3);
+            return Errand.Pay("set cubes down at the store", storeArea, () => view.FreeRoom < third);
+        }
+        return null;
+    }
+
+    private bool PlanTakesWhatWeCarry()
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            if (targetStation[k] is not null && view.Carried(Kinds[k]) > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Then wait by the busiest tree.</summary>
     private Errand? WaitByTrees(Vector3 at, Func<Node, bool> skip)
     {
@@ -230,7 +255,8 @@ internal sealed class Brain
                 restPaid = false;
             }
         }
-        if (restPaid && plan.Goal is { } goal && !skip(goal.Node))
+        // A full bag that no planned station takes from would wait for ever: the goal takes what it still owes.
+        if ((restPaid || (view.FreeRoom <= 0 && !PlanTakesWhatWeCarry())) && plan.Goal is { } goal && !skip(goal.Node))
         {
             for (int k = 0; k < 3; k++)
             {

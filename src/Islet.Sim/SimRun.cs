@@ -133,7 +133,8 @@ internal sealed class SimRun
         {
             return;
         }
-        if (!Data.isPass && !wasPassed && gm.gameLevel != lastIsland)
+        // A new island starts when the last one's pass ends, even when the voyage draws the same index again.
+        if (!Data.isPass && (wasPassed || gm.gameLevel != lastIsland))
         {
             lastIsland = gm.gameLevel;
             islandStarted = host.World.Clock.Time;

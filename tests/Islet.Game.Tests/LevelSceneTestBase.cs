@@ -11,12 +11,17 @@ public abstract class LevelSceneTestBase : GameTestBase
     /// otherwise), the island counts as already entered, with the five starter wood cubes the first entry leaves
     /// in the store: the avatar is then under control at once instead of arriving by boat for seven seconds.
     /// Unless <paramref name="signIn"/> is asked for (or the store already holds a sign-in), today's sign-in
-    /// counts as taken, so its card draw does not cover the screen 6 s in.
+    /// counts as taken, so its card draw does not cover the screen 6 s in; likewise, unless <paramref name="guide"/>
+    /// is asked for, the merchant has already introduced the cabin exchange.
     /// </summary>
-    protected void StartLevel(Action? beforeStart = null, bool arrival = false, bool signIn = false)
+    protected void StartLevel(Action? beforeStart = null, bool arrival = false, bool signIn = false, bool guide = false)
     {
         GameScenes.Register(World);
         beforeStart?.Invoke();
+        if (!guide && !World.Settings.HasKey(Data.UnlockExchangeCoin))
+        {
+            World.Settings.SetInt(Data.UnlockExchangeCoin, 1);
+        }
         if (!signIn && !World.Settings.HasKey(Data.NewIn) && !World.Settings.HasKey(Data.SignTime))
         {
             World.Settings.SetInt(Data.NewIn, 1);

@@ -40,6 +40,7 @@ public static class Data
     public const string GameLevel = "GameLevel";
     public const string LevelWaitTakeWood = "LevelWaitTakeWood";
     public const string LevelWaitTakeEnergy = "LevelWaitTakeEnergy";
+    public const string LevelWaitTakeMineral = "LevelWaitTakeMineral";
     public const string WoodNum = "WoodNum";
     public const string EnergyNum = "EnergyNum";
     public const string FishNum = "FishNum";
@@ -49,6 +50,8 @@ public static class Data
     public const string NewInGame = "NewInGame";
     public const string Music = "music";
     public const string Sound = "sound";
+    /// <summary>1 once the cabin's coin exchange has been introduced.</summary>
+    public const string UnlockExchangeCoin = "UnlockExchangeCoin";
 
     // Station record ids: each station stores its record under its id.
     public const string WoodEquipmentId = "WoodEquipment";
@@ -61,7 +64,14 @@ public static class Data
     public const string BoatControlId = "BoatControl";
     public const string WoodAnimalId = "WoodAnimal";
     public const string MineralAnimalId = "MineralAnimal";
+    public const string CabinManagerId = "CabinManager";
     /// <summary>Prefix of the departure dock's record id; the island index follows in decimal digits.</summary>
+    /// <summary>Key of one cabin trade's record: the prefix and the trade id.</summary>
+    public static string CabinTradeKey(int tradeId) => CabinTradeData + tradeId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Key of one build site's record: the prefix and the site's index.</summary>
+    public static string CabinBuildKey(int id) => CabinBuildData + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public const string LevelConditionIdPrefix = "LevelCondition";
 
     /// <summary>The record id of island <paramref name="island"/>'s departure dock ("LevelCondition3").</summary>

@@ -25,7 +25,7 @@ public class GuideManager : Singleton<GuideManager>
     public List<DialogueData> openingExchangeCOinDialogue = new();
     public List<DialogueData> openingHomeLandDialogue = new();
     public Node? dialogueContent;
-    public Label? messageText;
+    public ShrinkText? messageText;
     public Image? npc;
     public Image? player;
     public Node? nextText;
@@ -53,7 +53,7 @@ public class GuideManager : Singleton<GuideManager>
             return;
         }
         dialogueContent = dialoguePanel.Node.Find("Board");
-        messageText = dialogueContent?.Find("dialogue")?.GetComponent<Label>();
+        messageText = dialogueContent?.Find("dialogue")?.GetComponent<ShrinkText>();
         npc = dialogueContent?.Find("Npc")?.GetComponent<Image>();
         player = dialogueContent?.Find("Player")?.GetComponent<Image>();
         nextText = dialogueContent?.Find("Next");

@@ -130,6 +130,10 @@ public class GainCube : Behaviour
             return;
         }
         gainNum++;
+        if (BoxStorge.instance is { } store && target.Parent == store.Node)
+        {
+            store.NotePickedUp();
+        }
         if (target.GetComponent<BoxVolume>() is { } box)
         {
             box.Enabled = false;

@@ -78,6 +78,7 @@ public static class LevelScene
         var cabin = CabinBuilder.Build(world, avatar.Node);
         gm.ship = cabin.Ship;
         gm.cabinExit = cabin.Exit;
+        gm.allUnlockBuild = cabin.Sites;
         gm.cmPos.Add(cabin.Camera);
         cabin.Camera.Node.SetParent(cameras.Root, true);
         // Outside, the avatar comes back onto the beach below the ship, facing the island.

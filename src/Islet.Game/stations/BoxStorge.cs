@@ -1,13 +1,26 @@
+using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
 
 /// <summary>
 /// The waiting-cube store, where reward drops and the island's starter cubes lie until the avatar picks them up.
-/// It remembers how many wood and green-energy cubes lie there so they are put back when the island is entered again.
+/// It remembers how many wood, green-energy and mineral cubes lie there so they are put back when the island is
+/// entered again. It is also where a full bag is set down: standing still in it with a full bag lays the top
+/// cubes into the store until a third of the bag is free, so cubes that no station takes never strand the player.
 /// </summary>
 public class BoxStorge : Behaviour
 {
     public static BoxStorge? instance;
+
+    /// <summary>Seconds between two cubes set down from a full bag.</summary>
+    public const float SetDownInterval = 0.1f;
+
+    // Cubes set down while the avatar stands here: pickable again once it has left, not while it is still inside.
+    private readonly List<Node> setDown = new();
+    private bool settingDown;
+    // A visit that picked cubes up from the store never sets any down: that would hand the same cubes back and forth.
+    private bool pickedUpThisVisit;
 
     protected override void Awake()
     {
@@ -33,12 +46,13 @@ public class BoxStorge : Behaviour
         }
         gm.SetResourcesPos(ResourceType.WoodCube, Math.Max(0, settings.GetInt(Data.LevelWaitTakeWood, 0)), Node);
         gm.SetResourcesPos(ResourceType.GreenEnergy, Math.Max(0, settings.GetInt(Data.LevelWaitTakeEnergy, 0)), Node);
+        gm.SetResourcesPos(ResourceType.MineralCube, Math.Max(0, settings.GetInt(Data.LevelWaitTakeMineral, 0)), Node);
     }
 
-    /// <summary>Records how many active wood and green-energy cubes lie in the store.</summary>
+    /// <summary>Records how many active wood, green-energy and mineral cubes lie in the store.</summary>
     public void StorgeAllResource()
     {
-        int wood = 0, energy = 0;
+        int wood = 0, energy = 0, mineral = 0;
         for (int i = 0; i < Node.ChildCount; i++)
         {
             var child = Node.GetChild(i);
@@ -46,17 +60,16 @@ public class BoxStorge : Behaviour
             {
                 continue;
             }
-            if (child.Tag == "WoodCube")
+            switch (child.Tag)
             {
-                wood++;
-            }
-            else if (child.Tag == "GreenEnergy")
-            {
-                energy++;
+                case "WoodCube": wood++; break;
+                case "GreenEnergy": energy++; break;
+                case "MineralCube": mineral++; break;
             }
         }
         World.Settings.SetInt(Data.LevelWaitTakeWood, wood);
         World.Settings.SetInt(Data.LevelWaitTakeEnergy, energy);
+        World.Settings.SetInt(Data.LevelWaitTakeMineral, mineral);
     }
 
     protected override void OnTriggerEnter(TriggerVolume other)
@@ -64,6 +77,7 @@ public class BoxStorge : Behaviour
         if (other.Node.Tag == "Player")
         {
             Invoke(StorgeAllResource, 1f);
+            InvokeRepeating(SetDownFromFullBag, SetDownInterval, SetDownInterval);
         }
     }
 
@@ -73,6 +87,17 @@ public class BoxStorge : Behaviour
         {
             return;
         }
+        CancelInvoke(SetDownFromFullBag);
+        settingDown = false;
+        pickedUpThisVisit = false;
+        foreach (var cube in setDown)
+        {
+            if (!cube.IsDestroyed && cube.GetComponent<BoxVolume>() is { } box)
+            {
+                box.Enabled = true;
+            }
+        }
+        setDown.Clear();
         StorgeAllResource();
         var gm = GameManager.instance;
         if (gm is null || Node.ChildCount < 20)
@@ -85,12 +110,76 @@ public class BoxStorge : Behaviour
         }
     }
 
+    /// <summary>
+    /// One tick while the avatar is in the store: once the bag is full and the avatar stands still, the top
+    /// wood, energy or mineral cube is set down here, until a third of the bag is free.
+    /// </summary>
+    public void SetDownFromFullBag()
+    {
+        var bag = GainCube.instance;
+        var player = Player.instance;
+        var gm = GameManager.instance;
+        if (bag is null || player is null || gm is null || bag.carriages is not { } carrier || player.isMove)
+        {
+            return;
+        }
+        int volume = bag.currentBagVolume;
+        if (bag.gainNum >= volume && volume > 0 && !pickedUpThisVisit)
+        {
+            settingDown = true;
+        }
+        if (!settingDown || volume - bag.gainNum >= Math.Max(1, volume / 3) || TopCube(carrier) is not { } cube)
+        {
+            settingDown = false;
+            return;
+        }
+        ResourceType type = cube.Tag switch
+        {
+            "WoodCube" => ResourceType.WoodCube,
+            "GreenEnergy" => ResourceType.GreenEnergy,
+            _ => ResourceType.MineralCube,
+        };
+        player.PlayerResource(type, -1);
+        bag.gainNum--;
+        cube.SetParent(Node, true);
+        var from = cube.LocalPosition;
+        gm.SetPos(cube);
+        var to = cube.LocalPosition;
+        cube.LocalPosition = from;
+        cube.LocalMoveTo(to, 0.3f).SetEase(Ease.OutBack);
+        setDown.Add(cube);
+        for (int i = 0; i < carrier.ChildCount; i++)
+        {
+            carrier.GetChild(i).LocalMoveTo(GainCube.StackSlot(i), 0.1f);
+        }
+        SoundManager.PlaySound("putSource");
+        StorgeAllResource();
+    }
+
+    /// <summary>The backpack took one of the store's cubes.</summary>
+    public void NotePickedUp() => pickedUpThisVisit = true;
+
+    /// <summary>The topmost carried cube the store keeps (fish boxes stay in the bag: cats eat them).</summary>
+    private static Node? TopCube(Node carrier)
+    {
+        for (int i = carrier.ChildCount - 1; i >= 0; i--)
+        {
+            var child = carrier.GetChild(i);
+            if (child.Tag is "WoodCube" or "GreenEnergy" or "MineralCube")
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
     protected override void OnDisable()
     {
         if (Data.isPass)
         {
             World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
             World.Settings.SetInt(Data.LevelWaitTakeEnergy, 0);
+            World.Settings.SetInt(Data.LevelWaitTakeMineral, 0);
         }
     }
 }

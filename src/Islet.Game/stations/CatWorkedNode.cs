@@ -117,10 +117,13 @@ public abstract class CatWorkedNode : EquipmentManager
     /// <summary>Starts production: a spawn attempt every <see cref="speed"/> seconds, the first after <paramref name="time"/>.</summary>
     public void InvokeInstantiateWood(float time) => InvokeRepeating(SpawnCall, time, speed);
 
-    /// <summary>One spawn attempt: skipped while the pile is full or the cat exhausted.</summary>
+    /// <summary>
+    /// One spawn attempt: skipped while the pile is full or the cat exhausted. The pile is recounted first, so a
+    /// pile emptied from outside the node's area (cubes picked up as the avatar passed by) starts again by itself.
+    /// </summary>
     public void WoodCubeInstantiate()
     {
-        if (woodCubeNum > maxWoodNum || isRunOut)
+        if (isRunOut)
         {
             return;
         }
@@ -177,8 +180,12 @@ public abstract class CatWorkedNode : EquipmentManager
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        CancelInvoke(RefreshCall);
-        CancelInvoke(RecoverCall);
+        // Only the avatar leaving ends its visit: a cat walking off must not stop the feeding of an avatar still here.
+        if (other.Node.Tag == "Player")
+        {
+            CancelInvoke(RefreshCall);
+            CancelInvoke(RecoverCall);
+        }
         RefreshPile();
     }
 

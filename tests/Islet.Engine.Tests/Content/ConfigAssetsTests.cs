@@ -47,7 +47,7 @@ public class ConfigAssetsTests
     }
 
     [Fact]
-    public void LoadsEmbeddedRecordsByName()
+    public void Loads_embedded_records_by_name()
     {
         var assets = NewAssets();
         var prices = assets.Load<PriceTable>("Prices");
@@ -62,7 +62,7 @@ public class ConfigAssetsTests
     }
 
     [Fact]
-    public void EachLoadIsAFreshCopy()
+    public void Each_load_is_a_fresh_copy()
     {
         var assets = NewAssets();
         var first = assets.Load<PriceTable>("Prices");
@@ -71,7 +71,7 @@ public class ConfigAssetsTests
     }
 
     [Fact]
-    public void MissingAssetNamesWhatWasSearched()
+    public void Missing_asset_names_what_was_searched()
     {
         var error = Assert.Throws<ConfigAssetException>(() => NewAssets().Load<PriceTable>("ResourceData"));
         Assert.Equal("ResourceData", error.ResourceName);
@@ -82,7 +82,7 @@ public class ConfigAssetsTests
     }
 
     [Fact]
-    public void UnparsableAssetNamesTheAssetAndThePlace()
+    public void Unparsable_asset_names_the_asset_and_the_place()
     {
         var error = Assert.Throws<ConfigAssetException>(() => NewAssets().Load<PriceTable>("Broken"));
         Assert.StartsWith("Configuration asset 'Broken' (content/Broken.json) does not parse as PriceTable: ", error.Message);

@@ -5,7 +5,7 @@ namespace Islet.Engine.Tests.Records;
 public class RecordJsonTests
 {
     [Fact]
-    public void StationRecordIsCompactInDeclarationOrderWithEnumsAsIntegers()
+    public void Station_record_is_compact_in_declaration_order_with_enums_as_integers()
     {
         var record = new StationRecord
         {
@@ -18,7 +18,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void ClearedStationRecordKeepsEmptyMembersInOrder()
+    public void Cleared_station_record_keeps_empty_members_in_order()
     {
         Assert.Equal("{\"id\":\"\",\"equipLevel\":0,\"conditionNum\":[],\"resourceTypes\":[]}", RecordJson.Write(new StationRecord()));
         var nulls = new StationRecord { id = null!, conditionNum = null!, resourceTypes = null! };
@@ -26,7 +26,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void ListsStoredAloneAreBareArrays()
+    public void Lists_stored_alone_are_bare_arrays()
     {
         var stamina = Enumerable.Repeat(-1f, 16).ToList();
         Assert.Equal("[" + string.Join(",", Enumerable.Repeat("-1.0", 16)) + "]", RecordJson.Write(stamina));
@@ -48,7 +48,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void BaseFieldsComeFirstAndOnlyWritablePublicFieldsAreWritten()
+    public void Base_fields_come_first_and_only_writable_public_fields_are_written()
     {
         var record = new DerivedRecord { first = 1, second = 2, scratch = 9, Property = 5 };
         Assert.Equal("{\"first\":1,\"second\":2}", RecordJson.Write(record));
@@ -56,7 +56,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void NestedRecordsStructsAndNonAsciiText()
+    public void Nested_records_structs_and_non_ASCII_text()
     {
         var shape = new Shape
         {
@@ -88,7 +88,7 @@ public class RecordJsonTests
     [InlineData(1e-7f, "1E-07")]
     [InlineData(1e20f, "1E+20")]
     [InlineData(float.Epsilon, "1E-45")]
-    public void FloatsAreShortestWithAPointOnWholeNumbers(float value, string expected)
+    public void Floats_are_shortest_with_a_point_on_whole_numbers(float value, string expected)
     {
         string text = RecordJson.Write(value);
         Assert.Equal(expected, text);
@@ -97,7 +97,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void EveryFloatBitPatternSampledRoundTrips()
+    public void Every_float_bit_pattern_sampled_round_trips()
     {
         var random = new Random(7);
         for (int i = 0; i < 20000; i++)
@@ -117,7 +117,7 @@ public class RecordJsonTests
     [InlineData(double.PositiveInfinity, "\"Infinity\"")]
     [InlineData(0.1, "0.1")]
     [InlineData(2.0, "2.0")]
-    public void DoublesAndNonFiniteValues(double value, string expected)
+    public void Doubles_and_non_finite_values(double value, string expected)
     {
         Assert.Equal(expected, RecordJson.Write(value));
         Assert.Equal(value, RecordJson.Read<double>(expected));
@@ -125,7 +125,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void ReadingIsLenient()
+    public void Reading_is_lenient()
     {
         const string text = """
             {
@@ -145,7 +145,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void AbsentMembersKeepInitialisersAndCollectionsAreNeverNull()
+    public void Absent_members_keep_initialisers_and_collections_are_never_null()
     {
         var bare = RecordJson.Read<BareRecord>("{}");
         Assert.Equal("", bare.name);
@@ -185,7 +185,7 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void TryReadGivesTheValue()
+    public void TryRead_gives_the_value()
     {
         Assert.True(RecordJson.TryRead<List<bool>>("[true,false]", out var flags));
         Assert.Equal([true, false], flags);
@@ -193,14 +193,14 @@ public class RecordJsonTests
     }
 
     [Fact]
-    public void UnsupportedTypesAreNamed()
+    public void Unsupported_types_are_named()
     {
         var error = Assert.Throws<NotSupportedException>(() => RecordJson.Write(new Dictionary<string, int>()));
         Assert.Contains("Dictionary", error.Message);
     }
 
     [Fact]
-    public void SelfReferringRecordTypesWorkAndCyclesAreStopped()
+    public void Self_referring_record_types_work_and_cycles_are_stopped()
     {
         var tree = new TreeRecord { value = 1, children = { new TreeRecord { value = 2 } } };
         const string text = "{\"value\":1,\"children\":[{\"value\":2,\"children\":[],\"next\":null}],\"next\":null}";

@@ -12,7 +12,7 @@ public class SettingsContractTests : StoreTestBase
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void IntsAndStringsUnderOneKeyAreSeparateValues(string kind)
+    public void Ints_and_strings_under_one_key_are_separate_values(string kind)
     {
         using var store = Open(kind, NewFolder());
         Assert.False(store.HasKey("CoinNum"));
@@ -40,7 +40,7 @@ public class SettingsContractTests : StoreTestBase
     }
 
     [Fact]
-    public void SqliteValuesSurviveReopening()
+    public void Sqlite_values_survive_reopening()
     {
         string path = Path.Combine(NewFolder(), "nested", "deeper", "progress.db");
         var log = new List<string>();
@@ -74,7 +74,7 @@ public class SettingsContractTests : StoreTestBase
     }
 
     [Fact]
-    public void BackgroundCheckpointsMoveWritesIntoTheDatabaseFile()
+    public void Background_checkpoints_move_writes_into_the_database_file()
     {
         string folder = NewFolder();
         string path = Path.Combine(folder, "progress.db");

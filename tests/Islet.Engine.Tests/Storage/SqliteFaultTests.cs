@@ -21,7 +21,7 @@ public class SqliteFaultTests : StoreTestBase
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void DamagedFileIsSetAsideAndAFreshStoreOpens(string damage)
+    public void Damaged_file_is_set_aside_and_a_fresh_store_opens(string damage)
     {
         string path = StoreWithData(400);
         byte[] original = File.ReadAllBytes(path);
@@ -71,7 +71,7 @@ public class SqliteFaultTests : StoreTestBase
     }
 
     [Fact]
-    public void EmptyFileIsAFreshStoreNotDamage()
+    public void Empty_file_is_a_fresh_store_not_damage()
     {
         string path = Path.Combine(NewFolder(), "progress.db");
         File.WriteAllBytes(path, []);
@@ -83,7 +83,7 @@ public class SqliteFaultTests : StoreTestBase
     }
 
     [Fact]
-    public void StoreInUseElsewhereIsReadButNotWritten()
+    public void Store_in_use_elsewhere_is_read_but_not_written()
     {
         string path = StoreWithData(3);
         var log = new List<string>();
@@ -107,7 +107,7 @@ public class SqliteFaultTests : StoreTestBase
     }
 
     [Fact]
-    public void FailedWritesAreKeptAndRetriedWithTheNextOne()
+    public void Failed_writes_are_kept_and_retried_with_the_next_one()
     {
         string path = Path.Combine(NewFolder(), "progress.db");
         var log = new List<string>();
@@ -137,7 +137,7 @@ public class SqliteFaultTests : StoreTestBase
     }
 
     [Fact]
-    public void FolderThatCannotBeCreatedGivesAMemoryStore()
+    public void Folder_that_cannot_be_created_gives_a_memory_store()
     {
         string folder = NewFolder();
         string blocker = Path.Combine(folder, "file");
@@ -151,7 +151,7 @@ public class SqliteFaultTests : StoreTestBase
     }
 
     [Fact]
-    public void SetAsideKeepsTheOldStoreAndTheNextOpenIsEmpty()
+    public void Set_aside_keeps_the_old_store_and_the_next_open_is_empty()
     {
         string path = StoreWithData(5);
         string? aside = SqliteSettings.SetAside(path, "fresh");
@@ -176,7 +176,7 @@ public class SqliteFaultTests : StoreTestBase
     [InlineData("", "/home/p", "/home/p/.local/share/islet")]
     [InlineData(null, "/home/p", "/home/p/.local/share/islet")]
     [InlineData("relative/dir", "/home/p", "/home/p/.local/share/islet")]
-    public void DefaultFolderFollowsXdg(string? dataHome, string home, string expected)
+    public void Default_folder_follows_XDG(string? dataHome, string home, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
         Assert.Equal(expected, SqliteSettings.DefaultDirectory(name => environment.GetValueOrDefault(name)));

@@ -152,6 +152,25 @@ public sealed class ContentTests : GameTestBase
     }
 
     [Fact]
+    public void The_build_sites_rise_in_price_and_the_trades_pay_for_the_whole_chain()
+    {
+        var sites = Load<CabinSiteData>(CabinSiteData.ResourceName).sites;
+        var trades = Load<CabinTradeData>("CabinTradeData").allCabinData;
+        Assert.True(sites.Count >= 8);
+        Assert.All(sites, s => Assert.True(s.requireNum > 0 && s.look.Length > 0, s.look));
+        for (int i = 1; i < sites.Count; i++)
+        {
+            Assert.True(sites[i].requireNum > sites[i - 1].requireNum, $"site {i} costs no more than site {i - 1}");
+        }
+        Assert.True(sites.Sum(s => s.requireNum) <= trades.Sum(t => t.tradeNum), "the trades cannot pay for every site");
+        int firstIsland = trades.Min(t => t.unlockLevelNum);
+        Assert.Equal(1, firstIsland);
+        Assert.True(sites[0].requireNum <= trades.Where(t => t.unlockLevelNum == firstIsland).Min(t => t.tradeNum),
+            "the first site must be affordable with any one trade of the first island with trades");
+        Assert.Equal(sites.Count, sites.Select(s => s.look).Distinct().Count());
+    }
+
+    [Fact]
     public void Texts_are_translated_into_all_three_languages()
     {
         var table = World.Localization.Table!;

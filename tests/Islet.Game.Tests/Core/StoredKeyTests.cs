@@ -34,6 +34,7 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.GameLevel, "GameLevel"),
         (Data.LevelWaitTakeWood, "LevelWaitTakeWood"),
         (Data.LevelWaitTakeEnergy, "LevelWaitTakeEnergy"),
+        (Data.LevelWaitTakeMineral, "LevelWaitTakeMineral"),
         (Data.WoodNum, "WoodNum"),
         (Data.EnergyNum, "EnergyNum"),
         (Data.FishNum, "FishNum"),
@@ -43,6 +44,8 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.NewInGame, "NewInGame"),
         (Data.Music, "music"),
         (Data.Sound, "sound"),
+        (Data.UnlockExchangeCoin, "UnlockExchangeCoin"),
+        (Data.CabinManagerId, "CabinManager"),
         (Data.WoodEquipmentId, "WoodEquipment"),
         (Data.GreenEnergyEquipmentId, "GreenEnergyEquipment"),
         (Data.MineralEquipmentId, "MineralEquipment"),
@@ -88,6 +91,15 @@ public sealed class StoredKeyTests : LevelSceneTestBase
     [InlineData(12, "LevelCondition12")]
     public void A_dock_record_id_is_the_prefix_and_the_island_index(int island, string id) =>
         Assert.Equal(id, Data.LevelConditionId(island));
+
+    [Theory]
+    [InlineData(3, "CabinTradeData3", "CabinBuildData3")]
+    [InlineData(12, "CabinTradeData12", "CabinBuildData12")]
+    public void Cabin_record_keys_are_the_prefix_and_the_number(int n, string trade, string site)
+    {
+        Assert.Equal(trade, Data.CabinTradeKey(n));
+        Assert.Equal(site, Data.CabinBuildKey(n));
+    }
 
     [Fact]
     public void Every_station_of_the_level_scene_stores_under_a_catalogue_id()

@@ -90,6 +90,22 @@ public class ScriptedPlayerTests : GameTestBase
         Assert.True(run.StepOnce(), run.Failure);
     }
 
+    [Theory]
+    [InlineData("full-bag-island9.tsv", 13, 9)]
+    [InlineData("endless-island8.tsv", 1, 8)]
+    public void Stored_states_that_once_stranded_the_scripted_player_are_cleared(string fixture, int seed, int island)
+    {
+        StoredState.Load(fixture, Store);
+        using var host = new Islet.Engine.Hosting.HeadlessHost(seed, Store, frameTime: 1f / 30f);
+        var run = new SimRun(host, islandLimit: 1);
+        var cleared = new List<int>();
+        run.IslandCleared += (i, _) => cleared.Add(i);
+
+        Assert.True(run.Play(), run.Failure);
+
+        Assert.Equal(new[] { island }, cleared);
+    }
+
     private sealed class ThrowsAfterAWhile : Behaviour
     {
         private int frames;

@@ -99,6 +99,24 @@ public sealed class GuideTests : LevelSceneTestBase
         Assert.Equal(new[] { "first", "second" }, order);
     }
 
+    [Theory]
+    [InlineData(DialogueType.Merchant, true)]
+    [InlineData(DialogueType.Crew, false)]
+    [InlineData(DialogueType.Player, false)]
+    public void Only_a_conversation_ending_on_the_merchant_points_at_the_cabin_button(DialogueType last, bool hinted)
+    {
+        StartLevel();
+        var marker = CanvasControll.instance!.cabinBtn!.GetChild(0);
+        Guide.ShowDialoguePanel(Lines((1, DialogueType.Player), (2, last)), null);
+        for (int i = 0; i < 2; i++)
+        {
+            Host.Advance(3f);
+            TapScreen();
+        }
+        Host.Advance(0.5f);
+        Assert.Equal(hinted, marker.ActiveSelf);
+    }
+
     [Fact]
     public void Lines_follow_the_language()
     {

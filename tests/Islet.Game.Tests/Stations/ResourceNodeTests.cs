@@ -56,18 +56,35 @@ public class ResourceNodeTests : CatStationTestBase
         Host.Advance(20f);
         Assert.Equal(5, tree.woodParent.ChildCount);
 
-        // Emptied without a visit: still counted full, so nothing is spawned until a refresh recounts it.
+        // Emptied without a visit: the next spawn attempt recounts the pile, and the cat works on.
         for (int i = tree.woodParent.ChildCount - 1; i >= 0; i--)
         {
             tree.woodParent.GetChild(i).SetParent(Manager.allIsland, true);
         }
-        Host.Advance(20f);
-        Assert.Equal(0, tree.woodParent.ChildCount);
-        tree.RestAnimationAndUiControll();
-        Assert.False(tree.fullWood.ActiveSelf);
-        Assert.Equal(1, Cat(0).workAnima!.GetInteger("State"));
         Host.Advance(5f);
         Assert.Equal(1, tree.woodParent.ChildCount);
+        Assert.False(tree.fullWood.ActiveSelf);
+        Assert.Equal(1, Cat(0).workAnima!.GetInteger("State"));
+        Host.Advance(15f);
+        Assert.Equal(4, tree.woodParent.ChildCount);
+    }
+
+    [Fact]
+    public void Another_body_leaving_the_node_does_not_stop_the_feeding_of_the_avatar_still_there()
+    {
+        var tree = StartTiringCat(fish: 3, more: () => StoreStamina("[0.0]", "[true]"));
+        var walker = World.CreateNode("walker");
+        walker.AddComponent<Islet.Engine.Physics.SphereVolume>().IsMoving = true;
+        walker.SetParent(World.SceneRoot, false);
+        walker.Position = tree.Node.Position;
+        Avatar.Node.Position = tree.Node.Position;
+        Host.Step(2);
+        Assert.Equal(2, Avatar.curFish);
+        walker.Position = tree.Node.Position + new System.Numerics.Vector3(0f, 0f, 30f);
+        Host.Advance(0.3f);
+
+        Assert.Equal(0, Avatar.curFish);
+        Assert.Equal(0.9f, tree.hp, 4);
     }
 
     [Fact]

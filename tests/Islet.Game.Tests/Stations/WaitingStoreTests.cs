@@ -62,4 +62,80 @@ public class WaitingStoreTests : LevelSceneTestBase
         Assert.Equal(0, World.Settings.GetInt(Data.LevelWaitTakeWood, -1));
         Assert.Equal(0, World.Settings.GetInt(Data.LevelWaitTakeEnergy, -1));
     }
+
+    [Theory]
+    [InlineData(0, 10, 0, 3)]  // a full bag of wood: a third of it set down
+    [InlineData(1, 0, 20, 6)]  // a full bag of energy and mineral: the top (mineral) cubes go first
+    public void Standing_in_the_store_with_a_full_bag_sets_down_cubes_until_a_third_is_free(
+        int transport, int wood, int mineral, int setDown)
+    {
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.TransportEquipLevel, transport);
+            World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
+            World.Settings.SetInt(Data.WoodNum, wood);
+            World.Settings.SetInt(Data.EnergyNum, transport == 1 ? 20 - mineral : 0);
+            World.Settings.SetInt(Data.MineralNum, mineral);
+        });
+        LetFlightsLand();
+        Assert.Equal(Bag.currentBagVolume, Bag.gainNum);
+
+        Avatar.Node.Position = WaitingStore.Node.Position;
+        Host.Advance(3f);
+
+        Assert.Equal(Bag.currentBagVolume - setDown, Bag.gainNum);
+        Assert.Equal(Bag.gainNum, Carrier.ChildCount);
+        Assert.Equal(setDown, WaitingStore.Node.ChildCount);
+        Assert.Equal(wood - (mineral == 0 ? setDown : 0), World.Settings.GetInt(Data.WoodNum));
+        Assert.Equal(mineral - (mineral > 0 ? setDown : 0), World.Settings.GetInt(Data.MineralNum));
+        Assert.Equal(mineral == 0 ? setDown : 0, World.Settings.GetInt(Data.LevelWaitTakeWood));
+        Assert.Equal(mineral > 0 ? setDown : 0, World.Settings.GetInt(Data.LevelWaitTakeMineral));
+    }
+
+    [Fact]
+    public void Cubes_set_down_are_picked_up_again_only_after_the_avatar_has_left_and_come_back()
+    {
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
+            World.Settings.SetInt(Data.WoodNum, 10);
+        });
+        LetFlightsLand();
+        var away = Avatar.Node.Position;
+        Avatar.Node.Position = WaitingStore.Node.Position;
+        Host.Advance(3f);
+        Assert.Equal(7, Avatar.curWoodNum);
+
+        Avatar.Node.Position = away;
+        Host.Step(3);
+        Assert.Equal(7, Avatar.curWoodNum);
+
+        Avatar.Node.Position = WaitingStore.Node.Position;
+        Host.Advance(3f);
+
+        Assert.Equal(10, Avatar.curWoodNum);
+        Assert.Equal(0, World.Settings.GetInt(Data.LevelWaitTakeWood, -1));
+    }
+
+    [Fact]
+    public void A_bag_with_room_keeps_its_cubes_in_the_store()
+    {
+        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 4));
+        LetFlightsLand();
+        Avatar.Node.Position = WaitingStore.Node.Position;
+        Host.Advance(3f);
+        Assert.Equal(9, Avatar.curWoodNum); // the five starter cubes picked up, none set down
+    }
+
+    [Fact]
+    public void Mineral_in_the_store_is_put_back_on_reentry()
+    {
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.NewLevel, 1);
+            World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
+            World.Settings.SetInt(Data.LevelWaitTakeMineral, 3);
+        });
+        Assert.Equal(3, Enumerable.Range(0, WaitingStore.Node.ChildCount).Count(i => WaitingStore.Node.GetChild(i).Tag == "MineralCube"));
+    }
 }

@@ -4,7 +4,7 @@ using Islet.Engine.UI;
 
 namespace Islet.Game.Tests.Ui;
 
-public sealed class PanelTests : LevelSceneTestBase
+public sealed class PanelTests : Islet.Game.Tests.Ads.AdsTestBase
 {
     private CanvasControll Shell => CanvasControll.instance ?? throw new InvalidOperationException("No panel controller.");
 
@@ -176,15 +176,52 @@ public sealed class PanelTests : LevelSceneTestBase
         Assert.Contains(World.Log.Recent, line => line.Contains("NoSuchPanel/Nothing"));
     }
 
+    private Button AdButton(out Node marker)
+    {
+        var node = Canvas.CreateChild("AdButton");
+        node.AddComponent<RectTransform>();
+        var button = node.AddComponent<Button>();
+        marker = node.CreateChild("AdLoad");
+        Shell.AddAdButton(button);
+        return button;
+    }
+
+    [Fact]
+    public void Ad_buttons_wait_for_a_loaded_ad_and_follow_the_ad_manager()
+    {
+        StartWithAds(n => n.Offline = true);
+        var button = AdButton(out var marker);
+        Host.Advance(3f);
+        Assert.False(Ads.IsLoaded);
+        Assert.False(button.Interactable);
+        Assert.True(marker.ActiveSelf);
+
+        Ads.HandleLoaded();
+        Assert.True(button.Interactable);
+        Assert.False(marker.ActiveSelf);
+    }
+
     [Fact]
     public void Remove_action_may_be_called_twice_and_destruction_withdraws_the_subscription()
     {
-        StartLevel();
+        StartWithAds();
         var shell = Shell;
+        var button = AdButton(out _);
         Assert.True(shell.IsSubscribedToAds);
         shell.RemoveAction();
         shell.RemoveAction();
         Assert.False(shell.IsSubscribedToAds);
+        Ads.HandleLoaded();
+        Assert.False(button.Interactable, "a withdrawn controller no longer follows the ad state");
+
+        StartLevel();
+        var second = Shell;
+        Assert.NotSame(shell, second);
+        Assert.True(shell.IsDestroyed);
+        Assert.False(shell.IsSubscribedToAds);
+        second.Node.World.Destroy(second.Node);
+        Host.Step(2);
+        Assert.False(second.IsSubscribedToAds);
     }
 
     [Fact]

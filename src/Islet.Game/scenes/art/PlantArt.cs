@@ -19,7 +19,7 @@ public static class PlantArt
             ArtKit.Part(root, PrimitiveShape.Sphere, ArtKit.Vary(random, i == 1 ? palette.Accent : color, 0.05f), at + new Vector3(0, h, 0), new Vector3(0.14f, 0.07f, 0.14f));
             ArtKit.Part(root, PrimitiveShape.Sphere, Palette.Gold, at + new Vector3(0, h + 0.03f, 0), new Vector3(0.05f));
         }
-        return root;
+        return Shakes(root, 0.5f);
     }
 
     /// <summary>A round bush of two or three leaf balls, sometimes dotted with blossoms.</summary>
@@ -40,7 +40,7 @@ public static class PlantArt
                 ArtKit.Part(root, PrimitiveShape.Sphere, palette.Flower, at, new Vector3(0.1f * size));
             }
         }
-        return root;
+        return Shakes(root, 0.6f * size);
     }
 
     /// <summary>A saguaro-style cactus with one or two arms, about 1.6 tall at size 1.</summary>
@@ -62,7 +62,7 @@ public static class PlantArt
         {
             ArtKit.Part(root, PrimitiveShape.Sphere, palette.Flower, new Vector3(0, h * 0.98f, 0), new Vector3(0.16f * size, 0.1f * size, 0.16f * size));
         }
-        return root;
+        return Shakes(root, 0.4f * size);
     }
 
     /// <summary>Three little mushrooms with spotted caps.</summary>
@@ -83,7 +83,7 @@ public static class PlantArt
             ArtKit.Part(root, PrimitiveShape.Sphere, cap, at + new Vector3(0, h, 0), new Vector3(w, w * 0.55f, w));
             ArtKit.Part(root, PrimitiveShape.Sphere, Palette.White, at + new Vector3(w * 0.2f, h + w * 0.2f, 0), new Vector3(w * 0.2f, w * 0.1f, w * 0.2f));
         }
-        return root;
+        return Shakes(root, 0.5f * size);
     }
 
     /// <summary>A tuft of reeds or ferns leaning outward.</summary>
@@ -97,7 +97,7 @@ public static class PlantArt
             ArtKit.Part(root, PrimitiveShape.Cone, ArtKit.Vary(random, palette.GrassEdge, 0.05f), new Vector3(0, h * 0.5f, 0), new Vector3(0.06f, h, 0.06f), new Vector3(18, yaw, 0));
         }
         ArtKit.Part(root, PrimitiveShape.Capsule, Palette.WoodDark, new Vector3(0.05f, 0.55f, 0.02f), new Vector3(0.05f, 0.06f, 0.05f));
-        return root;
+        return Shakes(root, 0.5f);
     }
 
     /// <summary>A floating lily pad with a pink bloom, for shallow water and ponds.</summary>
@@ -132,6 +132,17 @@ public static class PlantArt
         ArtKit.Part(root, PrimitiveShape.Sphere, palette.Foliage, Vector3.Zero, new Vector3(0.8f, 0.25f, 0.7f));
         ArtKit.Part(root, PrimitiveShape.Sphere, palette.FoliageAlt, new Vector3(0.2f, 0.04f, 0.1f), new Vector3(0.5f, 0.2f, 0.45f));
         ArtKit.Part(root, PrimitiveShape.Sphere, palette.Accent, new Vector3(-0.2f, 0.02f, -0.1f), new Vector3(0.4f, 0.16f, 0.35f));
+        return Shakes(root, 0.6f);
+    }
+
+    /// <summary>The avatar walking through the plant shakes it: a small trigger sphere and the shake behaviour.</summary>
+    private static Node Shakes(Node root, float radius)
+    {
+        var volume = root.AddComponent<Islet.Engine.Physics.SphereVolume>();
+        volume.Radius = radius;
+        volume.Center = new Vector3(0f, radius, 0f);
+        volume.IsTrigger = true;
+        root.AddComponent<DecorateMove>();
         return root;
     }
 }

@@ -48,7 +48,11 @@ internal static class GuideBuilder
         var player = UiBuilder.Image(board.Node, "Player", new Vector2(1f, 1f), new Vector2(-190, 80), new Vector2(300, 300), UiColor.White, Pictures.PortraitPlayer);
         player.RaycastTarget = false;
 
-        var message = UiBuilder.Label(board.Node, "dialogue", new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(BoardSize.X - 110, 250), "", 50, Ink, HorizontalAlign.Left);
+        var messageRect = UiBuilder.Rect(board.Node, "dialogue", new Vector2(0.5f, 0.5f), new Vector2(0.5f), new Vector2(0, -30), new Vector2(BoardSize.X - 110, 250));
+        var message = messageRect.Node.AddComponent<ShrinkText>();
+        message.Color = Ink;
+        message.FontSize = 50;
+        message.HorizontalAlign = HorizontalAlign.Left;
         message.WordWrap = true;
         message.BestFit = true;
         message.BestFitMinSize = 30;

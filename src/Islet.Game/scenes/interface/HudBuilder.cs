@@ -17,6 +17,7 @@ internal static class HudBuilder
         var canvasNode = world.CreateNode("Canvas");
         canvasNode.AddComponent<Canvas>();
         canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        canvasNode.AddComponent<AdaptUi>();
 
         BuildJoystick(canvasNode);
 

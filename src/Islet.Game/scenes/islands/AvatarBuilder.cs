@@ -42,10 +42,30 @@ internal static class AvatarBuilder
         player.navMeshAgent = agent;
         player.transports = vehicles;
         player.showNew = showNew;
+        player.coinEff = CoinFlow(node);
 
         var bag = node.AddComponent<GainCube>();
         bag.getSourceParent = node;
         bag.bagFullUi = bagFull;
         return new BuiltAvatar(node, player, bag, carriages);
+    }
+
+    /// <summary>Coins streaming up from the avatar while it pays a build site; the site sets the emission rate.</summary>
+    private static Islet.Engine.Presentation.ParticleEffect CoinFlow(Node avatar)
+    {
+        var node = avatar.CreateChild("CoinEff");
+        node.LocalPosition = new Vector3(0f, 1.4f, 0f);
+        var effect = node.AddComponent<Islet.Engine.Presentation.ParticleEffect>();
+        effect.Looping = true;
+        effect.PlayOnEnable = true;
+        effect.EmissionRate = 0f;
+        effect.Lifetime = 0.7f;
+        effect.Speed = 3.2f;
+        effect.Size = 0.16f;
+        effect.SpreadAngle = 25f;
+        effect.Gravity = 3f;
+        effect.StartColor = Islet.Engine.Presentation.Color.FromHex("#FFD84A");
+        effect.EndColor = Islet.Engine.Presentation.Color.FromHex("#FFB020").WithAlpha(0f);
+        return effect;
     }
 }

@@ -12,7 +12,8 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 internal static class CabinBuilder
 {
-    public sealed record BuiltCabin(Node Root, Node Ship, Node Exit, Node AvatarInside, Node CameraInside, VirtualCamera Camera);
+    public sealed record BuiltCabin(Node Root, Node Ship, Node Exit, Node AvatarInside, Node CameraInside, VirtualCamera Camera,
+        CabinManager Exchange, Node Sites);
 
     /// <summary>Layer of everything inside the cabin.</summary>
     public const int CabinLayer = 8;
@@ -21,7 +22,7 @@ internal static class CabinBuilder
     public static readonly Vector3 Centre = new(70f, 0f, 0f);
 
     /// <summary>Size of the walkable floor (x, z).</summary>
-    public static readonly Vector2 FloorSize = new(7f, 6f);
+    public static readonly Vector2 FloorSize = new(9f, 7f);
 
     /// <summary>Offset of the inside camera from the avatar: closer than outdoors, as the room is small.</summary>
     public static readonly Vector3 InsideOffset = new(0f, 8.5f, -7.5f);
@@ -56,11 +57,7 @@ internal static class CabinBuilder
         var rug = ArtKit.Child(ship, "Rug", new Vector3(0, 0.01f, -0.3f));
         ArtKit.Part(rug, PrimitiveShape.Cylinder, Color.FromHex("#C8485A"), Vector3.Zero, new Vector3(3.2f, 0.02f, 2.2f));
         ArtKit.Part(rug, PrimitiveShape.Cylinder, Color.FromHex("#FFD84A"), new Vector3(0, 0.005f, 0), new Vector3(2.4f, 0.02f, 1.5f));
-        var table = ArtKit.Child(ship, "Counter", new Vector3(-2.2f, 0, 1.8f));
-        ArtKit.Part(table, PrimitiveShape.Cube, Beam, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.9f, 0.8f));
-        ArtKit.Part(table, PrimitiveShape.Cube, Plank, new Vector3(0, 0.93f, 0), new Vector3(1.9f, 0.08f, 0.9f));
-        ArtKit.Part(table, PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0.4f, 1.02f, 0), new Vector3(0.3f, 0.1f, 0.3f));
-        var barrels = ArtKit.Child(ship, "Barrels", new Vector3(2.5f, 0, 2.1f));
+        var barrels = ArtKit.Child(ship, "Barrels", new Vector3(3.9f, 0, 2.9f));
         ArtKit.Part(barrels, PrimitiveShape.Cylinder, Palette.Wood, new Vector3(0, 0.4f, 0), new Vector3(0.7f, 0.8f, 0.7f));
         ArtKit.Part(barrels, PrimitiveShape.Cylinder, Palette.Wood, new Vector3(-0.8f, 0.4f, 0.1f), new Vector3(0.7f, 0.8f, 0.7f));
         ArtKit.Part(barrels, PrimitiveShape.Cylinder, Palette.MetalDark, new Vector3(0, 0.6f, 0), new Vector3(0.74f, 0.05f, 0.74f));
@@ -70,7 +67,7 @@ internal static class CabinBuilder
         // The exit: a sign standing near the open front, in view of the inside camera, spun while the avatar is inside.
         var exit = root.CreateChild("ShipExit");
         exit.Tag = "ShipExit";
-        exit.LocalPosition = new Vector3(1.9f, 0.9f, -1.6f);
+        exit.LocalPosition = new Vector3(2.6f, 0.9f, -2.6f);
         ArtKit.Part(exit, PrimitiveShape.Cube, Color.FromHex("#3CC86A"), Vector3.Zero, new Vector3(0.9f, 0.5f, 0.08f));
         ArtKit.Part(exit, PrimitiveShape.Cube, Palette.White, new Vector3(0.05f, 0, -0.05f), new Vector3(0.4f, 0.08f, 0.02f));
         ArtKit.Part(exit, PrimitiveShape.Cube, Palette.White, new Vector3(-0.15f, 0, -0.05f), new Vector3(0.16f, 0.16f, 0.02f), new Vector3(0, 0, 45));
@@ -90,9 +87,12 @@ internal static class CabinBuilder
         cam.LookAt = avatar;
         camNode.SetActive(false);
 
+        var exchange = CabinExchangeBuilder.Build(world, root, ship);
+        var sites = CabinSitesBuilder.Build(world, root, ship, world.Content.Load<CabinSiteData>(CabinSiteData.ResourceName));
+
         SetLayer(root, CabinLayer);
         ship.SetActive(false);
-        return new BuiltCabin(root, ship, exit, avatarInside, cameraInside, cam);
+        return new BuiltCabin(root, ship, exit, avatarInside, cameraInside, cam, exchange, sites);
     }
 
     /// <summary>Puts a node and everything under it on a layer.</summary>

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
+using Islet.Engine.UI;
+
+/// <summary>One row of the cabin's trade list: the resource's picture, the cubes still wanted and the coins paid.</summary>
+public class CabinTradeDetail : Behaviour
+{
+    /// <summary>Resource pictures: 0 wood, 1 green energy, 2 any other type.</summary>
+    public List<string> sourceAllSprites = new();
+    public Image? sourceImage;
+    public Label? sourceRequireNum;
+    public Label? coinNum;
+    public CabinData? cabinData;
+
+    /// <summary>Shows a trade; a finished one shrinks away and is then hidden.</summary>
+    public void Init(CabinData t)
+    {
+        cabinData = t;
+        bool finished = t.requiredNum <= 0;
+        Node.KillTweens();
+        Node.ScaleTo(finished ? 0f : 1f, 0.4f).SetEase(Ease.Linear).OnComplete(finished ? Hide : Show, Node);
+        if (sourceRequireNum is not null)
+        {
+            sourceRequireNum.Text = t.requiredNum.ToString(CultureInfo.InvariantCulture);
+        }
+        if (coinNum is not null)
+        {
+            coinNum.Text = t.tradeNum.ToString(CultureInfo.InvariantCulture);
+        }
+        if (sourceImage is not null && sourceAllSprites.Count >= 3)
+        {
+            sourceImage.Picture = t.resourceType switch
+            {
+                ResourceType.WoodCube => sourceAllSprites[0],
+                ResourceType.GreenEnergy => sourceAllSprites[1],
+                _ => sourceAllSprites[2],
+            };
+        }
+    }
+
+    private static readonly Action<Node> Show = static n => n.SetActive(true);
+    private static readonly Action<Node> Hide = static n => n.SetActive(false);
+}

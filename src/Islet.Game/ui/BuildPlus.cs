@@ -1,0 +1,24 @@
+using System.Numerics;
+using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
+
+/// <summary>Keeps a marker facing directly away from the camera, so its front is always seen.</summary>
+public class BuildPlus : Behaviour
+{
+    /// <summary>The camera; the game manager's main camera when left empty.</summary>
+    public Camera? cam;
+
+    protected override void Update()
+    {
+        var camera = cam ?? GameManager.instance?.mainCam;
+        if (camera is null)
+        {
+            return;
+        }
+        var forward = Node.Position - camera.Node.Position;
+        if (forward.LengthSquared() > 1e-8f)
+        {
+            Node.Rotation = Node.LookRotation(forward, Vector3.UnitY);
+        }
+    }
+}
