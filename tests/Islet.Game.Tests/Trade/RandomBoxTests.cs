@@ -146,13 +146,13 @@ public class RandomBoxTests : EventsTestBase
             Assert.Contains(cube, pool);
             Assert.True(Collectable(cube));
         }
-        int scattered = ScatteredCubes();
+        var scattered = Enumerable.Range(0, ScatteredCubes()).Select(Chest.rewardParent!.GetChild).ToList();
         foreach (var offset in new[] { Vector3.Zero, new Vector3(0.5f, 0, 0.5f), new Vector3(-0.5f, 0, 0.5f), new Vector3(0.5f, 0, -0.5f), new Vector3(-0.5f, 0, -0.5f) })
         {
             StandAt(centre + offset);
             LetFlightsLand();
         }
-        Assert.Equal(scattered, Avatar.curWoodNum);
+        Assert.All(scattered, cube => Assert.Same(Carrier, cube.Parent));
     }
 
     [Fact]
