@@ -129,4 +129,20 @@ public class AdsManagerTests : AdsTestBase
         Host.Advance(1f);
         Assert.Equal(1, paid);
     }
+
+    [Fact]
+    public void Release_units_come_from_the_configuration_when_asked_for()
+    {
+        StartWithAds();
+        var units = World.Content.Load<AdUnitData>(AdUnitData.ResourceName);
+        Adapter.adIsRelease = true;
+        Adapter.RequestAndLoadRewardedAd();
+        Adapter.RequestAndLoadInterstitialAd();
+
+        Assert.Equal(units.rewardedRelease, Adapter.rewardedAd!.UnitId);
+        Assert.Equal(units.interstitialRelease, Adapter.interstitialAd!.UnitId);
+        Assert.NotEqual(units.rewardedTest, units.rewardedRelease);
+        Assert.False(string.IsNullOrWhiteSpace(units.rewardedRelease));
+        WaitUntilLoaded();
+    }
 }

@@ -94,4 +94,21 @@ public class MainThreadQueueTests : AdsTestBase
         Assert.Equal(2, runs);
         Assert.Empty(Ads.listDelayedActions);
     }
+
+    [Fact]
+    public void A_delayed_item_from_another_thread_is_due_from_the_last_drain()
+    {
+        StartWithAds();
+        Host.Advance(1f);
+        double queuedAfter = World.Clock.Time;
+        double ranAt = -1;
+        var producer = new Thread(() => AdsManager.QueueOnMainThread(_ => ranAt = World.Clock.Time, null, 0.5f));
+        producer.Start();
+        producer.Join();
+
+        Host.Advance(0.4f);
+        Assert.Equal(-1, ranAt);
+        Host.Advance(0.2f);
+        Assert.InRange(ranAt - queuedAfter, 0.5, 0.5 + 1.5 / 60);
+    }
 }
