@@ -43,7 +43,7 @@ public class WorldLabelAnchor : Behaviour
         var node = owner.CreateChild(CanvasName);
         node.AddComponent<Canvas>();
         node.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
-        // What floats over the world is read, never pressed: a board in front of a button must not swallow the tap.
+        // Signs and boards over the world only show things: a tap on one reaches the HUD button under it.
         node.AddComponent<UiGroup>().BlocksRaycasts = false;
         return node;
     }
