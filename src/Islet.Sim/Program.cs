@@ -25,4 +25,5 @@ run.IslandCleared += (island, seconds) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"island {island} cleared at {seconds:0.0} s game time"));
 bool ok = run.Play();
 Console.WriteLine(run.Chores.Summary());
+Console.WriteLine(run.Cabin.Summary());
 return ok ? 0 : 1;

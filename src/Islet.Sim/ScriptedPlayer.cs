@@ -52,6 +52,9 @@ internal sealed class ScriptedPlayer
         errand = null;
     }
 
+    /// <summary>Another part of the player has the joystick: the island errand is chosen afresh afterwards.</summary>
+    public void Drop() => errand = null;
+
     /// <summary>One decision before a frame.</summary>
     public void Tick()
     {

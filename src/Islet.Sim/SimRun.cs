@@ -31,6 +31,7 @@ internal sealed class SimRun
         this.islandLimit = islandLimit;
         player = new ScriptedPlayer(host);
         Chores = new DailyChores(host, player.Joystick);
+        Cabin = new CabinTrips(host, player.Joystick, player.View);
         log = new GameLogEcho(host.World, logOutput ?? Console.Error);
     }
 
@@ -38,6 +39,8 @@ internal sealed class SimRun
 
     /// <summary>The guide, the sign-in and the missions panel, dealt with through the screen.</summary>
     public DailyChores Chores { get; }
+
+    public CabinTrips Cabin { get; }
 
     public int Cleared { get; private set; }
 
@@ -93,6 +96,10 @@ internal sealed class SimRun
                 if (Chores.Tick())
                 {
                     player.Interrupt();
+                }
+                else if (Cabin.Tick(player.CurrentErrand))
+                {
+                    player.Drop(); // the trip steers the joystick itself
                 }
                 else
                 {
