@@ -27,6 +27,9 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>The node to look at, or null to keep the node's own rotation.</summary>
     public Node? LookAt { get; set; }
 
+    /// <summary>World-space offset from <see cref="LookAt"/> of the point the camera turns to (frames the target off-centre).</summary>
+    public Vector3 LookAtOffset { get; set; }
+
     /// <summary>
     /// Follow lag in seconds: the time constant of the exponential approach to the target (0 follows rigidly).
     /// The first frame after becoming live, and after <see cref="SnapToTarget"/>, always lands on the target.
@@ -64,7 +67,7 @@ public sealed class VirtualCamera : Behaviour
         snapNext = false;
         if (LookAt is { IsDestroyed: false } look)
         {
-            Node.LookAt(look.Position);
+            Node.LookAt(look.Position + LookAtOffset);
         }
     }
 

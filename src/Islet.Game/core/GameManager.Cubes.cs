@@ -18,6 +18,8 @@ public partial class GameManager
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No cube of this kind."),
         };
         var node = ObjectPool.Instance.Spawn(pool, resourcePrefab[prefab], parent);
+        // A pooled cube keeps the size of wherever it was last; a cube takes the size of the stack it joins.
+        node.LocalScale = Vector3.One;
         if (tag is null)
         {
             return node;

@@ -160,6 +160,8 @@ public class GainCube : Behaviour
         {
             flight[i] = BaseUtils.GetBezierPoint((i + 1) / 5f, s, control, e);
         }
+        // The stack may be scaled differently from where the cube lay: it takes the stack's size on the way.
+        cube.ScaleTo(Vector3.One, 0.4f);
         cube.LocalPathTo(flight, 0.4f, PathKind.Linear)
             .OnComplete(() => Land(cube));
     }
@@ -173,6 +175,7 @@ public class GainCube : Behaviour
         SoundManager.PlaySound("putSource");
         cube.SetParent(carriages, true);
         cube.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        cube.LocalScale = Vector3.One;
         int last = carriages.ChildCount - 1;
         for (int j = 0; j < carriages.ChildCount; j++)
         {

@@ -34,7 +34,8 @@ public static class LevelScene
 
         var gmNode = world.CreateNode("GameManager");
         var gm = gmNode.AddComponent<GameManager>();
-        gmNode.CreateChild("allWood");
+        // Cubes handed out here (fish boxes, wood on its way into the converter) have the stacks' size.
+        gmNode.CreateChild("allWood").LocalScale = new Vector3(CubeArt.StackScale);
         gm.resourcePrefab = CubeTemplates.Create();
 
         var allIsland = world.CreateNode("allIsland");
@@ -74,6 +75,9 @@ public static class LevelScene
         gm.uiCam = cameras.Tour;
         gm.cmPos.Add(cameras.Outdoor);
         cameras.Main.CullingMask = GameManager.OutdoorLayerMask;
+        var fade = cameras.Root.AddComponent<OccluderFade>();
+        fade.view = cameras.Main;
+        fade.target = avatar.Node;
 
         var cabin = CabinBuilder.Build(world, avatar.Node);
         gm.ship = cabin.Ship;

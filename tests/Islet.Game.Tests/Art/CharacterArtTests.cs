@@ -31,10 +31,12 @@ public sealed class CharacterArtTests : GameTestBase
         var size = ArtProbe.Size(avatar);
         Assert.InRange(size.Y, 0.9f, 1.15f);
 
-        var carrier = avatar.Find("Carriages");
+        var carrier = avatar.Find("CarrierSpace/Carriages");
         Assert.NotNull(carrier);
-        Assert.Same(avatar, carrier!.Parent);
-        Assert.True(carrier.LocalPosition.Z < -0.15f, "the carrier sits behind the avatar");
+        Assert.Same(avatar, carrier!.Parent!.Parent);
+        Assert.True(carrier.Position.Z < -0.15f, "the carrier sits behind the avatar");
+        // Its space carries the stacks' scale, so carried cubes read as large as the ones lying about.
+        Assert.Equal(CubeArt.StackScale, carrier.LossyScale.X, 3);
 
         var transports = avatar.Find("transports")!;
         Assert.Equal(2, transports.ChildCount);

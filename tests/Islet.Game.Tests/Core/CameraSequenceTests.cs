@@ -29,6 +29,24 @@ public sealed class CameraSequenceTests : LevelSceneTestBase
         Assert.Equal(76f, tour.FieldOfView, 2);
     }
 
+    [Fact]
+    public void A_tour_starts_and_ends_on_the_game_cameras_picture_so_nothing_jumps()
+    {
+        StartLevel();
+        var tour = Manager.uiCam!;
+        var game = Manager.mainCam!;
+        for (int round = 0; round < 2; round++)
+        {
+            Manager.SetCamPos(1);
+            Host.Step(1);
+            Assert.Equal(game.FieldOfView, tour.FieldOfView, 0.5f);
+            Host.Advance(3.05f);
+            Assert.True(game.Enabled);
+            // The last frame of the tour and the first of play show the same field of view.
+            Assert.Equal(tour.FieldOfView, game.FieldOfView, 0.01f);
+        }
+    }
+
     private (bool ship, Quaternion light, int mask, bool outdoor, bool cabin, Vector3 avatar, Quaternion sign) Pose() => (
         Manager.ship!.ActiveSelf,
         Manager.mainLight!.Rotation,

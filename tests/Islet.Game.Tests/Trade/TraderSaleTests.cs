@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islet.Engine.SceneGraph;
 
 namespace Islet.Game.Tests.Trade;
@@ -40,7 +41,7 @@ public class TraderSaleTests : TraderTestBase
         // The camera tour to the green-energy viewpoint has begun.
         Assert.False(Manager.mainCam!.Enabled);
         Host.Advance(1.1f);
-        Assert.Equal(Manager.camPos[TraderManager.GreenEnergyView].Position, Manager.uiCam!.Node.Position);
+        Assert.True(Vector3.Distance(Manager.camPos[TraderManager.GreenEnergyView].Position, Manager.uiCam!.Node.Position) < 1e-4f);
 
         // Island 0 has nothing more to sell.
         Assert.Empty(Trader.goodsType);
@@ -98,7 +99,7 @@ public class TraderSaleTests : TraderTestBase
         Assert.True(Avatar.transports[0]!.ActiveSelf);
         // The avatar shows itself on its new vehicle (its own tour, to the trader's place).
         Host.Advance(1.1f);
-        Assert.Equal(Manager.camPos[4].Position, Manager.uiCam!.Node.Position);
+        Assert.True(Vector3.Distance(Manager.camPos[4].Position, Manager.uiCam!.Node.Position) < 1e-4f);
         // The mine machine opens on island 3; nothing more on island 2.
         Assert.True(Trader.isHide);
     }

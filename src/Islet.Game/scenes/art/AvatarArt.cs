@@ -6,8 +6,9 @@ using Islet.Engine.SceneGraph;
 /// <summary>
 /// The avatar: a cheerful islander about one unit tall in a straw hat, facing +Z, with a backpack rack.
 /// Children the game relies on:
-/// "Body" (the figure, the node a walk animation bobs), "Carriages" (the carrier node on the back: carried
-/// cubes stack from it upward 0.1 apart and backward in columns at z 0, −0.1, −0.2), "transports" (the
+/// "Body" (the figure, the node a walk animation bobs), "CarrierSpace/Carriages" (the carrier node on the back, in a
+/// space scaled by <see cref="CubeArt.StackScale"/>: carried cubes stack from it upward 0.1 apart and backward in
+/// columns at z 0, −0.1, −0.2 of that space), "transports" (the
 /// vehicle models "Level1" and "Level2", both hidden), "ShowNew" (a star shown after a vehicle purchase,
 /// hidden) and "CoinEff" (an empty anchor above the head for coin particles).
 /// </summary>
@@ -17,7 +18,7 @@ public static class AvatarArt
     public const float Height = 1.04f;
 
     /// <summary>Where the carrier node sits on the avatar.</summary>
-    public static readonly Vector3 CarrierPosition = new(0f, 0.34f, -0.27f);
+    public static readonly Vector3 CarrierPosition = new(0f, 0.5f, -0.42f);
 
     /// <summary>Builds the avatar; <paramref name="shirt"/> recolours the shirt (default coral).</summary>
     public static Node Build(World world, Color? shirt = null)
@@ -26,9 +27,13 @@ public static class AvatarArt
         var body = ArtKit.Child(root, "Body", Vector3.Zero);
         BuildFigure(body, shirt ?? Palette.Shirt);
 
-        ArtKit.Child(root, "Carriages", CarrierPosition);
-        // The rack the stack stands on: a plank and two uprights, part of the backpack.
-        ArtKit.Part(body, PrimitiveShape.Cube, Palette.BackpackStrap, new Vector3(0, CarrierPosition.Y - 0.065f, CarrierPosition.Z - 0.06f), new Vector3(0.14f, 0.03f, 0.26f));
+        // The pickup flights are worked out in the carrier's parent, so that parent carries the stack's scale.
+        var space = ArtKit.Child(root, "CarrierSpace", CarrierPosition);
+        space.LocalScale = new Vector3(CubeArt.StackScale);
+        ArtKit.Child(space, "Carriages", Vector3.Zero);
+        // The rack the stack stands on: a plank under the first column and the pack on the back.
+        float half = CubeArt.Size * CubeArt.StackScale * 0.5f;
+        ArtKit.Part(body, PrimitiveShape.Cube, Palette.BackpackStrap, new Vector3(0, CarrierPosition.Y - half - 0.02f, CarrierPosition.Z + 0.03f), new Vector3(half * 2.2f, 0.04f, half * 2.4f));
         ArtKit.Part(body, PrimitiveShape.Cube, Palette.BackpackStrap, new Vector3(0, 0.5f, -0.17f), new Vector3(0.3f, 0.34f, 0.12f));
 
         var transports = ArtKit.Child(root, "transports", Vector3.Zero);

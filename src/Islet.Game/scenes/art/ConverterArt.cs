@@ -39,11 +39,15 @@ public static class ConverterArt
         ArtKit.Part(root, PrimitiveShape.Cube, Palette.EnergyDark, new Vector3(0.78f, 0.45f, 0), new Vector3(0.4f, 0.06f, 0.5f), new Vector3(0, 0, -25));
         ArtKit.Part(root, PrimitiveShape.Cube, Palette.Energy, new Vector3(0.65f, 0.2f, 0), new Vector3(0.1f, 0.3f, 0.5f));
 
+        // The trays hold stacks, so they carry the stacks' scale; their own boards are drawn in that space.
+        float k = CubeArt.StackScale;
         var input = ArtKit.Child(root, "WoodsContent", new Vector3(-1.05f, 0.15f, -0.75f));
+        input.LocalScale = new Vector3(k);
         ArtKit.Part(input, PrimitiveShape.Cube, Palette.Deck, new Vector3(-0.2f, -0.06f, 0), new Vector3(0.6f, 0.03f, 0.2f));
         Path(root, "WoodsPath", new Vector3(-1.05f, 0.3f, -0.75f), new Vector3(-0.85f, 1.35f, 0));
         Path(root, "EnergysPath", new Vector3(0.9f, 0.55f, 0), new Vector3(1.3f, 0.1f, 0));
         var output = ArtKit.Child(root, "EnergysParent", new Vector3(1.35f, 0.06f, 0));
+        output.LocalScale = new Vector3(k);
         ArtKit.Part(output, PrimitiveShape.Cube, ArtKit.Darker(Palette.Concrete, 0.05f), new Vector3(0.7f, -0.02f, 0), new Vector3(1.6f, 0.03f, 0.7f));
         ArtKit.Child(root, "Start", new Vector3(-0.85f, 1.2f, 0));
         var full = BadgeArt.Full(world);

@@ -14,6 +14,13 @@ public static class CubeArt
     /// <summary>Edge of a cube; stacks are laid out 0.1 apart.</summary>
     public const float Size = 0.096f;
 
+    /// <summary>
+    /// Scale of every node that holds a stack (the carrier, the store, piles, machine trays): the stacking rules
+    /// work in steps of 0.1, and scaling the holder grows the cubes and their spacing together, so a cube reads
+    /// on a phone screen beside a one-unit avatar.
+    /// </summary>
+    public const float StackScale = 3f;
+
     /// <summary>Builds the cube (or the fish) of a resource kind.</summary>
     public static Node Build(World world, ResourceType type) => type switch
     {

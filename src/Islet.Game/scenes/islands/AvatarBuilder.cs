@@ -9,6 +9,9 @@ internal static class AvatarBuilder
 {
     public sealed record BuiltAvatar(Node Node, Player Player, GainCube Bag, Node Carriages);
 
+    /// <summary>Radius of the backpack's pickup volume around the avatar's middle.</summary>
+    public const float PickupReach = 0.8f;
+
     public static BuiltAvatar Build(World world, Vector3 start)
     {
         var node = AvatarArt.Build(world);
@@ -16,7 +19,7 @@ internal static class AvatarBuilder
         node.Tag = "Player";
         node.LocalPosition = start;
 
-        var carriages = node.Find("Carriages")!;
+        var carriages = node.Find("CarrierSpace/Carriages")!;
         var transports = node.Find("transports")!;
         var vehicles = new Node?[transports.ChildCount];
         for (int i = 0; i < vehicles.Length; i++)
@@ -42,8 +45,17 @@ internal static class AvatarBuilder
         player.showNew = showNew;
         player.coinEff = CoinFlow(node);
 
-        var bag = node.AddComponent<GainCube>();
-        bag.getSourceParent = node;
+        // The backpack reaches about an arm's length, so walking past a pile picks it up; stations keep testing
+        // the avatar's own, closer volume, so paying still means stepping onto their area.
+        var reach = node.CreateChild("Backpack");
+        reach.Tag = "Backpack";
+        var reachVolume = reach.AddComponent<SphereVolume>();
+        reachVolume.Radius = PickupReach;
+        reachVolume.Center = new Vector3(0, 0.5f, 0);
+        reachVolume.IsTrigger = true;
+        reachVolume.IsMoving = true;
+        var bag = reach.AddComponent<GainCube>();
+        bag.getSourceParent = carriages.Parent;
         bag.bagFullUi = bagFull;
         return new BuiltAvatar(node, player, bag, carriages);
     }

@@ -11,8 +11,17 @@ internal static class CameraRig
 {
     public sealed record BuiltRig(Node Root, Camera Main, VirtualCamera Outdoor, Camera Tour);
 
-    /// <summary>Offset of the outdoor view from the avatar: high and behind, so a portrait window shows the island ahead.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 10f, -8.5f);
+    /// <summary>Offset of the outdoor view from the avatar: a high three-quarter view from behind.</summary>
+    public static readonly Vector3 FollowOffset = new(0f, 7.0f, -4.6f);
+
+    /// <summary>
+    /// The game camera's field of view: the one a viewpoint tour ends on, so handing the picture back to the game
+    /// camera after a tour is seamless.
+    /// </summary>
+    public const float FieldOfView = 76f;
+
+    /// <summary>Where the view is aimed, from the avatar: a little toward the camera, so more island shows ahead.</summary>
+    public static readonly Vector3 AimOffset = new(0f, 0f, -1.0f);
 
     public static BuiltRig Build(World world, Node avatar)
     {
@@ -20,17 +29,18 @@ internal static class CameraRig
         var mainNode = root.CreateChild("Main Camera");
         mainNode.Tag = Camera.MainCameraTag;
         var main = mainNode.AddComponent<Camera>();
-        main.FieldOfView = 45f;
+        main.FieldOfView = FieldOfView;
         main.ClearColor = Color.FromHex("#8ED6F5");
         mainNode.AddComponent<CameraBrain>();
         mainNode.LocalPosition = avatar.Position + FollowOffset;
-        mainNode.LookAt(avatar.Position);
+        mainNode.LookAt(avatar.Position + AimOffset);
 
         var outdoorNode = root.CreateChild("CM Outdoor");
         var outdoor = outdoorNode.AddComponent<VirtualCamera>();
         outdoor.Follow = avatar;
         outdoor.LookAt = avatar;
         outdoor.FollowOffset = FollowOffset;
+        outdoor.LookAtOffset = AimOffset;
 
         var tourNode = root.CreateChild("Tour Camera");
         var tour = tourNode.AddComponent<Camera>();

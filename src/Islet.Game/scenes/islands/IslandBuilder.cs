@@ -48,14 +48,19 @@ internal static class IslandBuilder
         DockBuilder.Build(world, root, index, layout);
 
         var store = root.CreateChild("WaitingStore");
-        store.LocalPosition = IslandLayoutData.Vec(layout.storePosition);
+        var storeAt = IslandLayoutData.Vec(layout.storePosition);
+        // The first layer of cubes stands on the pallet.
+        store.LocalPosition = new Vector3(storeAt.X, StoreLook.Top + CubeArt.Size * CubeArt.StackScale * 0.5f, storeAt.Z);
+        store.LocalScale = new Vector3(CubeArt.StackScale);
         store.AddComponent<BoxStorge>();
         var volume = store.AddComponent<BoxVolume>();
-        volume.Size = new Vector3(2.2f, 1.5f, 2.2f);
+        // In the store's scaled space: about 3 × 2 × 3 units around the pallet.
+        volume.Size = new Vector3(3.2f, 2f, 2.8f) / CubeArt.StackScale;
+        volume.Center = new Vector3(-0.3f, 0f, 0f);
         volume.IsTrigger = true;
         // The store's children are its cubes only (they are counted and re-laid), so its look stands beside it.
         var pallet = root.CreateChild("WaitingStorePallet");
-        pallet.LocalPosition = store.LocalPosition;
+        pallet.LocalPosition = new Vector3(storeAt.X, 0f, storeAt.Z);
         StoreLook.Build(pallet);
 
         var viewpoints = Viewpoints.Build(root, layout, dockZ);

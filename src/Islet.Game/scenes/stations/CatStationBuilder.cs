@@ -109,6 +109,7 @@ internal static class CatStationBuilder
         var pile = node.Find("Pile")!;
         // The cubes fly out relative to their pile's own position; a child at the pile's origin keeps them on it.
         behaviour.woodParent = pile.CreateChild("Cubes");
+        behaviour.woodParent.LocalScale = new Vector3(CubeArt.StackScale);
         behaviour.fullWood = node.Find("Full");
         behaviour.needFish = node.Find("NeedFish");
         var bar = node.Find("HpBar")!;

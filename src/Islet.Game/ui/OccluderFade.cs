@@ -1,0 +1,136 @@
+using System.Numerics;
+using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
+
+/// <summary>
+/// Fades out whatever stands between the game camera and the avatar (a palm canopy, a hut, a machine), so the
+/// avatar is never hidden, and fades it back once the view is clear. It watches the tall views of the island
+/// shown at start; their bounds are refreshed a few at a time, so things that grow in later are covered too.
+/// </summary>
+public class OccluderFade : Behaviour
+{
+    /// <summary>Opacity of a view in the way.</summary>
+    public const float HiddenAlpha = 0.3f;
+    /// <summary>Views lower than this (ground, paths, piles) never hide the avatar from the high camera.</summary>
+    public const float MinimumHeight = 1.1f;
+    private const float FadeSpeed = 4f;
+    private const int RefreshPerFrame = 8;
+
+    public Camera? view;
+    public Node? target;
+
+    private readonly List<MeshView> candidates = new();
+    private Vector3[] boundsMin = Array.Empty<Vector3>();
+    private Vector3[] boundsMax = Array.Empty<Vector3>();
+    private int refreshCursor;
+
+    protected override void Start()
+    {
+        var gm = GameManager.instance;
+        if (gm?.allIsland is not { } islands || gm.gameLevel < 0 || gm.gameLevel >= islands.ChildCount)
+        {
+            return;
+        }
+        islands.GetChild(gm.gameLevel).GetComponentsInChildren(candidates, includeInactive: true);
+        boundsMin = new Vector3[candidates.Count];
+        boundsMax = new Vector3[candidates.Count];
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            Refresh(i);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (view is null || target is null || candidates.Count == 0)
+        {
+            return;
+        }
+        for (int n = 0; n < RefreshPerFrame; n++)
+        {
+            Refresh(refreshCursor);
+            refreshCursor = (refreshCursor + 1) % candidates.Count;
+        }
+        var from = view.Position;
+        var to = target.Position + new Vector3(0f, 0.5f, 0f);
+        float step = Math.Min(1f, Clock.FrameDeltaTime * FadeSpeed);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var mesh = candidates[i];
+            if (!mesh.IsDrawn && mesh.Alpha >= 1f)
+            {
+                continue;
+            }
+            // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
+            bool inTheWay = boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && !Contains(boundsMin[i], boundsMax[i], to)
+                && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i]);
+            float goal = inTheWay ? HiddenAlpha : 1f;
+            if (mesh.Alpha != goal)
+            {
+                float a = mesh.Alpha + (goal - mesh.Alpha) * step;
+                mesh.Alpha = Math.Abs(goal - a) < 0.01f ? goal : a;
+            }
+        }
+    }
+
+    /// <summary>Recomputes one view's world bounds from its parts (unit primitives).</summary>
+    private void Refresh(int i)
+    {
+        var mesh = candidates[i];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int p = 0; p < mesh.PartCount; p++)
+        {
+            var m = mesh.GetPartWorldMatrix(p);
+            var centre = m.Translation;
+            // Half extents of a unit box under the matrix: the absolute columns' sum.
+            var extent = new Vector3(
+                (Math.Abs(m.M11) + Math.Abs(m.M21) + Math.Abs(m.M31)) * 0.5f,
+                (Math.Abs(m.M12) + Math.Abs(m.M22) + Math.Abs(m.M32)) * 0.5f,
+                (Math.Abs(m.M13) + Math.Abs(m.M23) + Math.Abs(m.M33)) * 0.5f);
+            min = Vector3.Min(min, centre - extent);
+            max = Vector3.Max(max, centre + extent);
+        }
+        boundsMin[i] = min;
+        boundsMax[i] = max;
+    }
+
+    private static bool Contains(Vector3 min, Vector3 max, Vector3 p) =>
+        p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
+
+    /// <summary>Slab test of the segment from <paramref name="a"/> to <paramref name="b"/> against a box.</summary>
+    public static bool SegmentHitsBox(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+    {
+        var d = b - a;
+        float enter = 0f;
+        float exit = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float origin = axis == 0 ? a.X : axis == 1 ? a.Y : a.Z;
+            float dir = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (Math.Abs(dir) < 1e-6f)
+            {
+                if (origin < lo || origin > hi)
+                {
+                    return false;
+                }
+                continue;
+            }
+            float t0 = (lo - origin) / dir;
+            float t1 = (hi - origin) / dir;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+            enter = Math.Max(enter, t0);
+            exit = Math.Min(exit, t1);
+            if (enter > exit)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

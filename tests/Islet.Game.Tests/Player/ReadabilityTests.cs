@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Islet.Game.Tests.Player;
+
+/// <summary>What a player sees at the default camera in a 540 × 960 window: cubes large enough to read, a pile picked up in passing.</summary>
+public class ReadabilityTests : LevelSceneTestBase
+{
+    private static readonly Vector2 Window = new(540, 960);
+
+    /// <summary>The widest on-screen extent of a cube's edge, in pixels.</summary>
+    private float ScreenSize(Islet.Engine.SceneGraph.Node cube)
+    {
+        var camera = Manager.mainCam!;
+        float half = CubeArt.Size * cube.LossyScale.X * 0.5f;
+        float widest = 0f;
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitZ })
+        {
+            var a = camera.WorldToScreen(cube.Position - axis * half, Window);
+            var b = camera.WorldToScreen(cube.Position + axis * half, Window);
+            widest = Math.Max(widest, Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
+        }
+        return widest;
+    }
+
+    [Fact]
+    public void Carried_and_stored_cubes_are_about_twenty_pixels_or_more()
+    {
+        World.Device.ScreenSize = Window;
+        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 3));
+        LetFlightsLand();
+        Assert.Equal(3, Carrier.ChildCount);
+        for (int i = 0; i < Carrier.ChildCount; i++)
+        {
+            Assert.InRange(ScreenSize(Carrier.GetChild(i)), 19f, 80f);
+        }
+        // Cubes waiting in the store are as large as carried ones.
+        var stored = WaitingStore.Node.GetChild(0);
+        Assert.Equal(Carrier.GetChild(0).LossyScale.X, stored.LossyScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(2.0f, false)]
+    public void Walking_past_a_cube_within_an_arms_length_picks_it_up(float distance, bool taken)
+    {
+        StartLevel();
+        var cube = DropCube(ResourceType.WoodCube, Avatar.Node.Position + new Vector3(distance, 0.1f, 0f));
+        Host.Advance(0.1f);
+        LetFlightsLand();
+        Assert.Equal(taken, cube.Parent == Carrier);
+        Assert.Equal(taken ? 1 : 0, Avatar.curWoodNum);
+    }
+
+    [Fact]
+    public void The_wider_reach_is_the_backpacks_own_volume_not_the_one_stations_test()
+    {
+        // The wider pickup reach belongs to the backpack only: stations still see the avatar's own volume.
+        StartLevel();
+        Assert.NotSame(Avatar.Node, Bag.Node);
+        Assert.Equal("Player", Avatar.Node.Tag);
+        Assert.NotEqual("Player", Bag.Node.Tag);
+    }
+
+    [Fact]
+    public void Something_tall_between_the_camera_and_the_avatar_fades_out_and_back()
+    {
+        StartLevel();
+        var island = Manager.allIsland!.GetChild(Manager.gameLevel);
+        // A tall post planted on the line of sight, halfway between the camera and the avatar.
+        var post = island.CreateChild("Post");
+        var look = post.AddComponent<Islet.Engine.Presentation.MeshView>();
+        look.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, Vector3.Zero, new Vector3(1f, 3f, 1f));
+        var camera = Manager.mainCam!.Position;
+        var chest = Avatar.Node.Position + new Vector3(0, 0.5f, 0);
+        var between = Vector3.Lerp(camera, chest, 0.6f);
+        post.Position = new Vector3(between.X, between.Y - 1f, between.Z);
+        // A fresh scene: the fade collects the island's views at its start.
+        var fade = World.SceneRoot.GetComponentInChildren<OccluderFade>()!;
+        fade.Enabled = false;
+        var rebuilt = fade.Node.AddComponent<OccluderFade>();
+        rebuilt.view = fade.view;
+        rebuilt.target = fade.target;
+        Host.Advance(1f);
+        Assert.True(look.Alpha <= OccluderFade.HiddenAlpha + 0.05f, $"alpha {look.Alpha}");
+
+        Avatar.Node.Position += new Vector3(5f, 0, 0);
+        Host.Advance(1.5f);
+        Assert.Equal(1f, look.Alpha, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 0f, true)]
+    [InlineData(3f, 5f, 0f, false)]
+    public void The_line_of_sight_test_finds_a_box_on_the_segment(float x, float y, float z, bool hit)
+    {
+        var a = new Vector3(0, 10, 0);
+        var b = Vector3.Zero;
+        Assert.Equal(hit, OccluderFade.SegmentHitsBox(a, b, new Vector3(x - 1, y - 1, z - 1), new Vector3(x + 1, y + 1, z + 1)));
+    }
+}
