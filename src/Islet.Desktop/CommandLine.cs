@@ -17,7 +17,7 @@ public sealed class CommandLine
         "  --seed N             seed of the random source (default: a new one each run)\n" +
         "  --size WxH           window size in pixels (default 540x960)\n" +
         "  --showcase           show the engine showcase scene instead of the game\n" +
-        "  --stats              with --frames: print the median frame time and managed bytes per frame\n" +
+        "  --stats              with --frames: print frame times (median, p95, p99, max) and managed bytes per frame\n" +
         AdNetworkSettings.Usage + "\n" +
         "  --show-ad KIND       with --frames: show a test ad (rewarded or interstitial) once the level scene is up\n" +
         "  --check-pictures     list every game picture id this window cannot draw; exit 1 if any\n" +

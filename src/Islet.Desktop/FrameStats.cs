@@ -56,9 +56,10 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         double median = sorted[count / 2];
         double p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
+        double p99 = sorted[Math.Min(count - 1, (int)(count * 0.99))];
         double perFrame = (allocatedAtEnd - allocatedAtStart) / (double)count;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"stats: {count} frames after {warmup} warm-up, median {median:F2} ms, p95 {p95:F2} ms, max {sorted[^1]:F2} ms, " +
+            $"stats: {count} frames after {warmup} warm-up, median {median:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms, max {sorted[^1]:F2} ms, " +
             $"managed allocation {perFrame:F1} B/frame ({allocatedAtEnd - allocatedAtStart} B total)");
     }
 }

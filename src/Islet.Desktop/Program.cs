@@ -68,6 +68,8 @@ internal static class Program
         world.Log.MinimumLevel = LogLevel.Info;
         // The window runs the ad SDK on its own clock and threads, as a real one would.
         world.Ads.RealTime = true;
+        // Background scene builds take at most about half a 60 Hz frame each frame, behind the loading screens.
+        world.Scenes.SliceBudgetMilliseconds = 8;
         options.Ads.Apply(world, seed);
         GameScenes.Register(world);
         int first = GameScenes.FirstScene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
+using Islet.Sim;
 
 namespace Islet.Game.Tests;
 
@@ -52,18 +53,28 @@ public abstract class LevelSceneTestBase : GameTestBase
 
     protected Node Carrier => Manager.carriages!;
 
+    private Joystick? stick;
+
+    /// <summary>The scripted player's joystick: a finger on the touch area, steered by world direction.</summary>
+    private protected Joystick Stick => stick ??= new Joystick(Host);
+
+    /// <summary>Presses the touch area and drags toward a world direction on the ground (x, z); one frame each.</summary>
+    protected void Walk(Vector2 worldDirectionXZ)
+    {
+        Stick.Steer(worldDirectionXZ);
+        Host.Step();
+        Stick.Steer(worldDirectionXZ);
+        Host.Step();
+    }
+
     /// <summary>
     /// Drags the joystick and brings the finger back to where it went down: the input is zero, so the avatar stays
     /// put but still counts as moving (a zero input leaves isMove as it was).
     /// </summary>
     protected void HoldDragAtCentre()
     {
-        var down = new Vector2(270, 700);
-        Host.PointerDown(down);
-        Host.Step(1);
-        Host.PointerMove(down + new Vector2(0, -20));
-        Host.Step(1);
-        Host.PointerMove(down);
+        Walk(Vector2.UnitY);
+        Stick.Steer(Vector2.Zero);
         Host.Step(1);
     }
 

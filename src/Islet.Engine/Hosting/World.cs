@@ -163,12 +163,14 @@ public sealed class World : IDisposable
     /// <summary>
     /// Runs one frame of the given real length: released scene load, due ad network events, due starts, physics steps (behaviours then
     /// trigger contacts), pointer events, each-frame behaviours, scheduled calls, routines and tweens,
-    /// after-frame behaviours, destruction, then an immediate scene load.
+    /// after-frame behaviours, destruction, then an immediate scene load, the slices of a background build due this
+    /// frame and a requested memory release once no scene change waits for it.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
         current = this;
         Scenes.ActivateReleasedLoad();
+        Scenes.RunPendingRelease();
         int steps = Clock.BeginFrame(realSeconds);
         droppedSteps.Check(Clock, Log);
         Ads.Pump(Clock.UnscaledTime);
@@ -189,6 +191,8 @@ public sealed class World : IDisposable
         Lifecycle.RunLateUpdates();
         Lifecycle.RunPendingDestroys();
         Scenes.RunImmediateLoad();
+        Scenes.RunBuildSlices();
+        Scenes.RunPendingRelease();
     }
 
     /// <summary>Destroys every node and closes the store.</summary>

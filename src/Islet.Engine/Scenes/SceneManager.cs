@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Diagnostics;
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
@@ -7,11 +9,20 @@ namespace Islet.Engine.Scenes;
 /// Scenes are built by code registered under a build index. Loading replaces the active scene at the end of
 /// the frame (immediate) or when a held background load is released. Nodes moved to the persistent root
 /// (<see cref="World.KeepAcrossLoads"/>) survive every load.
+/// <para>
+/// A builder may come in slices (an iterator that yields between them). An immediate load runs every slice at
+/// once. A background load runs them within <see cref="SliceBudgetMilliseconds"/> and
+/// <see cref="SlicesPerFrame"/> at the end of each frame, so a big scene builds over several frames behind a
+/// loading screen; it becomes active once it is built and released. With the default budget (no limit) it is
+/// built inside <see cref="LoadInBackground"/>, exactly as a one-piece builder.
+/// </para>
 /// </summary>
 public sealed class SceneManager
 {
     private readonly World world;
-    private readonly Dictionary<int, Action<SceneContext>> builders = new();
+    private readonly Dictionary<int, Func<SceneContext, IEnumerator?>> builders = new();
+    private IEnumerator? building;
+    private bool releasePending;
     private int? pendingImmediate;
     private SceneLoadOperation? pendingBackground;
     private long loadCounter;
@@ -33,8 +44,33 @@ public sealed class SceneManager
     /// <summary>Raised when a request to release unreferenced memory is made.</summary>
     public event Action? MemoryReleaseRequested;
 
-    /// <summary>Registers the code that builds a scene.</summary>
-    public void Register(int buildIndex, Action<SceneContext> build) => builders[buildIndex] = build;
+    /// <summary>Registers the code that builds a scene in one piece.</summary>
+    public void Register(int buildIndex, Action<SceneContext> build) => builders[buildIndex] = ctx =>
+    {
+        build(ctx);
+        return null;
+    };
+
+    /// <summary>
+    /// Registers a scene built in slices: the iterator yields (any value) wherever the build may pause until the
+    /// next frame. Nothing of the scene wakes until it is active, whatever the slicing.
+    /// </summary>
+    public void RegisterSliced(int buildIndex, Func<SceneContext, IEnumerator> build) => builders[buildIndex] = build;
+
+    /// <summary>
+    /// Real milliseconds a frame may spend on background-build slices (0: no limit). Only the window sets it; at
+    /// least one slice runs per frame, and a slice is never cut. It reads a stopwatch, so a headless host keeps
+    /// it at 0 and limits by <see cref="SlicesPerFrame"/> if at all, which stays deterministic.
+    /// </summary>
+    public double SliceBudgetMilliseconds { get; set; }
+
+    /// <summary>Background-build slices per frame at most (no limit by default).</summary>
+    public int SlicesPerFrame { get; set; } = int.MaxValue;
+
+    private bool Unlimited => SliceBudgetMilliseconds <= 0 && SlicesPerFrame == int.MaxValue;
+
+    /// <summary>True while a background load is still being built.</summary>
+    public bool IsBuilding => building is not null;
 
     /// <summary>True when a builder is registered for the index.</summary>
     public bool IsRegistered(int buildIndex) => builders.ContainsKey(buildIndex);
@@ -50,29 +86,105 @@ public sealed class SceneManager
     public SceneLoadOperation LoadInBackground(int buildIndex)
     {
         RequireBuilder(buildIndex);
-        if (pendingBackground is not null)
-        {
-            pendingBackground.IsAbandoned = true;
-            world.Lifecycle.DestroyNow(pendingBackground.StagedRoot);
-        }
+        AbandonBackground();
         var root = world.CreateSceneRoot($"Scene {buildIndex} (loading)", active: false);
-        Build(buildIndex, root);
-        pendingBackground = new SceneLoadOperation(buildIndex, root);
-        return pendingBackground;
+        var op = new SceneLoadOperation(buildIndex, root);
+        pendingBackground = op;
+        building = Begin(buildIndex, root);
+        if (building is null)
+        {
+            op.IsBuilt = true;
+        }
+        else if (Unlimited)
+        {
+            RunSlices(int.MaxValue, 0);
+        }
+        return op;
     }
 
-    /// <summary>Asks the platform to release memory no longer referenced (a full collection here).</summary>
+    private void AbandonBackground()
+    {
+        if (pendingBackground is null)
+        {
+            return;
+        }
+        pendingBackground.IsAbandoned = true;
+        building = null;
+        world.Lifecycle.DestroyNow(pendingBackground.StagedRoot);
+        pendingBackground = null;
+    }
+
+    /// <summary>End of the frame: the next slices of a background build, within the budget.</summary>
+    internal void RunBuildSlices()
+    {
+        if (building is not null)
+        {
+            RunSlices(SlicesPerFrame, SliceBudgetMilliseconds);
+        }
+    }
+
+    private void RunSlices(int maxSlices, double budgetMs)
+    {
+        var op = pendingBackground!;
+        long start = budgetMs > 0 ? Stopwatch.GetTimestamp() : 0;
+        for (int n = 0; n < maxSlices; n++)
+        {
+            bool more;
+            try
+            {
+                more = building!.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                building = null;
+                world.Log.Exception($"Building scene {op.BuildIndex} failed", ex);
+                throw;
+            }
+            if (!more)
+            {
+                building = null;
+                op.IsBuilt = true;
+                return;
+            }
+            if (budgetMs > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asks the platform to release memory no longer referenced. The collection runs when it frees the most and
+    /// shows the least: right after the next scene change (the old scene is garbage by then, and a loading or
+    /// transition screen covers the view), or at the end of this frame when no load is pending. It runs in the
+    /// background, so the frame thread does not wait for it.
+    /// </summary>
     public void ReleaseUnusedMemory()
     {
         MemoryReleaseRequested?.Invoke();
-        GC.Collect();
+        releasePending = true;
+    }
+
+    /// <summary>Raised when a requested memory release actually starts.</summary>
+    public event Action? MemoryReleased;
+
+    /// <summary>Runs a requested release once no scene change is waiting for it.</summary>
+    internal void RunPendingRelease()
+    {
+        if (!releasePending || IsLoadPending)
+        {
+            return;
+        }
+        releasePending = false;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        MemoryReleased?.Invoke();
     }
 
     /// <summary>Start of the frame: a released background load becomes the active scene.</summary>
     internal void ActivateReleasedLoad()
     {
         var op = pendingBackground;
-        if (op is null || !op.AllowSceneActivation || op.IsAbandoned)
+        if (op is null || !op.AllowSceneActivation || op.IsAbandoned || !op.IsBuilt)
         {
             return;
         }
@@ -89,22 +201,29 @@ public sealed class SceneManager
             return;
         }
         pendingImmediate = null;
-        if (pendingBackground is not null)
-        {
-            pendingBackground.IsAbandoned = true;
-            world.Lifecycle.DestroyNow(pendingBackground.StagedRoot);
-            pendingBackground = null;
-        }
+        AbandonBackground();
         var root = world.CreateSceneRoot($"Scene {index} (loading)", active: false);
-        Build(index, root);
+        var slices = Begin(index, root);
+        try
+        {
+            while (slices is not null && slices.MoveNext())
+            {
+            }
+        }
+        catch (Exception ex)
+        {
+            world.Log.Exception($"Building scene {index} failed", ex);
+            throw;
+        }
         Swap(index, root);
     }
 
-    private void Build(int index, Node root)
+    /// <summary>Starts a build: a one-piece builder runs now and gives null; a sliced one gives its slices.</summary>
+    private IEnumerator? Begin(int index, Node root)
     {
         try
         {
-            builders[index](new SceneContext(world, root, index));
+            return builders[index](new SceneContext(world, root, index));
         }
         catch (Exception ex)
         {

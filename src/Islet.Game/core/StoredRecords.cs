@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Islet.Engine.Records;
+using Islet.Engine.Storage;
 
 /// <summary>
 /// Reads and writes the JSON records kept in stored settings. A key that was never written reads as the JSON of
@@ -9,6 +11,7 @@ public static class StoredRecords
 {
     public static T Load<T>(string key, T fallback)
     {
+        LastLists.Remove(key); // what the store holds now was read, not written here
         string fallbackJson = RecordJson.Write(fallback);
         string text = GamePlatform.Settings.GetString(key, fallbackJson);
         if (RecordJson.TryRead<T>(text, out var value) && value is not null)
@@ -20,6 +23,35 @@ public static class StoredRecords
     }
 
     public static void Save<T>(string key, T value) => GamePlatform.Settings.SetString(key, RecordJson.Write(value));
+
+    // The last list stored under each key, per store: an unchanged list (a stamina tick that wrote the same values
+    // again) is neither serialized nor written.
+    private static readonly Dictionary<string, object> LastLists = new(StringComparer.Ordinal);
+    private static ISettingsStore? lastListsStore;
+
+    /// <summary>Stores a list of plain values, unless it holds exactly what was last stored under the key.</summary>
+    public static void Save<TItem>(string key, List<TItem> value) where TItem : IEquatable<TItem>
+    {
+        var settings = GamePlatform.Settings;
+        if (!ReferenceEquals(settings, lastListsStore))
+        {
+            LastLists.Clear();
+            lastListsStore = settings;
+        }
+        if (LastLists.TryGetValue(key, out var last) && last is List<TItem> previous &&
+            CollectionsMarshal.AsSpan(previous).SequenceEqual(CollectionsMarshal.AsSpan(value)))
+        {
+            return;
+        }
+        settings.SetString(key, RecordJson.Write(value));
+        if (last is not List<TItem> copy)
+        {
+            copy = new List<TItem>(value.Count);
+            LastLists[key] = copy;
+        }
+        copy.Clear();
+        copy.AddRange(value);
+    }
 
     /// <summary>Stores a local date-time as round-trip text ("SignTime", "MissionCountTime").</summary>
     public static void SaveDateTime(string key, DateTime value) =>

@@ -82,16 +82,33 @@ public class Loading : Behaviour
             float percent = progress * 100f;
             if (loadingPercentageText is not null)
             {
-                loadingPercentageText.Text = ((int)percent).ToString(CultureInfo.InvariantCulture) + "%";
+                loadingPercentageText.Text = PercentText((int)percent);
             }
             if (progress >= 1f)
             {
                 yield break;
             }
             progress += 0.01f;
-            yield return new WaitForSeconds(0.01f);
+            yield return Step;
         }
     }
+
+    // One wait and one text per value serve every step: the counter allocates nothing while it counts.
+    private static readonly WaitForSeconds Step = new(0.01f);
+    private static readonly string[] Percents = BuildPercents();
+
+    private static string[] BuildPercents()
+    {
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+        return texts;
+    }
+
+    private static string PercentText(int percent) =>
+        percent >= 0 && percent < Percents.Length ? Percents[percent] : percent.ToString(CultureInfo.InvariantCulture) + "%";
 
     /// <summary>Lets the level scene start.</summary>
     public void Load() => Release();

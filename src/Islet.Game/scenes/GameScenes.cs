@@ -12,7 +12,7 @@ public static class GameScenes
     {
         GameContent.Install(world);
         world.Scenes.Register(Boot, BootScene.Build);
-        world.Scenes.Register(Level, LevelScene.Build);
+        world.Scenes.RegisterSliced(Level, LevelScene.Build);
         world.Scenes.Register(Home, HomeScene.Build);
     }
 

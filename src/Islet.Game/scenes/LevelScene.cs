@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
@@ -18,7 +19,11 @@ public static class LevelScene
     /// <summary>Layer of the avatar, which the cabin view's mask keeps.</summary>
     public const int AvatarLayer = 9;
 
-    public static void Build(SceneContext ctx)
+    /// <summary>
+    /// The build in slices (an island, the interface, …) so that a background load spreads it over several
+    /// frames behind the loading or transition screen; nothing wakes before the whole scene is active.
+    /// </summary>
+    public static IEnumerator Build(SceneContext ctx)
     {
         var world = ctx.World;
         AdsRig.Ensure(world);
@@ -26,7 +31,7 @@ public static class LevelScene
         {
             // The tenth island is behind but the voyage home was never made (the run stopped on the way).
             ctx.Root.CreateChild("VoyageHome").AddComponent<VoyageHome>();
-            return;
+            yield break;
         }
         var layouts = world.Content.Load<IslandLayoutData>(IslandLayoutData.ResourceName);
         int shown = IslandChain.PlayableIsland(world);
@@ -37,6 +42,7 @@ public static class LevelScene
         // Cubes handed out here (fish boxes, wood on its way into the converter) have the stacks' size.
         gmNode.CreateChild("allWood").LocalScale = new Vector3(CubeArt.StackScale);
         gm.resourcePrefab = CubeTemplates.Create();
+        yield return null;
 
         var allIsland = world.CreateNode("allIsland");
         gm.allIsland = allIsland;
@@ -48,6 +54,7 @@ public static class LevelScene
             {
                 current = island;
             }
+            yield return null;
         }
         gm.allWoodContent = current!.Store;
         gm.camPos = current.Viewpoints;
@@ -65,11 +72,13 @@ public static class LevelScene
         gm.player = avatar.Node;
         gm.carriages = avatar.Carriages;
 
+        yield return null;
         var hud = HudBuilder.Build(world);
         gm.coinText = hud.CoinText;
         avatar.Player.resourcesText = hud.ResourceTexts;
         avatar.Player.sourceTab = hud.SourceTab;
 
+        yield return null;
         var cameras = CameraRig.Build(world, avatar.Node);
         gm.mainCam = cameras.Main;
         gm.uiCam = cameras.Tour;
@@ -92,8 +101,10 @@ public static class LevelScene
         cameraOutside.Position = outside.Position + CameraRig.FollowOffset;
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
+        yield return null;
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
         InterfaceShellBuilder.Build(hud.Canvas);
+        yield return null;
         // Over the panels: the sign-in draw, then the guide on top of everything.
         SignInPanelBuilder.Build(hud.Canvas);
         GuideBuilder.Build(hud.Canvas);

@@ -29,11 +29,57 @@ public class EquipmentManager : Behaviour, AllLevelDataClear
             loaded = RecordJson.Read<StorgeData>(fallback);
         }
         storageData = loaded;
+        writtenKey = null; // what the store holds now was read, not written by this station
         return storageData;
     }
 
-    /// <summary>Stores a record as JSON under <paramref name="key"/>.</summary>
-    public void SaveEquipmentData(string key, StorgeData record) => World.Settings.SetString(key, RecordJson.Write(record));
+    /// <summary>
+    /// Stores a record as JSON under <paramref name="key"/>, unless it equals what this station last stored there:
+    /// the payment ticks call this whether or not they took a cube, and comparing four fields is far cheaper than
+    /// writing the text. The station owns its key, so nothing else changes the stored value meanwhile.
+    /// </summary>
+    public void SaveEquipmentData(string key, StorgeData record)
+    {
+        if (writtenKey == key && Same(record, written))
+        {
+            return;
+        }
+        World.Settings.SetString(key, RecordJson.Write(record));
+        written.id = record.id;
+        written.equipLevel = record.equipLevel;
+        written.conditionNum.Clear();
+        written.conditionNum.AddRange(record.conditionNum);
+        written.resourceTypes.Clear();
+        written.resourceTypes.AddRange(record.resourceTypes);
+        writtenKey = key;
+    }
+
+    private readonly StorgeData written = new();
+    private string? writtenKey;
+
+    private static bool Same(StorgeData a, StorgeData b)
+    {
+        if (a.equipLevel != b.equipLevel || a.id != b.id || a.conditionNum.Count != b.conditionNum.Count ||
+            a.resourceTypes.Count != b.resourceTypes.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < a.conditionNum.Count; i++)
+        {
+            if (a.conditionNum[i] != b.conditionNum[i])
+            {
+                return false;
+            }
+        }
+        for (int i = 0; i < a.resourceTypes.Count; i++)
+        {
+            if (a.resourceTypes[i] != b.resourceTypes[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>The island has been completed: the record is emptied and stored.</summary>
     public void ClearNotify()

@@ -46,11 +46,9 @@ public sealed class ArrivalTests : LevelSceneTestBase
 
         // In control: the joystick walks the avatar now.
         var before = avatar.Position;
-        Host.PointerDown(new Vector2(270, 700));
-        Host.Step();
-        Host.PointerMove(new Vector2(270, 800));
+        Walk(-Vector2.UnitY);
         Host.Advance(0.5f);
-        Host.PointerUp();
+        Stick.Release();
         Assert.True(Vector3.Distance(before, avatar.Position) > 0.3f);
     }
 

@@ -37,6 +37,23 @@ public class BootSceneTests : GameTestBase
     }
 
     [Fact]
+    public void The_counter_counts_without_allocating()
+    {
+        Boot();
+        Host.Advance(1.5f); // the level scene is loading behind the screen by now
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && least != 0; attempt++)
+        {
+            string before = Loader.loadingPercentageText!.Text;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step(10);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            Assert.NotEqual(before, Loader.loadingPercentageText!.Text);
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void The_counter_shows_a_hundred_and_one_single_precision_steps()
     {
         Boot();
@@ -74,6 +91,21 @@ public class BootSceneTests : GameTestBase
         Host.Advance(0.2f);
         Assert.Equal(GameScenes.Level, World.Scenes.ActiveBuildIndex);
         Assert.NotNull(GameManager.instance);
+    }
+
+    [Fact]
+    public void Built_in_slices_the_level_starts_once_the_last_slice_is_in()
+    {
+        Boot();
+        World.Scenes.SlicesPerFrame = 1;
+        World.SceneRoot.Find("BootCanvas/StartButton")!.GetComponent<Button>()!.Press();
+        Host.Advance(1.05f);
+        Assert.True(World.Scenes.IsBuilding);
+        Assert.Equal(GameScenes.Boot, World.Scenes.ActiveBuildIndex);
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveBuildIndex == GameScenes.Level, 1f));
+        Assert.False(World.Scenes.IsBuilding);
+        Host.Step(2);
+        Assert.True(GameManager.instance!.allIsland!.GetChild(0).ActiveInHierarchy);
     }
 
     [Fact]

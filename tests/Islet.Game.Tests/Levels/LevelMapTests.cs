@@ -57,6 +57,24 @@ public class LevelMapTests : LevelGoalTestBase
     }
 
     [Fact]
+    public void Built_in_slices_behind_the_closed_cover_the_next_island_starts_at_the_same_moment()
+    {
+        var map = OpenMap(3);
+        World.Scenes.SlicesPerFrame = 1;
+        Host.Advance(2.0f);
+        Assert.True(World.Scenes.IsBuilding); // the cover has just started closing: the build has begun
+        Assert.Equal(1, World.Scenes.LoadCount);
+        Host.Advance(1.0f);
+        Assert.False(World.Scenes.IsBuilding);
+        Assert.Equal(1, World.Scenes.LoadCount);
+        Host.Advance(1.1f);
+        Assert.Equal(2, World.Scenes.LoadCount);
+        Assert.Equal(GameScenes.Level, World.Scenes.ActiveBuildIndex);
+        Assert.Equal(3, Manager.gameLevel);
+        Assert.True(Manager.allIsland!.GetChild(3).ActiveSelf);
+    }
+
+    [Fact]
     public void Passing_the_tenth_island_sends_the_player_home_with_a_random_island_next()
     {
         OpenMap(10);

@@ -4,21 +4,13 @@ namespace Islet.Game.Tests.Player;
 
 public class MovementTests : LevelSceneTestBase
 {
-    private void Drag(Vector2 fromScreen, Vector2 toScreen)
-    {
-        Host.PointerDown(fromScreen);
-        Host.Step();
-        Host.PointerMove(toScreen);
-        Host.Step();
-    }
-
     [Fact]
     public void Dragging_turns_the_avatar_toward_the_input_and_walks_it_at_two_and_a_half_units_a_second()
     {
         StartLevel();
         WaitingStore.Node.SetActive(false);
         Avatar.Node.Position = new Vector3(0, 0, -4);
-        Drag(new Vector2(270, 700), new Vector2(370, 700)); // to the right on screen
+        Walk(Vector2.UnitX); // to the right on screen
 
         Host.Advance(2f);
         Assert.True(Avatar.IsMove);
@@ -36,11 +28,11 @@ public class MovementTests : LevelSceneTestBase
     {
         StartLevel();
         WaitingStore.Node.SetActive(false);
-        Drag(new Vector2(270, 700), new Vector2(270, 600)); // up on screen: away from the camera
+        Walk(Vector2.UnitY); // up on screen: away from the camera
         Host.Advance(8f); // far enough to reach the shore
         Assert.True(Avatar.Node.Position.Length() <= 11.01f);
 
-        Host.PointerUp();
+        Stick.Release();
         Host.Step(2);
         var stopped = Avatar.Node.Position;
         Host.Advance(1f);

@@ -116,11 +116,8 @@ public class WoodCatHiringTests : CatStationTestBase
     public void An_avatar_moving_inside_the_station_pays_nothing()
     {
         StartCarrying(0, wood: 3, more: () => StoreWoodRecord(1));
-        var touch = World.Device.ScreenSize * new Vector2(0.5f, 0.7f);
-        Host.PointerDown(touch);
+        Walk(Vector2.UnitX);
         Host.Step();
-        Host.PointerMove(touch + new Vector2(120f, 0f));
-        Host.Step(2);
         for (int i = 0; i < 20; i++)
         {
             Avatar.Node.Position = PaySpot;

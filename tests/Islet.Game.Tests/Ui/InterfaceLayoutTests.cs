@@ -59,16 +59,14 @@ public class InterfaceLayoutTests : LevelSceneTestBase
             Host.Step();
             AssertLaidOutAsByFullPass($"arrival frame {i}");
         }
-        var down = new Vector2(270, 700);
-        Host.PointerDown(down);
         for (int i = 0; i < 600; i++)
         {
             float a = i * 0.03f;
-            Host.PointerMove(down + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 90f);
+            Stick.Steer(new Vector2(MathF.Cos(a), -MathF.Sin(a)));
             Host.Step();
             AssertLaidOutAsByFullPass($"walking frame {i}");
         }
-        Host.PointerUp();
+        Stick.Release();
         for (int i = 0; i < 120; i++)
         {
             Host.Step();

@@ -1,0 +1,121 @@
+using System.Collections;
+using Islet.Engine.Hosting;
+using Islet.Engine.Scenes;
+using Islet.Engine.Tests.SceneGraph;
+
+namespace Islet.Engine.Tests.Scenes;
+
+/// <summary>A scene built in slices spreads over frames behind the current one and wakes only when active.</summary>
+public class SlicedBuildTests
+{
+    private static IEnumerator FourSlices(SceneContext ctx, List<string> log)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            ctx.CreateNode("part" + i).AddComponent(new Recorder { Log = log, Label = "part" + i });
+            log.Add("built" + i);
+            yield return null;
+        }
+    }
+
+    private static HeadlessHost Host(List<string> log, out World world)
+    {
+        var host = new HeadlessHost();
+        world = host.World;
+        world.Scenes.Register(0, ctx => ctx.CreateNode("boot"));
+        world.Scenes.RegisterSliced(1, ctx => FourSlices(ctx, log));
+        world.Scenes.Load(0);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void One_slice_per_frame_builds_over_four_frames_and_an_early_release_waits_for_the_last()
+    {
+        var log = new List<string>();
+        using var host = Host(log, out var world);
+        world.Scenes.SlicesPerFrame = 1;
+
+        var op = world.Scenes.LoadInBackground(1);
+        op.AllowSceneActivation = true;
+        Assert.Empty(log); // slices run at the end of frames
+        host.Step();
+        Assert.Equal(new[] { "built0" }, log);
+        host.Step(3);
+        Assert.Equal(new[] { "built0", "built1", "built2", "built3" }, log);
+        Assert.False(op.IsBuilt); // the iterator has not said it is done yet
+        Assert.Equal(0, world.Scenes.ActiveBuildIndex);
+        host.Step();
+        Assert.True(op.IsBuilt);
+        Assert.Equal(0, world.Scenes.ActiveBuildIndex);
+        Assert.DoesNotContain("part0:awake", log);
+
+        host.Step(); // the first frame after it is built and released
+        Assert.True(op.IsDone);
+        Assert.Equal(1, world.Scenes.ActiveBuildIndex);
+        Assert.Equal(new[] { "part0:awake", "part0:enable", "part1:awake", "part1:enable" }, log.Skip(4).Take(4));
+        Assert.Contains("part3:start", log);
+    }
+
+    [Fact]
+    public void Without_a_budget_a_sliced_scene_is_built_at_once_and_an_immediate_load_builds_every_slice()
+    {
+        var log = new List<string>();
+        using var host = Host(log, out var world);
+
+        var op = world.Scenes.LoadInBackground(1);
+        Assert.True(op.IsBuilt);
+        Assert.Equal(4, log.Count);
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.Equal(1, world.Scenes.ActiveBuildIndex);
+
+        log.Clear();
+        world.Scenes.SlicesPerFrame = 1;
+        world.Scenes.Load(1);
+        host.Step();
+        Assert.Equal(new[] { "built0", "built1", "built2", "built3" }, log.Where(l => l.StartsWith("built")));
+        Assert.Equal(2, world.Scenes.LoadCount - 1);
+        Assert.Contains("part3:awake", log);
+    }
+
+    [Fact]
+    public void A_new_load_abandons_a_build_in_progress()
+    {
+        var log = new List<string>();
+        using var host = Host(log, out var world);
+        world.Scenes.SlicesPerFrame = 1;
+        var first = world.Scenes.LoadInBackground(1);
+        host.Step(2);
+        var second = world.Scenes.LoadInBackground(1);
+        Assert.True(first.IsAbandoned);
+        second.AllowSceneActivation = true;
+        host.Step(6);
+        Assert.True(second.IsDone);
+        Assert.Equal(2, log.Count(l => l == "built0"));
+        Assert.Single(log, l => l == "part0:awake");
+    }
+
+    [Fact]
+    public void A_memory_release_waits_for_the_scene_change_it_was_asked_before()
+    {
+        var log = new List<string>();
+        using var host = Host(log, out var world);
+        var events = new List<string>();
+        world.Scenes.SceneActivated += i => events.Add("active " + i);
+        world.Scenes.MemoryReleased += () => events.Add("released");
+
+        var op = world.Scenes.LoadInBackground(1);
+        world.Scenes.ReleaseUnusedMemory();
+        host.Step(10);
+        Assert.Empty(events);
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.Equal(new[] { "active 1", "released" }, events);
+
+        events.Clear();
+        world.Scenes.ReleaseUnusedMemory(); // nothing pending: at the end of this frame
+        host.Step();
+        Assert.Equal(new[] { "released" }, events);
+    }
+}
