@@ -66,9 +66,9 @@ internal sealed class WindowHost : IDisposable
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Device.ScreenSize = screen;
-            HandleWindowKeys();
             ads.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
-            input.Write(world.Input, screen, blocked: ads.IsShowing);
+            input.Write(world, screen, blocked: ads.IsShowing);
+            HandleWindowKeys();
             world.RunFrame(dt);
             ShowTestAd();
             audio.Update();
@@ -178,7 +178,7 @@ internal sealed class WindowHost : IDisposable
             // Borderless full screen: switching the X video mode is slow and fragile, this is neither.
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || input.PausePressed)
         {
             pause!.Toggle(world.Clock);
         }
