@@ -1,3 +1,4 @@
+using System.Numerics;
 using Islet.Engine.SceneGraph;
 
 namespace Islet.Engine.Physics;
@@ -9,6 +10,8 @@ namespace Islet.Engine.Physics;
 /// it first touches, a stay at each later step it still touches, the leave at the first step it no longer does
 /// (or after one of the two was switched off). Each call reaches the behaviours of the node that override a trigger
 /// phase and are enabled, awake and on an active node; a call that throws is logged and the others go on.
+/// Still volumes that are not triggers are also solid bodies: <see cref="SlideOut"/> moves a walker out of them,
+/// looking only at the grid cells around the walker.
 /// </summary>
 public sealed class TriggerSystem
 {
@@ -17,6 +20,7 @@ public sealed class TriggerSystem
     private readonly List<TriggerVolume> moving = new();
     private readonly List<TriggerVolume> still = new();
     private readonly List<TriggerVolume> candidates = new();
+    private readonly List<TriggerVolume> solidCandidates = new();
     private readonly Dictionary<long, int> contactIndex = new();
     private TriggerContact[] contacts = new TriggerContact[32];
     private int contactCount;
@@ -60,6 +64,63 @@ public sealed class TriggerSystem
     /// <summary>True when the two volumes were touching at the last physics step.</summary>
     public bool IsTouching(TriggerVolume a, TriggerVolume b) =>
         a != b && contactIndex.TryGetValue(PairKey(a, b), out int i) && i < contactCount && contacts[i].Key == PairKey(a, b);
+
+    /// <summary>Most passes <see cref="SlideOut"/> makes over the bodies around a walker (one push may lead into another body).</summary>
+    public const int SlidePasses = 4;
+
+    /// <summary>
+    /// Where an upright capsule (a walker: feet at <paramref name="feet"/>, full <paramref name="height"/>, radius
+    /// <paramref name="radius"/>) stands once moved sideways out of every solid body it overlaps: still volumes that
+    /// are not triggers, enabled on active nodes. Only the bodies filed in the grid cells around it are looked at.
+    /// A walking step followed by this keeps the part of the step along a body's surface, so walkers slide round.
+    /// </summary>
+    public Vector3 SlideOut(Vector3 feet, float radius, float height)
+    {
+        if (!(radius > 0f) || still.Count == 0)
+        {
+            return feet;
+        }
+        float inner = MathF.Max(height - 2f * radius, 0f);
+        for (int pass = 0; pass < SlidePasses; pass++)
+        {
+            var p0 = feet + new Vector3(0f, radius, 0f);
+            var p1 = p0 + new Vector3(0f, inner, 0f);
+            solidCandidates.Clear();
+            grid.Query(p0 - new Vector3(radius), p1 + new Vector3(radius), ++queryStamp, solidCandidates);
+            bool moved = false;
+            for (int i = 0; i < solidCandidates.Count; i++)
+            {
+                var body = solidCandidates[i];
+                if (body.IsTrigger || body.IsMoving || !body.IsRegistered)
+                {
+                    continue;
+                }
+                if (body.RefreshShape())
+                {
+                    grid.Update(body);
+                }
+                if (!BoundsReach(body.Shape, p0, p1, radius) || !SolidPush.Resolve(body.Shape, p0, p1, radius, out var push))
+                {
+                    continue;
+                }
+                feet += push;
+                p0 += push;
+                p1 += push;
+                moved = true;
+            }
+            if (!moved)
+            {
+                break;
+            }
+        }
+        solidCandidates.Clear();
+        return feet;
+    }
+
+    private static bool BoundsReach(in WorldShape shape, Vector3 p0, Vector3 p1, float radius) =>
+        shape.Min.X <= MathF.Max(p0.X, p1.X) + radius && shape.Max.X >= MathF.Min(p0.X, p1.X) - radius &&
+        shape.Min.Y <= MathF.Max(p0.Y, p1.Y) + radius && shape.Max.Y >= MathF.Min(p0.Y, p1.Y) - radius &&
+        shape.Min.Z <= MathF.Max(p0.Z, p1.Z) + radius && shape.Max.Z >= MathF.Min(p0.Z, p1.Z) - radius;
 
     /// <summary>Adds to <paramref name="into"/> every volume touching <paramref name="volume"/> at the last step.</summary>
     public void GetContacts(TriggerVolume volume, List<TriggerVolume> into)

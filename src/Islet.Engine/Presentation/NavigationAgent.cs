@@ -9,17 +9,29 @@ namespace Islet.Engine.Presentation;
 /// plus <see cref="BaseOffset"/>. With a destination it walks there in a straight line at <see cref="Speed"/>,
 /// sliding along the area's edge where the line leaves it, and raises <see cref="Arrived"/> once on arrival.
 /// The area is <see cref="Area"/>, or the scene's <see cref="PresentationRegistry.WalkableArea"/>; with neither it
-/// constrains nothing.
+/// constrains nothing. With a <see cref="BodyRadius"/> the agent is an upright capsule that solid bodies (still
+/// volumes that are not triggers) push aside, so it slides round them instead of walking through.
 /// </summary>
 public sealed class NavigationAgent : Behaviour
 {
+    /// <summary>A move longer than this between two frames is a jump (a warp, a boat ride), not a step to sweep.</summary>
+    private const float LongestStep = 3f;
+
     private Vector3 destination;
+    private Vector3 settled;
+    private bool hasSettled;
 
     /// <summary>This agent's ground, or null for the scene's.</summary>
     public WalkableArea? Area { get; set; }
 
     /// <summary>Height of the node above the ground.</summary>
     public float BaseOffset { get; set; }
+
+    /// <summary>Radius of the agent's capsule against solid bodies; 0 (the default) walks through them.</summary>
+    public float BodyRadius { get; set; }
+
+    /// <summary>Full height of the agent's capsule, from its feet.</summary>
+    public float BodyHeight { get; set; } = 1.8f;
 
     /// <summary>Walking speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -83,6 +95,21 @@ public sealed class NavigationAgent : Behaviour
     public Vector3 Constrain(Vector3 position)
     {
         var area = EffectiveArea;
+        var p = OnGround(area, position);
+        if (BodyRadius > 0f && IsAttached)
+        {
+            var free = World.Triggers.SlideOut(p, BodyRadius, BodyHeight);
+            if (free != p)
+            {
+                // A body standing at the edge of the ground may push the agent off it: back on, and clear again.
+                p = OnGround(area, World.Triggers.SlideOut(OnGround(area, free), BodyRadius, BodyHeight));
+            }
+        }
+        return p;
+    }
+
+    private Vector3 OnGround(WalkableArea? area, Vector3 position)
+    {
         if (area is null)
         {
             return position;
@@ -126,12 +153,47 @@ public sealed class NavigationAgent : Behaviour
     protected internal override void LateUpdate()
     {
         var p = Node.Position;
-        var c = Constrain(p);
+        var c = BodyRadius > 0f && hasSettled ? Sweep(settled, p) : Constrain(p);
         if (c != p)
         {
             Node.Position = c;
         }
+        settled = c;
+        hasSettled = true;
     }
+
+    /// <summary>
+    /// Constrains a frame's move in steps no longer than the body's radius, so a fast walker cannot pass through a
+    /// thin body between two frames.
+    /// </summary>
+    private Vector3 Sweep(Vector3 from, Vector3 to)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        if (length > LongestStep)
+        {
+            return Constrain(to);
+        }
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / BodyRadius));
+        var at = from;
+        var step = delta / steps;
+        for (int i = 0; i < steps; i++)
+        {
+            var next = Constrain(at + step);
+            if (Vector3.DistanceSquared(World.Triggers.SlideOut(next, BodyRadius, BodyHeight), next) > WedgedSquared)
+            {
+                // Wedged between a body and the edge of the ground: the step is refused.
+                break;
+            }
+            at = next;
+        }
+        return at;
+    }
+
+    private const float WedgedSquared = 1e-6f;
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => hasSettled = false;
 
     private static float HorizontalDistance(Vector3 a, Vector3 b)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Islet.Engine.Diagnostics;
 
 namespace Islet.Engine.Timing;
@@ -13,6 +14,7 @@ public sealed class DroppedStepReport
     public const double IntervalSeconds = 15;
 
     private long reported;
+    private long reportedFrames;
     private double lastLineAt = double.NegativeInfinity;
 
     /// <summary>Writes a line when steps were dropped since the last one and the interval has passed.</summary>
@@ -23,9 +25,11 @@ public sealed class DroppedStepReport
         {
             return;
         }
-        log.Warning($"Frames too slow to keep up: {dropped} physics steps of {GameClock.FixedStep} s dropped " +
-                    $"(more than {GameClock.MaxPhysicsStepsPerFrame} were due in a frame).");
+        long frames = clock.FramesWithDroppedSteps - reportedFrames;
+        log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"Frames too slow to keep up: {dropped} physics steps of {GameClock.FixedStep} s dropped in {frames} frame{(frames == 1 ? "" : "s")} (at most {GameClock.MaxPhysicsStepsPerFrame} run per frame)."));
         reported = clock.DroppedPhysicsSteps;
+        reportedFrames = clock.FramesWithDroppedSteps;
         lastLineAt = clock.UnscaledTime;
     }
 }

@@ -48,6 +48,9 @@ public sealed class GameClock
     /// <summary>Whole physics steps dropped by the per-frame cap since the world started.</summary>
     public long DroppedPhysicsSteps { get; private set; }
 
+    /// <summary>Frames in which the per-frame cap dropped steps, since the world started.</summary>
+    public long FramesWithDroppedSteps { get; private set; }
+
     /// <summary>Game time at which the last physics step ran.</summary>
     public double FixedTime { get; private set; }
 
@@ -77,6 +80,7 @@ public sealed class GameClock
         if (steps > MaxPhysicsStepsPerFrame)
         {
             DroppedPhysicsSteps += steps - MaxPhysicsStepsPerFrame;
+            FramesWithDroppedSteps++;
             steps = MaxPhysicsStepsPerFrame;
             fixedAccumulator = 0;
         }

@@ -60,6 +60,8 @@ public static class Data
     public const string EnergyProductId = "EnergyProduct";
     public const string FisheryUnlockId = "FisheryUnlock";
     public const string TraderManagerId = "TraderManager";
+    public const string RandomBoxId = "RandomBox";
+    public const string BoatControlId = "BoatControl";
     public const string WoodAnimalId = "WoodAnimal";
     public const string MineralAnimalId = "MineralAnimal";
     public const string CabinManagerId = "CabinManager";

@@ -12,6 +12,12 @@ public class IslandLayout
     public List<GroupPlacement> groups = new();
     /// <summary>Where the island goal station stands (beside the landing on the north shore when absent).</summary>
     public GroupPlacement? dock;
+    /// <summary>Where the random chest stands.</summary>
+    public GroupPlacement? chest;
+    /// <summary>The ad cat's pad on the shore and its boat's route to the mooring.</summary>
+    public BoatPlacement? adCat;
+    /// <summary>The reward boat's landing and its routes in and out.</summary>
+    public BoatPlacement? rewardBoat;
 
     /// <summary>The placement of a group; a group the layout does not name stands at the island's centre.</summary>
     public GroupPlacement Group(string name)

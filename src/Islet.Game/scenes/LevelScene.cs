@@ -107,7 +107,8 @@ public static class LevelScene
 
         yield return null;
         var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
-        InterfaceShellBuilder.Build(hud.Canvas);
+        var shell = InterfaceShellBuilder.Build(hud.Canvas);
+        EventPanelsBuilder.Build(hud.Canvas, shell, IslandEventsBuilder.RewardBoat(current.Root));
         yield return null;
         // Over the panels: the sign-in draw, then the guide on top of everything.
         SignInPanelBuilder.Build(hud.Canvas);

@@ -29,14 +29,14 @@ public class FrameTests
 
         host.Step(1);
         Assert.Equal(4, host.World.Clock.DroppedPhysicsSteps);
-        Assert.Contains("4 physics steps", Assert.Single(Lines()));
+        Assert.Contains("4 physics steps of 0.02 s dropped in 1 frame ", Assert.Single(Lines()));
 
         host.Step(59); // 14.75 s after the first line
         Assert.Single(Lines());
 
         host.Step(1); // 15 s after it: everything dropped since, in one line
         Assert.Equal(2, Lines().Length);
-        Assert.Contains("240 physics steps", Lines()[1]);
+        Assert.Contains("240 physics steps of 0.02 s dropped in 60 frames ", Lines()[1]);
 
         host.FrameTime = 1f / 60f;
         host.Step(60 * 20);

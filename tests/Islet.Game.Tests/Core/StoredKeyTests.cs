@@ -52,6 +52,8 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.EnergyProductId, "EnergyProduct"),
         (Data.FisheryUnlockId, "FisheryUnlock"),
         (Data.TraderManagerId, "TraderManager"),
+        (Data.RandomBoxId, "RandomBox"),
+        (Data.BoatControlId, "BoatControl"),
         (Data.WoodAnimalId, "WoodAnimal"),
         (Data.MineralAnimalId, "MineralAnimal"),
         (Data.LevelConditionIdPrefix, "LevelCondition"),

@@ -37,6 +37,8 @@ internal static class AvatarBuilder
         volume.IsMoving = true;
 
         var agent = node.AddComponent<NavigationAgent>();
+        // Solid bodies (the chests) push it aside, so it walks round them.
+        agent.BodyRadius = 0.3f;
         var anima = node.AddComponent<AnimationController>();
         var player = node.AddComponent<Player>();
         player.anima = anima;

@@ -33,6 +33,7 @@ internal static class IslandBuilder
         {
             keepClear.Add(new Vector3(g.x, 0f, g.z));
         }
+        keepClear.AddRange(IslandEventsBuilder.KeepClear(layout));
         for (float z = GameManager.ArrivalShoreZ - 2f; z <= dockZ + 1f; z += 1.5f)
         {
             keepClear.Add(new Vector3(0f, 0f, z));
@@ -46,6 +47,7 @@ internal static class IslandBuilder
 
         StationGroups.Build(world, root, index, layout);
         DockBuilder.Build(world, root, index, layout);
+        IslandEventsBuilder.Build(world, root, layout);
 
         var store = root.CreateChild("WaitingStore");
         var storeAt = IslandLayoutData.Vec(layout.storePosition);
