@@ -178,7 +178,8 @@ internal sealed class WindowHost : IDisposable
             // Borderless full screen: switching the X video mode is slow and fragile, this is neither.
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        // An ad owns the screen until it closes, as on a phone; pausing under it would be undone by its close.
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && ads is not { IsShowing: true })
         {
             pause!.Toggle(world.Clock);
         }

@@ -117,10 +117,16 @@ internal static class PortraitShapes
                 break;
             }
             default:
-                // A fringe of the avatar's hair.
+            {
+                // The avatar's straw sun hat over a fringe of its brown hair.
                 Raylib.DrawCircleSector(head + new Vector2(0, -hr * 0.1f), hr * 1.02f, 180, 360, 24, ink.Of(107, 62, 34));
-                Raylib.DrawCircleV(head + new Vector2(-hr * 0.45f, -hr * 0.45f), hr * 0.3f, ink.Of(107, 62, 34));
+                var straw = ink.Of(255, 210, 63);
+                Raylib.DrawEllipse((int)head.X, (int)(head.Y - hr * 0.62f), hr * 1.35f, hr * 0.3f, ink.Of(230, 180, 40));
+                Raylib.DrawEllipse((int)head.X, (int)(head.Y - hr * 0.68f), hr * 1.3f, hr * 0.26f, straw);
+                Raylib.DrawRectangleRounded(new Rectangle(head.X - hr * 0.66f, head.Y - hr * 1.28f, hr * 1.32f, hr * 0.66f), 0.7f, 12, straw);
+                Raylib.DrawRectangleRec(new Rectangle(head.X - hr * 0.66f, head.Y - hr * 0.86f, hr * 1.32f, hr * 0.16f), ink.Of(255, 111, 97));
                 break;
+            }
         }
     }
 

@@ -67,6 +67,10 @@ internal struct ScreenFrame
         Rlgl.Rotatef(angle, 0f, 0f, 1f);
         if (mirrored)
         {
+            // A mirror flips the winding of every triangle; without this the shapes of a picture turned past
+            // 90 degrees about its vertical axis would be culled and it would vanish for half of each swing.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
             Rlgl.Scalef(1f, -1f, 1f);
         }
         if (squash != 1f)
@@ -80,6 +84,11 @@ internal struct ScreenFrame
         if (Turned)
         {
             Rlgl.PopMatrix();
+        }
+        if (Turned && mirrored)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
         }
     }
 }

@@ -75,7 +75,8 @@ public partial class AdsManager
             }
             return;
         }
-        var receiver = rewardFor.IsSet && rewardForType == type ? rewardFor : receivers[(int)type];
+        var receiver = rewardFor.IsSet && rewardForType == type ? rewardFor
+            : (uint)type < (uint)receivers.Length ? receivers[(int)type] : default;
         rewardFor = default;
         if (!receiver.IsSet)
         {

@@ -32,6 +32,8 @@ public class DailySignIn : Behaviour
     public int adTimes;
     public bool[] isOpen = new bool[3];
     public bool isGetRewared;
+    /// <summary>Shows the sum of the turned cards (its node is shown with the first card).</summary>
+    public Label? totalText;
 
     private bool drawOpen;
 
@@ -155,6 +157,11 @@ public class DailySignIn : Behaviour
 
     private void FlipEnded()
     {
+        if (totalText is not null)
+        {
+            totalText.Text = randomCoins.ToString(CultureInfo.InvariantCulture);
+            totalText.Node.Parent?.SetActive(true);
+        }
         if (adTimes > 1)
         {
             Invoke(HideDailyReward, AutoTakeDelay);

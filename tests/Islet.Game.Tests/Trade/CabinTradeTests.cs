@@ -132,4 +132,24 @@ public sealed class CabinTradeTests : StationSceneTestBase
         Assert.True(guide.IsShowing);
         Assert.Same(guide.openingExchangeCOinDialogue, guide.nowDialogue);
     }
+    [Fact]
+    public void The_trade_list_over_the_desk_lets_a_tap_through_to_the_interface_under_it()
+    {
+        StartLevel(() =>
+        {
+            OnIsland(3);
+            Carry(wood: 5);
+        });
+        EnterCabinAndPay();
+        Host.Advance(0.5f);
+        var list = Cabin.tradeUiContent!;
+        Assert.True(list.Node.ActiveInHierarchy);
+        var rect = list.WorldRect;
+        var screen = list.Canvas!.CanvasToScreen((rect.Min + rect.Max) * 0.5f);
+        var labels = list.Node.Parent!.Parent!.Parent!; // List ← Board ← TradeList ← the world-label canvas
+        for (var hit = World.Ui.RaycastTop(screen); hit is not null; hit = hit.Parent)
+        {
+            Assert.NotSame(labels, hit);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
 namespace Islet.Game.Tests.Ui;
@@ -32,7 +33,31 @@ public sealed class PictureIdTests : GameTestBase
 
         Assert.NotEmpty(named);
         Assert.All(named, image => Assert.True(Known.Contains(image.Picture!), $"{image.Node.Name} shows \"{image.Picture}\", which is not in Pictures"));
+
+        // Pictures a behaviour shows later (a finished marker, a card face, a reward's icons) are held in its text
+        // fields: a field holding any picture id holds nothing but picture ids.
+        var behaviours = new List<Behaviour>();
+        World.SceneRoot.GetComponentsInChildren(behaviours, includeInactive: true);
+        foreach (var behaviour in behaviours)
+        {
+            foreach (var field in behaviour.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var texts = Texts(field.GetValue(behaviour)).Where(text => text.Length > 0).ToList();
+                if (texts.Any(Known.Contains))
+                {
+                    Assert.All(texts, text => Assert.True(Known.Contains(text),
+                        $"{behaviour.GetType().Name}.{field.Name} holds \"{text}\", which is not in Pictures"));
+                }
+            }
+        }
     }
+
+    private static IEnumerable<string> Texts(object? value) => value switch
+    {
+        string text => new[] { text },
+        IEnumerable<string?> texts => texts.OfType<string>(),
+        _ => Array.Empty<string>(),
+    };
 
     [Theory]
     [InlineData(ResourceType.WoodCube)]

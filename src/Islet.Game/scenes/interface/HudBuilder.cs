@@ -12,10 +12,14 @@ internal static class HudBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
+    /// <summary>Draw order of the HUD canvas: over world labels (0), under the level map (50) and transitions (60).</summary>
+    public const int HudSortOrder = 10;
+
     public static BuiltHud Build(World world)
     {
         var canvasNode = world.CreateNode("Canvas");
-        canvasNode.AddComponent<Canvas>();
+        // Above the station signs' world-label canvases, which wake later with their island.
+        canvasNode.AddComponent<Canvas>().SortOrder = HudSortOrder;
         canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
         canvasNode.AddComponent<AdaptUi>();
 

@@ -35,7 +35,7 @@ internal static class SignInPanelBuilder
         var pick = UiBuilder.Label(board, "Pick", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(BoardSize.X - 80, 80), "Pick a card", 48, Ink);
         Translate(pick, "UI_PickCard");
 
-        var cardsNode = UiBuilder.Rect(board, "Cards", centre, centre, new Vector2(0, 40), new Vector2(CardSpacing * 3, CardSize.Y)).Node;
+        var cardsNode = UiBuilder.Rect(board, "Cards", centre, centre, new Vector2(0, 70), new Vector2(CardSpacing * 3, CardSize.Y)).Node;
         var cards = new Button[3];
         var amounts = new Label?[3];
         for (int i = 0; i < 3; i++)
@@ -47,10 +47,18 @@ internal static class SignInPanelBuilder
             reward.Node.SetActive(false);
             cards[i] = card.Node.AddComponent<Button>();
         }
-        var mask = UiBuilder.Image(board, "Mask", centre, new Vector2(0, 40), new Vector2(CardSpacing * 3, CardSize.Y + 40), UiColor.Clear);
+        var mask = UiBuilder.Image(board, "Mask", centre, new Vector2(0, 70), new Vector2(CardSpacing * 3, CardSize.Y + 40), UiColor.Clear);
         mask.Node.SetActive(false);
 
-        var adImage = UiBuilder.Image(board, "AdBtn", new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(560, 130), UiBuilder.Hex("#FF9F1C"), null, 65f);
+        // The sum of the turned cards, shown once the first card is turned.
+        var total = UiBuilder.Image(board, "Total", new Vector2(0.5f, 0f), new Vector2(0, 392), new Vector2(420, 72), UiBuilder.Hex("#FCE7C2"), null, 36f);
+        var totalCaption = UiBuilder.Label(total.Node, "Caption", new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(190, 60), "Total", 40, Ink, HorizontalAlign.Left);
+        Translate(totalCaption, "UI_Total");
+        UiBuilder.Image(total.Node, "Wood", new Vector2(0.5f), new Vector2(60, 0), new Vector2(58, 58), UiColor.White, Pictures.Wood);
+        var totalAmount = UiBuilder.Label(total.Node, "Amount", new Vector2(1f, 0.5f), new Vector2(-70, 0), new Vector2(110, 60), "0", 46, Ink, HorizontalAlign.Right);
+        total.Node.SetActive(false);
+
+        var adImage = UiBuilder.Image(board, "AdBtn", new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(560, 130), UiBuilder.Hex("#FF9F1C"), null, 65f);
         UiBuilder.Image(adImage.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(80, 80), UiColor.White, Pictures.Ad);
         var again = UiBuilder.Label(adImage.Node, "Label", centre, new Vector2(40, 0), new Vector2(400, 100), "One more card", 50, UiColor.White);
         Translate(again, "UI_AdAgain");
@@ -60,7 +68,7 @@ internal static class SignInPanelBuilder
         var adButton = adImage.Node.AddComponent<Button>();
         adImage.Node.LocalScale = Vector3.Zero;
 
-        var receiveImage = UiBuilder.Image(board, "ReceiveBtn", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(460, 130), UiBuilder.Hex("#3DBE6B"), null, 65f);
+        var receiveImage = UiBuilder.Image(board, "ReceiveBtn", new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(460, 130), UiBuilder.Hex("#3DBE6B"), null, 65f);
         var claim = UiBuilder.Label(receiveImage.Node, "Label", centre, Vector2.Zero, new Vector2(420, 100), "Claim", 56, UiColor.White);
         Translate(claim, "UI_Receive");
         var receiveButton = receiveImage.Node.AddComponent<Button>();
@@ -72,6 +80,7 @@ internal static class SignInPanelBuilder
         signIn.content = board;
         signIn.allButton = cardsNode;
         signIn.coinsNum = amounts;
+        signIn.totalText = totalAmount;
         for (int i = 0; i < cards.Length; i++)
         {
             int index = i;

@@ -86,12 +86,18 @@ internal static class TaskListBuilder
         var iconBack = UiBuilder.Image(node, "IconBack", new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(140, 140), UiBuilder.Hex("#FFF1D6"), null, 70f);
         var icon = UiBuilder.Image(iconBack.Node, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(104, 104), UiColor.White, Pictures.Wood);
 
-        var title = UiBuilder.Label(node, "Title", new Vector2(0f, 1f), new Vector2(395, -52), new Vector2(330, 70), "", 42, Ink, HorizontalAlign.Left);
+        // Up to the button slot; a long title (or another language) shrinks to stay on one line.
+        var titleRect = UiBuilder.Rect(node, "Title", new Vector2(0f, 1f), new Vector2(0.5f), new Vector2(410, -52), new Vector2(360, 60));
+        var title = titleRect.Node.AddComponent<ShrinkText>();
+        title.Color = Ink;
+        title.FontSize = 42;
+        title.HorizontalAlign = HorizontalAlign.Left;
+        title.VerticalAlign = VerticalAlign.Middle;
+        title.WordWrap = true;
         title.BestFit = true;
-        title.BestFitMinSize = 28;
+        title.BestFitMinSize = 26;
         title.BestFitMaxSize = 42;
-        title.WordWrap = false;
-        var progress = UiBuilder.Label(node, "Progress", new Vector2(0f, 0.5f), new Vector2(395, 0), new Vector2(330, 56), "(0/0)", 38, Muted, HorizontalAlign.Left);
+        var progress = UiBuilder.Label(node, "Progress", new Vector2(0f, 0.5f), new Vector2(410, 0), new Vector2(360, 56), "(0/0)", 38, Muted, HorizontalAlign.Left);
         var rewardBack = UiBuilder.Image(node, "Reward", new Vector2(0f, 0f), new Vector2(305, 50), new Vector2(150, 60), UiBuilder.Hex("#FFF1D6"), null, 30f);
         UiBuilder.Image(rewardBack.Node, "Wood", new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(54, 54), UiColor.White, Pictures.Wood);
         var reward = UiBuilder.Label(rewardBack.Node, "Amount", new Vector2(0f, 0.5f), new Vector2(105, 0), new Vector2(80, 54), "0", 38, Ink, HorizontalAlign.Left);

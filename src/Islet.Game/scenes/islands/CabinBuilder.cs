@@ -12,6 +12,9 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 internal static class CabinBuilder
 {
+    /// <summary>Field of view inside the cabin.</summary>
+    public const float InsideFieldOfView = 45f;
+
     public sealed record BuiltCabin(Node Root, Node Ship, Node Exit, Node AvatarInside, Node CameraInside, VirtualCamera Camera,
         CabinManager Exchange, Node Sites);
 
@@ -85,6 +88,8 @@ internal static class CabinBuilder
         var cam = camNode.AddComponent<VirtualCamera>();
         cam.FollowOffset = InsideOffset;
         cam.LookAt = avatar;
+        // The room is framed for this narrower view; the outdoor camera asks for its own wider one.
+        cam.FieldOfView = InsideFieldOfView;
         camNode.SetActive(false);
 
         var exchange = CabinExchangeBuilder.Build(world, root, ship);

@@ -41,6 +41,7 @@ internal static class CameraRig
         outdoor.LookAt = avatar;
         outdoor.FollowOffset = FollowOffset;
         outdoor.LookAtOffset = AimOffset;
+        outdoor.FieldOfView = FieldOfView;
 
         var tourNode = root.CreateChild("Tour Camera");
         var tour = tourNode.AddComponent<Camera>();
