@@ -50,7 +50,7 @@ public class CabinBuildManager : Behaviour
         if (cabinBuildData.isSold)
         {
             coinShowUi?.Parent?.SetActive(false);
-            BuiltObject()?.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+            ShowBuilt();
             if (collider is not null)
             {
                 collider.Enabled = false;
@@ -174,7 +174,7 @@ public class CabinBuildManager : Behaviour
             cabinBuildData.isSold = true;
             SetEmission(0f);
             coinShowUi?.Parent?.ScaleTo(0f, 0.3f).SetEase(Ease.InBack);
-            BuiltObject()?.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+            ShowBuilt();
             SoundManager.PlaySound("CabinBuildGet");
             RevealNext();
         }
@@ -187,6 +187,16 @@ public class CabinBuildManager : Behaviour
     }
 
     private Node? BuiltObject() => Node.ChildCount > 1 ? Node.GetChild(1) : null;
+
+    /// <summary>What was built takes the place of the empty site's look (child 0).</summary>
+    private void ShowBuilt()
+    {
+        if (Node.ChildCount > 1)
+        {
+            Node.GetChild(0).SetActive(false);
+        }
+        BuiltObject()?.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+    }
 
     private void RevealNext()
     {

@@ -68,7 +68,8 @@ internal static class HudButtonsBuilder
         label.BestFit = true;
         label.BestFitMinSize = 18;
         label.BestFitMaxSize = 30;
-        label.WordWrap = false;
+        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
+        label.WordWrap = true;
         PopupBuilder.Translate(label, term);
         return tile.Node.AddComponent<Button>();
     }

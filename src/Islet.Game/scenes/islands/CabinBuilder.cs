@@ -27,8 +27,8 @@ internal static class CabinBuilder
     /// <summary>Size of the walkable floor (x, z).</summary>
     public static readonly Vector2 FloorSize = new(9f, 7f);
 
-    /// <summary>Offset of the inside camera from the avatar: closer than outdoors, as the room is small.</summary>
-    public static readonly Vector3 InsideOffset = new(0f, 8.5f, -7.5f);
+    /// <summary>Offset of the inside camera from the avatar: far enough that the whole room shows on a portrait screen.</summary>
+    public static readonly Vector3 InsideOffset = new(0f, 15f, -8.5f);
 
     private static readonly Color Plank = Color.FromHex("#D9A066");
     private static readonly Color WallColor = Color.FromHex("#F3E2C4");
@@ -47,6 +47,11 @@ internal static class CabinBuilder
         {
             ArtKit.Part(room, PrimitiveShape.Cube, ArtKit.Darker(Plank, 0.12f), new Vector3(-w / 2 + (i + 0.5f) * w / 8, 0.005f, 0), new Vector3(0.03f, 0.01f, d + 0.5f));
         }
+        // The open front looks out over a deck rail onto the sea, so the view below the floor is water, not void.
+        ArtKit.Part(room, PrimitiveShape.Plane, Color.FromHex("#2F86C6"), new Vector3(0, -1.2f, 0), new Vector3(80f, 1f, 80f));
+        ArtKit.Part(room, PrimitiveShape.Cube, Beam, new Vector3(0, -0.35f, -d / 2 - 0.35f), new Vector3(w + 0.8f, 0.5f, 0.2f));
+        ArtKit.Part(room, PrimitiveShape.Cube, Palette.Hull, new Vector3(0, -0.8f, -d / 2 - 0.3f), new Vector3(w + 0.8f, 0.5f, 0.2f));
+        ArtKit.Part(room, PrimitiveShape.Cube, Palette.HullStripe, new Vector3(0, -0.52f, -d / 2 - 0.46f), new Vector3(w + 0.8f, 0.08f, 0.02f));
         // Back and side walls only: the camera looks in from the open front.
         ArtKit.Part(room, PrimitiveShape.Cube, WallColor, new Vector3(0, 1.4f, d / 2 + 0.3f), new Vector3(w + 0.6f, 2.8f, 0.2f));
         ArtKit.Part(room, PrimitiveShape.Cube, WallColor, new Vector3(-w / 2 - 0.3f, 1.4f, 0), new Vector3(0.2f, 2.8f, d + 0.6f));
@@ -57,7 +62,7 @@ internal static class CabinBuilder
             ArtKit.Part(room, PrimitiveShape.Cylinder, Palette.Glass, new Vector3(side * 1.8f, 1.7f, d / 2 + 0.19f), new Vector3(0.9f, 0.04f, 0.9f), new Vector3(90, 0, 0));
             ArtKit.Part(room, PrimitiveShape.Cylinder, Palette.Gold, new Vector3(side * 1.8f, 1.7f, d / 2 + 0.21f), new Vector3(1.05f, 0.03f, 1.05f), new Vector3(90, 0, 0));
         }
-        var rug = ArtKit.Child(ship, "Rug", new Vector3(0, 0.01f, -0.3f));
+        var rug = ArtKit.Child(ship, "Rug", new Vector3(0, 0.01f, -0.5f));
         ArtKit.Part(rug, PrimitiveShape.Cylinder, Color.FromHex("#C8485A"), Vector3.Zero, new Vector3(3.2f, 0.02f, 2.2f));
         ArtKit.Part(rug, PrimitiveShape.Cylinder, Color.FromHex("#FFD84A"), new Vector3(0, 0.005f, 0), new Vector3(2.4f, 0.02f, 1.5f));
         var barrels = ArtKit.Child(ship, "Barrels", new Vector3(3.9f, 0, 2.9f));
@@ -79,7 +84,7 @@ internal static class CabinBuilder
         volume.IsTrigger = true;
 
         var avatarInside = root.CreateChild("AvatarInside");
-        avatarInside.LocalPosition = new Vector3(-0.5f, 0f, 0.4f);
+        avatarInside.LocalPosition = new Vector3(0f, 0f, -0.7f);
         var cameraInside = root.CreateChild("CameraInside");
         cameraInside.LocalPosition = avatarInside.LocalPosition + InsideOffset;
 

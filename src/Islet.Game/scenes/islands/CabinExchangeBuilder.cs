@@ -13,7 +13,7 @@ using Islet.Engine.UI;
 internal static class CabinExchangeBuilder
 {
     /// <summary>The paying spot, from the room's centre.</summary>
-    public static readonly Vector3 Spot = new(-2.9f, 0f, 0.9f);
+    public static readonly Vector3 Spot = new(0f, 0f, 1.7f);
     public const float AreaRadius = 0.8f;
     /// <summary>Scale of the list while nobody pays (it grows to 1 while paying).</summary>
     public const float RestScale = 0.5f;
@@ -27,7 +27,7 @@ internal static class CabinExchangeBuilder
         node.LocalPosition = Spot;
         node.LocalScale = Vector3.Zero;
 
-        var desk = ArtKit.Child(node, "Desk", new Vector3(-0.4f, 0f, 1.0f));
+        var desk = ArtKit.Child(node, "Desk", new Vector3(0f, 0f, 1.05f));
         ArtKit.Part(desk, PrimitiveShape.Cube, Palette.WoodDark, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.9f, 0.7f));
         ArtKit.Part(desk, PrimitiveShape.Cube, Palette.Wood, new Vector3(0, 0.93f, 0), new Vector3(1.9f, 0.08f, 0.8f));
         ArtKit.Part(desk, PrimitiveShape.Cylinder, Palette.Gold, new Vector3(0.55f, 1.0f, 0), new Vector3(0.3f, 0.06f, 0.3f));
@@ -37,7 +37,7 @@ internal static class CabinExchangeBuilder
         ArtKit.Part(desk, PrimitiveShape.Cylinder, Palette.Gold, new Vector3(-0.8f, 1.3f, 0), new Vector3(0.22f, 0.03f, 0.22f));
         ArtKit.Part(desk, PrimitiveShape.Cylinder, Palette.Gold, new Vector3(-0.2f, 1.3f, 0), new Vector3(0.22f, 0.03f, 0.22f));
         var start = node.CreateChild("Start");
-        start.LocalPosition = new Vector3(-0.4f, 1.0f, 1.0f);
+        start.LocalPosition = new Vector3(0f, 1.0f, 1.05f);
 
         var ring = BadgeArt.GlowRing(world, Palette.Gold, AreaRadius * 2f);
         ring.SetParent(node, false);
@@ -54,7 +54,7 @@ internal static class CabinExchangeBuilder
         effectNode.AddComponent<ParticleSystemStatus>();
 
         var listAnchor = node.CreateChild("ListAnchor");
-        listAnchor.LocalPosition = new Vector3(-0.4f, 2.3f, 1.0f);
+        listAnchor.LocalPosition = new Vector3(0f, 2.2f, 1.05f);
         var list = TradeList(ship, listAnchor);
 
         var cabin = node.AddComponent<CabinManager>();
@@ -93,6 +93,8 @@ internal static class CabinExchangeBuilder
         holderRect.SizeDelta = Vector2.Zero;
         var follow = holder.AddComponent<WorldLabelAnchor>();
         follow.anchor = anchor;
+        // Shown at four fifths of its size, so at full size while paying it stays clear of the HUD's side buttons.
+        follow.referenceScale = 1.25f;
         var board = UiBuilder.Rect(holder, "Board", new Vector2(0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 0));
         follow.content = board.Node;
 

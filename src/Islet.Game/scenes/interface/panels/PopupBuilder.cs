@@ -44,7 +44,8 @@ internal static class PopupBuilder
         title.BestFit = true;
         title.BestFitMinSize = 36;
         title.BestFitMaxSize = 60;
-        title.WordWrap = false;
+        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
+        title.WordWrap = true;
         Translate(title, titleTerm);
 
         var closeImage = UiBuilder.Image(board.Node, "Close", new Vector2(1f, 1f), new Vector2(-70, -HeaderHeight / 2), new Vector2(104, 104), UiBuilder.Hex("#E8505B"), null, 52f);

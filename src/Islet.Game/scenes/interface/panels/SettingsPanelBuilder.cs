@@ -31,7 +31,8 @@ internal static class SettingsPanelBuilder
         name.BestFit = true;
         name.BestFitMinSize = 24;
         name.BestFitMaxSize = 38;
-        name.WordWrap = false;
+        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
+        name.WordWrap = true;
         setting.setLanguageText = name;
         return popup;
     }
@@ -44,7 +45,8 @@ internal static class SettingsPanelBuilder
         label.BestFit = true;
         label.BestFitMinSize = 30;
         label.BestFitMaxSize = 48;
-        label.WordWrap = false;
+        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
+        label.WordWrap = true;
         PopupBuilder.Translate(label, term);
         return row;
     }
