@@ -20,7 +20,6 @@ internal sealed class DailyChores
 
     private readonly HeadlessHost host;
     private readonly Joystick joystick;
-    private readonly List<Button> scratch = new();
     private double nextPress;
     private double nextMissionLook = 30;
     private bool signInWasOpen;

@@ -20,6 +20,10 @@ public class ScriptedPlayerTests : GameTestBase
         Assert.Equal(0, island);
         Assert.InRange(at, 20, SimRun.IslandTimeLimit);
         Assert.Equal(1, World.Settings.GetInt(Data.GameLevel));
+        // The first start's sign-in was taken through its panel, and the day recorded.
+        Assert.Equal(1, run.Chores.SignIns);
+        Assert.InRange(run.Chores.SignInWood, 4, 3 * 8);
+        Assert.Equal(1, World.Settings.GetInt(Data.NewIn, 0));
     }
 
     [Fact]
@@ -50,6 +54,8 @@ public class ScriptedPlayerTests : GameTestBase
         Assert.True(run.Play(), run.Failure);
 
         Assert.True(run.VisitedHome);
+        // The crew's welcome at home was tapped through on the way.
+        Assert.Equal(1, settings.GetInt(Data.UnlockHomeLand, 0));
         Assert.Equal(2, cleared.Count);
         Assert.Equal(9, cleared[0]);
         Assert.InRange(cleared[1], LevelTransition.RandomIslandMin, LevelTransition.RandomIslandMax - 1);
