@@ -37,11 +37,14 @@ public static class BootScene
 
         var loadingNode = canvasNode.CreateChild("Loading");
         var loading = loadingNode.AddComponent<Loading>();
-        var status = UiBuilder.Label(canvasNode, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(600, 70), "Loading…", 46, UiColor.White);
+        var status = UiBuilder.Label(canvasNode, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(600, 70), "Loading...", 46, UiColor.White);
         var statusTerm = status.Node.AddComponent<LocalizedLabel>();
         statusTerm.Target = status;
         statusTerm.Term = "UI_Loading";
         loading.loadingPercentageText = UiBuilder.Label(canvasNode, "loadingPercentageText", new Vector2(0.5f, 0f), new Vector2(0, 350), new Vector2(400, 80), "", 60, UiColor.White);
+        var ready = loadingNode.AddComponent<LoadingReady>();
+        ready.loading = loading;
+        ready.status = statusTerm;
 
         var start = UiBuilder.Image(canvasNode, "StartButton", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(460, 140), UiBuilder.Hex("#FF8A3D"), null, 70f);
         var button = start.Node.AddComponent<Button>();

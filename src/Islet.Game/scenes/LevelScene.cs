@@ -102,7 +102,7 @@ public static class LevelScene
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
         yield return null;
-        var levelMap = LevelFlowBuilder.Build(world, allIsland, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
+        var levelMap = LevelFlowBuilder.Build(world, allIsland, shown, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
         var shell = InterfaceShellBuilder.Build(hud.Canvas);
         EventPanelsBuilder.Build(hud.Canvas, shell, IslandEventsBuilder.RewardBoat(current.Root));
         yield return null;

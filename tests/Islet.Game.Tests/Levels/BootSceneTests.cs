@@ -121,4 +121,16 @@ public class BootSceneTests : GameTestBase
         Host.Step(1);
         Assert.Equal(GameScenes.Level, World.Scenes.ActiveBuildIndex);
     }
+
+    [Fact]
+    public void The_status_reads_ready_once_the_counter_is_full()
+    {
+        Boot();
+        var status = World.SceneRoot.Find("BootCanvas/LoadingText")!.GetComponent<Label>()!;
+        Assert.Equal("Loading...", status.Text);
+        Host.Advance(3f);
+        Assert.Equal("100%", Loader.loadingPercentageText!.Text);
+        Host.Step(1);
+        Assert.Equal("Ready!", status.Text);
+    }
 }

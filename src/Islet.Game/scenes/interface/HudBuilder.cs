@@ -6,6 +6,9 @@ using Islet.Engine.UI;
 /// <summary>The level scene's interface: the joystick's touch area, the carried counts and the coin balance.</summary>
 internal static class HudBuilder
 {
+    /// <summary>Backing of the count pills: opaque, so the numbers read the same over grass, sand or snow.</summary>
+    private static readonly UiColor HudBack = UiBuilder.Hex("#0B3A5C");
+
     public sealed record BuiltHud(Node Canvas, Label CoinText, Label?[] ResourceTexts, RectTransform SourceTab);
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -32,14 +35,14 @@ internal static class HudBuilder
         for (int i = 0; i < kinds.Length; i++)
         {
             var entry = UiBuilder.Rect(tab.Node, kinds[i].ToString(), TopLeft, TopLeft, new Vector2(0, -i * 108), new Vector2(250, 96));
-            UiBuilder.Image(entry.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), UiBuilder.Hex("#00000055"), null, 44f);
+            UiBuilder.Image(entry.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), HudBack, null, 44f);
             UiBuilder.Image(entry.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(76, 76), UiColor.White, Pictures.ForResource(kinds[i]));
             texts[i] = UiBuilder.Label(entry.Node, "Count", new Vector2(0f, 0.5f), new Vector2(165, 0), new Vector2(140, 80), "0", 52, UiColor.White, HorizontalAlign.Left);
             entry.Node.SetActive(false);
         }
 
         var coinBar = UiBuilder.Rect(canvasNode, "coinBar", TopRight, TopRight, new Vector2(-40, -60), new Vector2(280, 96));
-        UiBuilder.Image(coinBar.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(280, 96), UiBuilder.Hex("#00000055"), null, 44f);
+        UiBuilder.Image(coinBar.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(280, 96), HudBack, null, 44f);
         UiBuilder.Image(coinBar.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(80, 80), UiColor.White, Pictures.Coin);
         var coin = UiBuilder.Label(coinBar.Node, "coinText", new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(170, 80), "0", 52, UiColor.White, HorizontalAlign.Left);
 

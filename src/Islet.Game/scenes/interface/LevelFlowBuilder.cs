@@ -13,7 +13,7 @@ using Islet.Engine.SceneGraph;
 internal static class LevelFlowBuilder
 {
     /// <summary>Wires the goal stations under <paramref name="allIsland"/>; returns the map's node (inactive) for the scene root.</summary>
-    public static Node Build(World world, Node allIsland, Node avatar, VirtualCamera followCam, Node hudCanvas, Node boat)
+    public static Node Build(World world, Node allIsland, int shownIsland, Node avatar, VirtualCamera followCam, Node hudCanvas, Node boat)
     {
         var panel = GoalPanelBuilder.Build(hudCanvas);
         var map = LevelMapBuilder.Build(world);
@@ -31,6 +31,12 @@ internal static class LevelFlowBuilder
             station.transitionUi = map.Node;
             station.boat = boat;
             PlaceAtBoat(station, boat, deck);
+            var over = station.Node.Parent!.CreateChild("GoalPanelAnchor");
+            over.Position = station.Node.Position + new Vector3(0f, GoalPanelBuilder.PanelHeight, 0f);
+            if (station.Node.Parent == allIsland.GetChild(shownIsland))
+            {
+                panel.Follow.anchor = over;
+            }
         }
         if (stations.Count == 0)
         {

@@ -46,10 +46,11 @@ internal static class StationSign
     /// <summary>A number beside a resource picture, kept over <paramref name="anchor"/>.</summary>
     public static Label PriceEntry(Node island, Node anchor, string name, ResourceType type)
     {
-        var label = WorldLabelAnchor.Attach(island, anchor, name, "0", 30, UiBuilder.Hex("#5C381F"),
-            referenceScale: GroupScale * RestScale, size: new Vector2(56, 40));
+        // Large enough to read at phone size from the default camera.
+        var label = WorldLabelAnchor.Attach(island, anchor, name, "0", 42, UiBuilder.Hex("#5C381F"),
+            referenceScale: GroupScale * RestScale, size: new Vector2(78, 54));
         label.HorizontalAlign = HorizontalAlign.Left;
-        var icon = UiBuilder.Image(label.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(-14, 0), new Vector2(26, 26), UiColor.White, Pictures.ForResource(type));
+        var icon = UiBuilder.Image(label.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(36, 36), UiColor.White, Pictures.ForResource(type));
         icon.RaycastTarget = false;
         return label;
     }

@@ -51,7 +51,8 @@ internal static class TraderBuilder
         // The board faces the camera whatever way the place is turned; it pops up when the ship has moored.
         tab.Rotation = Quaternion.Identity;
         tab.LocalScale = Vector3.Zero;
-        var sign = DecorArt.Sign(world, Palette.SignBoard, 0.35f + EntrySpacing * PriceEntries);
+        // The same wooden signboard as every other station's, so the trader's prices read like theirs.
+        var sign = DecorArt.Sign(world, null, 0.35f + EntrySpacing * PriceEntries);
         sign.SetParent(tab, false);
         sign.LocalScale = new Vector3(SignScale);
         var board = sign.Find("Board")!;
