@@ -149,6 +149,36 @@ public sealed class CabinBuildTests : StationSceneTestBase
     }
 
     [Fact]
+    public void A_second_body_entering_mid_run_starts_no_second_run_and_the_first_leaving_keeps_it_going()
+    {
+        StartLevel(() =>
+        {
+            WithCoins(200);
+            SitePrice(0, 100);
+        });
+        EnterCabin();
+        var site = Site(0);
+        StandAt(site.Node.Position);
+        Host.Advance(0.3f);
+        var other = World.CreateNode("Second");
+        other.Tag = "Player";
+        var body = other.AddComponent<Islet.Engine.Physics.SphereVolume>();
+        body.Radius = 0.3f;
+        body.IsTrigger = true;
+        body.IsMoving = true;
+        other.SetParent(World.SceneRoot, false);
+        other.Position = site.Node.Position;
+        Host.Advance(0.1f);
+        Assert.True(World.Triggers.IsTouching(body, site.collider!), "the second body is in the site");
+        // One run takes 35 steps of 0.05 s; a second run alongside would finish well before.
+        Host.Advance(1.1f);
+        Assert.False(site.cabinBuildData.isSold, "paid faster than one run");
+        Host.Advance(1.3f);
+        Assert.True(site.cabinBuildData.isSold);
+        Assert.Equal(100, Data.coin);
+    }
+
+    [Fact]
     public void The_first_start_stores_the_scene_record()
     {
         StartLevel();

@@ -84,6 +84,39 @@ public sealed class SmallViewTests : GameTestBase
         Assert.False(node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("WoodCube", false)]
+    public void A_decoration_shakes_for_a_second_when_the_avatar_walks_into_it(string tag, bool shakes)
+    {
+        var bush = World.CreateNode("Bush");
+        var area = bush.AddComponent<Islet.Engine.Physics.SphereVolume>();
+        area.Radius = 0.5f;
+        area.IsTrigger = true;
+        bush.AddComponent<DecorateMove>();
+        bush.SetParent(World.SceneRoot, false);
+        var walker = World.CreateNode("Walker");
+        walker.Tag = tag;
+        var body = walker.AddComponent<Islet.Engine.Physics.SphereVolume>();
+        body.Radius = 0.3f;
+        body.IsTrigger = true;
+        body.IsMoving = true;
+        walker.Position = new Vector3(5f, 0f, 0f);
+        walker.SetParent(World.SceneRoot, false);
+        Host.Step(2);
+
+        walker.Position = Vector3.Zero;
+        float largest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            Host.Step(1);
+            largest = MathF.Max(largest, Quaternion.Dot(bush.Rotation, Quaternion.Identity) < 0.99999f ? 1f : 0f);
+        }
+        Assert.Equal(shakes ? 1f : 0f, largest);
+        Host.Advance(1.2f);
+        Assert.True(Quaternion.Dot(bush.Rotation, Quaternion.Identity) > 0.9999f, "the shake ends where it began");
+    }
+
     [Fact]
     public void A_marker_faces_directly_away_from_the_camera()
     {
