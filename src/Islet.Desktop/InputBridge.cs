@@ -1,13 +1,15 @@
 using System.Numerics;
+using Islet.Desktop.Gamepad;
+using Islet.Engine.Hosting;
 using Islet.Engine.Input;
 using Raylib_cs;
 
 namespace Islet.Desktop;
 
 /// <summary>
-/// Writes the window's mouse, touch and keys into the world's input each frame. Held movement keys become a
-/// pointer drag from a fixed point in the lower screen, so the game's joystick sees keys exactly as it sees a
-/// finger: press at the origin, move by the key direction times a radius, release when the keys are let go.
+/// Writes the window's mouse, touch, keys and pad into the world's input each frame. Held movement keys and the
+/// pad's left stick become a pointer drag from a fixed point in the lower screen, so the game's joystick sees
+/// them exactly as it sees a finger: press at the origin, move by the direction times a radius, release when let go.
 /// </summary>
 internal sealed class InputBridge
 {
@@ -18,16 +20,21 @@ internal sealed class InputBridge
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
     ];
 
-    private bool keyDrag;
-    private Vector2 keyOrigin;
+    private readonly VirtualDrag keyDrag = new();
+    private readonly GamepadMapping pad = new(new RaylibGamepad());
+
+    /// <summary>True on the frame the pad's Start button went down (the window pauses, as on Esc).</summary>
+    public bool PausePressed => pad.PausePressed;
 
     /// <summary>Writes this frame's input; <paramref name="blocked"/> (an overlay is up) lifts the pointer and holds no keys.</summary>
-    public void Write(InputState input, Vector2 screen, bool blocked = false)
+    public void Write(World world, Vector2 screen, bool blocked = false)
     {
+        var input = world.Input;
         input.BeginFrame();
         if (blocked)
         {
-            keyDrag = false;
+            keyDrag.Forget();
+            pad.Write(input, screen, world, pointerFree: false);
             input.SetPointer(input.PointerPosition, false);
             foreach (var (_, engine) in KeyMap)
             {
@@ -40,28 +47,22 @@ internal sealed class InputBridge
         Vector2 mouse = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
 
         Vector2 direction = KeyDirection();
-        if (!mouseDown && direction != Vector2.Zero)
+        bool keysWalk = !mouseDown && direction != Vector2.Zero;
+        if (keysWalk)
         {
-            if (!keyDrag)
-            {
-                keyDrag = true;
-                keyOrigin = new Vector2(screen.X * 0.5f, screen.Y * 0.78f);
-                input.SetPointer(keyOrigin, true);
-            }
-            else
-            {
-                float radius = 0.12f * MathF.Min(screen.X, screen.Y);
-                input.SetPointer(keyOrigin + Vector2.Normalize(direction) * radius, true);
-            }
+            keyDrag.Hold(input, screen, Vector2.Normalize(direction));
         }
-        else if (keyDrag)
+        else if (keyDrag.IsHeld)
         {
-            keyDrag = false;
-            input.SetPointer(input.PointerPosition, false);
+            keyDrag.Release(input);
         }
-        else
+        else if (!pad.Write(input, screen, world, pointerFree: !mouseDown))
         {
             input.SetPointer(mouse, mouseDown);
+        }
+        if (keysWalk || mouseDown)
+        {
+            pad.Write(input, screen, world, pointerFree: false);
         }
 
         foreach (var (raylib, engine) in KeyMap)

@@ -66,9 +66,9 @@ internal sealed class WindowHost : IDisposable
             float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Device.ScreenSize = screen;
-            HandleWindowKeys();
             ads.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
-            input.Write(world.Input, screen, blocked: ads.IsShowing);
+            input.Write(world, screen, blocked: ads.IsShowing);
+            HandleWindowKeys();
             world.RunFrame(dt);
             ShowTestAd();
             audio.Update();
@@ -179,7 +179,7 @@ internal sealed class WindowHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
         // An ad owns the screen until it closes, as on a phone; pausing under it would be undone by its close.
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && ads is not { IsShowing: true })
+        if ((Raylib.IsKeyPressed(KeyboardKey.Escape) || input.PausePressed) && ads is not { IsShowing: true })
         {
             pause!.Toggle(world.Clock);
         }
