@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Desktop.Audio;
+using Islet.Desktop.Autoplay;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
@@ -29,6 +30,8 @@ internal sealed class WindowHost : IDisposable
     private LocalizationTable? table;
     private int measuredGeneration = -1;
     private bool windowOpen;
+    private bool closing;
+    private int frame;
     private bool testAdShown;
 
     public WindowHost(World world, CommandLine options, string dataDir)
@@ -59,53 +62,100 @@ internal sealed class WindowHost : IDisposable
         ads = new AdOverlay(world, fonts, pictures);
         audio = new AudioDevice(world);
 
-        int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        if (options.Autoplay)
         {
-            stats?.BeginFrame();
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            world.Device.ScreenSize = screen;
-            ads.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
-            input.Write(world, screen, blocked: ads.IsShowing);
-            HandleWindowKeys();
-            world.RunFrame(dt);
-            ShowTestAd();
-            audio.Update();
-            KeepFontsCurrent();
-
-            Raylib.BeginDrawing();
-            worldRenderer.Draw(world, screen);
-            uiRenderer.Draw(world);
-            ads.Draw(screen);
-            pause.Draw(screen, world.Clock.UnscaledTime);
-            frame++;
-            bool last = options.Frames is { } total && frame >= total;
-            if (last && options.Screenshot is { } file)
+            AutoplayRun.Play(world, this);
+        }
+        else
+        {
+            while (Frame(null))
             {
-                if (!ScreenshotWriter.Write(file, out string? error))
-                {
-                    Console.Error.WriteLine($"Islet: screenshot failed: {error}");
-                }
             }
-            else if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            {
-                string path = ScreenshotWriter.NextPath(dataDir);
-                world.Log.Info(ScreenshotWriter.Write(path, out string? error) ? $"Screenshot written to {path}" : $"Screenshot failed: {error}");
-                raylibCaptures.Sweep();
-            }
-            Raylib.EndDrawing();
-            stats?.EndFrame();
-            if (last)
-            {
-                break;
-            }
+        }
+        if (options.Frames is not null)
+        {
+            // Says which moment a --frames screenshot shows.
+            world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Stopped after {frame} frames at {world.Clock.Time:0.00} s game time in scene {world.Scenes.ActiveBuildIndex}"));
         }
         if (stats is not null)
         {
             Console.WriteLine(stats.Report() + $", {worldRenderer.Parts} parts in {worldRenderer.DrawCalls} draws, {uiRenderer.ItemCount} UI items");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// One window frame: input (the real one, or the scripted player's), one world frame, then the drawing. False
+    /// once the window is closing (closed, or the last of --frames done); later calls do nothing.
+    /// </summary>
+    internal bool Frame(AutoplayInput? scripted)
+    {
+        if (closing || Raylib.WindowShouldClose())
+        {
+            closing = true;
+            return false;
+        }
+        stats?.BeginFrame();
+        // A --frames run steps a fixed time per frame, so frame N is the same moment on every machine.
+        float dt = options.Frames is not null || frame == 0 ? options.FrameStep : Raylib.GetFrameTime();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Device.ScreenSize = screen;
+        if (scripted is null)
+        {
+            ads!.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
+            input.Write(world, screen, blocked: ads.IsShowing);
+        }
+        else
+        {
+            scripted.Write(world.Input, ads!, screen);
+        }
+        HandleWindowKeys();
+        world.RunFrame(dt);
+        ShowTestAd();
+        audio!.Update();
+        KeepFontsCurrent();
+
+        frame++;
+        bool last = options.Frames is { } total && frame >= total;
+        if (options.DrawFrom is { } from && frame < from)
+        {
+            // Played, not drawn: a later state is reached without paying for the pictures on the way.
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Draw(screen, last);
+        }
+        stats?.EndFrame();
+        if (last)
+        {
+            closing = true;
+        }
+        return !last;
+    }
+
+    private void Draw(Vector2 screen, bool last)
+    {
+        Raylib.BeginDrawing();
+        worldRenderer!.Draw(world, screen);
+        uiRenderer!.Draw(world);
+        ads!.Draw(screen);
+        pause!.Draw(screen, world.Clock.UnscaledTime);
+        if (last && options.Screenshot is { } file)
+        {
+            if (!ScreenshotWriter.Write(file, out string? error))
+            {
+                Console.Error.WriteLine($"Islet: screenshot failed: {error}");
+            }
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            string path = ScreenshotWriter.NextPath(dataDir);
+            world.Log.Info(ScreenshotWriter.Write(path, out string? error) ? $"Screenshot written to {path}" : $"Screenshot failed: {error}");
+            raylibCaptures.Sweep();
+        }
+        Raylib.EndDrawing();
     }
 
     /// <summary>--show-ad: one test ad through the game's own ad manager, as soon as the level scene has one loaded.</summary>
