@@ -16,6 +16,11 @@ internal sealed class FrameStats
     private long allocatedAtStart;
     private long allocatedAtEnd;
     private long frameStartAllocated;
+    // The slowest frames of the whole run (warm-up included: scene changes happen there too), slowest first.
+    private const int SlowestKept = 6;
+    private const int SkippedAtStart = 3; // window creation and the first shader compiles
+    private readonly double[] slowest = new double[SlowestKept];
+    private readonly int[] slowestFrame = new int[SlowestKept];
 
     public FrameStats(int frames)
     {
@@ -30,6 +35,10 @@ internal sealed class FrameStats
     public void EndFrame()
     {
         long now = Stopwatch.GetTimestamp();
+        if (seen >= SkippedAtStart)
+        {
+            KeepIfSlow(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds, seen);
+        }
         if (seen == warmup)
         {
             allocatedAtStart = frameStartAllocated;
@@ -43,8 +52,35 @@ internal sealed class FrameStats
         seen++;
     }
 
+    private void KeepIfSlow(double ms, int frame)
+    {
+        int i = SlowestKept - 1;
+        if (ms <= slowest[i])
+        {
+            return;
+        }
+        while (i > 0 && slowest[i - 1] < ms)
+        {
+            slowest[i] = slowest[i - 1];
+            slowestFrame[i] = slowestFrame[i - 1];
+            i--;
+        }
+        slowest[i] = ms;
+        slowestFrame[i] = frame;
+    }
+
     /// <summary>Call once at the start of every frame.</summary>
     public void BeginFrame() => frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
+
+    private string Slowest()
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < SlowestKept && slowest[i] > 0; i++)
+        {
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{slowest[i]:F1} ms (frame {slowestFrame[i]})"));
+        }
+        return string.Join(", ", parts);
+    }
 
     public string Report()
     {
@@ -60,6 +96,7 @@ internal sealed class FrameStats
         double perFrame = (allocatedAtEnd - allocatedAtStart) / (double)count;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"stats: {count} frames after {warmup} warm-up, median {median:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms, max {sorted[^1]:F2} ms, " +
-            $"managed allocation {perFrame:F1} B/frame ({allocatedAtEnd - allocatedAtStart} B total)");
+            $"managed allocation {perFrame:F1} B/frame ({allocatedAtEnd - allocatedAtStart} B total); " +
+            $"slowest frames of the run (from frame {SkippedAtStart}): {Slowest()}");
     }
 }

@@ -35,6 +35,9 @@ internal sealed class Brain
 
     public Brain(SceneView view) => this.view = view;
 
+    /// <summary>Errands for a lull, before waiting by the trees (the island's extras).</summary>
+    public Func<Vector3, Func<Node, bool>, Errand?>? Extras { get; set; }
+
     public Errand? Next(Func<Node, bool> skip)
     {
         var avatar = view.Avatar;
@@ -59,6 +62,7 @@ internal sealed class Brain
             ?? Gather(at, skip)
             ?? HandOver()
             ?? SetDownFullBag(skip)
+            ?? Extras?.Invoke(at, skip)
             ?? WaitByTrees(at, skip);
     }
 

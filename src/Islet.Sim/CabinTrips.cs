@@ -97,13 +97,20 @@ internal sealed class CabinTrips
                 }
                 break;
             case Step.Leaving:
-                joystick.Release();
                 if (!gm.isEnter)
                 {
+                    joystick.Release();
                     step = Step.None;
                     nextTrip = now + TripGap;
                     return false;
                 }
+                if (CabinButtonCovered(shell))
+                {
+                    // The exchange's list grows over the button while the avatar stands at it: step off first.
+                    joystick.Steer(new Vector2(0f, -1f));
+                    return true;
+                }
+                joystick.Release();
                 if (now >= nextPress)
                 {
                     PressCabin(shell, now);
@@ -244,6 +251,23 @@ internal sealed class CabinTrips
             }
         }
         return null;
+    }
+
+    private bool CabinButtonCovered(CanvasControll shell)
+    {
+        if (shell.cabinBtn is not { ActiveInHierarchy: true } button || button.GetComponent<RectTransform>() is not { Canvas: { } canvas } rect)
+        {
+            return false;
+        }
+        var c = rect.WorldRect;
+        for (var hit = host.World.Ui.RaycastTop(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f)); hit is not null; hit = hit.Parent)
+        {
+            if (hit == button)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void PressCabin(CanvasControll shell, double now)

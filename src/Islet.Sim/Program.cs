@@ -26,4 +26,5 @@ run.IslandCleared += (island, seconds) =>
 bool ok = run.Play();
 Console.WriteLine(run.Chores.Summary());
 Console.WriteLine(run.Cabin.Summary());
+Console.WriteLine(run.Events.Summary());
 return ok ? 0 : 1;

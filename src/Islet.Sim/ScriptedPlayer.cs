@@ -41,6 +41,8 @@ internal sealed class ScriptedPlayer
 
     public SceneView View => view;
 
+    public Brain Brain => brain;
+
     public Joystick Joystick => joystick;
 
     public string? CurrentErrand => errand?.What;

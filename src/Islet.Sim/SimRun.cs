@@ -32,6 +32,8 @@ internal sealed class SimRun
         player = new ScriptedPlayer(host);
         Chores = new DailyChores(host, player.Joystick);
         Cabin = new CabinTrips(host, player.Joystick, player.View);
+        Events = new EventVisits(host, player.Joystick, player.View);
+        player.Brain.Extras = Events.Next;
         log = new GameLogEcho(host.World, logOutput ?? Console.Error);
     }
 
@@ -41,6 +43,9 @@ internal sealed class SimRun
     public DailyChores Chores { get; }
 
     public CabinTrips Cabin { get; }
+
+    /// <summary>The chest, the events, the ad cat and the reward boat.</summary>
+    public EventVisits Events { get; }
 
     public int Cleared { get; private set; }
 
@@ -93,7 +98,7 @@ internal sealed class SimRun
         {
             case GameScenes.Level:
                 TrackIsland();
-                if (Chores.Tick())
+                if (Chores.Tick() || Events.Tick())
                 {
                     player.Interrupt();
                 }

@@ -170,7 +170,6 @@ public sealed class World : IDisposable
     {
         current = this;
         Scenes.ActivateReleasedLoad();
-        Scenes.RunPendingRelease();
         int steps = Clock.BeginFrame(realSeconds);
         droppedSteps.Check(Clock, Log);
         Ads.Pump(Clock.UnscaledTime);

@@ -121,7 +121,17 @@ public sealed class SceneManager
         {
             RunSlices(SlicesPerFrame, SliceBudgetMilliseconds);
         }
+        else if (codeWarmer.IsBusy && pendingBackground is { IsAbandoned: false })
+        {
+            codeWarmer.Run(SliceBudgetMilliseconds);
+        }
+        else
+        {
+            codeWarmer.Clear();
+        }
     }
+
+    private readonly CodeWarmer codeWarmer = new();
 
     private void RunSlices(int maxSlices, double budgetMs)
     {
@@ -144,6 +154,12 @@ public sealed class SceneManager
             {
                 building = null;
                 op.IsBuilt = true;
+                if (budgetMs > 0)
+                {
+                    // Time left until the release goes into compiling the new scene's behaviours ahead of their
+                    // first calls, which otherwise all fall into the frame the scene becomes active.
+                    codeWarmer.Begin(op.StagedRoot);
+                }
                 return;
             }
             if (budgetMs > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
@@ -154,10 +170,11 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Asks the platform to release memory no longer referenced. The collection runs when it frees the most and
-    /// shows the least: right after the next scene change (the old scene is garbage by then, and a loading or
-    /// transition screen covers the view), or at the end of this frame when no load is pending. It runs in the
-    /// background, so the frame thread does not wait for it.
+    /// Asks the platform to release memory no longer referenced. The collection runs in the background, at the end
+    /// of a frame in which no scene change is being made: when a background load is waiting, at the end of the
+    /// frame that released it once it is built (the next scene's loading or transition screen covers the view,
+    /// and the change itself comes at the start of the next frame); after an immediate load, one frame after it;
+    /// otherwise at the end of this frame.
     /// </summary>
     public void ReleaseUnusedMemory()
     {
@@ -168,10 +185,16 @@ public sealed class SceneManager
     /// <summary>Raised when a requested memory release actually starts.</summary>
     public event Action? MemoryReleased;
 
-    /// <summary>Runs a requested release once no scene change is waiting for it.</summary>
+    private long swapFrame = -1;
+
+    /// <summary>End of the frame: runs a requested release when no scene change needs this frame.</summary>
     internal void RunPendingRelease()
     {
-        if (!releasePending || IsLoadPending)
+        if (!releasePending || pendingImmediate.HasValue || swapFrame == world.Clock.FrameCount)
+        {
+            return;
+        }
+        if (pendingBackground is { } op && !(op.IsBuilt && op.AllowSceneActivation))
         {
             return;
         }
@@ -234,6 +257,7 @@ public sealed class SceneManager
 
     private void Swap(int index, Node newRoot)
     {
+        swapFrame = world.Clock.FrameCount;
         var old = world.SceneRoot;
         world.Lifecycle.DestroyNow(old);
         newRoot.Name = $"Scene {index}";

@@ -33,6 +33,10 @@ public static class LevelScene
             ctx.Root.CreateChild("VoyageHome").AddComponent<VoyageHome>();
             yield break;
         }
+        foreach (var _ in LevelWarmUp.Steps(world))
+        {
+            yield return null;
+        }
         var layouts = world.Content.Load<IslandLayoutData>(IslandLayoutData.ResourceName);
         int shown = IslandChain.PlayableIsland(world);
         var layout = layouts.For(shown, world.Log);

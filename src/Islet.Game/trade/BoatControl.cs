@@ -46,6 +46,10 @@ public class BoatControl : EquipmentManager
     /// <summary>Number of times the boat has unloaded its reward in this scene.</summary>
     public int Deliveries { get; private set; }
 
+    /// <summary>Fish taken and wood cubes unloaded in this scene.</summary>
+    public int FishTaken { get; private set; }
+    public int WoodUnloaded { get; private set; }
+
     /// <summary>Fish still to deliver.</summary>
     public int FishLeft => storageData.conditionNum.Count > 0 ? storageData.conditionNum[0] : 0;
 
@@ -207,6 +211,7 @@ public class BoatControl : EquipmentManager
     public void Release()
     {
         var type = storageData.resourceTypes[0];
+        FishTaken += type == ResourceType.Fish ? 1 : 0;
         storageData.conditionNum[0]--;
         StationPrice.Show(conditionText, 0, storageData.conditionNum[0]);
         MachineParts.Pay(this, type);
@@ -233,6 +238,7 @@ public class BoatControl : EquipmentManager
             ResourceInstantiate(template);
         }
         Deliveries++;
+        WoodUnloaded += give;
         showReward?.Play();
         yield return new WaitForSeconds(1.5f);
 

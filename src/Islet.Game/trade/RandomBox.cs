@@ -53,6 +53,10 @@ public class RandomBox : EquipmentManager
     public int LastRewardKind { get; private set; }
     public int LastRewardAmount { get; private set; }
 
+    /// <summary>Openings in this scene, and the cubes they scattered.</summary>
+    public int Openings { get; private set; }
+    public int CubesGiven { get; private set; }
+
     /// <summary>True while the chest stands priced and can be paid.</summary>
     public bool IsPayable => !opening && storageData.conditionNum.Count > 0 && storageData.conditionNum[0] > 0;
 
@@ -202,6 +206,8 @@ public class RandomBox : EquipmentManager
         int amount = World.Random.Range(1, RewardBound(level));
         LastRewardKind = kind;
         LastRewardAmount = amount;
+        Openings++;
+        CubesGiven += amount;
         StationPrice.Show(conditionText, 1, amount);
         rewardAnim?.SetActive(true);
         yield return new WaitForSeconds(OpenSeconds);

@@ -117,5 +117,45 @@ public class SlicedBuildTests
         world.Scenes.ReleaseUnusedMemory(); // nothing pending: at the end of this frame
         host.Step();
         Assert.Equal(new[] { "released" }, events);
+
+        // An immediate change is heavy enough on its own: the release waits one more frame.
+        events.Clear();
+        world.Scenes.Load(0);
+        world.Scenes.ReleaseUnusedMemory();
+        host.Step();
+        Assert.Equal(new[] { "active 0" }, events);
+        host.Step();
+        Assert.Equal(new[] { "active 0", "released" }, events);
+    }
+
+    private sealed class Releaser : Islet.Engine.SceneGraph.Behaviour
+    {
+        public SceneLoadOperation? Op;
+
+        protected internal override void Update()
+        {
+            if (Op is { AllowSceneActivation: false })
+            {
+                Op.AllowSceneActivation = true;
+                World.Scenes.ReleaseUnusedMemory();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_release_asked_with_the_activation_runs_in_that_frame_before_the_change()
+    {
+        var log = new List<string>();
+        using var host = Host(log, out var world);
+        var events = new List<string>();
+        world.Scenes.SceneActivated += i => events.Add($"active {i} in frame {world.Clock.FrameCount}");
+        world.Scenes.MemoryReleased += () => events.Add($"released in frame {world.Clock.FrameCount}");
+        var op = world.Scenes.LoadInBackground(1);
+        var releaser = world.CreateSceneNode("map").AddComponent(new Releaser());
+        host.Step();
+        long frame = world.Clock.FrameCount;
+        releaser.Op = op;
+        host.Step(2);
+        Assert.Equal(new[] { $"released in frame {frame + 1}", $"active 1 in frame {frame + 1}" }, events);
     }
 }

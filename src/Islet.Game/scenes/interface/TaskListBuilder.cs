@@ -120,8 +120,11 @@ internal static class TaskListBuilder
 
         var done = UiBuilder.Image(node, "Complete", right, slot, new Vector2(220, 110), UiBuilder.Hex("#E3F6E9"), null, 55f);
         done.RaycastTarget = false;
-        UiBuilder.Image(done.Node, "Check", new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(60, 60), UiColor.White, Pictures.Check);
-        var claimed = UiBuilder.Label(done.Node, "Label", new Vector2(0.5f), new Vector2(30, 0), new Vector2(150, 70), "Claimed", 36, UiBuilder.Hex("#2E9E57"));
+        UiBuilder.Image(done.Node, "Check", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(52, 52), UiColor.White, Pictures.Check);
+        var claimed = UiBuilder.Label(done.Node, "Label", new Vector2(0.5f), new Vector2(34, 0), new Vector2(136, 70), "Claimed", 34, UiBuilder.Hex("#2E9E57"));
+        claimed.BestFit = true;
+        claimed.BestFitMinSize = 24;
+        claimed.BestFitMaxSize = 34;
         Translate(claimed, "UI_Received");
         done.Node.SetActive(false);
 

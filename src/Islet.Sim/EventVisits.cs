@@ -1,0 +1,256 @@
+using System.Numerics;
+using Islet.Engine.Hosting;
+using Islet.Engine.Physics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+
+namespace Islet.Sim;
+
+/// <summary>
+/// The island's extras, as a player takes them. Through the screen: the treasure event's button and its watch-ad
+/// button while an ad is ready (the simulated network watches it to the end), and the fish trade's button, accepted
+/// once the avatar carries the fish it asks for (or closed when the next trade comes again anyway). On the island,
+/// when the avatar would only wait by the trees (so what it carries is spare): the chest with its spare wood (the
+/// price left is kept, so it opens over a few lulls), the ad cat while an ad is ready, fish
+/// for an offered trade, and the reward boat's landing with its fish, then the wood it unloaded. Counts what each paid.
+/// </summary>
+internal sealed class EventVisits
+{
+    private const double PressGap = 0.3;
+    /// <summary>Game seconds between two treasure ads, and between two ad cat ads, the player chooses to watch.</summary>
+    private const double AdEvery = 150;
+
+    private readonly HeadlessHost host;
+    private readonly Joystick joystick;
+    private readonly SceneView view;
+    private readonly List<FisheryManager> ponds = new();
+    private readonly List<TriggerVolume> volumes = new();
+    private double nextPress;
+    private double nextAd = 30;
+    private double nextCat = 60;
+    private bool treasureAsked;
+
+    // Per-scene counters are folded into the totals when their scene goes.
+    private RandomBox? chest;
+    private AdCat? cat;
+    private EventControl? events;
+    private BoatControl? boat;
+    private int chestsDone, chestCubesDone, catDone, catWoodDone, catEnergyDone, treasuresDone, treasureCubesDone,
+        tradesDone, boatsDone, boatFishDone, boatWoodDone;
+
+    public EventVisits(HeadlessHost host, Joystick joystick, SceneView view)
+    {
+        this.host = host;
+        this.joystick = joystick;
+        this.view = view;
+    }
+
+    private World World => host.World;
+
+    /// <summary>One look at the event panels before a frame; true while one keeps the player busy.</summary>
+    public bool Tick()
+    {
+        Track();
+        var shell = CanvasControll.instance;
+        var ev = EventControl.instance;
+        if (shell is not { IsDestroyed: false } || ev is not { IsDestroyed: false } || Player.instance is not { Enabled: true } || Data.isPass)
+        {
+            return false;
+        }
+        double now = World.Clock.Time;
+        if (shell.boxEventPage is { } treasure && CanvasControll.IsShown(treasure))
+        {
+            joystick.Release();
+            if (now >= nextPress && Board(treasure.Node) is { } board)
+            {
+                if (!treasureAsked && Shown(board.Find("Content/WatchAd")) is { } watch)
+                {
+                    treasureAsked = true;
+                    Press(watch);
+                }
+                else if (Shown(board.Find("Close")) is { } close && World.Ads.ActiveOverlay is null)
+                {
+                    // Not ready, or the ad was closed without its reward: leave the chest for its next round.
+                    Press(close);
+                }
+            }
+            return true;
+        }
+        if (shell.animalTradeEventPage is { } trade && CanvasControll.IsShown(trade))
+        {
+            joystick.Release();
+            if (now >= nextPress && Board(trade.Node) is { } board)
+            {
+                var button = view.Carried(ResourceType.Fish) > 0 ? board.Find("Content/Accept") : board.Find("Close");
+                if (Shown(button) is { } b)
+                {
+                    Press(b);
+                }
+            }
+            return true;
+        }
+        if (now < nextPress)
+        {
+            return false;
+        }
+        if (now >= nextAd && AdsManager.instance is { IsLoaded: true } && Shown(ev.boxEventBtn) is { } box)
+        {
+            nextAd = now + AdEvery;
+            treasureAsked = false;
+            Press(box);
+            return true;
+        }
+        if (view.Carried(ResourceType.Fish) > 0 && Shown(ev.animalEventBtn) is { } fish)
+        {
+            Press(fish);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>An errand for a lull on the island, or null.</summary>
+    public Errand? Next(Vector3 at, Func<Node, bool> skip)
+    {
+        double now = World.Clock.Time;
+        if (boat is { IsPayable: true } b && !skip(b.Node) && view.Carried(ResourceType.Fish) > 0 && b.openCollider is { } landing)
+        {
+            return Errand.Pay("deliver fish to the boat", landing, () => b.IsPayable && view.Carried(ResourceType.Fish) > 0);
+        }
+        if (boat is { Node.ActiveSelf: false } && view.FreeRoom > 0 && boat.rewardParent is { ChildCount: > 0 } wood &&
+            Loose(wood) is { } cube && !skip(cube))
+        {
+            return Errand.PickUp(cube);
+        }
+        bool fishWanted = events is { animalEventBtn.ActiveSelf: true } || boat is { IsPayable: true };
+        if (fishWanted && view.Carried(ResourceType.Fish) < (boat is { IsPayable: true } ? boat.FishLeft : 1) &&
+            view.FreeRoom >= 2 && ReadyPond(skip) is { } pond)
+        {
+            return Errand.Pay("catch fish for the trade", pond, () => false);
+        }
+        if (chest?.rewardParent is { ChildCount: > 0 } scattered && view.FreeRoom > 0 && Loose(scattered) is { } prize && !skip(prize))
+        {
+            return Errand.PickUp(prize);
+        }
+        if (chest is { IsPayable: true } c && !skip(c.Node) && view.Carried(ResourceType.WoodCube) > 0 &&
+            c.openCollider is { } chestArea)
+        {
+            return Errand.Pay("open the chest", chestArea, () => c.IsPayable && view.Carried(ResourceType.WoodCube) > 0);
+        }
+        if (cat is { isAdLoad: true, triggerCollider.Enabled: true } adCat && now >= nextCat && !skip(adCat.Node) &&
+            AdsManager.instance is { IsLoaded: true })
+        {
+            nextCat = now + AdEvery;
+            return Errand.Pay("visit the ad cat", adCat.triggerCollider!, () => false);
+        }
+        return null;
+    }
+
+    private TriggerVolume? ReadyPond(Func<Node, bool> skip)
+    {
+        view.Find(ponds);
+        foreach (var p in ponds)
+        {
+            if (p.Node.Tag != "Fish" || skip(p.Node))
+            {
+                continue;
+            }
+            volumes.Clear();
+            p.Node.GetComponentsInChildren(volumes);
+            foreach (var v in volumes)
+            {
+                if (v.Enabled && v.IsTrigger && !v.IsMoving && v.Node.ActiveInHierarchy && !view.Touching(v))
+                {
+                    return v;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static Node? Loose(Node parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var cube = parent.GetChild(i);
+            if (cube.ActiveSelf && cube.GetComponent<TriggerVolume>() is { Enabled: true })
+            {
+                return cube;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Follows the scene's extras and folds the counts of a scene that has gone into the totals.</summary>
+    private void Track()
+    {
+        var island = view.Island;
+        var nowChest = island?.GetComponentInChildren<RandomBox>();
+        var nowBoat = island?.GetComponentInChildren<BoatControl>(includeInactive: true);
+        var nowCat = AdCat.instance is { IsDestroyed: false } a ? a : null;
+        var nowEvents = EventControl.instance is { IsDestroyed: false } e ? e : null;
+        if (chest is not null && chest != nowChest)
+        {
+            chestsDone += chest.Openings;
+            chestCubesDone += chest.CubesGiven;
+        }
+        if (cat is not null && cat != nowCat)
+        {
+            catDone += cat.RewardsPaid;
+            catWoodDone += cat.WoodPaid;
+            catEnergyDone += cat.EnergyPaid;
+        }
+        if (events is not null && events != nowEvents)
+        {
+            treasuresDone += events.TreasuresPaid;
+            treasureCubesDone += events.TreasureCubes;
+            tradesDone += events.TradesAccepted;
+        }
+        if (boat is not null && boat != nowBoat)
+        {
+            boatsDone += boat.Deliveries;
+            boatFishDone += boat.FishTaken;
+            boatWoodDone += boat.WoodUnloaded;
+        }
+        chest = nowChest;
+        cat = nowCat;
+        events = nowEvents;
+        boat = nowBoat;
+    }
+
+    private static Node? Board(Node page) => page.Find("Board") is { } board && board.LocalScale.X >= 0.95f ? board : null;
+
+    /// <summary>The node when it is on screen, full size and pressable.</summary>
+    private static Node? Shown(Node? node)
+    {
+        if (node is null || !node.ActiveInHierarchy || node.LocalScale.X < 0.95f)
+        {
+            return null;
+        }
+        var button = node.GetComponent<Button>();
+        return button is null || button.IsInteractable() ? node : null;
+    }
+
+    private void Press(Node node)
+    {
+        var rect = node.GetComponent<RectTransform>();
+        if (rect?.Canvas is not { } canvas)
+        {
+            return;
+        }
+        var c = rect.WorldRect;
+        joystick.Tap(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f));
+        nextPress = World.Clock.Time + PressGap;
+    }
+
+    public string Summary()
+    {
+        Track();
+        int chests = chestsDone + (chest?.Openings ?? 0), chestCubes = chestCubesDone + (chest?.CubesGiven ?? 0);
+        int cats = catDone + (cat?.RewardsPaid ?? 0), catWood = catWoodDone + (cat?.WoodPaid ?? 0), catEnergy = catEnergyDone + (cat?.EnergyPaid ?? 0);
+        int treasures = treasuresDone + (events?.TreasuresPaid ?? 0), treasureCubes = treasureCubesDone + (events?.TreasureCubes ?? 0);
+        int trades = tradesDone + (events?.TradesAccepted ?? 0), boats = boatsDone + (boat?.Deliveries ?? 0);
+        int fish = boatFishDone + (boat?.FishTaken ?? 0), wood = boatWoodDone + (boat?.WoodUnloaded ?? 0);
+        return $"events: {chests} chests opened for {chestCubes} cubes, {treasures} treasure chests for {treasureCubes} wood and {treasureCubes} energy, " +
+            $"ad cat {cats} times for {catWood} wood and {catEnergy} energy, {trades} fish trades ({boats} boats took {fish} fish for {wood} wood)";
+    }
+}
