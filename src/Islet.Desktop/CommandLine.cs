@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Desktop.Autoplay;
 
 namespace Islet.Desktop;
 
@@ -15,6 +16,9 @@ public sealed class CommandLine
         "  --frames N           run N frames of a fixed 1/60 s each, then exit (frame N is the same moment every run)\n" +
         "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +
         "  --draw-from N        with --frames: play frames before N without drawing them (reach a later state quickly)\n" +
+        "  --until STATE        with --frames: stop two seconds after STATE (paid: a station's first payment on the\n" +
+        "                       island; map: the level map; home: the home island), drawing only those;\n" +
+        "                       exit code 3 when it does not come within N frames\n" +
         "  --autoplay           the scripted player plays in the window through its input (a demo); with --frames\n" +
         "                       and --screenshot it gives repeatable pictures of later states\n" +
         "  --seed N             seed of the random source (default: 1 with --frames, else a new one each run)\n" +
@@ -33,6 +37,8 @@ public sealed class CommandLine
     public float FrameStep => 1f / 60f;
     /// <summary>With --frames, the first frame that is drawn; earlier ones are only played.</summary>
     public int? DrawFrom { get; private set; }
+    /// <summary>With --frames, the state to stop at (paid, map or home), or null.</summary>
+    public string? Until { get; private set; }
     /// <summary>The scripted player plays in the window.</summary>
     public bool Autoplay { get; private set; }
     public string? Screenshot { get; private set; }
@@ -85,6 +91,13 @@ public sealed class CommandLine
                     if (result.Value(args, ref i) is { } from)
                     {
                         result.DrawFrom = result.PositiveInt(arg, from);
+                    }
+                    break;
+                case "--until":
+                    result.Until = result.Value(args, ref i);
+                    if (result.Until is not null && Milestone.Parse(result.Until) is null)
+                    {
+                        result.Error = $"--until needs {Milestone.Names}, not '{result.Until}'";
                     }
                     break;
                 case "--showcase":
@@ -140,6 +153,10 @@ public sealed class CommandLine
         if (result.Error is null && result.DrawFrom is not null && result.Frames is null)
         {
             result.Error = "--draw-from needs --frames";
+        }
+        if (result.Error is null && result.Until is not null && result.Frames is null)
+        {
+            result.Error = "--until needs --frames";
         }
         if (result.Error is null && result.Autoplay && result.Showcase)
         {

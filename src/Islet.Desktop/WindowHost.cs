@@ -32,6 +32,10 @@ internal sealed class WindowHost : IDisposable
     private bool windowOpen;
     private bool closing;
     private int frame;
+    /// <summary>--until: frames drawn after the state is reached (a payment's flight lands, a panel slides in).</summary>
+    private const int UntilSettleFrames = 120;
+    private readonly Milestone? until;
+    private int untilFrame = -1;
     private bool testAdShown;
 
     public WindowHost(World world, CommandLine options, string dataDir)
@@ -41,6 +45,7 @@ internal sealed class WindowHost : IDisposable
         this.dataDir = dataDir;
         // Raylib writes its capture into the working directory, which Program makes the data folder.
         raylibCaptures = new RaylibCaptureSweeper(Directory.GetCurrentDirectory());
+        until = options.Until is { } state ? Milestone.Parse(state) : null;
         if (options.Stats && options.Frames is { } frames)
         {
             stats = new FrameStats(frames);
@@ -77,6 +82,15 @@ internal sealed class WindowHost : IDisposable
             // Says which moment a --frames screenshot shows.
             world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Stopped after {frame} frames at {world.Clock.Time:0.00} s game time in scene {world.Scenes.ActiveBuildIndex}"));
+            if (until is not null && untilFrame < 0)
+            {
+                Console.Error.WriteLine($"Islet: --until {until.Name} was not reached within {frame} frames");
+                return 3;
+            }
+            if (until is not null)
+            {
+                world.Log.Info($"Reached {until.Name} at frame {untilFrame}");
+            }
         }
         if (stats is not null)
         {
@@ -118,7 +132,15 @@ internal sealed class WindowHost : IDisposable
 
         frame++;
         bool last = options.Frames is { } total && frame >= total;
-        if (options.DrawFrom is { } from && frame < from)
+        if (until is not null && untilFrame < 0 && until.Reached(world))
+        {
+            untilFrame = frame;
+        }
+        if (untilFrame >= 0 && frame >= untilFrame + UntilSettleFrames)
+        {
+            last = true;
+        }
+        if ((options.DrawFrom is { } from && frame < from) || (until is not null && untilFrame < 0 && !last))
         {
             // Played, not drawn: a later state is reached without paying for the pictures on the way.
             Raylib.PollInputEvents();

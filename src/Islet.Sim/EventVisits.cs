@@ -47,6 +47,11 @@ internal sealed class EventVisits
 
     private World World => host.World;
 
+    /// <summary>True while the treasure or the fish trade panel is up; they are drawn over the other panels.</summary>
+    public bool PanelUp => CanvasControll.instance is { IsDestroyed: false } shell &&
+        (shell.boxEventPage is { } treasure && CanvasControll.IsShown(treasure) ||
+         shell.animalTradeEventPage is { } trade && CanvasControll.IsShown(trade));
+
     /// <summary>One look at the event panels before a frame; true while one keeps the player busy.</summary>
     public bool Tick()
     {

@@ -98,7 +98,8 @@ internal sealed class SimRun
         {
             case GameScenes.Level:
                 TrackIsland();
-                if (Chores.Tick() || Events.Tick())
+                // An event panel over the missions panel is dealt with first, or each would wait on the other.
+                if (Events.PanelUp ? Events.Tick() : Chores.Tick() || Events.Tick())
                 {
                     player.Interrupt();
                 }

@@ -6,8 +6,8 @@ namespace Islet.Desktop.Tests;
 
 /// <summary>
 /// The scripted player playing in the real window under a virtual X server, with the fixed frame step of --frames:
-/// screenshots of later states, and the stored progress that shows what had happened by then. Frames before the
-/// last few are played without drawing, so each run takes seconds.
+/// screenshots of later states (--until stops two seconds after the state comes, and only those are drawn, so
+/// each run takes seconds), and the stored progress that shows what had happened by then.
 /// </summary>
 public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
 {
@@ -17,8 +17,7 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Island_0_after_the_first_station_is_paid_is_the_same_picture_on_every_run_or_reports_skipped()
     {
-        // About 70 s of game time: the first cat is hired (at about 55 s), the island is not yet cleared (about 105 s).
-        var first = Autoplay("first", 4200);
+        var first = Autoplay("first", "paid", 9000);
         if (first is null)
         {
             return;
@@ -26,18 +25,20 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
         using (var store = new SqliteSettings(Path.Combine(first.Data, SqliteSettings.DefaultFileName)))
         {
             Assert.Equal(0, store.GetInt("GameLevel", 0));
+            // The first thing the scripted player pays for is the second cat.
             Assert.True(EquipLevel(store, "WoodAnimal") >= 2, $"the cat station was not paid: {store.GetString("WoodAnimal")}");
         }
         Assert.True(Colours(first.Png).Distinct >= 64, "the frame is nearly blank");
 
-        var again = Autoplay("again", 4200)!;
+        var again = Autoplay("again", "paid", 9000)!;
+        Assert.Equal(LineOf(first.Log, "Reached paid"), LineOf(again.Log, "Reached paid"));
         Assert.Equal(File.ReadAllBytes(first.Shot), File.ReadAllBytes(again.Shot));
     }
 
     [Fact]
     public void Island_0_cleared_shows_the_level_map_or_reports_skipped()
     {
-        var run = Autoplay("map", 6900);
+        var run = Autoplay("map", "map", 15000);
         if (run is null)
         {
             return;
@@ -62,7 +63,7 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
         {
             store.SetInt("GameLevel", 10);
         }
-        var run = Autoplay("home", 600, data);
+        var run = Autoplay("home", "home", 3000, data);
         if (run is null)
         {
             return;
@@ -77,8 +78,8 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
 
     private sealed record Played(PngFile Png, string Shot, string Data, string Log);
 
-    /// <summary>An autoplay run of <paramref name="frames"/> frames; null (and a note) without xvfb-run.</summary>
-    private Played? Autoplay(string name, int frames, string? data = null)
+    /// <summary>An autoplay run to a state, within <paramref name="frames"/> frames; null (and a note) without xvfb-run.</summary>
+    private Played? Autoplay(string name, string until, int frames, string? data = null)
     {
         if (!DesktopProcess.OnPath("xvfb-run"))
         {
@@ -88,14 +89,17 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
         data ??= Path.Combine(folder, name);
         string shot = Path.Combine(folder, $"{name}.png");
         var result = DesktopProcess.Run(
-            ["--autoplay", "--frames", $"{frames}", "--draw-from", $"{frames - 3}", "--screenshot", shot, "--data-dir", data], Xvfb);
+            ["--autoplay", "--frames", $"{frames}", "--until", until, "--screenshot", shot, "--data-dir", data], Xvfb);
         output.WriteLine(result.Error);
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains($"Stopped after {frames} frames", result.Error);
+        Assert.Contains($"Reached {until} at frame", result.Error);
         Assert.DoesNotContain("Autoplay stopped", result.Error);
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
         return new Played(PngFile.Read(shot), shot, data, result.Error);
     }
+
+    private static string LineOf(string log, string start) =>
+        log.Split('\n').First(line => line.Contains(start, StringComparison.Ordinal)).Trim();
 
     private static int EquipLevel(SqliteSettings store, string key)
     {
