@@ -35,6 +35,8 @@ public static class BootScene
         UiBuilder.Label(canvasNode, "TitleShadow", new Vector2(0.5f, 1f), new Vector2(8, -548), new Vector2(1000, 340), "Islet", 220, UiBuilder.Hex("#0B3A5C88"));
         UiBuilder.Label(canvasNode, "Title", new Vector2(0.5f, 1f), new Vector2(0, -540), new Vector2(1000, 340), "Islet", 220, UiBuilder.Hex("#FFF36B"));
 
+        SaveBannerBuilder.Build(canvasNode);
+
         var loadingNode = canvasNode.CreateChild("Loading");
         var loading = loadingNode.AddComponent<Loading>();
         var status = UiBuilder.Label(canvasNode, "LoadingText", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(600, 70), "Loading...", 46, UiColor.White);

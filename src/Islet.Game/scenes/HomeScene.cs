@@ -62,6 +62,7 @@ public static class HomeScene
         hud.AddComponent<Canvas>();
         hud.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
         HudBuilder.BuildJoystick(hud);
+        SaveBannerBuilder.Build(hud);
         var control = hud.AddComponent<HomeCanvaControl>();
         control.portal = portal;
         control.player = avatar;
