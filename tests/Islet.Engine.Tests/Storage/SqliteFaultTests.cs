@@ -17,6 +17,34 @@ public class SqliteFaultTests : StoreTestBase
         return path;
     }
 
+    [Theory]
+    [InlineData("'seven'")]
+    [InlineData("3.5")]
+    [InlineData("99999999999")]
+    public void A_stored_number_that_is_no_whole_int_keeps_its_key_but_reads_as_the_default(string sqlValue)
+    {
+        string path = Path.Combine(NewFolder(), "progress.db");
+        using (var store = new SqliteSettings(path))
+        {
+            store.SetInt("GameLevel", 4);
+            store.SetInt("Other", 2);
+        }
+        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = $"UPDATE settings SET int_value = {sqlValue} WHERE key = 'GameLevel'";
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+
+        using var reopened = new SqliteSettings(path);
+        Assert.True(reopened.HasKey("GameLevel"));
+        Assert.Equal(-1, reopened.GetInt("GameLevel", -1));
+        Assert.Equal(2, reopened.GetInt("Other"));
+        reopened.SetInt("GameLevel", 5);
+        Assert.Equal(5, reopened.GetInt("GameLevel", -1));
+    }
+
     public static TheoryData<string> Damage => new() { "garbage", "short", "half", "header-only", "foreign-schema" };
 
     [Theory]

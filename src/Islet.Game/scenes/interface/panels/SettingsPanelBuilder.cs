@@ -4,7 +4,7 @@ using Islet.Engine.UI;
 
 /// <summary>
 /// The settings panel: music and sound toggles (child 0 the "on" look, child 1 the "off" look) and the language
-/// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node.
+/// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node; and the guide arrow's toggle.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -14,7 +14,7 @@ internal static class SettingsPanelBuilder
 
     public static PopupBuilder.BuiltPopup Build(Node canvas, CanvasControll controller)
     {
-        var popup = PopupBuilder.Build(canvas, "SettingsPanel", "UI_Settings", new Vector2(860, 760), controller.SettingPanelSwitch);
+        var popup = PopupBuilder.Build(canvas, "SettingsPanel", "UI_Settings", new Vector2(860, 935), controller.SettingPanelSwitch);
         var setting = popup.Panel.Node.AddComponent<Setting>();
         var content = popup.Content.Node;
 
@@ -34,6 +34,10 @@ internal static class SettingsPanelBuilder
         // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
         name.WordWrap = true;
         setting.setLanguageText = name;
+
+        var guide = Row(content, "GuideArrow", "UI_GuideArrow", 3);
+        var guideSetting = guide.AddComponent<PointerSetting>();
+        guideSetting.toggle = Toggle(guide, "guideArrowButton", Pictures.ArrowRight, Pictures.Close, guideSetting.Flip);
         return popup;
     }
 
