@@ -42,6 +42,11 @@ internal static class HudButtonsBuilder
 
         var cabin = Tile(canvas, "CabinBtn", left, new Vector2(x, -720), Pictures.Boat, "UI_Cabin", UiBuilder.Hex("#8A5A33"));
         cabin.AddListener(controller.CabinPanelSwitch);
+        var look = cabin.Node.AddComponent<CabinButtonLook>();
+        look.label = cabin.Node.Find("LabelBack/Label")?.GetComponent<Islet.Engine.UI.LocalizedLabel>();
+        look.icon = cabin.Node.Find("Icon")?.GetComponent<Image>();
+        look.outdoorPicture = Pictures.Boat;
+        look.insidePicture = Pictures.ArrowLeft;
         // The marker must be the button's first child: the controller swings child 0.
         var marker = UiBuilder.Image(cabin.Node, "Hint", new Vector2(1f, 1f), new Vector2(6, 6), new Vector2(56, 56), UiBuilder.Hex("#E8505B"), null, 28f).Node;
         UiBuilder.Label(marker, "Mark", new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56), "!", 44, UiColor.White);
