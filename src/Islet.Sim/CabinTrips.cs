@@ -25,7 +25,7 @@ internal sealed class CabinTrips
 
     private enum Step { None, Entering, Selling, Building, Leaving }
 
-    private readonly HeadlessHost host;
+    private readonly IPlayHost host;
     private readonly Joystick joystick;
     private readonly SceneView view;
     private Step step;
@@ -37,7 +37,7 @@ internal sealed class CabinTrips
     private int lastCoins;
     private CabinBuildManager? paidInto;
 
-    public CabinTrips(HeadlessHost host, Joystick joystick, SceneView view)
+    public CabinTrips(IPlayHost host, Joystick joystick, SceneView view)
     {
         this.host = host;
         this.joystick = joystick;

@@ -14,7 +14,7 @@ internal sealed class ScriptedPlayer
     private const float StandLimitSeconds = 40f;
     private const float StallSeconds = 2f;
     private const float StepOutSeconds = 4f;
-    private readonly HeadlessHost host;
+    private readonly IPlayHost host;
     private readonly SceneView view;
     private readonly Brain brain;
     private readonly Joystick joystick;
@@ -28,7 +28,7 @@ internal sealed class ScriptedPlayer
     private double bestDistanceAt;
     private readonly Dictionary<Islet.Engine.SceneGraph.Node, double> unreachable = new();
 
-    public ScriptedPlayer(HeadlessHost host)
+    public ScriptedPlayer(IPlayHost host)
     {
         this.host = host;
         view = new SceneView(host.World);

@@ -12,6 +12,11 @@ public sealed class CommandLineTests
     [InlineData("--size", "12x960")]
     [InlineData("--seed", "1.5")]
     [InlineData("--screenshot", "a.png")]
+    [InlineData("--draw-from", "10")]
+    [InlineData("--frames", "20", "--draw-from", "0")]
+    [InlineData("--autoplay", "--showcase")]
+    [InlineData("--until", "map")]
+    [InlineData("--frames", "20", "--until", "dawn")]
     [InlineData("--data-dir")]
     [InlineData("--ad-fill", "1.5")]
     public void Bad_options_print_the_usage_and_exit_with_code_2(params string[] args)
@@ -27,7 +32,7 @@ public sealed class CommandLineTests
     {
         var result = DesktopProcess.Run(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--help" })
+        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--help" })
         {
             Assert.Contains(option, result.Output);
         }
