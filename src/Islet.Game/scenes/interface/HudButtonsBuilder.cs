@@ -69,12 +69,7 @@ internal static class HudButtonsBuilder
         UiBuilder.Image(tile.Node, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(Size - 14, Size - 14), TileColor, null, 30f);
         UiBuilder.Image(tile.Node, "Icon", new Vector2(0.5f), new Vector2(0, 6), new Vector2(84, 84), UiColor.White, picture);
         var pill = UiBuilder.Image(tile.Node, "LabelBack", new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(170, 46), LabelBack, null, 23f);
-        var label = UiBuilder.Label(pill.Node, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(158, 42), "", 30, UiColor.White);
-        label.BestFit = true;
-        label.BestFitMinSize = 18;
-        label.BestFitMaxSize = 30;
-        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
-        label.WordWrap = true;
+        var label = PopupBuilder.Fitted(pill.Node, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(158, 42), "", 18, 30, UiColor.White);
         PopupBuilder.Translate(label, term);
         return tile.Node.AddComponent<Button>();
     }
