@@ -60,7 +60,7 @@ public static class HomeScene
 
         var hud = world.CreateNode("Canvas");
         hud.AddComponent<Canvas>();
-        hud.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(hud);
         HudBuilder.BuildJoystick(hud);
         SaveBannerBuilder.Build(hud);
         var control = hud.AddComponent<HomeCanvaControl>();
