@@ -441,9 +441,22 @@ public sealed class SqliteSettings : ISettingsStore
         }
     }
 
+    /// <summary>The write-ahead log is folded back and cut to nothing once it passes this size.</summary>
+    internal const long LogLimitBytes = 4L << 20;
+
+    /// <summary>Writes between two looks at the log's size (a look is one file-system call).</summary>
+    private const int LogCheckEvery = 256;
+
+    private int writesSinceLogCheck;
+
     private void Written()
     {
         checkpointer?.NoteWrite();
+        if (++writesSinceLogCheck >= LogCheckEvery)
+        {
+            writesSinceLogCheck = 0;
+            LimitLog();
+        }
         if (writeFailing)
         {
             writeFailing = false;
@@ -459,6 +472,27 @@ public sealed class SqliteSettings : ISettingsStore
             writeFailing = true;
             Problem = StoreProblem.WriteFailing;
             log($"Stored progress at {Path} could not be written ({e.Message}); changes are kept in memory and retried.");
+        }
+    }
+
+    /// <summary>
+    /// Writes without a pause never let the background checkpoint catch up, and only a caught-up log starts over:
+    /// past the limit the writer folds the log back itself and truncates it (the store is small, so this copies a
+    /// few pages). A busy or failing attempt is simply tried again later.
+    /// </summary>
+    private void LimitLog()
+    {
+        try
+        {
+            var log = new FileInfo(Path + "-wal");
+            if (log.Exists && log.Length > LogLimitBytes)
+            {
+                store!.CheckpointTruncate();
+            }
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            // The log keeps every write; the next look tries again.
         }
     }
 

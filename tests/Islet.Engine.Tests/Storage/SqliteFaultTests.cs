@@ -187,6 +187,29 @@ public class SqliteFaultTests : StoreTestBase
     }
 
     [Fact]
+    public void Writing_without_pause_keeps_the_log_near_its_limit()
+    {
+        string path = Path.Combine(NewFolder(), "progress.db");
+        using var store = new SqliteSettings(path);
+        long largest = 0;
+        for (int i = 0; i < 12_000; i++)
+        {
+            store.SetInt("WoodNum", i);
+            store.SetString("WoodEquipment", StoreTestData.Json(i % 7));
+            if (i % 500 == 0 && File.Exists(path + "-wal"))
+            {
+                largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
+            }
+        }
+        // 24 000 writes would leave a log of about 90 MB; the limit keeps it within a few MB of 4.
+        Assert.InRange(largest, 1, 2 * SqliteSettings.LogLimitBytes);
+        Assert.Equal(11_999, store.GetInt("WoodNum"));
+        store.Dispose();
+        using var reopened = new SqliteSettings(path);
+        Assert.Equal(11_999, reopened.GetInt("WoodNum"));
+    }
+
+    [Fact]
     public void Failed_writes_are_kept_and_retried_with_the_next_one()
     {
         string path = Path.Combine(NewFolder(), "progress.db");
