@@ -55,7 +55,8 @@ internal static class LevelFlowBuilder
         }
         if (node.Find("CamPos") is { } camPos)
         {
-            camPos.Position = boat.Position + new Vector3(4f, 7.5f, -11f);
+            // Framed for the game camera's wide field of view: close enough that the boat fills the picture.
+            camPos.Position = boat.Position + new Vector3(2.6f, 5.0f, -7.2f);
         }
         var ashore = node.Parent!.CreateChild("AshorePoint");
         ashore.Position = new Vector3(boat.Position.X, 0f, node.Position.Z);
