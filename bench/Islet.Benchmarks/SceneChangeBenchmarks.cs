@@ -5,7 +5,7 @@ using Islet.Engine.SceneGraph;
 namespace Islet.Benchmarks;
 
 /// <summary>
-/// The two halves of a scene change on the frame thread: destroying a tree of 5,000 nodes whose behaviours all
+/// The two halves of a scene change on the frame thread: destroying a tree of 20,000 nodes whose behaviours all
 /// take each-frame and physics-step calls (the old scene going), and building, waking and destroying the real
 /// level scene.
 /// </summary>
@@ -30,13 +30,13 @@ public class SceneChangeBenchmarks
         ObjectPool._instance = null;
     }
 
-    /// <summary>Builds 5,000 nodes with a busy behaviour each under the scene, then destroys them at once.</summary>
+    /// <summary>Builds 20,000 nodes with a busy behaviour each under the scene, then destroys them at once.</summary>
     [Benchmark]
-    public void Destroy5000Behaviours()
+    public void Destroy20000Behaviours()
     {
         var world = host.World;
         var root = world.CreateSceneNode("old scene");
-        for (int i = 0; i < 5000; i++)
+        for (int i = 0; i < 20000; i++)
         {
             root.CreateChild("n").AddComponent<Busy>();
         }

@@ -26,6 +26,7 @@ public class TweenBenchmarks
     private HeadlessHost single = null!;
     private Node node = null!;
     private Gauge busyTarget = null!;
+    private readonly Gauge idleTarget = new();
 
     [GlobalSetup]
     public void Setup()
@@ -44,6 +45,8 @@ public class TweenBenchmarks
         }
 
         busyTarget = new Gauge();
+        tweens.To(busyTarget, static g => g.Value, static (g, v) => g.Value = v, 1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        tweens.Update(Frame, Frame);
 
         single = new HeadlessHost();
         node = single.World.CreateSceneNode("n");
@@ -92,14 +95,13 @@ public class TweenBenchmarks
         }
     }
 
-    /// <summary>Among the 10,000 live tweens: one started on a target, asked about and killed by target.</summary>
+    /// <summary>Among the 10,000 live tweens: asking whether one target is tweening and killing the tweens of another that has none.</summary>
     [Benchmark]
-    public bool KillByTargetAmong10k()
+    public bool LookupAndKillByTargetAmong10k()
     {
         var tweens = busy.World.Tweens;
-        tweens.To(busyTarget, static g => g.Value, static (g, v) => g.Value = v, 1f, 1f);
         bool live = tweens.IsTweening(busyTarget);
-        tweens.Kill(busyTarget);
+        tweens.Kill(idleTarget);
         return live;
     }
 }

@@ -76,6 +76,17 @@ internal sealed class AdOverlay : IDisposable
         }
     }
 
+    /// <summary>Where a finger presses to close a shown ad with its reward, once its countdown has run out; else null.</summary>
+    public Vector2? CloseTarget(Vector2 screen)
+    {
+        if (!IsShowing || !Finished)
+        {
+            return null;
+        }
+        var close = Layout(screen).Close;
+        return new Vector2(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f);
+    }
+
     private bool Finished => request is not null && world.Clock.UnscaledTime - shownAt >= request.DurationSeconds;
 
     public void Draw(Vector2 screen)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Desktop.Autoplay;
 
 namespace Islet.Desktop;
 
@@ -12,9 +13,15 @@ public sealed class CommandLine
         "Usage: Islet [options]\n" +
         "  --data-dir DIR       folder of the progress store (default: $XDG_DATA_HOME/islet or ~/.local/share/islet)\n" +
         "  --fresh              start with an empty store; the old file is kept aside\n" +
-        "  --frames N           run N frames, then exit\n" +
+        "  --frames N           run N frames of a fixed 1/60 s each, then exit (frame N is the same moment every run)\n" +
         "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +
-        "  --seed N             seed of the random source (default: a new one each run)\n" +
+        "  --draw-from N        with --frames: play frames before N without drawing them (reach a later state quickly)\n" +
+        "  --until STATE        with --frames: stop two seconds after STATE (paid: a station's first payment on the\n" +
+        "                       island; map: the level map; home: the home island), drawing only those;\n" +
+        "                       exit code 3 when it does not come within N frames\n" +
+        "  --autoplay           the scripted player plays in the window through its input (a demo); with --frames\n" +
+        "                       and --screenshot it gives repeatable pictures of later states\n" +
+        "  --seed N             seed of the random source (default: 1 with --frames, else a new one each run)\n" +
         "  --size WxH           window size in pixels (default 540x960)\n" +
         "  --showcase           show the engine showcase scene instead of the game\n" +
         "  --stats              with --frames: print frame times (median, p95, p99, max) and managed bytes per frame\n" +
@@ -26,6 +33,14 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public bool Fresh { get; private set; }
     public int? Frames { get; private set; }
+    /// <summary>Game seconds per frame of a --frames run (and of every run's first frame).</summary>
+    public float FrameStep => 1f / 60f;
+    /// <summary>With --frames, the first frame that is drawn; earlier ones are only played.</summary>
+    public int? DrawFrom { get; private set; }
+    /// <summary>With --frames, the state to stop at (paid, map or home), or null.</summary>
+    public string? Until { get; private set; }
+    /// <summary>The scripted player plays in the window.</summary>
+    public bool Autoplay { get; private set; }
     public string? Screenshot { get; private set; }
     /// <summary>The seed given with --seed, or null: a play session then gets a fresh one.</summary>
     public int? Seed { get; private set; }
@@ -68,6 +83,22 @@ public sealed class CommandLine
                     break;
                 case "--stats":
                     result.Stats = true;
+                    break;
+                case "--autoplay":
+                    result.Autoplay = true;
+                    break;
+                case "--draw-from":
+                    if (result.Value(args, ref i) is { } from)
+                    {
+                        result.DrawFrom = result.PositiveInt(arg, from);
+                    }
+                    break;
+                case "--until":
+                    result.Until = result.Value(args, ref i);
+                    if (result.Until is not null && Milestone.Parse(result.Until) is null)
+                    {
+                        result.Error = $"--until needs {Milestone.Names}, not '{result.Until}'";
+                    }
                     break;
                 case "--showcase":
                     result.Showcase = true;
@@ -118,6 +149,18 @@ public sealed class CommandLine
         if (result.Error is null && result.Screenshot is not null && result.Frames is null)
         {
             result.Error = "--screenshot needs --frames";
+        }
+        if (result.Error is null && result.DrawFrom is not null && result.Frames is null)
+        {
+            result.Error = "--draw-from needs --frames";
+        }
+        if (result.Error is null && result.Until is not null && result.Frames is null)
+        {
+            result.Error = "--until needs --frames";
+        }
+        if (result.Error is null && result.Autoplay && result.Showcase)
+        {
+            result.Error = "--autoplay plays the game, not the showcase";
         }
         if (result.Error is null && result.ShowAd is not null && result.Frames is null)
         {

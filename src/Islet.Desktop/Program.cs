@@ -27,15 +27,18 @@ internal static class Program
         {
             return PictureBook.CheckGamePictures(Console.Out);
         }
+        if (DataFolder.Prepare(options.DataDir, out string? folderError) is not { } dataDir)
+        {
+            Console.Error.WriteLine($"Islet: {folderError}");
+            return 2;
+        }
         if (!DisplayCheck.CanOpenDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
             return 2;
         }
 
-        string dataDir = Path.GetFullPath(options.DataDir ?? SqliteSettings.DefaultDirectory());
         string storePath = Path.Combine(dataDir, SqliteSettings.DefaultFileName);
-        Directory.CreateDirectory(dataDir);
         // Raylib's own F12 capture writes into the working directory; working from the data folder keeps it
         // beside the game's screenshots instead of wherever the game was started.
         Directory.SetCurrentDirectory(dataDir);
@@ -55,7 +58,9 @@ internal static class Program
             }
         }
 
-        int seed = options.Seed ?? Environment.TickCount;
+        // A --frames run is repeatable: a fixed seed unless one is given, and the fixed frame step.
+        bool repeatable = options.Frames is not null;
+        int seed = options.Seed ?? (repeatable ? 1 : Environment.TickCount);
         var device = DeviceInfo.FromSystem();
         device.ScreenSize = new(options.Width, options.Height);
         using var world = new World(new WorldOptions
@@ -66,10 +71,18 @@ internal static class Program
             LogSink = Log.ConsoleSink,
         });
         world.Log.MinimumLevel = LogLevel.Info;
-        // The window runs the ad SDK on its own clock and threads, as a real one would.
-        world.Ads.RealTime = true;
-        // Background scene builds take at most about half a 60 Hz frame each frame, behind the loading screens.
-        world.Scenes.SliceBudgetMilliseconds = 8;
+        if (repeatable)
+        {
+            // The ad SDK and background builds on the frame clock, not on stopwatches, so frame N is always the same.
+            world.Scenes.SlicesPerFrame = 2;
+        }
+        else
+        {
+            // The window runs the ad SDK on its own clock and threads, as a real one would.
+            world.Ads.RealTime = true;
+            // Background scene builds take at most about half a 60 Hz frame each frame, behind the loading screens.
+            world.Scenes.SliceBudgetMilliseconds = 8;
+        }
         options.Ads.Apply(world, seed);
         GameScenes.Register(world);
         int first = GameScenes.FirstScene;

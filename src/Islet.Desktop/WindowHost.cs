@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Desktop.Audio;
+using Islet.Desktop.Autoplay;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
@@ -29,6 +30,12 @@ internal sealed class WindowHost : IDisposable
     private LocalizationTable? table;
     private int measuredGeneration = -1;
     private bool windowOpen;
+    private bool closing;
+    private int frame;
+    /// <summary>--until: frames drawn after the state is reached (a payment's flight lands, a panel slides in).</summary>
+    private const int UntilSettleFrames = 120;
+    private readonly Milestone? until;
+    private int untilFrame = -1;
     private bool testAdShown;
 
     public WindowHost(World world, CommandLine options, string dataDir)
@@ -38,6 +45,7 @@ internal sealed class WindowHost : IDisposable
         this.dataDir = dataDir;
         // Raylib writes its capture into the working directory, which Program makes the data folder.
         raylibCaptures = new RaylibCaptureSweeper(Directory.GetCurrentDirectory());
+        until = options.Until is { } state ? Milestone.Parse(state) : null;
         if (options.Stats && options.Frames is { } frames)
         {
             stats = new FrameStats(frames);
@@ -59,46 +67,29 @@ internal sealed class WindowHost : IDisposable
         ads = new AdOverlay(world, fonts, pictures);
         audio = new AudioDevice(world);
 
-        int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        if (options.Autoplay)
         {
-            stats?.BeginFrame();
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            world.Device.ScreenSize = screen;
-            ads.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
-            input.Write(world, screen, blocked: ads.IsShowing);
-            HandleWindowKeys();
-            world.RunFrame(dt);
-            ShowTestAd();
-            audio.Update();
-            KeepFontsCurrent();
-
-            Raylib.BeginDrawing();
-            worldRenderer.Draw(world, screen);
-            uiRenderer.Draw(world);
-            ads.Draw(screen);
-            pause.Draw(screen, world.Clock.UnscaledTime);
-            frame++;
-            bool last = options.Frames is { } total && frame >= total;
-            if (last && options.Screenshot is { } file)
+            AutoplayRun.Play(world, this);
+        }
+        else
+        {
+            while (Frame(null))
             {
-                if (!ScreenshotWriter.Write(file, out string? error))
-                {
-                    Console.Error.WriteLine($"Islet: screenshot failed: {error}");
-                }
             }
-            else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        }
+        if (options.Frames is not null)
+        {
+            // Says which moment a --frames screenshot shows.
+            world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Stopped after {frame} frames at {world.Clock.Time:0.00} s game time in scene {world.Scenes.ActiveBuildIndex}"));
+            if (until is not null && untilFrame < 0)
             {
-                string path = ScreenshotWriter.NextPath(dataDir);
-                world.Log.Info(ScreenshotWriter.Write(path, out string? error) ? $"Screenshot written to {path}" : $"Screenshot failed: {error}");
-                raylibCaptures.Sweep();
+                Console.Error.WriteLine($"Islet: --until {until.Name} was not reached within {frame} frames");
+                return 3;
             }
-            Raylib.EndDrawing();
-            stats?.EndFrame();
-            if (last)
+            if (until is not null)
             {
-                break;
+                world.Log.Info($"Reached {until.Name} at frame {untilFrame}");
             }
         }
         if (stats is not null)
@@ -106,6 +97,87 @@ internal sealed class WindowHost : IDisposable
             Console.WriteLine(stats.Report() + $", {worldRenderer.Parts} parts in {worldRenderer.DrawCalls} draws, {uiRenderer.ItemCount} UI items");
         }
         return 0;
+    }
+
+    /// <summary>
+    /// One window frame: input (the real one, or the scripted player's), one world frame, then the drawing. False
+    /// once the window is closing (closed, or the last of --frames done); later calls do nothing.
+    /// </summary>
+    internal bool Frame(AutoplayInput? scripted)
+    {
+        if (closing || Raylib.WindowShouldClose())
+        {
+            closing = true;
+            return false;
+        }
+        stats?.BeginFrame();
+        // A --frames run steps a fixed time per frame, so frame N is the same moment on every machine.
+        float dt = options.Frames is not null || frame == 0 ? options.FrameStep : Raylib.GetFrameTime();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Device.ScreenSize = screen;
+        if (scripted is null)
+        {
+            ads!.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
+            input.Write(world, screen, blocked: ads.IsShowing);
+        }
+        else
+        {
+            scripted.Write(world.Input, ads!, screen);
+        }
+        HandleWindowKeys();
+        world.RunFrame(dt);
+        ShowTestAd();
+        audio!.Update();
+        KeepFontsCurrent();
+
+        frame++;
+        bool last = options.Frames is { } total && frame >= total;
+        if (until is not null && untilFrame < 0 && until.Reached(world))
+        {
+            untilFrame = frame;
+        }
+        if (untilFrame >= 0 && frame >= untilFrame + UntilSettleFrames)
+        {
+            last = true;
+        }
+        if ((options.DrawFrom is { } from && frame < from) || (until is not null && untilFrame < 0 && !last))
+        {
+            // Played, not drawn: a later state is reached without paying for the pictures on the way.
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Draw(screen, last);
+        }
+        stats?.EndFrame();
+        if (last)
+        {
+            closing = true;
+        }
+        return !last;
+    }
+
+    private void Draw(Vector2 screen, bool last)
+    {
+        Raylib.BeginDrawing();
+        worldRenderer!.Draw(world, screen);
+        uiRenderer!.Draw(world);
+        ads!.Draw(screen);
+        pause!.Draw(screen, world.Clock.UnscaledTime);
+        if (last && options.Screenshot is { } file)
+        {
+            if (!ScreenshotWriter.Write(file, out string? error))
+            {
+                Console.Error.WriteLine($"Islet: screenshot failed: {error}");
+            }
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            string path = ScreenshotWriter.NextPath(dataDir);
+            world.Log.Info(ScreenshotWriter.Write(path, out string? error) ? $"Screenshot written to {path}" : $"Screenshot failed: {error}");
+            raylibCaptures.Sweep();
+        }
+        Raylib.EndDrawing();
     }
 
     /// <summary>--show-ad: one test ad through the game's own ad manager, as soon as the level scene has one loaded.</summary>

@@ -7,8 +7,8 @@ namespace Islet.Sim;
 
 /// <summary>
 /// What a player does with the ship's cabin: when there is a lull on the island (the avatar would only wait by
-/// the trees) and it carries cubes an open trade takes, or has the coins for the next build site, it presses the
-/// cabin button, sells at the exchange, pays its coins into the build sites in order, and presses the button
+/// the trees) and it carries cubes an open trade takes, or has the coins for the next build site, or whenever it
+/// carries enough to complete a whole trade, it presses the cabin button, sells at the exchange, pays its coins into the build sites in order, and presses the button
 /// again to come back out. Counts the coins earned and the sites built.
 /// </summary>
 internal sealed class CabinTrips
@@ -25,7 +25,7 @@ internal sealed class CabinTrips
 
     private enum Step { None, Entering, Selling, Building, Leaving }
 
-    private readonly HeadlessHost host;
+    private readonly IPlayHost host;
     private readonly Joystick joystick;
     private readonly SceneView view;
     private Step step;
@@ -37,7 +37,7 @@ internal sealed class CabinTrips
     private int lastCoins;
     private CabinBuildManager? paidInto;
 
-    public CabinTrips(HeadlessHost host, Joystick joystick, SceneView view)
+    public CabinTrips(IPlayHost host, Joystick joystick, SceneView view)
     {
         this.host = host;
         this.joystick = joystick;
@@ -64,8 +64,7 @@ internal sealed class CabinTrips
         switch (step)
         {
             case Step.None:
-                if (Data.isPass || gm.isEnter || now < nextTrip || currentErrand is null ||
-                    !currentErrand.StartsWith("wait", StringComparison.Ordinal) || !(WantsToSell() || CanBuild()))
+                if (Data.isPass || gm.isEnter || now < nextTrip || currentErrand is null || !TripDue(currentErrand))
                 {
                     return false;
                 }
@@ -202,6 +201,39 @@ internal sealed class CabinTrips
     {
         var to = target - view.Avatar!.Node.Position;
         joystick.Steer(new Vector2(to.X, to.Z));
+    }
+
+    /// <summary>
+    /// A lull with something to sell or build, or enough carried to complete a whole trade (a trip that surely pays),
+    /// unless the cats need looking after first.
+    /// </summary>
+    private bool TripDue(string errand)
+    {
+        if (errand.StartsWith("feed the cat", StringComparison.Ordinal) || errand.StartsWith("catch", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        if (errand.StartsWith("wait", StringComparison.Ordinal) && (WantsToSell() || CanBuild()))
+        {
+            return true;
+        }
+        return CanCompleteATrade();
+    }
+
+    private bool CanCompleteATrade()
+    {
+        if (CabinManager.instance is not { IsDestroyed: false, isHide: false } cabin)
+        {
+            return false;
+        }
+        foreach (var trade in cabin.allCabinData)
+        {
+            if (!trade.isSold && trade.requiredNum > 0 && view.Carried(trade.resourceType) >= trade.requiredNum)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool WantsToSell()

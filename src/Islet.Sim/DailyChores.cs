@@ -18,7 +18,7 @@ internal sealed class DailyChores
     private const double MissionCheckEvery = 240;
     private const double PressGap = 0.25;
 
-    private readonly HeadlessHost host;
+    private readonly IPlayHost host;
     private readonly Joystick joystick;
     private double nextPress;
     private double nextMissionLook = 30;
@@ -27,7 +27,7 @@ internal sealed class DailyChores
     /// <summary>Longest wait for a sign-in ad to pay after it was asked for.</summary>
     private const double AdWaitSeconds = 20;
 
-    public DailyChores(HeadlessHost host, Joystick joystick)
+    public DailyChores(IPlayHost host, Joystick joystick)
     {
         this.host = host;
         this.joystick = joystick;

@@ -20,7 +20,7 @@ internal sealed class EventVisits
     /// <summary>Game seconds between two treasure ads, and between two ad cat ads, the player chooses to watch.</summary>
     private const double AdEvery = 150;
 
-    private readonly HeadlessHost host;
+    private readonly IPlayHost host;
     private readonly Joystick joystick;
     private readonly SceneView view;
     private readonly List<FisheryManager> ponds = new();
@@ -38,7 +38,7 @@ internal sealed class EventVisits
     private int chestsDone, chestCubesDone, catDone, catWoodDone, catEnergyDone, treasuresDone, treasureCubesDone,
         tradesDone, boatsDone, boatFishDone, boatWoodDone;
 
-    public EventVisits(HeadlessHost host, Joystick joystick, SceneView view)
+    public EventVisits(IPlayHost host, Joystick joystick, SceneView view)
     {
         this.host = host;
         this.joystick = joystick;
@@ -46,6 +46,11 @@ internal sealed class EventVisits
     }
 
     private World World => host.World;
+
+    /// <summary>True while the treasure or the fish trade panel is up; they are drawn over the other panels.</summary>
+    public bool PanelUp => CanvasControll.instance is { IsDestroyed: false } shell &&
+        (shell.boxEventPage is { } treasure && CanvasControll.IsShown(treasure) ||
+         shell.animalTradeEventPage is { } trade && CanvasControll.IsShown(trade));
 
     /// <summary>One look at the event panels before a frame; true while one keeps the player busy.</summary>
     public bool Tick()

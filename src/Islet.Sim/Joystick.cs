@@ -9,18 +9,12 @@ namespace Islet.Sim;
 /// </summary>
 internal sealed class Joystick
 {
-    private readonly HeadlessHost host;
-    private readonly Vector2 origin;
-    private readonly float reach;
+    private readonly IPlayHost host;
+    private Vector2 origin;
+    private float reach;
     private bool held;
 
-    public Joystick(HeadlessHost host)
-    {
-        this.host = host;
-        var screen = host.World.Device.ScreenSize;
-        origin = new Vector2(screen.X * 0.5f, screen.Y * 0.7f);
-        reach = screen.X * 0.12f;
-    }
+    public Joystick(IPlayHost host) => this.host = host;
 
     public bool IsHeld => held;
 
@@ -29,6 +23,10 @@ internal sealed class Joystick
     {
         if (!held)
         {
+            // Measured at each press: a window can be resized between two.
+            var screen = host.World.Device.ScreenSize;
+            origin = new Vector2(screen.X * 0.5f, screen.Y * 0.7f);
+            reach = screen.X * 0.12f;
             host.PointerDown(origin);
             held = true;
             return; // the press lands this frame, the drag from the next

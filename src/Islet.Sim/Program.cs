@@ -22,7 +22,14 @@ using var host = new HeadlessHost(options.Seed, store, frameTime: 1f / 30f);
 options.Ads.Apply(host.World, options.Seed);
 var run = new SimRun(host, options.Islands);
 run.IslandCleared += (island, seconds) =>
+{
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"island {island} cleared at {seconds:0.0} s game time"));
+    if (options.Heap)
+    {
+        long bytes = GC.GetTotalMemory(forceFullCollection: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap after {run.Cleared} islands: {bytes / 1048576.0:0.0} MB"));
+    }
+};
 bool ok = run.Play();
 Console.WriteLine(run.Chores.Summary());
 Console.WriteLine(run.Cabin.Summary());

@@ -14,7 +14,7 @@ internal sealed class ScriptedPlayer
     private const float StandLimitSeconds = 40f;
     private const float StallSeconds = 2f;
     private const float StepOutSeconds = 4f;
-    private readonly HeadlessHost host;
+    private readonly IPlayHost host;
     private readonly SceneView view;
     private readonly Brain brain;
     private readonly Joystick joystick;
@@ -28,7 +28,7 @@ internal sealed class ScriptedPlayer
     private double bestDistanceAt;
     private readonly Dictionary<Islet.Engine.SceneGraph.Node, double> unreachable = new();
 
-    public ScriptedPlayer(HeadlessHost host)
+    public ScriptedPlayer(IPlayHost host)
     {
         this.host = host;
         view = new SceneView(host.World);
@@ -79,6 +79,7 @@ internal sealed class ScriptedPlayer
                 joystick.Release();
                 return;
             }
+            ForgetExpired(now);
             errand = brain.Next(node => unreachable.TryGetValue(node, out double until) && until > now);
             errandSince = now;
             bestDistance = float.MaxValue;
@@ -135,6 +136,29 @@ internal sealed class ScriptedPlayer
             return;
         }
         joystick.Steer(new Vector2(to.X, to.Z));
+    }
+
+    private readonly List<Islet.Engine.SceneGraph.Node> expired = new();
+
+    /// <summary>
+    /// Drops the skips that have run out or whose node is gone: a node kept here keeps its whole scene reachable
+    /// (through its parents), island after island.
+    /// </summary>
+    private void ForgetExpired(double now)
+    {
+        expired.Clear();
+        foreach (var (node, until) in unreachable)
+        {
+            if (until <= now || node.IsDestroyed)
+            {
+                expired.Add(node);
+            }
+        }
+        foreach (var node in expired)
+        {
+            unreachable.Remove(node);
+        }
+        expired.Clear();
     }
 
     private readonly List<CatWorkedNode> cats = new();

@@ -8,6 +8,7 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
         "  --islands K          stop after K islands (default: through the home island and one island more)\n" +
         "  --data-dir DIR       play on the progress store in DIR (default: an empty store in memory)\n" +
         "  --seed N             seed of the random source and the ad network (default 1)\n" +
+        "  --heap               after each island, print the managed heap after a full collection\n" +
         AdNetworkSettings.Usage + "\n" +
         "  --help               this text";
 
@@ -16,12 +17,16 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
 
     public bool Help { get; init; }
 
+    /// <summary>Print the managed heap after a full collection each time an island is cleared.</summary>
+    public bool Heap { get; init; }
+
     public static bool TryParse(string[] args, out SimOptions options, out string error)
     {
         int? islands = null;
         string? dataDir = null;
         int seed = 1;
         bool help = false;
+        bool heap = false;
         var ads = new AdNetworkSettings();
         error = "";
         options = new SimOptions(null, null, 1);
@@ -43,24 +48,45 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
                 case "--help" or "-h":
                     help = true;
                     break;
-                case "--islands" when int.TryParse(value, out int k) && k > 0:
+                case "--heap":
+                    heap = true;
+                    break;
+                case "--islands" or "--data-dir" or "--seed" when value is null || value.StartsWith("--", StringComparison.Ordinal):
+                    error = $"{a} needs a value";
+                    return false;
+                case "--islands":
+                    if (!int.TryParse(value, out int k) || k <= 0)
+                    {
+                        error = $"--islands needs a positive integer, not '{value}'";
+                        return false;
+                    }
                     islands = k;
                     i++;
                     break;
-                case "--data-dir" when !string.IsNullOrWhiteSpace(value):
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--data-dir needs a folder, not an empty name";
+                        return false;
+                    }
                     dataDir = value;
                     i++;
                     break;
-                case "--seed" when int.TryParse(value, out int s):
+                case "--seed":
+                    if (!int.TryParse(value, out int s))
+                    {
+                        error = $"--seed needs an integer, not '{value}'";
+                        return false;
+                    }
                     seed = s;
                     i++;
                     break;
                 default:
-                    error = $"unknown or incomplete option '{a}'";
+                    error = $"unknown option '{a}' (--help lists the options)";
                     return false;
             }
         }
-        options = new SimOptions(islands, dataDir, seed) { Ads = ads, Help = help };
+        options = new SimOptions(islands, dataDir, seed) { Ads = ads, Help = help, Heap = heap };
         return true;
     }
 }

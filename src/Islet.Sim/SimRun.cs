@@ -13,7 +13,7 @@ internal sealed class SimRun
     /// <summary>An island that takes longer than this in game time counts as stuck.</summary>
     public const double IslandTimeLimit = 1800;
 
-    private readonly HeadlessHost host;
+    private readonly IPlayHost host;
     private readonly int? islandLimit;
     private readonly ScriptedPlayer player;
     private readonly GameLogEcho log;
@@ -25,7 +25,7 @@ internal sealed class SimRun
     private int lastScene = -1;
 
     /// <summary>A run; the game's warnings and errors go to <paramref name="logOutput"/> (standard error when null).</summary>
-    public SimRun(HeadlessHost host, int? islandLimit, TextWriter? logOutput = null)
+    public SimRun(IPlayHost host, int? islandLimit, TextWriter? logOutput = null)
     {
         this.host = host;
         this.islandLimit = islandLimit;
@@ -98,7 +98,8 @@ internal sealed class SimRun
         {
             case GameScenes.Level:
                 TrackIsland();
-                if (Chores.Tick() || Events.Tick())
+                // An event panel over the missions panel is dealt with first, or each would wait on the other.
+                if (Events.PanelUp ? Events.Tick() : Chores.Tick() || Events.Tick())
                 {
                     player.Interrupt();
                 }

@@ -140,6 +140,61 @@ public sealed class GamepadMappingTests : IDisposable
         Assert.Equal(["OnTop"], clicks);
     }
 
+    [Fact]
+    public void With_no_panel_open_only_a_screen_with_a_single_button_has_it_pressed()
+    {
+        var clicks = new List<string>();
+        AddButton(canvas, "Start", new Vector2(0, -500), clicks);
+        Press();
+        Assert.Equal(["Start"], clicks);
+
+        AddButton(canvas, "Settings", new Vector2(300, 800), clicks);
+        Press();
+        Assert.Equal(["Start"], clicks);
+    }
+
+    [Fact]
+    public void On_the_real_boot_screen_the_face_button_presses_start_and_the_game_goes_on()
+    {
+        using var game = new HeadlessHost(device: new DeviceInfo { ScreenSize = Screen });
+        var boot = new GamepadMapping(pad);
+        GameScenes.Register(game.World);
+        game.World.Scenes.Load(GameScenes.FirstScene);
+        game.Step(5);
+        var startButton = FindNamed(game.World.SceneRoot, "StartButton");
+        Assert.NotNull(startButton);
+        int presses = 0;
+        startButton!.GetComponent<Button>()!.AddListener(() => presses++);
+        foreach (bool face in new[] { true, true, false, false })
+        {
+            pad.Face = face;
+            game.World.Input.BeginFrame();
+            if (!boot.Write(game.World.Input, Screen, game.World, pointerFree: true))
+            {
+                game.World.Input.SetPointer(game.World.Input.PointerPosition, false);
+            }
+            game.World.RunFrame(1f / 60f);
+        }
+        Assert.Equal(1, presses);
+    }
+
+    private static Node? FindNamed(Node node, string name)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.Name == name)
+            {
+                return child;
+            }
+            if (FindNamed(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     /// <summary>One press of the face button, held for a few frames, then let go.</summary>
     private void Press()
     {

@@ -7,7 +7,8 @@ namespace Islet.Desktop.Gamepad;
 /// <summary>
 /// Finds the button a pad's face button presses: in the topmost open panel, the focused button, else its only
 /// button, else the highest one on screen (a pop-up's close button in its header). Only buttons that can be
-/// pressed and that the pointer would hit at their centre count, so nothing covered is ever pressed.
+/// pressed and that the pointer would hit at their centre count, so nothing covered is ever pressed. With no
+/// panel open, a screen with a single button (the boot screen's Start) has that one pressed.
 /// </summary>
 internal sealed class PanelButtons
 {
@@ -30,19 +31,35 @@ internal sealed class PanelButtons
             // Later in the walk is drawn later, so on top.
             for (int p = panels.Count - 1; p >= 0; p--)
             {
-                if (panels[p].IsShown && Choose(ui, panels[p]) is { } chosen)
+                if (panels[p].IsShown && Choose(ui, panels[p].Node, inPanel: true) is { } chosen)
                 {
                     return chosen;
                 }
             }
         }
-        return null;
+        (Button, Vector2)? single = null;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            if (canvases[c].IsRootCanvas && canvases[c].IsActiveAndEnabled && Choose(ui, canvases[c].Node, inPanel: false) is { } one)
+            {
+                if (single is not null)
+                {
+                    return null;
+                }
+                single = one;
+            }
+        }
+        return single;
     }
 
-    private (Button, Vector2)? Choose(UiEventSystem ui, Panel panel)
+    /// <summary>
+    /// In a panel: the focused button, else its only one, else the highest. Elsewhere (a HUD keeps the focus of the
+    /// last mouse press) only a single button counts.
+    /// </summary>
+    private (Button, Vector2)? Choose(UiEventSystem ui, Islet.Engine.SceneGraph.Node root, bool inPanel)
     {
         buttons.Clear();
-        panel.Node.GetComponentsInChildren(buttons);
+        root.GetComponentsInChildren(buttons);
         (Button, Vector2)? only = null;
         (Button, Vector2)? highest = null;
         int count = 0;
@@ -52,7 +69,7 @@ internal sealed class PanelButtons
             {
                 continue;
             }
-            if (ui.CurrentSelected == button.Node)
+            if (inPanel && ui.CurrentSelected == button.Node)
             {
                 return (button, screen);
             }
@@ -63,7 +80,7 @@ internal sealed class PanelButtons
                 highest = (button, screen);
             }
         }
-        return count == 1 ? only : highest;
+        return count == 1 ? only : inPanel ? highest : null;
     }
 
     private static Vector2? Centre(Button button)

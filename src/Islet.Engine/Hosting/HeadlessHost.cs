@@ -10,7 +10,7 @@ namespace Islet.Engine.Hosting;
 /// <see cref="Step"/>, scripted pointer and key input, a seeded random source and an in-memory store unless
 /// one is given. Two hosts with the same seed and the same script end in the same state.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IPlayHost, IDisposable
 {
     private Vector2 pointer;
     private bool pointerDown;

@@ -21,19 +21,59 @@ public sealed class ShapePart
     /// <summary>Its colour.</summary>
     public Color Color { get; set; }
 
+    private Vector3 offset;
+    private Quaternion rotation = Quaternion.Identity;
+    private Vector3 scale = Vector3.One;
+    private Matrix4x4 localMatrix;
+    private bool matrixValid;
+
     /// <summary>Position relative to the node, in the node's space.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            matrixValid = false;
+        }
+    }
 
     /// <summary>Rotation relative to the node.</summary>
-    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+    public Quaternion Rotation
+    {
+        get => rotation;
+        set
+        {
+            rotation = value;
+            matrixValid = false;
+        }
+    }
 
     /// <summary>Size of the unit shape along each axis.</summary>
-    public Vector3 Scale { get; set; } = Vector3.One;
+    public Vector3 Scale
+    {
+        get => scale;
+        set
+        {
+            scale = value;
+            matrixValid = false;
+        }
+    }
 
     /// <summary>A hidden part is skipped when drawing.</summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>The part's placement in the node's space (scale, rotation, offset).</summary>
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
+    /// <summary>The part's placement in the node's space (scale, rotation, offset), kept until one of them changes.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (!matrixValid)
+            {
+                localMatrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+                matrixValid = true;
+            }
+            return localMatrix;
+        }
+    }
 }

@@ -176,16 +176,24 @@ public sealed partial class Node
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    /// <summary>The local-to-world matrix (scale, rotation, translation), for drawing.</summary>
+    /// <summary>The local-to-world matrix (scale, rotation, translation), for drawing; kept until the node moves.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
             UpdateWorld();
-            return Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation) *
-                   Matrix4x4.CreateTranslation(worldPosition);
+            if (!worldMatrixValid)
+            {
+                worldMatrix = Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation) *
+                              Matrix4x4.CreateTranslation(worldPosition);
+                worldMatrixValid = true;
+            }
+            return worldMatrix;
         }
     }
+
+    private Matrix4x4 worldMatrix;
+    private bool worldMatrixValid;
 
     private void MarkWorldDirty()
     {
@@ -220,5 +228,6 @@ public sealed partial class Node
             worldPosition = Parent.worldPosition + Vector3.Transform(localPosition * Parent.worldScale, Parent.worldRotation);
         }
         worldDirty = false;
+        worldMatrixValid = false;
     }
 }

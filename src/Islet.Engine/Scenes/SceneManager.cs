@@ -97,7 +97,7 @@ public sealed class SceneManager
         }
         else if (Unlimited)
         {
-            RunSlices(int.MaxValue, 0);
+            RunSlices(int.MaxValue, 0, rethrow: true);
         }
         return op;
     }
@@ -119,7 +119,7 @@ public sealed class SceneManager
     {
         if (building is not null)
         {
-            RunSlices(SlicesPerFrame, SliceBudgetMilliseconds);
+            RunSlices(SlicesPerFrame, SliceBudgetMilliseconds, rethrow: false);
         }
         else if (codeWarmer.IsBusy && pendingBackground is { IsAbandoned: false })
         {
@@ -133,7 +133,9 @@ public sealed class SceneManager
 
     private readonly CodeWarmer codeWarmer = new();
 
-    private void RunSlices(int maxSlices, double budgetMs)
+    // A slice that fails inside the caller's LoadInBackground throws there, as a one-piece build does; one that
+    // fails at the end of a frame is logged and the load abandoned (it never activates), so the frame goes on.
+    private void RunSlices(int maxSlices, double budgetMs, bool rethrow)
     {
         var op = pendingBackground!;
         long start = budgetMs > 0 ? Stopwatch.GetTimestamp() : 0;
@@ -146,9 +148,13 @@ public sealed class SceneManager
             }
             catch (Exception ex)
             {
-                building = null;
                 world.Log.Exception($"Building scene {op.BuildIndex} failed", ex);
-                throw;
+                AbandonBackground();
+                if (rethrow)
+                {
+                    throw;
+                }
+                return;
             }
             if (!more)
             {

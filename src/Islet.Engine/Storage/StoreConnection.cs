@@ -91,7 +91,17 @@ internal sealed class StoreConnection : IDisposable
             string key = reader.GetString(0);
             if (reader.GetInt32(1) == IntKind)
             {
-                ints[key] = reader.IsDBNull(2) ? 0 : (int)reader.GetInt64(2);
+                object value = reader.IsDBNull(2) ? 0L : reader.GetValue(2);
+                if (value is long whole && whole >= int.MinValue && whole <= int.MaxValue)
+                {
+                    ints[key] = (int)whole;
+                }
+                else
+                {
+                    // Not a whole number that fits (damage): the key stays present but reads as no number, so the
+                    // reader falls back to its default and can tell the value was unreadable.
+                    strings.TryAdd(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "");
+                }
             }
             else
             {

@@ -12,6 +12,9 @@ internal sealed class SequenceCore : TweenCore
 
     public void AddTween(float start, TweenCore child)
     {
+        // A sequence of watched tweens is watched too: kept paused for reuse (a panel's opening), it would
+        // otherwise outlive its targets' scene and keep that whole scene reachable through its callbacks.
+        Watched |= child.Watched;
         child.Parent = this;
         entries.Add(new Entry(start, child, default));
         Duration = MathF.Max(Duration, start + child.Span);
@@ -21,6 +24,31 @@ internal sealed class SequenceCore : TweenCore
     {
         entries.Add(new Entry(time, null, callback));
         Duration = MathF.Max(Duration, time);
+    }
+
+    /// <summary>Its own target is gone, or every child tween that had a target has lost it.</summary>
+    public override bool IsTargetGone
+    {
+        get
+        {
+            if (base.IsTargetGone)
+            {
+                return true;
+            }
+            bool any = false;
+            for (int i = 0; i < entries.Count; i++)
+            {
+                if (entries[i].Child is { Watched: true } c)
+                {
+                    if (!c.IsTargetGone)
+                    {
+                        return false;
+                    }
+                    any = true;
+                }
+            }
+            return any;
+        }
     }
 
     public void AddInterval(float seconds) => Duration += MathF.Max(0f, seconds);

@@ -55,7 +55,7 @@ internal abstract class TweenCore
     public float Span => Delay + TotalDuration;
 
     /// <summary>True when the target's node or component is gone: the tween then dies silently.</summary>
-    public bool IsTargetGone =>
+    public virtual bool IsTargetGone =>
         (TargetNode is not null && TargetNode.IsDestroyed) || (TargetComponent is not null && TargetComponent.IsDestroyed);
 
     /// <summary>Links the tween to its target; nodes and components are watched for destruction.</summary>

@@ -190,12 +190,35 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <inheritdoc />
     protected internal override void LateUpdate()
     {
+        // Clamping and reporting read only where the content sits in the viewport: while neither has moved, been
+        // resized or dragged since the last frame, they would change nothing.
+        var view = ViewRect;
+        var key = Content is null || view is null ? default : new Placement(
+            Content.Node.Position, Content.Node.Rotation, Content.Node.LossyScale, Content.Rect,
+            view.Node.Position, view.Node.Rotation, view.Node.LossyScale, view.Rect);
+        if (!dragging && hasPlacement && key == lastPlacement)
+        {
+            return;
+        }
         if (!dragging)
         {
             Clamp();
         }
         Report();
+        if (Content is not null && view is not null)
+        {
+            lastPlacement = new Placement(Content.Node.Position, Content.Node.Rotation, Content.Node.LossyScale, Content.Rect,
+                view.Node.Position, view.Node.Rotation, view.Node.LossyScale, view.Rect);
+            hasPlacement = true;
+        }
     }
+
+    private Placement lastPlacement;
+    private bool hasPlacement;
+
+    /// <summary>Where the content and the viewport are, as far as clamping and the bars are concerned.</summary>
+    private readonly record struct Placement(Vector3 ContentAt, Quaternion ContentTurn, Vector3 ContentScale, UiRect ContentRect,
+        Vector3 ViewAt, Quaternion ViewTurn, Vector3 ViewScale, UiRect ViewRect);
 
     private RectTransform? ViewRect => viewport ?? Node.GetComponent<RectTransform>();
 

@@ -49,6 +49,8 @@ public static class Data
     public const string PassLevelNum = "PassLevelNum";
     public const string NewInGame = "NewInGame";
     public const string Music = "music";
+    /// <summary>The next-step arrow at the avatar's feet: 0 shown (the default), 1 turned off in the settings.</summary>
+    public const string NextStepPointer = "NextStepPointer";
     public const string Sound = "sound";
     /// <summary>1 once the cabin's coin exchange has been introduced.</summary>
     public const string UnlockExchangeCoin = "UnlockExchangeCoin";

@@ -102,12 +102,13 @@ public partial class GameManager : Behaviour
     public void InitData()
     {
         var settings = World.Settings;
-        gameLevel = settings.GetInt(Data.GameLevel, 0);
-        woodEquipLevel = settings.GetInt(Data.WoodEquipmentLevel, 1);
-        greenEnergyEquipLevel = settings.GetInt(Data.GreenEnergyEquipLevel, 0);
-        fisheryEquipLevel = settings.GetInt(Data.FisheryEquipLevel, 0);
-        Data.transportEquipLevel = settings.GetInt(Data.TransportEquipLevel, 0);
-        mineralEquipLevel = settings.GetInt(Data.MineralEquipLevel, 0);
+        gameLevel = IslandIndex.Read();
+        var shop = ShopCatalogue.Load(Data.ShopData, out _);
+        woodEquipLevel = EquipLevel(shop, EquipmentType.WoodCubeMachine, Data.WoodEquipmentLevel, 1);
+        greenEnergyEquipLevel = EquipLevel(shop, EquipmentType.GreenEnergyMachine, Data.GreenEnergyEquipLevel, 0);
+        fisheryEquipLevel = EquipLevel(shop, EquipmentType.Fishery, Data.FisheryEquipLevel, 0);
+        Data.transportEquipLevel = EquipLevel(shop, EquipmentType.Transportation, Data.TransportEquipLevel, 0);
+        mineralEquipLevel = EquipLevel(shop, EquipmentType.MineMachine, Data.MineralEquipLevel, 0);
 
         ShowCoin();
 
@@ -127,12 +128,34 @@ public partial class GameManager : Behaviour
         SaveCatsHpData(Data.MineCatsHp, EquipmentType.MineMachine);
         SaveCatRanOutData(Data.MineCatRanOut, EquipmentType.MineMachine);
 
-        if (settings.GetInt(Data.NewLevel, 0) == 0)
+        if (StoredNumbers.Read(Data.NewLevel, 0, 0, 1) == 0)
         {
             BoatAnimation();
             settings.SetInt(Data.NewLevel, 1);
             settings.SetInt(Data.LevelWaitTakeWood, 5);
         }
+    }
+
+    /// <summary>
+    /// A bought level: each upgrade the trader sells raises it by one from <paramref name="first"/>, so it lies within
+    /// the catalogue's ladder and is never below the upgrades the stored catalogue shows as sold (a damaged level
+    /// would otherwise leave a machine that the trader will not sell again out of reach).
+    /// </summary>
+    private const int LongestLadder = 3;
+
+    private static int EquipLevel(List<GoodsData> shop, EquipmentType type, string key, int first)
+    {
+        // Without a catalogue (content not loaded) the ladder is taken at its longest.
+        int offered = shop.Count > 0 ? ShopCatalogue.Offered(shop, type) : LongestLadder;
+        int level = StoredNumbers.Read(key, first, first, first + offered);
+        int sold = first + ShopCatalogue.Sold(shop, type);
+        if (level >= sold)
+        {
+            return level;
+        }
+        GamePlatform.Log.Warning($"Stored level {level} under '{key}' is below the {sold - first} upgrades sold; {sold} is used.");
+        GamePlatform.Settings.SetInt(key, sold);
+        return sold;
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public static class IslandChain
     public const int RandomIslandMax = 9;
 
     /// <summary>True when the stored index is past the last island: the voyage home is still to be made.</summary>
-    public static bool VoyageHomeDue(World world) => world.Settings.GetInt(Data.GameLevel, 0) >= IslandsPerVoyage;
+    public static bool VoyageHomeDue(World world) => IslandIndex.Read() >= IslandsPerVoyage;
 
     /// <summary>
     /// The bookkeeping of the voyage home: the endless voyage is on for good and the island after home is drawn.
@@ -42,7 +42,7 @@ public static class IslandChain
     public static int PlayableIsland(World world)
     {
         var settings = world.Settings;
-        int stored = settings.GetInt(Data.GameLevel, 0);
+        int stored = IslandIndex.Read();
         if (stored >= 0 && stored < IslandsPerVoyage)
         {
             return stored;

@@ -48,8 +48,8 @@ public partial class LevelCondition : EquipmentManager
     {
         GameManager.instance?.AddObserver(this);
         conditionUi?.ScaleTo(0.8f, 0.5f).SetEase(Ease.InBack);
-        LoadEquipmentData(id);
         levelData ??= ConfigLookups.Load<LevelConditionData>(ConfigLookups.LevelConditionDataName);
+        LoadEquipmentData(id);
         if (storageData.id != id)
         {
             storageData.id = id;
@@ -111,6 +111,33 @@ public partial class LevelCondition : EquipmentManager
             ShowSlot(s);
             Label(s)?.Node.SetActive(true);
         }
+    }
+
+    private readonly List<ResourceType> goalTypes = new();
+    private readonly List<int> goalAmounts = new();
+
+    /// <summary>No remaining amount above the largest of the island's goal (a larger one could never be met in play).</summary>
+    protected override string? Misfit(StorgeData record)
+    {
+        if (base.Misfit(record) is { } why)
+        {
+            return why;
+        }
+        int level = GameManager.instance?.gameLevel ?? 0;
+        LevelGoal.TryRead(levelData ?? new LevelConditionData(), level, World.Log, goalTypes, goalAmounts);
+        int largest = 0;
+        foreach (int amount in goalAmounts)
+        {
+            largest = Math.Max(largest, amount);
+        }
+        foreach (int amount in record.conditionNum)
+        {
+            if (amount > largest)
+            {
+                return $"{amount} still to deliver where the goal asks {largest} at most";
+            }
+        }
+        return null;
     }
 
     /// <summary>Slot 0 still needs wood and the avatar carries some.</summary>

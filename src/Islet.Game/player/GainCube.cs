@@ -63,15 +63,37 @@ public class GainCube : Behaviour
             World.Log.Error("The backpack cannot rebuild the carried cubes: no game manager with an \"allWood\" child.");
             return;
         }
-        var settings = World.Settings;
-        Respawn(gm, spawnParent, ResourceType.FishBox, settings.GetInt(Data.FishNum, 0));
-        Respawn(gm, spawnParent, ResourceType.WoodCube, settings.GetInt(Data.WoodNum, 0));
-        Respawn(gm, spawnParent, ResourceType.GreenEnergy, settings.GetInt(Data.EnergyNum, 0));
-        Respawn(gm, spawnParent, ResourceType.MineralCube, settings.GetInt(Data.MineralNum, 0));
+        Respawn(gm, spawnParent, ResourceType.FishBox, Data.FishNum);
+        Respawn(gm, spawnParent, ResourceType.WoodCube, Data.WoodNum);
+        Respawn(gm, spawnParent, ResourceType.GreenEnergy, Data.EnergyNum);
+        Respawn(gm, spawnParent, ResourceType.MineralCube, Data.MineralNum);
     }
 
-    private void Respawn(GameManager gm, Node parent, ResourceType type, int count)
+    /// <summary>The largest volume of any vehicle: no stored carried count can be larger.</summary>
+    public int LargestVolume
     {
+        get
+        {
+            int largest = 0;
+            foreach (int v in bagVolume)
+            {
+                largest = Math.Max(largest, v);
+            }
+            return largest;
+        }
+    }
+
+    private void Respawn(GameManager gm, Node parent, ResourceType type, string key)
+    {
+        int count = StoredNumbers.Read(key, 0, 0, LargestVolume);
+        int room = Math.Max(0, currentBagVolume - gainNum);
+        if (count > room)
+        {
+            // Counts that add up past the bag (damaged data): the bag takes what fits, and the stored count follows.
+            World.Log.Warning($"Stored carried count {count} under '{key}' does not fit the bag ({room} free); {room} are carried.");
+            count = room;
+            World.Settings.SetInt(key, count);
+        }
         for (int i = 0; i < count; i++)
         {
             GainAnim(gm.InstantiateResource(type, parent));

@@ -106,6 +106,7 @@ public static class LevelScene
         gm.moveToCabinPos.AddRange(new[] { outside, cabin.AvatarInside, cameraOutside, cabin.CameraInside });
 
         yield return null;
+        var pointer = NextStepPointerBuilder.Build(world, avatar.Node, hud.Canvas);
         var levelMap = LevelFlowBuilder.Build(world, allIsland, shown, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
         var shell = InterfaceShellBuilder.Build(hud.Canvas);
         EventPanelsBuilder.Build(hud.Canvas, shell, IslandEventsBuilder.RewardBoat(current.Root));
@@ -113,6 +114,7 @@ public static class LevelScene
         // Over the panels: the sign-in draw, then the guide on top of everything.
         SignInPanelBuilder.Build(hud.Canvas);
         GuideBuilder.Build(hud.Canvas);
+        SaveBannerBuilder.Build(hud.Canvas);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();
@@ -132,7 +134,7 @@ public static class LevelScene
 
         // The manager's node goes in first so its creation step runs first in tree order too.
         var audio = AudioRig.Build(world);
-        foreach (var node in new[] { gmNode, hubNode, audio, allIsland, avatar.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, levelMap })
+        foreach (var node in new[] { gmNode, hubNode, audio, allIsland, avatar.Node, pointer.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, levelMap })
         {
             node.SetParent(ctx.Root, false);
         }

@@ -13,6 +13,12 @@ public class BoxStorge : Behaviour
 {
     public static BoxStorge? instance;
 
+    /// <summary>
+    /// The most cubes of one kind the store holds: the starter cubes, reward drops and bags set down, which stop
+    /// there. A larger stored count is damaged data and is clamped.
+    /// </summary>
+    public const int MaxWaiting = 60;
+
     /// <summary>Seconds between two cubes set down from a full bag.</summary>
     public const float SetDownInterval = 0.1f;
 
@@ -34,8 +40,7 @@ public class BoxStorge : Behaviour
 
     protected override void Start()
     {
-        var settings = World.Settings;
-        if (settings.GetInt(Data.NewLevel, 0) != 1)
+        if (StoredNumbers.Read(Data.NewLevel, 0, 0, 1) != 1)
         {
             return;
         }
@@ -44,9 +49,9 @@ public class BoxStorge : Behaviour
         {
             return;
         }
-        gm.SetResourcesPos(ResourceType.WoodCube, Math.Max(0, settings.GetInt(Data.LevelWaitTakeWood, 0)), Node);
-        gm.SetResourcesPos(ResourceType.GreenEnergy, Math.Max(0, settings.GetInt(Data.LevelWaitTakeEnergy, 0)), Node);
-        gm.SetResourcesPos(ResourceType.MineralCube, Math.Max(0, settings.GetInt(Data.LevelWaitTakeMineral, 0)), Node);
+        gm.SetResourcesPos(ResourceType.WoodCube, StoredNumbers.Read(Data.LevelWaitTakeWood, 0, 0, MaxWaiting), Node);
+        gm.SetResourcesPos(ResourceType.GreenEnergy, StoredNumbers.Read(Data.LevelWaitTakeEnergy, 0, 0, MaxWaiting), Node);
+        gm.SetResourcesPos(ResourceType.MineralCube, StoredNumbers.Read(Data.LevelWaitTakeMineral, 0, 0, MaxWaiting), Node);
     }
 
     /// <summary>Records how many active wood, green-energy and mineral cubes lie in the store.</summary>
@@ -128,7 +133,8 @@ public class BoxStorge : Behaviour
         {
             settingDown = true;
         }
-        if (!settingDown || volume - bag.gainNum >= Math.Max(1, volume / 3) || TopCube(carrier) is not { } cube)
+        if (!settingDown || volume - bag.gainNum >= Math.Max(1, volume / 3) || Node.ChildCount >= MaxWaiting ||
+            TopCube(carrier) is not { } cube)
         {
             settingDown = false;
             return;

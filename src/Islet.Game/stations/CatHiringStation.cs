@@ -78,6 +78,24 @@ public abstract class CatHiringStation : EquipmentManager
         SetUpgradeCondition();
     }
 
+    /// <summary>Cats hired at most: four per level of the machine's top level.</summary>
+    protected override int MaxLevel => CatsPerLevel * 3;
+
+    /// <summary>A price is wood only, and never more than the priciest cat.</summary>
+    protected override string? Misfit(StorgeData record)
+    {
+        if (base.Misfit(record) is { } why)
+        {
+            return why;
+        }
+        if (record.conditionNum.Count > 1)
+        {
+            return $"{record.conditionNum.Count} amounts";
+        }
+        int priciest = PriceStep * (MaxLevel + 1);
+        return record.conditionNum.Count == 1 && record.conditionNum[0] > priciest ? $"a price of {record.conditionNum[0]}" : null;
+    }
+
     /// <summary>The node where the cats live: "Animals", beside the station.</summary>
     public Node? Animals => Node.Parent?.Find("Animals");
 

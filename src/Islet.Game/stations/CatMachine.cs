@@ -12,6 +12,8 @@ public abstract class CatMachine<TSelf> : MachineStation<TSelf>, IMachineLevel w
     /// <inheritdoc />
     public abstract EquipmentType MachineType { get; }
 
+    protected override EquipmentType LadderType => MachineType;
+
     /// <inheritdoc />
     public int MachineLevel => storageData.equipLevel;
 

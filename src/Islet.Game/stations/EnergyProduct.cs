@@ -75,6 +75,29 @@ public class EnergyProduct : EquipmentManager
         InvokeRepeating(Transition, 1f, 1f);
     }
 
+    /// <summary>The wood stack and the energy stack, each within the capacity of the green-energy machine's top level.</summary>
+    protected override string? Misfit(StorgeData record)
+    {
+        if (base.Misfit(record) is { } why)
+        {
+            return why;
+        }
+        const int topLevel = 3;
+        if (record.conditionNum.Count > 2)
+        {
+            return $"{record.conditionNum.Count} stacks";
+        }
+        if (record.conditionNum.Count > 0 && record.conditionNum[0] > 5 * topLevel)
+        {
+            return $"{record.conditionNum[0]} wood waiting";
+        }
+        if (record.conditionNum.Count > 1 && record.conditionNum[1] > 10 * topLevel + 10)
+        {
+            return $"{record.conditionNum[1]} energy waiting";
+        }
+        return null;
+    }
+
     private void SetUpRecord()
     {
         storageData.id = id;

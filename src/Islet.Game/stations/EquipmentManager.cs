@@ -28,10 +28,58 @@ public class EquipmentManager : Behaviour, AllLevelDataClear
             World.Log.Warning($"Stored record of station '{key}' is damaged; the scene's record is used.");
             loaded = RecordJson.Read<StorgeData>(fallback);
         }
+        else if (loaded.id == key && Misfit(loaded) is { } why)
+        {
+            // A record of this island that no play could have left: the station starts afresh on this island.
+            World.Log.Warning($"Stored record of station '{key}' does not fit the station ({why}); it is rebuilt.");
+            loaded = RecordJson.Read<StorgeData>(fallback);
+            loaded.id = "";
+        }
         storageData = loaded;
         writtenKey = null; // what the store holds now was read, not written by this station
         return storageData;
     }
+
+    /// <summary>Most entries a price or a goal has.</summary>
+    public const int MaxRecordEntries = 8;
+
+    /// <summary>No amount a station is paid reaches this; a larger one is damaged data.</summary>
+    public const int MaxRecordAmount = 1000;
+
+    /// <summary>
+    /// Why a stored record of this island cannot be this station's, or null when it fits: the general bounds of
+    /// every record (levels, amounts, price kinds); stations narrow them to their ladders.
+    /// </summary>
+    protected virtual string? Misfit(StorgeData record)
+    {
+        if (record.conditionNum.Count > MaxRecordEntries || record.resourceTypes.Count > MaxRecordEntries)
+        {
+            return $"{record.conditionNum.Count} amounts, {record.resourceTypes.Count} kinds";
+        }
+        if (record.equipLevel < 0 || record.equipLevel > MaxLevel)
+        {
+            return $"level {record.equipLevel} outside 0..{MaxLevel}";
+        }
+        foreach (int amount in record.conditionNum)
+        {
+            if (amount < 0 || amount >= MaxRecordAmount)
+            {
+                return $"amount {amount}";
+            }
+        }
+        foreach (var type in record.resourceTypes)
+        {
+            if (!Enum.IsDefined(type))
+            {
+                return $"kind {(int)type}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The highest level this station's record can hold.</summary>
+    protected virtual int MaxLevel => 16;
+
 
     /// <summary>
     /// Stores a record as JSON under <paramref name="key"/>, unless it equals what this station last stored there:

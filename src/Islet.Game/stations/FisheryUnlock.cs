@@ -26,6 +26,8 @@ public class FisheryUnlock : PayingStation<FisheryUnlock>
 
     protected override int Cap => GameManager.instance?.fisheryEquipLevel ?? 0;
 
+    protected override EquipmentType LadderType => EquipmentType.Fishery;
+
     /// <summary>Places the station's child 0 (its sign and paying spot) for the current island.</summary>
     public void InitPosition()
     {

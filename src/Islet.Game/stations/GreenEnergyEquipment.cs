@@ -12,6 +12,8 @@ public class GreenEnergyEquipment : MachineStation<GreenEnergyEquipment>
 
     protected override Ease SignExitEase => Ease.OutBack;
 
+    protected override EquipmentType LadderType => EquipmentType.GreenEnergyMachine;
+
     /// <inheritdoc />
     public override void SetCondition(bool isInit)
     {

@@ -44,6 +44,44 @@ public abstract class PayingStation<TSelf> : EquipmentManager where TSelf : Payi
         return true;
     }
 
+    /// <summary>The price ladder this station climbs.</summary>
+    protected abstract EquipmentType LadderType { get; }
+
+    protected override int MaxLevel
+    {
+        get
+        {
+            resourceData ??= ConfigLookups.Load<ResourceData>(ConfigLookups.ResourceDataName);
+            return ConfigLookups.MachineLadder(resourceData, LadderType)?.type.Count ?? 0;
+        }
+    }
+
+    /// <summary>A level on the ladder, and no amount above the largest the ladder ever asks.</summary>
+    protected override string? Misfit(StorgeData record)
+    {
+        if (base.Misfit(record) is { } why)
+        {
+            return why;
+        }
+        var ladder = ConfigLookups.MachineLadder(resourceData!, LadderType);
+        int largest = 0;
+        for (int level = 0; ConfigLookups.PriceAt(ladder, level) is { } price; level++)
+        {
+            foreach (int amount in price.priceNum)
+            {
+                largest = Math.Max(largest, amount);
+            }
+        }
+        foreach (int amount in record.conditionNum)
+        {
+            if (amount > largest)
+            {
+                return $"{amount} owed where the ladder asks {largest} at most";
+            }
+        }
+        return null;
+    }
+
     /// <summary>Replaces the record's price with the configured price of <paramref name="level"/>.</summary>
     protected void FillPrice(EquipmentType type, int level)
     {

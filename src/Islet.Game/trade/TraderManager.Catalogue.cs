@@ -28,19 +28,21 @@ public partial class TraderManager
         return true;
     }
 
-    /// <summary>Reads the catalogue stored under <paramref name="key"/>; without one the asset's list stays.</summary>
+    /// <summary>
+    /// Reads the catalogue stored under the shop key: the configured offers with the stored sold flags. A stored list
+    /// that does not fit the configured one is logged and keeps only the flags that match.
+    /// </summary>
     public void LoadGoodsData(string key)
     {
         if (!World.Settings.HasKey(key))
         {
             return;
         }
-        if (RecordJson.TryRead(World.Settings.GetString(key, "[]"), out List<GoodsData>? stored) && stored is not null)
+        goodsDataList = ShopCatalogue.Load(key, out bool damaged);
+        if (damaged)
         {
-            goodsDataList = stored;
-            return;
+            World.Log.Warning($"Stored trader catalogue '{key}' is damaged; the configured catalogue is used with the sold flags that fit it.");
         }
-        World.Log.Warning($"Stored trader catalogue '{key}' is damaged; the configured catalogue is used.");
     }
 
     /// <summary>Stores the catalogue with its sold flags under <paramref name="key"/>.</summary>

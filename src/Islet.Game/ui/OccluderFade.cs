@@ -23,6 +23,11 @@ public class OccluderFade : Behaviour
     private Vector3[] boundsMin = Array.Empty<Vector3>();
     private Vector3[] boundsMax = Array.Empty<Vector3>();
     private int refreshCursor;
+    private const int FullPassEvery = 8;
+    private Vector3 lastFrom;
+    private Vector3 lastTo;
+    private bool fading = true;
+    private int stillFrames;
 
     protected override void Start()
     {
@@ -46,6 +51,7 @@ public class OccluderFade : Behaviour
         {
             return;
         }
+        int firstRefreshed = refreshCursor;
         for (int n = 0; n < RefreshPerFrame; n++)
         {
             Refresh(refreshCursor);
@@ -54,22 +60,42 @@ public class OccluderFade : Behaviour
         var from = view.Position;
         var to = target.Position + new Vector3(0f, 0.5f, 0f);
         float step = Math.Min(1f, Clock.FrameDeltaTime * FadeSpeed);
+        // With the view and the avatar still and nothing fading, only the views whose bounds were just refreshed can
+        // change their answer; every few frames all are looked at again, so one that just appeared still fades soon.
+        if (!fading && from == lastFrom && to == lastTo && ++stillFrames < FullPassEvery)
+        {
+            for (int n = 0; n < RefreshPerFrame && n < candidates.Count; n++)
+            {
+                Fade((firstRefreshed + n) % candidates.Count, from, to, step);
+            }
+            return;
+        }
+        stillFrames = 0;
+        lastFrom = from;
+        lastTo = to;
+        fading = false;
         for (int i = 0; i < candidates.Count; i++)
         {
-            var mesh = candidates[i];
-            if (!mesh.IsDrawn && mesh.Alpha >= 1f)
-            {
-                continue;
-            }
-            // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
-            bool inTheWay = boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && !Contains(boundsMin[i], boundsMax[i], to)
-                && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i]);
-            float goal = inTheWay ? HiddenAlpha : 1f;
-            if (mesh.Alpha != goal)
-            {
-                float a = mesh.Alpha + (goal - mesh.Alpha) * step;
-                mesh.Alpha = Math.Abs(goal - a) < 0.01f ? goal : a;
-            }
+            Fade(i, from, to, step);
+        }
+    }
+
+    private void Fade(int i, Vector3 from, Vector3 to, float step)
+    {
+        var mesh = candidates[i];
+        if (!mesh.IsDrawn && mesh.Alpha >= 1f)
+        {
+            return;
+        }
+        // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
+        bool inTheWay = boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && !Contains(boundsMin[i], boundsMax[i], to)
+            && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i]);
+        float goal = inTheWay ? HiddenAlpha : 1f;
+        if (mesh.Alpha != goal)
+        {
+            float a = mesh.Alpha + (goal - mesh.Alpha) * step;
+            mesh.Alpha = Math.Abs(goal - a) < 0.01f ? goal : a;
+            fading = true;
         }
     }
 

@@ -25,6 +25,11 @@ public class WorldLabelAnchor : Behaviour
     private Canvas? canvas;
     private Vector2 lastPlaced;
     private bool hasPlaced;
+    private Placement lastKey;
+
+    /// <summary>Everything the label's place and scale are computed from.</summary>
+    private readonly record struct Placement(Camera Camera, Vector3 Anchor, float AnchorScale, Vector3 ViewPosition,
+        Quaternion ViewRotation, float FieldOfView, Vector2 Screen, Vector3 CanvasPlace);
 
     /// <summary>Name of the per-island canvas the stations' labels go on.</summary>
     public const string CanvasName = "StationLabels";
@@ -42,7 +47,7 @@ public class WorldLabelAnchor : Behaviour
         }
         var node = owner.CreateChild(CanvasName);
         node.AddComponent<Canvas>();
-        node.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(node);
         // Signs and boards over the world only show things: a tap on one reaches the HUD button under it.
         node.AddComponent<UiGroup>().BlocksRaycasts = false;
         return node;
@@ -82,6 +87,15 @@ public class WorldLabelAnchor : Behaviour
         float scale = 0f;
         if (anchor is not null && anchor.ActiveInHierarchy && camera is not null && canvas is not null && rect is not null)
         {
+            // Nothing the projection reads moved (the usual frame for a sign on still ground): nothing to do.
+            var view = camera.Node;
+            var key = new Placement(camera, anchor.Position, anchor.LossyScale.X, view.Position, view.Rotation,
+                camera.FieldOfView, canvas.ScreenSize, canvas.Node.LocalPosition);
+            if (hasPlaced && key == lastKey && content is not null && content.ActiveSelf)
+            {
+                return;
+            }
+            lastKey = key;
             var screen = camera.WorldToScreen(anchor.Position, canvas.ScreenSize);
             scale = referenceScale > 0f ? anchor.LossyScale.X / referenceScale : 1f;
             if (screen.Z > 0f && scale > 0.01f)

@@ -31,4 +31,25 @@ public class MeshViewTests
         node.SetActive(false);
         Assert.False(view.IsDrawn);
     }
+
+    [Fact]
+    public void Kept_matrices_follow_a_moved_parent_and_a_changed_part()
+    {
+        using var host = new Islet.Engine.Hosting.HeadlessHost();
+        var parent = host.World.CreateSceneNode("parent");
+        var node = parent.CreateChild("node");
+        var view = node.AddComponent<MeshView>();
+        var part = view.AddPart(PrimitiveShape.Cube, Color.White, new System.Numerics.Vector3(1, 0, 0), System.Numerics.Vector3.One);
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 0), view.GetPartWorldMatrix(0).Translation);
+
+        parent.LocalPosition = new System.Numerics.Vector3(0, 5, 0);
+        Assert.Equal(new System.Numerics.Vector3(1, 5, 0), view.GetPartWorldMatrix(0).Translation);
+        parent.LocalScale = new System.Numerics.Vector3(2f);
+        Assert.Equal(new System.Numerics.Vector3(2, 5, 0), view.GetPartWorldMatrix(0).Translation);
+
+        part.Offset = new System.Numerics.Vector3(0, 0, 3);
+        Assert.Equal(new System.Numerics.Vector3(0, 5, 6), view.GetPartWorldMatrix(0).Translation);
+        part.Scale = new System.Numerics.Vector3(4f);
+        Assert.Equal(8f, view.GetPartWorldMatrix(0).M11, 4);
+    }
 }

@@ -79,6 +79,29 @@ public class SlicedBuildTests
         Assert.Contains("part3:awake", log);
     }
 
+    private static IEnumerator Failing(SceneContext ctx)
+    {
+        ctx.CreateNode("half");
+        yield return null;
+        throw new InvalidOperationException("authored data missing");
+    }
+
+    [Fact]
+    public void A_slice_that_fails_between_frames_is_logged_and_its_load_abandoned()
+    {
+        var log = new List<string>();
+        using var host = Host(log, out var world);
+        world.Scenes.RegisterSliced(2, Failing);
+        world.Scenes.SlicesPerFrame = 1;
+        var op = world.Scenes.LoadInBackground(2);
+        op.AllowSceneActivation = true;
+        host.Step(4);
+        Assert.True(op.IsAbandoned);
+        Assert.False(world.Scenes.IsBuilding);
+        Assert.Equal(0, world.Scenes.ActiveBuildIndex);
+        Assert.Contains(world.Log.Recent, l => l.Contains("Building scene 2 failed"));
+    }
+
     [Fact]
     public void A_new_load_abandons_a_build_in_progress()
     {

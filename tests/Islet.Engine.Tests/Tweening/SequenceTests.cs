@@ -205,4 +205,30 @@ public class SequenceTests
         Assert.Equal(2, tweens.Kill(a, complete: true));
         Assert.False(tweens.IsTweening(a));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_paused_kept_sequence_dies_once_every_target_of_its_tweens_is_destroyed(bool both)
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var a = host.World.CreateSceneNode("a");
+        var b = host.World.CreateSceneNode("b");
+        var s = host.World.Tweens.CreateSequence()
+            .Insert(0f, a.MoveXTo(1f, 1f))
+            .Insert(0f, b.MoveXTo(1f, 1f))
+            .SetAutoKill(false)
+            .Pause();
+        host.Step(2);
+        Assert.True(s.IsActive);
+
+        host.World.Destroy(a);
+        if (both)
+        {
+            host.World.Destroy(b);
+        }
+        host.Step(2);
+
+        Assert.Equal(!both, s.IsActive);
+    }
 }

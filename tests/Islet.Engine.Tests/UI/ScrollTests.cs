@@ -42,6 +42,29 @@ public class ScrollTests
     }
 
     [Fact]
+    public void A_still_list_is_left_alone_and_clamped_again_once_its_content_moves_or_shrinks()
+    {
+        using var ui = new UiFixture();
+        var (scroll, content) = MakeList(ui);
+        var values = new List<float>();
+        scroll.OnValueChanged.AddListener(v => values.Add(v.Y));
+        ui.Host.Step(5);
+        Assert.Empty(values);
+
+        content.AnchoredPosition = new Vector2(0, 5000); // pushed past the bottom by code
+        ui.Host.Step();
+        Assert.Equal(1000f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, values[^1], 4);
+
+        content.SizeDelta = new Vector2(0, 900); // shorter: the bottom end comes up
+        ui.Host.Step();
+        Assert.Equal(500f, content.AnchoredPosition.Y, 2);
+        int reports = values.Count;
+        ui.Host.Step(5);
+        Assert.Equal(reports, values.Count);
+    }
+
+    [Fact]
     public void Dragging_follows_the_pointer_and_stops_at_the_ends()
     {
         using var ui = new UiFixture();

@@ -43,6 +43,7 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.PassLevelNum, "PassLevelNum"),
         (Data.NewInGame, "NewInGame"),
         (Data.Music, "music"),
+        (Data.NextStepPointer, "NextStepPointer"),
         (Data.Sound, "sound"),
         (Data.UnlockExchangeCoin, "UnlockExchangeCoin"),
         (Data.CabinManagerId, "CabinManager"),

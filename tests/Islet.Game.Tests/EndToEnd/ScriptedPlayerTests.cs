@@ -27,6 +27,29 @@ public class ScriptedPlayerTests : GameTestBase
     }
 
     [Fact]
+    public void Carrying_a_whole_trade_the_scripted_player_sells_it_in_the_cabin_builds_a_site_and_still_clears_the_island()
+    {
+        Host.FrameTime = 1f / 30f;
+        var settings = World.Settings;
+        settings.SetInt(Data.GameLevel, 1);
+        settings.SetInt(Data.NewLevel, 1);
+        settings.SetInt(Data.LevelWaitTakeWood, 5);
+        settings.SetInt(Data.UnlockExchangeCoin, 1);
+        settings.SetInt(Data.TransportEquipLevel, 2);
+        settings.SetInt(Data.WoodNum, 20);
+        var run = new SimRun(Host, islandLimit: 1);
+
+        Assert.True(run.Play(), run.Failure);
+
+        Assert.True(run.Cabin.Trips >= 1);
+        Assert.True(run.Cabin.CoinsEarned >= 30, run.Cabin.Summary());
+        Assert.True(run.Cabin.SitesBuilt >= 1, run.Cabin.Summary());
+        Assert.True(RecordJson.Read<CabinData>(settings.GetString(Data.CabinTradeKey(0), "{}")).isSold);
+        Assert.True(RecordJson.Read<CabinBuildData>(settings.GetString(Data.CabinBuildKey(0), "{}")).isSold);
+        Assert.Equal(2, settings.GetInt(Data.GameLevel));
+    }
+
+    [Fact]
     public void From_the_tenth_island_with_every_upgrade_the_scripted_player_sails_home_and_back_to_an_endless_island()
     {
         Host.FrameTime = 1f / 30f;

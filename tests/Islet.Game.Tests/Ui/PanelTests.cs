@@ -241,5 +241,11 @@ public sealed class PanelTests : Islet.Game.Tests.Ads.AdsTestBase
         Assert.Equal(pressed, button.LocalScale.X);
         Assert.False(button.GetChild(0).ActiveSelf);
         Assert.True(Manager.isEnter);
+        Assert.Equal("Go ashore", button.Find("LabelBack/Label")!.GetComponent<Label>()!.Text);
+
+        // Walking out through the exit sign turns the button back as well.
+        Manager.SwitchCabinDetail();
+        Host.Step(2);
+        Assert.Equal("Cabin", button.Find("LabelBack/Label")!.GetComponent<Label>()!.Text);
     }
 }

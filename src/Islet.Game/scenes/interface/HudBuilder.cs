@@ -9,6 +9,11 @@ internal static class HudBuilder
     /// <summary>Backing of the count pills: opaque, so the numbers read the same over grass, sand or snow.</summary>
     private static readonly UiColor HudBack = UiBuilder.Hex("#0B3A5C");
 
+    /// <summary>The joystick's colours (its base is see-through so the island shows under it).</summary>
+    internal static readonly UiColor JoystickBase = UiBuilder.Hex("#0B3A5CA0");
+    internal static readonly UiColor JoystickRim = UiBuilder.Hex("#0B3A5C");
+    internal static readonly UiColor JoystickKnob = UiBuilder.Hex("#FFFFFF");
+
     public sealed record BuiltHud(Node Canvas, Label CoinText, Label?[] ResourceTexts, RectTransform SourceTab);
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -23,7 +28,7 @@ internal static class HudBuilder
         var canvasNode = world.CreateNode("Canvas");
         // Above the station signs' world-label canvases, which wake later with their island.
         canvasNode.AddComponent<Canvas>().SortOrder = HudSortOrder;
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(canvasNode);
         canvasNode.AddComponent<AdaptUi>();
 
         BuildJoystick(canvasNode);
@@ -54,8 +59,10 @@ internal static class HudBuilder
         var area = canvas.CreateChild("TouchArea");
         area.AddComponent<RectTransform>().StretchToParent();
         area.AddComponent<Image>().Color = UiColor.Clear;
-        var gesture = UiBuilder.Image(area, "Gesture", BottomCentre, new Vector2(0, 330), new Vector2(300, 300), UiBuilder.Hex("#FFFFFF66"), null, 150f).Node;
-        var core = UiBuilder.Image(gesture, "Core", new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130), UiBuilder.Hex("#FFFFFFDD"), null, 65f).Node;
+        // Deep blue ring and a white knob with a blue rim: clear on grass, sand and snow alike.
+        var gesture = UiBuilder.Image(area, "Gesture", BottomCentre, new Vector2(0, 330), new Vector2(300, 300), JoystickBase, null, 150f).Node;
+        var core = UiBuilder.Image(gesture, "Core", new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130), JoystickRim, null, 65f).Node;
+        UiBuilder.Image(core, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(104, 104), JoystickKnob, null, 52f).RaycastTarget = false;
         core.AddComponent<GestureController>();
         area.AddComponent<GestureBaseController>();
     }

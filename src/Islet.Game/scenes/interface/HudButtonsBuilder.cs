@@ -42,6 +42,12 @@ internal static class HudButtonsBuilder
 
         var cabin = Tile(canvas, "CabinBtn", left, new Vector2(x, -720), Pictures.Boat, "UI_Cabin", UiBuilder.Hex("#8A5A33"));
         cabin.AddListener(controller.CabinPanelSwitch);
+        var look = cabin.Node.AddComponent<CabinButtonLook>();
+        look.label = cabin.Node.Find("LabelBack/Label")?.GetComponent<Islet.Engine.UI.LocalizedLabel>();
+        look.icon = cabin.Node.Find("Icon")?.GetComponent<Image>();
+        look.outdoorPicture = Pictures.Boat;
+        look.insidePicture = Pictures.ArrowLeft;
+        look.insideTint = UiBuilder.Hex("#3CC86A");
         // The marker must be the button's first child: the controller swings child 0.
         var marker = UiBuilder.Image(cabin.Node, "Hint", new Vector2(1f, 1f), new Vector2(6, 6), new Vector2(56, 56), UiBuilder.Hex("#E8505B"), null, 28f).Node;
         UiBuilder.Label(marker, "Mark", new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56), "!", 44, UiColor.White);
@@ -64,12 +70,7 @@ internal static class HudButtonsBuilder
         UiBuilder.Image(tile.Node, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(Size - 14, Size - 14), TileColor, null, 30f);
         UiBuilder.Image(tile.Node, "Icon", new Vector2(0.5f), new Vector2(0, 6), new Vector2(84, 84), UiColor.White, picture);
         var pill = UiBuilder.Image(tile.Node, "LabelBack", new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(170, 46), LabelBack, null, 23f);
-        var label = UiBuilder.Label(pill.Node, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(158, 42), "", 30, UiColor.White);
-        label.BestFit = true;
-        label.BestFitMinSize = 18;
-        label.BestFitMaxSize = 30;
-        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
-        label.WordWrap = true;
+        var label = PopupBuilder.Fitted(pill.Node, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(158, 42), "", 18, 30, UiColor.White);
         PopupBuilder.Translate(label, term);
         return tile.Node.AddComponent<Button>();
     }

@@ -40,12 +40,7 @@ internal static class PopupBuilder
         // The header's lower corners are square: a plain strip covers them.
         UiBuilder.Image(header.Node, "Edge", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(boardSize.X, 48), HeaderColor);
 
-        var title = UiBuilder.Label(board.Node, "Title", top, new Vector2(0, -HeaderHeight / 2), new Vector2(boardSize.X - 260, 100), "", 60, UiColor.White);
-        title.BestFit = true;
-        title.BestFitMinSize = 36;
-        title.BestFitMaxSize = 60;
-        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
-        title.WordWrap = true;
+        var title = Fitted(board.Node, "Title", top, new Vector2(0, -HeaderHeight / 2), new Vector2(boardSize.X - 260, 100), "", 36, 60, UiColor.White);
         Translate(title, titleTerm);
 
         var closeImage = UiBuilder.Image(board.Node, "Close", new Vector2(1f, 1f), new Vector2(-70, -HeaderHeight / 2), new Vector2(104, 104), UiBuilder.Hex("#E8505B"), null, 52f);
@@ -56,6 +51,27 @@ internal static class PopupBuilder
         var content = UiBuilder.Rect(board.Node, "Content", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 40),
             new Vector2(boardSize.X - 80, boardSize.Y - HeaderHeight - 80));
         return new BuiltPopup(panel, board.Node, content, title, close);
+    }
+
+    /// <summary>
+    /// A label that shrinks its font between <paramref name="min"/> and <paramref name="max"/> until its text fits
+    /// (wrapping on, so a line too long for the box counts as not fitting rather than spilling over).
+    /// </summary>
+    public static ShrinkText Fitted(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        int min, int max, UiColor color, HorizontalAlign align = HorizontalAlign.Center)
+    {
+        var rect = UiBuilder.Rect(parent, name, anchor, new Vector2(0.5f), position, size);
+        var label = rect.Node.AddComponent<ShrinkText>();
+        label.Text = text;
+        label.FontSize = max;
+        label.BestFit = true;
+        label.BestFitMinSize = min;
+        label.BestFitMaxSize = max;
+        label.WordWrap = true;
+        label.Color = color;
+        label.HorizontalAlign = align;
+        label.VerticalAlign = VerticalAlign.Middle;
+        return label;
     }
 
     /// <summary>Binds a label to a text term, so it follows a change of language.</summary>

@@ -4,7 +4,7 @@ using Islet.Engine.UI;
 
 /// <summary>
 /// The settings panel: music and sound toggles (child 0 the "on" look, child 1 the "off" look) and the language
-/// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node.
+/// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node; and the guide arrow's toggle.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -14,7 +14,7 @@ internal static class SettingsPanelBuilder
 
     public static PopupBuilder.BuiltPopup Build(Node canvas, CanvasControll controller)
     {
-        var popup = PopupBuilder.Build(canvas, "SettingsPanel", "UI_Settings", new Vector2(860, 760), controller.SettingPanelSwitch);
+        var popup = PopupBuilder.Build(canvas, "SettingsPanel", "UI_Settings", new Vector2(860, 935), controller.SettingPanelSwitch);
         var setting = popup.Panel.Node.AddComponent<Setting>();
         var content = popup.Content.Node;
 
@@ -27,13 +27,12 @@ internal static class SettingsPanelBuilder
         var right = new Vector2(1f, 0.5f);
         Arrow(language, "Previous", right, new Vector2(-330, 0), Pictures.ArrowLeft, () => setting.SetLanguage(0));
         Arrow(language, "Next", right, new Vector2(-60, 0), Pictures.ArrowRight, () => setting.SetLanguage(1));
-        var name = UiBuilder.Label(language, "setLanguageText", right, new Vector2(-195, 0), new Vector2(170, 80), Data.languageTxet[0], 38, PopupBuilder.InkColor);
-        name.BestFit = true;
-        name.BestFitMinSize = 24;
-        name.BestFitMaxSize = 38;
-        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
-        name.WordWrap = true;
+        var name = PopupBuilder.Fitted(language, "setLanguageText", right, new Vector2(-195, 0), new Vector2(170, 80), Data.languageTxet[0], 24, 38, PopupBuilder.InkColor);
         setting.setLanguageText = name;
+
+        var guide = Row(content, "GuideArrow", "UI_GuideArrow", 3);
+        var guideSetting = guide.AddComponent<PointerSetting>();
+        guideSetting.toggle = Toggle(guide, "guideArrowButton", Pictures.ArrowRight, Pictures.Close, guideSetting.Flip);
         return popup;
     }
 
@@ -41,12 +40,7 @@ internal static class SettingsPanelBuilder
     {
         var top = new Vector2(0.5f, 1f);
         var row = UiBuilder.Image(content, name, top, new Vector2(0, -80 - index * 175), new Vector2(780, 150), RowColor, null, 36f).Node;
-        var label = UiBuilder.Label(row, "Label", new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(300, 90), "", 48, PopupBuilder.InkColor, HorizontalAlign.Left);
-        label.BestFit = true;
-        label.BestFitMinSize = 30;
-        label.BestFitMaxSize = 48;
-        // Wrapping lets best fit see a line too long for the box (unwrapped, it would spill over unnoticed).
-        label.WordWrap = true;
+        var label = PopupBuilder.Fitted(row, "Label", new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(300, 90), "", 30, 48, PopupBuilder.InkColor, HorizontalAlign.Left);
         PopupBuilder.Translate(label, term);
         return row;
     }

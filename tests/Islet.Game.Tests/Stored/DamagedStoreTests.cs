@@ -1,0 +1,154 @@
+using System.Reflection;
+using System.Text;
+using Islet.Engine.SceneGraph;
+using Islet.Sim;
+
+namespace Islet.Game.Tests.Stored;
+
+/// <summary>
+/// Every key of the key catalogue, damaged in the ways stored data gets damaged, on a store from the middle of a
+/// voyage: the level scene starts without an exception, spawns a bounded number of cubes and leaves every number
+/// within its meaning. A key added to the catalogue is covered here without a new row.
+/// </summary>
+public sealed class DamagedStoreTests : LevelSceneTestBase
+{
+    private const string Fixture = "full-bag-island9.tsv";
+    private const int Island = 9;
+
+    private static readonly string[] Numbers = { "-1", "-2147483648", "2147483647" };
+
+    private static readonly string[] Texts = { "not json", "negative-record", "huge-record", "1MB" };
+
+    /// <summary>The catalogue's keys as stored: the dock's prefix stands for the current island's dock record.</summary>
+    private static IEnumerable<string> CatalogueKeys() =>
+        typeof(Data).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.FieldType == typeof(string))
+            .Select(field => (string)field.GetRawConstantValue()!)
+            .Select(key => key == Data.LevelConditionIdPrefix ? Data.LevelConditionId(Island) : key);
+
+    public static TheoryData<string, string> Damage()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (string key in CatalogueKeys())
+        {
+            foreach (string value in Numbers)
+            {
+                rows.Add(key, "int:" + value);
+            }
+            foreach (string value in Texts)
+            {
+                rows.Add(key, "text:" + value);
+            }
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage)
+    {
+        StoredState.Load(Fixture, Store);
+        Apply(Store, key, damage);
+
+        StartLevel();
+        Host.Step(10);
+
+        Assert.Equal(0, World.Log.ExceptionCount);
+        if (World.Scenes.ActiveBuildIndex == GameScenes.Home)
+        {
+            // An index past the last island means the voyage home is due; the island after it is drawn.
+            Assert.InRange(Store.GetInt(Data.GameLevel), IslandChain.RandomIslandMin, IslandChain.RandomIslandMax - 1);
+            return;
+        }
+        var gm = Manager;
+        Assert.InRange(gm.gameLevel, 0, 9);
+        Assert.InRange(gm.woodEquipLevel, 1, 3);
+        Assert.InRange(gm.greenEnergyEquipLevel, 0, 3);
+        Assert.InRange(gm.fisheryEquipLevel, 0, 2);
+        Assert.InRange(gm.mineralEquipLevel, 0, 3);
+        Assert.InRange(Data.transportEquipLevel, 0, 2);
+        // During an arrival (a damaged "entered" flag) the bag is not awake yet.
+        Assert.InRange(Carrier.ChildCount, 0, GainCube.instance?.currentBagVolume ?? 0);
+        Assert.InRange(WaitingStore.Node.ChildCount, 0, 3 * BoxStorge.MaxWaiting);
+        var stations = new List<EquipmentManager>();
+        World.SceneRoot.GetComponentsInChildren(stations);
+        foreach (var station in stations)
+        {
+            Assert.InRange(station.storageData.conditionNum.Count, 0, EquipmentManager.MaxRecordEntries);
+            Assert.All(station.storageData.conditionNum, amount => Assert.InRange(amount, 0, EquipmentManager.MaxRecordAmount));
+        }
+    }
+
+    public static TheoryData<string, string> Unwinnable => new()
+    {
+        { Data.GreenEnergyEquipLevel, "int:0" },
+        { Data.GreenEnergyEquipLevel, "int:-2147483648" },
+        { Data.FisheryEquipLevel, "int:-1" },
+        { Data.WoodNum, "int:2147483647" },
+        { Data.LevelWaitTakeWood, "int:2147483647" },
+        { Data.LevelConditionId(Island), "text:negative-record" },
+        { Data.LevelConditionId(Island), "text:1MB" },
+        { Data.MineralEquipmentId, "text:negative-record" },
+        { Data.EnergyProductId, "text:huge-record" },
+        { Data.ShopData, "text:1MB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwinnable))]
+    public void The_scripted_player_clears_the_island_from_a_damaged_store(string key, string damage)
+    {
+        StoredState.Load(Fixture, Store);
+        Apply(Store, key, damage);
+        using var host = new Islet.Engine.Hosting.HeadlessHost(13, Store, frameTime: 1f / 30f);
+        var run = new SimRun(host, islandLimit: 1, TextWriter.Null);
+        var cleared = new List<int>();
+        run.IslandCleared += (island, _) => cleared.Add(island);
+
+        Assert.True(run.Play(), run.Failure);
+
+        Assert.Equal(new[] { Island }, cleared);
+    }
+
+    [Fact]
+    public void An_unreadable_island_index_is_logged_and_recovered_from_the_goal_records()
+    {
+        StoredState.Load(Fixture, Store);
+        Apply(Store, Data.GameLevel, "text:nine");
+
+        StartLevel();
+
+        Assert.Equal(Island, Manager.gameLevel);
+        Assert.Equal(Island, Store.GetInt(Data.GameLevel, -1));
+        Assert.Contains(World.Log.Recent, line => line.Contains("island index is not a number; island 9"));
+    }
+
+    private static void Apply(Islet.Engine.Storage.ISettingsStore store, string key, string damage)
+    {
+        store.DeleteKey(key);
+        string value = damage[(damage.IndexOf(':') + 1)..];
+        if (damage.StartsWith("int:", StringComparison.Ordinal))
+        {
+            store.SetInt(key, int.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        store.SetString(key, value switch
+        {
+            "negative-record" => $"{{\"id\":\"{key}\",\"equipLevel\":-5,\"conditionNum\":[-3,-1,-7],\"resourceTypes\":[0,1,4]}}",
+            "huge-record" => $"{{\"id\":\"{key}\",\"equipLevel\":2147483647,\"conditionNum\":[2147483647,2147483647],\"resourceTypes\":[0,1]}}",
+            "1MB" => OneMegabyte(key),
+            _ => value,
+        });
+    }
+
+    /// <summary>A readable record of about a megabyte: the key's own id and a quarter of a million amounts.</summary>
+    private static string OneMegabyte(string key)
+    {
+        var text = new StringBuilder(1 << 20);
+        text.Append("{\"id\":\"").Append(key).Append("\",\"equipLevel\":1,\"conditionNum\":[");
+        for (int i = 0; i < 250_000; i++)
+        {
+            text.Append(i == 0 ? "" : ",").Append('5');
+        }
+        return text.Append("],\"resourceTypes\":[0,1,4]}").ToString();
+    }
+}
