@@ -27,15 +27,18 @@ internal static class Program
         {
             return PictureBook.CheckGamePictures(Console.Out);
         }
+        if (DataFolder.Prepare(options.DataDir, out string? folderError) is not { } dataDir)
+        {
+            Console.Error.WriteLine($"Islet: {folderError}");
+            return 2;
+        }
         if (!DisplayCheck.CanOpenDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
             return 2;
         }
 
-        string dataDir = Path.GetFullPath(options.DataDir ?? SqliteSettings.DefaultDirectory());
         string storePath = Path.Combine(dataDir, SqliteSettings.DefaultFileName);
-        Directory.CreateDirectory(dataDir);
         // Raylib's own F12 capture writes into the working directory; working from the data folder keeps it
         // beside the game's screenshots instead of wherever the game was started.
         Directory.SetCurrentDirectory(dataDir);

@@ -27,6 +27,37 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("graphical display", result.Error);
     }
 
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("file")]
+    [InlineData("under-a-file")]
+    public void A_data_folder_that_cannot_be_used_gives_one_line_and_exit_2(string kind)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "islet-datadir-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            string file = Path.Combine(root, "progress-file");
+            File.WriteAllText(file, "not a folder");
+            string dir = kind switch
+            {
+                "empty" => "",
+                "file" => file,
+                _ => Path.Combine(file, "data"),
+            };
+            var result = DesktopProcess.Run(["--data-dir", dir], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+            Assert.Equal(2, result.ExitCode);
+            var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var line = Assert.Single(lines);
+            Assert.StartsWith("Islet: ", line);
+            Assert.Contains(kind == "empty" ? "empty name" : kind == "file" ? "is a file" : "cannot be created", line);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void Help_lists_every_option_and_exits_with_code_0()
     {

@@ -113,6 +113,60 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("plays without sound", result.Error);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    public void The_boot_screen_keeps_title_and_Start_apart_in_every_window_shape_or_reports_skipped(int width, int height)
+    {
+        if (!DesktopProcess.OnPath("xvfb-run"))
+        {
+            output.WriteLine("SKIPPED: xvfb-run is not installed.");
+            return;
+        }
+        string shot = Path.Combine(folder, $"boot {width}x{height}.png");
+        var result = DesktopProcess.Run(
+            ["--frames", "30", "--screenshot", shot, "--size", $"{width}x{height}", "--data-dir", Path.Combine(folder, $"data{width}")],
+            ["xvfb-run", "-a", "-s", "-screen 0 2000x2000x24"]);
+        output.WriteLine(result.Error);
+        Assert.Equal(0, result.ExitCode);
+        var png = PngFile.Read(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        var title = Bounds(png, 0xFF, 0xF3, 0x6B);
+        var start = Bounds(png, 0xFF, 0x8A, 0x3D);
+        output.WriteLine($"title {title}, start {start}");
+        Assert.NotNull(title);
+        Assert.NotNull(start);
+        var (t, b) = (title!.Value, start!.Value);
+        bool overlap = t.MinX <= b.MaxX && b.MinX <= t.MaxX && t.MinY <= b.MaxY && b.MinY <= t.MaxY;
+        Assert.False(overlap, $"title {t} overlaps Start {b}");
+        // Both stay whole on screen.
+        Assert.True(t.MinX > 0 && t.MaxX < width - 1 && t.MinY > 0 && b.MaxY < height - 1);
+    }
+
+    /// <summary>The box around the pixels of one colour (within a small tolerance), or null when none shows.</summary>
+    private static (int MinX, int MinY, int MaxX, int MaxY)? Bounds(PngFile png, int r, int g, int b)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1, count = 0;
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                uint p = png.At(x, y);
+                if (Math.Abs((int)((p >> 24) & 0xFF) - r) <= 6 && Math.Abs((int)((p >> 16) & 0xFF) - g) <= 6 && Math.Abs((int)((p >> 8) & 0xFF) - b) <= 6)
+                {
+                    count++;
+                    minX = Math.Min(minX, x);
+                    minY = Math.Min(minY, y);
+                    maxX = Math.Max(maxX, x);
+                    maxY = Math.Max(maxY, y);
+                }
+            }
+        }
+        return count < 50 ? null : (minX, minY, maxX, maxY);
+    }
+
     [Fact]
     public void One_press_of_F12_leaves_one_screenshot_or_reports_skipped()
     {

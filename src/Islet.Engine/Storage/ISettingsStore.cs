@@ -26,4 +26,7 @@ public interface ISettingsStore : IDisposable
 
     /// <summary>Removes everything.</summary>
     void DeleteAll();
+
+    /// <summary>Why changes are not being saved right now; <see cref="StoreProblem.None"/> while they are.</summary>
+    StoreProblem Problem => StoreProblem.None;
 }

@@ -51,6 +51,9 @@ public sealed class SqliteSettings : ISettingsStore
     /// <summary>The database file.</summary>
     public string Path { get; }
 
+    /// <inheritdoc />
+    public StoreProblem Problem { get; private set; }
+
     /// <summary>True when sets reach the file; false when this run keeps changes in memory only.</summary>
     public bool IsPersistent => store != null;
 
@@ -198,6 +201,7 @@ public sealed class SqliteSettings : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"Stored progress at {Path} cannot be opened ({e.Message}); this run keeps progress in memory only.");
+            Problem = StoreProblem.Unavailable;
             return;
         }
         try
@@ -209,12 +213,14 @@ public sealed class SqliteSettings : ISettingsStore
             // A folder we may read but not write: the progress is still worth showing.
             LoadReadOnly();
             log($"Stored progress at {Path} cannot be written ({e.Message}); this run reads it but keeps changes in memory only.");
+            Problem = StoreProblem.ReadOnly;
             return;
         }
         if (fileLock == null)
         {
             LoadReadOnly();
             log($"Stored progress at {Path} is in use by another process; this run reads it but keeps changes in memory only.");
+            Problem = StoreProblem.InUse;
             return;
         }
         try
@@ -245,7 +251,18 @@ public sealed class SqliteSettings : ISettingsStore
         {
             ints.Clear();
             strings.Clear();
-            log($"Stored progress at {Path} cannot be opened ({e.Message}); this run keeps progress in memory only.");
+            // A file we may read but not write beside (no log files can be made): the progress is still worth showing.
+            LoadReadOnly();
+            if (ints.Count + strings.Count > 0)
+            {
+                log($"Stored progress at {Path} cannot be written ({e.Message}); this run reads it but keeps changes in memory only.");
+                Problem = StoreProblem.ReadOnly;
+            }
+            else
+            {
+                log($"Stored progress at {Path} cannot be opened ({e.Message}); this run keeps progress in memory only.");
+                Problem = StoreProblem.Unavailable;
+            }
             fileLock.Dispose();
             fileLock = null;
             return;
@@ -268,29 +285,78 @@ public sealed class SqliteSettings : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"Stored progress at {Path} is damaged ({reason}) and cannot be moved aside ({e.Message}); this run keeps progress in memory only.");
+            Problem = StoreProblem.Unavailable;
             fileLock?.Dispose();
             fileLock = null;
             return false;
         }
     }
 
-    /// <summary>Reads what another process's store holds, without writing or holding the file.</summary>
+    /// <summary>
+    /// Reads what the store holds without writing or holding the file. A folder we may not write keeps SQLite from
+    /// making the shared-memory file its log needs, so the file is then read from a copy in the temp folder.
+    /// </summary>
     private void LoadReadOnly()
     {
         if (!File.Exists(Path))
         {
             return;
         }
+        if (TryLoad(Path, SqliteOpenMode.ReadOnly, out _))
+        {
+            return;
+        }
+        string? copyFolder = null;
         try
         {
-            using var connection = new SqliteConnection(StoreConnection.ConnectionString(Path, SqliteOpenMode.ReadOnly));
+            copyFolder = Directory.CreateTempSubdirectory("islet-read-").FullName;
+            string copy = System.IO.Path.Combine(copyFolder, DefaultFileName);
+            File.Copy(Path, copy);
+            if (File.Exists(Path + "-wal"))
+            {
+                File.Copy(Path + "-wal", copy + "-wal");
+            }
+            if (!TryLoad(copy, SqliteOpenMode.ReadWrite, out string? problem))
+            {
+                log($"Stored progress at {Path} cannot be read ({problem}); this run starts from the beginning.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Stored progress at {Path} cannot be read ({e.Message}); this run starts from the beginning.");
+        }
+        finally
+        {
+            if (copyFolder is not null)
+            {
+                try
+                {
+                    Directory.Delete(copyFolder, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The temp folder is cleaned eventually.
+                }
+            }
+        }
+    }
+
+    private bool TryLoad(string path, SqliteOpenMode mode, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var connection = new SqliteConnection(StoreConnection.ConnectionString(path, mode));
             connection.Open();
             StoreConnection.Load(connection, ints, strings);
+            return true;
         }
         catch (Exception e) when (IsStoreFault(e))
         {
             ints.Clear();
             strings.Clear();
+            problem = e.Message;
+            return false;
         }
     }
 
@@ -375,12 +441,26 @@ public sealed class SqliteSettings : ISettingsStore
         }
     }
 
+    /// <summary>The write-ahead log is folded back and cut to nothing once it passes this size.</summary>
+    internal const long LogLimitBytes = 4L << 20;
+
+    /// <summary>Writes between two looks at the log's size (a look is one file-system call).</summary>
+    private const int LogCheckEvery = 256;
+
+    private int writesSinceLogCheck;
+
     private void Written()
     {
         checkpointer?.NoteWrite();
+        if (++writesSinceLogCheck >= LogCheckEvery)
+        {
+            writesSinceLogCheck = 0;
+            LimitLog();
+        }
         if (writeFailing)
         {
             writeFailing = false;
+            Problem = StoreProblem.None;
             log($"Stored progress at {Path} is being written again.");
         }
     }
@@ -390,7 +470,29 @@ public sealed class SqliteSettings : ISettingsStore
         if (!writeFailing)
         {
             writeFailing = true;
+            Problem = StoreProblem.WriteFailing;
             log($"Stored progress at {Path} could not be written ({e.Message}); changes are kept in memory and retried.");
+        }
+    }
+
+    /// <summary>
+    /// Writes without a pause never let the background checkpoint catch up, and only a caught-up log starts over:
+    /// past the limit the writer folds the log back itself and truncates it (the store is small, so this copies a
+    /// few pages). A busy or failing attempt is simply tried again later.
+    /// </summary>
+    private void LimitLog()
+    {
+        try
+        {
+            var log = new FileInfo(Path + "-wal");
+            if (log.Exists && log.Length > LogLimitBytes)
+            {
+                store!.CheckpointTruncate();
+            }
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            // The log keeps every write; the next look tries again.
         }
     }
 

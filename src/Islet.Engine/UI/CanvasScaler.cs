@@ -22,6 +22,12 @@ public sealed class CanvasScaler : Behaviour
         set => match = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// When true the factor fits the screen's shorter side to the reference's shorter side, whatever the
+    /// orientation: a portrait layout keeps its size on a landscape screen instead of growing with the width.
+    /// </summary>
+    public bool MatchShorterSide { get; set; }
+
     /// <summary>The factor for the device's current screen size.</summary>
     public float ScaleFactor => ComputeScaleFactor(World.Device.ScreenSize);
 
@@ -31,6 +37,10 @@ public sealed class CanvasScaler : Behaviour
         if (screenSize.X <= 0f || screenSize.Y <= 0f || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
         {
             return 1f;
+        }
+        if (MatchShorterSide)
+        {
+            return MathF.Min(screenSize.X, screenSize.Y) / MathF.Min(ReferenceResolution.X, ReferenceResolution.Y);
         }
         float logWidth = MathF.Log2(screenSize.X / ReferenceResolution.X);
         float logHeight = MathF.Log2(screenSize.Y / ReferenceResolution.Y);

@@ -20,7 +20,7 @@ public static class BootScene
         AdsRig.Ensure(world);
         var canvasNode = world.CreateNode("BootCanvas");
         canvasNode.AddComponent<Canvas>();
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(canvasNode);
 
         var sky = UiBuilder.Rect(canvasNode, "Sky", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         sky.StretchToParent();
@@ -34,6 +34,8 @@ public static class BootScene
 
         UiBuilder.Label(canvasNode, "TitleShadow", new Vector2(0.5f, 1f), new Vector2(8, -548), new Vector2(1000, 340), "Islet", 220, UiBuilder.Hex("#0B3A5C88"));
         UiBuilder.Label(canvasNode, "Title", new Vector2(0.5f, 1f), new Vector2(0, -540), new Vector2(1000, 340), "Islet", 220, UiBuilder.Hex("#FFF36B"));
+
+        SaveBannerBuilder.Build(canvasNode);
 
         var loadingNode = canvasNode.CreateChild("Loading");
         var loading = loadingNode.AddComponent<Loading>();
@@ -55,6 +57,29 @@ public static class BootScene
         bool firstRun = !world.Settings.HasKey(Data.NewInGame);
         button.AddListener(firstRun ? loading.Show : loading.Load);
 
+        LayOutLandscape(canvasNode);
         canvasNode.SetParent(ctx.Root, false);
+    }
+
+    /// <summary>
+    /// In a landscape window (a canvas about 1920 × 1080 units) the title stays on top, the island sits on a lower
+    /// horizon at the left, and the loading lines and Start stand at the right, so nothing overlaps.
+    /// </summary>
+    private static void LayOutLandscape(Node canvasNode)
+    {
+        var layout = canvasNode.AddComponent<OrientationLayout>();
+        var bottom = new Vector2(0.5f, 0f);
+        var top = new Vector2(0.5f, 1f);
+        RectTransform R(string name) => canvasNode.Find(name)!.GetComponent<RectTransform>()!;
+        layout.Add(R("Sea"), bottom, Vector2.Zero, new Vector2(4000, 440));
+        layout.Add(R("Sand"), bottom, new Vector2(-440, 400));
+        layout.Add(R("Grass"), bottom, new Vector2(-440, 430));
+        layout.Add(R("Boat"), bottom, new Vector2(-140, 270));
+        layout.Add(R("Sun"), new Vector2(1f, 1f), new Vector2(-220, -190), new Vector2(170, 170));
+        layout.Add(R("TitleShadow"), top, new Vector2(8, -248));
+        layout.Add(R("Title"), top, new Vector2(0, -240));
+        layout.Add(R("LoadingText"), bottom, new Vector2(440, 600));
+        layout.Add(R("loadingPercentageText"), bottom, new Vector2(440, 520));
+        layout.Add(R("StartButton"), bottom, new Vector2(440, 340));
     }
 }

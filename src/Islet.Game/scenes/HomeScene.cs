@@ -60,8 +60,9 @@ public static class HomeScene
 
         var hud = world.CreateNode("Canvas");
         hud.AddComponent<Canvas>();
-        hud.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(hud);
         HudBuilder.BuildJoystick(hud);
+        SaveBannerBuilder.Build(hud);
         var control = hud.AddComponent<HomeCanvaControl>();
         control.portal = portal;
         control.player = avatar;

@@ -114,6 +114,7 @@ public static class LevelScene
         // Over the panels: the sign-in draw, then the guide on top of everything.
         SignInPanelBuilder.Build(hud.Canvas);
         GuideBuilder.Build(hud.Canvas);
+        SaveBannerBuilder.Build(hud.Canvas);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();

@@ -13,6 +13,8 @@ public class CabinButtonLook : Behaviour
     public string insideTerm = "UI_LeaveCabin";
     public string? outdoorPicture;
     public string? insidePicture;
+    /// <summary>Tint of the inside picture (the arrow is drawn in white ink, so it needs a colour on the white face).</summary>
+    public UiColor insideTint = UiColor.White;
 
     private bool shownInside;
 
@@ -37,6 +39,7 @@ public class CabinButtonLook : Behaviour
         if (icon is not null)
         {
             icon.Picture = inside ? insidePicture : outdoorPicture;
+            icon.Color = inside ? insideTint : UiColor.White;
         }
     }
 }

@@ -47,7 +47,7 @@ public class WorldLabelAnchor : Behaviour
         }
         var node = owner.CreateChild(CanvasName);
         node.AddComponent<Canvas>();
-        node.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(node);
         // Signs and boards over the world only show things: a tap on one reaches the HUD button under it.
         node.AddComponent<UiGroup>().BlocksRaycasts = false;
         return node;

@@ -126,12 +126,87 @@ public class SqliteFaultTests : StoreTestBase
             second.SetInt("Other", 1);
             Assert.Equal(100, second.GetInt("CoinNum"));
             Assert.Contains("in use by another process", Assert.Single(log));
+            Assert.Equal(StoreProblem.InUse, second.Problem);
+            Assert.Equal(StoreProblem.None, owner.Problem);
             Assert.Throws<IOException>(() => SqliteSettings.SetAside(path));
         }
         using var reopened = new SqliteSettings(path, log.Add);
         Assert.True(reopened.IsPersistent);
         Assert.Equal(4, reopened.GetInt("CoinNum"));
         Assert.False(reopened.HasKey("Other"));
+    }
+
+    [Fact]
+    public void A_folder_that_may_not_be_written_still_gives_its_progress()
+    {
+        string path = StoreWithData(3);
+        using (var writer = new SqliteSettings(path))
+        {
+            writer.SetInt("GameLevel", 7);
+        }
+        string folder = Path.GetDirectoryName(path)!;
+        // Made immutable, the folder refuses new files (the lock, the log's shared memory) even to root.
+        if (!Chattr("+i", path, folder))
+        {
+            Assert.Fail("chattr +i is not available here; this test needs it to make a folder read-only");
+        }
+        try
+        {
+            var log = new List<string>();
+            using var store = new SqliteSettings(path, log.Add);
+            Assert.False(store.IsPersistent);
+            Assert.True(store.Problem == StoreProblem.ReadOnly, string.Join("|", log));
+            Assert.Equal(7, store.GetInt("GameLevel"));
+            Assert.Equal(StoreTestData.Json(2), store.GetString("k2"));
+            Assert.Contains("cannot be written", Assert.Single(log));
+            store.SetInt("GameLevel", 8);
+            Assert.Equal(8, store.GetInt("GameLevel"));
+        }
+        finally
+        {
+            Chattr("-i", folder, path);
+        }
+    }
+
+    private static bool Chattr(string flag, params string[] paths)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, .. paths])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public void Writing_without_pause_keeps_the_log_near_its_limit()
+    {
+        string path = Path.Combine(NewFolder(), "progress.db");
+        using var store = new SqliteSettings(path);
+        long largest = 0;
+        for (int i = 0; i < 12_000; i++)
+        {
+            store.SetInt("WoodNum", i);
+            store.SetString("WoodEquipment", StoreTestData.Json(i % 7));
+            if (i % 500 == 0 && File.Exists(path + "-wal"))
+            {
+                largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
+            }
+        }
+        // 24 000 writes would leave a log of about 90 MB; the limit keeps it within a few MB of 4.
+        Assert.InRange(largest, 1, 2 * SqliteSettings.LogLimitBytes);
+        Assert.Equal(11_999, store.GetInt("WoodNum"));
+        store.Dispose();
+        using var reopened = new SqliteSettings(path);
+        Assert.Equal(11_999, reopened.GetInt("WoodNum"));
     }
 
     [Fact]
@@ -153,9 +228,11 @@ public class SqliteFaultTests : StoreTestBase
                 store.DeleteKey("Before");
                 Assert.Equal(2, store.GetInt("During"));
                 Assert.Contains("could not be written", Assert.Single(log));
+                Assert.Equal(StoreProblem.WriteFailing, store.Problem);
             }
             store.SetInt("After", 3);
             Assert.Contains("being written again", log[^1]);
+            Assert.Equal(StoreProblem.None, store.Problem);
         }
         using var reopened = new SqliteSettings(path);
         Assert.False(reopened.HasKey("Before"));
@@ -173,6 +250,7 @@ public class SqliteFaultTests : StoreTestBase
         var log = new List<string>();
         using var store = new SqliteSettings(Path.Combine(blocker, "islet", "progress.db"), log.Add);
         Assert.False(store.IsPersistent);
+        Assert.Equal(StoreProblem.Unavailable, store.Problem);
         store.SetInt("CoinNum", 5);
         Assert.Equal(5, store.GetInt("CoinNum"));
         Assert.Contains("cannot be opened", Assert.Single(log));

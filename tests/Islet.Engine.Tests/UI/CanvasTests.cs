@@ -23,6 +23,20 @@ public class CanvasTests
         Assert.Equal(h / expected, ui.Canvas.Size.Y, 2);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(960, 540, 0.5f)]    // landscape: the same size as the portrait window of that height
+    [InlineData(1280, 720, 0.6666667f)]
+    public void Matching_the_shorter_side_keeps_a_portrait_layout_its_size_in_landscape(float w, float h, float expected)
+    {
+        using var ui = new UiFixture(w, h);
+        var scaler = ui.Canvas.Node.GetComponent<CanvasScaler>()!;
+        scaler.MatchShorterSide = true;
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(Math.Min(w, h) / expected, Math.Min(ui.Canvas.Size.X, ui.Canvas.Size.Y), 1);
+    }
+
     [Fact]
     public void Scale_follows_the_screen_size_the_host_reports()
     {

@@ -28,7 +28,7 @@ internal static class HudBuilder
         var canvasNode = world.CreateNode("Canvas");
         // Above the station signs' world-label canvases, which wake later with their island.
         canvasNode.AddComponent<Canvas>().SortOrder = HudSortOrder;
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(canvasNode);
         canvasNode.AddComponent<AdaptUi>();
 
         BuildJoystick(canvasNode);

@@ -47,6 +47,7 @@ internal static class HudButtonsBuilder
         look.icon = cabin.Node.Find("Icon")?.GetComponent<Image>();
         look.outdoorPicture = Pictures.Boat;
         look.insidePicture = Pictures.ArrowLeft;
+        look.insideTint = UiBuilder.Hex("#3CC86A");
         // The marker must be the button's first child: the controller swings child 0.
         var marker = UiBuilder.Image(cabin.Node, "Hint", new Vector2(1f, 1f), new Vector2(6, 6), new Vector2(56, 56), UiBuilder.Hex("#E8505B"), null, 28f).Node;
         UiBuilder.Label(marker, "Mark", new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56), "!", 44, UiColor.White);

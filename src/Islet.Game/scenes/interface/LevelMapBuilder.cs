@@ -22,7 +22,7 @@ internal static class LevelMapBuilder
         var root = world.CreateNode("LevelMap");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 50;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(root);
         var map = root.AddComponent<LevelTransition>();
 
         BuildChain(root, map);

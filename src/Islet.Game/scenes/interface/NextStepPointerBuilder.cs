@@ -30,12 +30,12 @@ internal static class NextStepPointerBuilder
         var pointer = node.AddComponent<NextStepPointer>();
         pointer.avatar = avatar;
 
-        var hint = UiBuilder.Image(hudCanvas, "NextStepHint", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(760, 96), UiBuilder.Hex("#0B3A5C"), null, 48f);
+        var hint = UiBuilder.Image(hudCanvas, "NextStepHint", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(700, 84), UiBuilder.Hex("#0B3A5C"), null, 48f);
         hint.RaycastTarget = false;
-        var text = UiBuilder.Label(hint.Node, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(720, 84), "", 44, UiBuilder.Hex("#FFE27A"));
+        var text = UiBuilder.Label(hint.Node, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(660, 72), "", 40, UiBuilder.Hex("#FFE27A"));
         text.BestFit = true;
         text.BestFitMinSize = 28;
-        text.BestFitMaxSize = 44;
+        text.BestFitMaxSize = 40;
         var term = text.Node.AddComponent<LocalizedLabel>();
         term.Target = text;
         term.Term = "UI_HintPickWood";

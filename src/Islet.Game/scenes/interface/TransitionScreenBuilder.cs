@@ -19,7 +19,7 @@ internal static class TransitionScreenBuilder
     {
         var canvasNode = world.CreateNode("TransitionCanvas");
         canvasNode.AddComponent<Canvas>().SortOrder = 60;
-        canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0f;
+        UiBuilder.Scaler(canvasNode);
 
         var screen = canvasNode.CreateChild("Transition");
         screen.AddComponent<RectTransform>().StretchToParent();

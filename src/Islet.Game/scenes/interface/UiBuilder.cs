@@ -16,6 +16,18 @@ internal static class UiBuilder
         return rect;
     }
 
+    /// <summary>
+    /// The game's canvas scaler: the portrait layout fitted by the screen's shorter side, so it keeps its size in a
+    /// landscape window instead of growing with the width.
+    /// </summary>
+    public static CanvasScaler Scaler(Node canvas)
+    {
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 0f;
+        scaler.MatchShorterSide = true;
+        return scaler;
+    }
+
     public static Image Image(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color,
         string? picture = null, float cornerRadius = 0f)
     {
