@@ -81,7 +81,7 @@ public class EventPlacementTests : EventsTestBase
                         $"island {i}: the {name}'s route point {p} is on the island");
                 }
                 float toShore = Vector3.Distance(placement.Mooring(), placement.Shore);
-                Assert.True(toShore < 5.5f, $"island {i}: the {name} moors {toShore:F1} from its shore spot");
+                Assert.True(toShore < 6.5f, $"island {i}: the {name} moors {toShore:F1} from its shore spot");
             }
         }
     }

@@ -38,17 +38,17 @@ internal static class EventPanelsBuilder
     {
         var content = page.Find("Board/Content")!;
         var top = new Vector2(0.5f, 1f);
-        var glow = UiBuilder.Image(content, "Glow", top, new Vector2(0, -190), new Vector2(380, 380), UiBuilder.Hex("#FFE9A8"), null, 190f);
+        var glow = UiBuilder.Image(content, "Glow", top, new Vector2(0, -140), new Vector2(270, 270), UiBuilder.Hex("#FFE9A8"), null, 135f);
         glow.RaycastTarget = false;
-        UiBuilder.Image(glow.Node, "Chest", new Vector2(0.5f), Vector2.Zero, new Vector2(300, 300), UiColor.White, Pictures.Chest).RaycastTarget = false;
+        UiBuilder.Image(glow.Node, "Chest", new Vector2(0.5f), Vector2.Zero, new Vector2(210, 210), UiColor.White, Pictures.Chest).RaycastTarget = false;
 
-        var offer = UiBuilder.Label(content, "Offer", top, new Vector2(0, -430), new Vector2(760, 90), "", 40, Ink);
+        var offer = UiBuilder.Label(content, "Offer", top, new Vector2(0, -335), new Vector2(760, 110), "", 38, Ink);
         offer.WordWrap = true;
         PopupBuilder.Translate(offer, "UI_TreasureOffer");
 
         var range = $"{EventControl.MinTreasure}-{EventControl.TreasureBound - 1}";
-        Amount(content, "Wood", new Vector2(-170, -530), Pictures.Wood, range);
-        Amount(content, "Energy", new Vector2(170, -530), Pictures.GreenEnergy, range);
+        Amount(content, "Wood", new Vector2(-150, -490), Pictures.Wood, range, 160f);
+        Amount(content, "Energy", new Vector2(150, -490), Pictures.GreenEnergy, range, 160f);
 
         var button = WideButton(content, "WatchAd", Green, "UI_WatchAd", Pictures.Ad);
         var ad = button.Node.AddComponent<AdTypeBtn>();
@@ -74,7 +74,7 @@ internal static class EventPanelsBuilder
         arrow.RaycastTarget = false;
         events.animalEventFeedbackText = Amount(content, "Wood", new Vector2(210, -330), Pictures.Wood, "0", 240f);
 
-        var boat = UiBuilder.Image(content, "Boat", top, new Vector2(0, -530), new Vector2(150, 150), UiColor.White, Pictures.Boat);
+        var boat = UiBuilder.Image(content, "Boat", top, new Vector2(0, -505), new Vector2(120, 120), UiColor.White, Pictures.Boat);
         boat.RaycastTarget = false;
 
         var accept = WideButton(content, "Accept", Green, "UI_Accept", Pictures.Check);
@@ -88,14 +88,14 @@ internal static class EventPanelsBuilder
         var tile = UiBuilder.Image(content, name, new Vector2(0.5f, 1f), position, new Vector2(size, size), UiBuilder.Hex("#F3E3C3"), null, size / 2f);
         tile.RaycastTarget = false;
         UiBuilder.Image(tile.Node, "Icon", new Vector2(0.5f), new Vector2(0, 22), new Vector2(size * 0.5f, size * 0.5f), UiColor.White, picture).RaycastTarget = false;
-        var label = UiBuilder.Label(tile.Node, "Amount", new Vector2(0.5f, 0f), new Vector2(0, size * 0.2f), new Vector2(size, 60), text, 46, Ink);
+        var label = UiBuilder.Label(tile.Node, "Amount", new Vector2(0.5f, 0f), new Vector2(0, size * 0.2f), new Vector2(size, 60), text, size >= 200f ? 54 : 42, Ink);
         label.RaycastTarget = false;
         return label;
     }
 
     private static Button WideButton(Node content, string name, UiColor color, string term, string picture)
     {
-        var face = UiBuilder.Image(content, name, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(520, 130), color, null, 65f);
+        var face = UiBuilder.Image(content, name, new Vector2(0.5f, 0f), new Vector2(0, 85), new Vector2(520, 130), color, null, 65f);
         UiBuilder.Image(face.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(80, 80), UiColor.White, picture).RaycastTarget = false;
         var label = UiBuilder.Label(face.Node, "Label", new Vector2(0.5f), new Vector2(40, 0), new Vector2(340, 100), "", 52, UiColor.White);
         label.BestFit = true;

@@ -43,7 +43,7 @@ internal static class AdCatBuilder
 
         // The reward sign floats above the cat, facing the camera whatever way the boat lies.
         var sign = ArtKit.Child(boat, "RewardSign", new Vector3(0f, 1.55f, -0.2f));
-        var board = DecorArt.Sign(world, Palette.Sparkle, 1.8f);
+        var board = DecorArt.Sign(world, Palette.Sparkle, 2.1f);
         board.SetParent(sign, false);
         board.LocalPosition = new Vector3(0f, -1.25f * StationSign.GroupScale * StationSign.RestScale, 0f);
         board.LocalScale = new Vector3(StationSign.GroupScale * StationSign.RestScale);
@@ -53,7 +53,8 @@ internal static class AdCatBuilder
         for (int i = 0; i < 2; i++)
         {
             var anchor = face.CreateChild("Reward" + i);
-            anchor.LocalPosition = new Vector3(-0.4f + 0.8f * i, 0f, -0.06f);
+            // Each entry is a number with its picture on its left; the two sit well apart.
+            anchor.LocalPosition = new Vector3(-0.45f + 1.0f * i, 0f, -0.06f);
             labels[i] = StationSign.PriceEntry(island, anchor, "AdCatReward" + i, kinds[i]);
         }
         sign.LocalScale = Vector3.Zero;
