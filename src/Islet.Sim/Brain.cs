@@ -38,6 +38,25 @@ internal sealed class Brain
     /// <summary>Errands for a lull, before waiting by the trees (the island's extras).</summary>
     public Func<Vector3, Func<Node, bool>, Errand?>? Extras { get; set; }
 
+    /// <summary>
+    /// No station of the plan still wants wood: only then may wood go to what pays nothing back on the island (the
+    /// chest, the cabin's exchange). Spent earlier, it starves the fishery once cats tire, and the cats stop for good.
+    /// </summary>
+    public bool WoodSpare
+    {
+        get
+        {
+            foreach (var s in plan.Items)
+            {
+                if (s is CatHiringStation || Plan.Owed(s, Plan.Wood) > 0)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     public Errand? Next(Func<Node, bool> skip)
     {
         var avatar = view.Avatar;

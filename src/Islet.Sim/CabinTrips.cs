@@ -48,6 +48,9 @@ internal sealed class CabinTrips
     public int SitesBuilt { get; private set; }
     public int Trips { get; private set; }
 
+    /// <summary>True when the plan needs no more wood (cubes are sold at the exchange only then).</summary>
+    public Func<bool> WoodSpare { get; set; } = () => true;
+
     public string Summary() => $"cabin: {Trips} trips, {CoinsEarned} coins earned, {SitesBuilt} sites built";
 
     /// <summary>One look before a frame; true while a trip keeps the player busy.</summary>
@@ -213,7 +216,7 @@ internal sealed class CabinTrips
         {
             return false;
         }
-        if (errand.StartsWith("wait", StringComparison.Ordinal) && (WantsToSell() || CanBuild()))
+        if (errand.StartsWith("wait", StringComparison.Ordinal) && ((WoodSpare() && WantsToSell()) || CanBuild()))
         {
             return true;
         }

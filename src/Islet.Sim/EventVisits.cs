@@ -174,6 +174,9 @@ internal sealed class EventVisits
         return visitOut ? null : Errand.Pay("walk out along the path", inner, () => false);
     }
 
+    /// <summary>True when the plan needs no more wood (the chest takes wood only then).</summary>
+    public Func<bool> WoodSpare { get; set; } = () => true;
+
     /// <summary>An errand for a lull on the island, or null.</summary>
     public Errand? Next(Vector3 at, Func<Node, bool> skip)
     {
@@ -198,7 +201,7 @@ internal sealed class EventVisits
         {
             return Errand.PickUp(prize);
         }
-        if (chest is { IsPayable: true } c && !skip(c.Node) && view.Carried(ResourceType.WoodCube) > 0 &&
+        if (chest is { IsPayable: true } c && !skip(c.Node) && view.Carried(ResourceType.WoodCube) > 0 && WoodSpare() &&
             c.openCollider is { } chestArea)
         {
             return Errand.Pay("open the chest", chestArea, () => c.IsPayable && view.Carried(ResourceType.WoodCube) > 0);

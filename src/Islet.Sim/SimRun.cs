@@ -34,6 +34,7 @@ internal sealed class SimRun
         Cabin = new CabinTrips(host, player.Joystick, player.View);
         Events = new EventVisits(host, player.Joystick, player.View);
         player.Brain.Extras = Events.Next;
+        Events.WoodSpare = Cabin.WoodSpare = () => player.Brain.WoodSpare;
         log = new GameLogEcho(host.World, logOutput ?? Console.Error);
     }
 

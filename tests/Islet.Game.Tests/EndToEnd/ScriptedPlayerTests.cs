@@ -86,6 +86,21 @@ public class ScriptedPlayerTests : GameTestBase
     }
 
     [Fact]
+    public void The_default_run_clears_the_ten_islands_sails_home_and_clears_one_island_of_the_endless_voyage()
+    {
+        Host.FrameTime = 1f / 30f;
+        var run = new SimRun(Host, islandLimit: null, TextWriter.Null);
+        var cleared = new List<int>();
+        run.IslandCleared += (island, _) => cleared.Add(island);
+
+        Assert.True(run.Play(), run.Failure);
+
+        Assert.Equal(Enumerable.Range(0, 10), cleared.Take(10));
+        Assert.True(run.VisitedHome);
+        Assert.InRange(Assert.Single(cleared.Skip(10)), LevelTransition.RandomIslandMin, LevelTransition.RandomIslandMax - 1);
+    }
+
+    [Fact]
     public void A_game_exception_stops_the_run_and_is_printed_with_its_game_time()
     {
         Host.FrameTime = 1f / 30f;
