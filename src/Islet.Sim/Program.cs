@@ -14,6 +14,10 @@ if (options.Help)
     Console.WriteLine(SimOptions.Usage);
     return 0;
 }
+if (options.Report is { } reportFolder)
+{
+    return BalanceReport.Write(reportFolder, new[] { 1, 2, 3, 4, 5 }, options, Console.Out);
+}
 
 ISettingsStore store = options.DataDir is { } dir
     ? new SqliteSettings(Path.Combine(Path.GetFullPath(dir), SqliteSettings.DefaultFileName), Console.Error.WriteLine)

@@ -9,6 +9,7 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
         "  --data-dir DIR       play on the progress store in DIR (default: an empty store in memory)\n" +
         "  --seed N             seed of the random source and the ad network (default 1)\n" +
         "  --heap               after each island, print the managed heap after a full collection\n" +
+        "  --report DIR         play the default run for seeds 1-5 and write islands.csv and charts into DIR\n" +
         AdNetworkSettings.Usage + "\n" +
         "  --help               this text";
 
@@ -20,6 +21,9 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
     /// <summary>Print the managed heap after a full collection each time an island is cleared.</summary>
     public bool Heap { get; init; }
 
+    /// <summary>Play the default run for seeds 1 to 5 and write the balance report (CSV and charts) into this folder.</summary>
+    public string? Report { get; init; }
+
     public static bool TryParse(string[] args, out SimOptions options, out string error)
     {
         int? islands = null;
@@ -27,6 +31,7 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
         int seed = 1;
         bool help = false;
         bool heap = false;
+        string? report = null;
         var ads = new AdNetworkSettings();
         error = "";
         options = new SimOptions(null, null, 1);
@@ -51,7 +56,7 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
                 case "--heap":
                     heap = true;
                     break;
-                case "--islands" or "--data-dir" or "--seed" when value is null || value.StartsWith("--", StringComparison.Ordinal):
+                case "--islands" or "--data-dir" or "--seed" or "--report" when value is null || value.StartsWith("--", StringComparison.Ordinal):
                     error = $"{a} needs a value";
                     return false;
                 case "--islands":
@@ -61,6 +66,10 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
                         return false;
                     }
                     islands = k;
+                    i++;
+                    break;
+                case "--report":
+                    report = value;
                     i++;
                     break;
                 case "--data-dir":
@@ -86,7 +95,7 @@ internal sealed record SimOptions(int? Islands, string? DataDir, int Seed)
                     return false;
             }
         }
-        options = new SimOptions(islands, dataDir, seed) { Ads = ads, Help = help, Heap = heap };
+        options = new SimOptions(islands, dataDir, seed) { Ads = ads, Help = help, Heap = heap, Report = report };
         return true;
     }
 }

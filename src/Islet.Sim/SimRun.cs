@@ -40,6 +40,9 @@ internal sealed class SimRun
 
     public event Action<int, double>? IslandCleared;
 
+    /// <summary>Called after every frame of the run (the balance report samples the carried counts here).</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>The guide, the sign-in and the missions panel, dealt with through the screen.</summary>
     public DailyChores Chores { get; }
 
@@ -125,6 +128,7 @@ internal sealed class SimRun
                 break;
         }
         host.Step();
+        AfterStep?.Invoke();
         if (log.FirstException is { } thrown)
         {
             Failure = $"the game threw: {thrown}";
