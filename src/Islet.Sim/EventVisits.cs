@@ -29,6 +29,12 @@ internal sealed class EventVisits
     private double nextAd = 30;
     private double nextCat = 60;
     private bool treasureAsked;
+    // A walk out along a path to the ad cat's pad or the boat's landing, once the path's inner end is reached.
+    private TriggerVolume? visit;
+    private Func<bool>? visitWanted;
+    private double visitUntil;
+    private TriggerVolume? visitMouth;
+    private bool visitOut;
 
     // Per-scene counters are folded into the totals when their scene goes.
     private RandomBox? chest;
@@ -113,6 +119,61 @@ internal sealed class EventVisits
         return false;
     }
 
+    /// <summary>
+    /// Out on a path to a shore spot: steers straight to it, then stands while it still takes something; true
+    /// while this walk has the joystick.
+    /// </summary>
+    public bool Walk()
+    {
+        if (visit is null || view.Avatar is not { Enabled: true } avatar || view.Island is not { } island)
+        {
+            visit = null;
+            return false;
+        }
+        double now = World.Clock.Time;
+        if (now > visitUntil || Data.isPass || !visit.Enabled && !view.Touching(visit))
+        {
+            visit = null;
+            return false;
+        }
+        visitOut |= visitMouth is null || view.Touching(visitMouth);
+        if (!visitOut)
+        {
+            return false; // the errand to the path's inner end is still under way
+        }
+        if (view.Touching(visit))
+        {
+            joystick.Release();
+            if (visitWanted is { } wanted && !wanted())
+            {
+                visit = null;
+            }
+            return true;
+        }
+        var to = (visit.WorldBoundsMin + visit.WorldBoundsMax) * 0.5f - avatar.Node.Position;
+        joystick.Steer(new Vector2(to.X, to.Z));
+        return true;
+    }
+
+    /// <summary>Plans a walk out to <paramref name="area"/>: the errand to the path's inner end, or null when already out.</summary>
+    private Errand? WalkOut(string path, TriggerVolume area, Func<bool> wanted, Vector3 at, Func<Node, bool> skip)
+    {
+        var island = view.Island;
+        var mouth = island?.Find(path + "/Mouth");
+        if (island is null || mouth is null || skip(mouth) || mouth.GetComponent<TriggerVolume>() is not { } inner)
+        {
+            return null;
+        }
+        visit = area;
+        visitWanted = wanted;
+        visitUntil = World.Clock.Time + 40;
+        visitMouth = inner;
+        var fromCentre = at - island.Position;
+        float mouthReach = new Vector2(mouth.Position.X - island.Position.X, mouth.Position.Z - island.Position.Z).Length();
+        visitOut = new Vector2(fromCentre.X, fromCentre.Z).Length() >= mouthReach || view.Touching(inner);
+        return visitOut ? null : Errand.Pay("walk out along the path", inner, () => false);
+    }
+
     /// <summary>True when the plan needs no more wood (the chest takes wood only then).</summary>
     public Func<bool> WoodSpare { get; set; } = () => true;
 
@@ -122,7 +183,8 @@ internal sealed class EventVisits
         double now = World.Clock.Time;
         if (boat is { IsPayable: true } b && !skip(b.Node) && view.Carried(ResourceType.Fish) > 0 && b.openCollider is { } landing)
         {
-            return Errand.Pay("deliver fish to the boat", landing, () => b.IsPayable && view.Carried(ResourceType.Fish) > 0);
+            Func<bool> wanted = () => b.IsPayable && view.Carried(ResourceType.Fish) > 0;
+            return WalkOut("RewardBoatPath", landing, wanted, at, skip) ?? Errand.Pay("deliver fish to the boat", landing, wanted);
         }
         if (boat is { Node.ActiveSelf: false } && view.FreeRoom > 0 && boat.rewardParent is { ChildCount: > 0 } wood &&
             Loose(wood) is { } cube && !skip(cube))
@@ -148,7 +210,8 @@ internal sealed class EventVisits
             AdsManager.instance is { IsLoaded: true })
         {
             nextCat = now + AdEvery;
-            return Errand.Pay("visit the ad cat", adCat.triggerCollider!, () => false);
+            Func<bool> wanted = () => World.Ads.ActiveOverlay is null && adCat.triggerCollider!.Enabled;
+            return WalkOut("AdCatPath", adCat.triggerCollider!, wanted, at, skip) ?? Errand.Pay("visit the ad cat", adCat.triggerCollider!, () => false);
         }
         return null;
     }

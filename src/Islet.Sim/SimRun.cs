@@ -107,6 +107,10 @@ internal sealed class SimRun
                 {
                     player.Interrupt();
                 }
+                else if (Events.Walk())
+                {
+                    player.Drop(); // the walk out to a shore spot steers the joystick itself
+                }
                 else if (Cabin.Tick(player.CurrentErrand))
                 {
                     player.Drop(); // the trip steers the joystick itself

@@ -20,12 +20,12 @@ internal static class IslandEventsBuilder
         if (layout.adCat is { } cat)
         {
             AdCatBuilder.Build(world, island, cat);
-            ShorePath(world, island, layout, cat.Shore);
+            ShorePath(world, island, layout, cat.Shore, "AdCatPath");
         }
         if (layout.rewardBoat is { } boat)
         {
             RewardBoatBuilder.Build(world, island, boat, cubes[0]);
-            ShorePath(world, island, layout, boat.Shore);
+            ShorePath(world, island, layout, boat.Shore, "RewardBoatPath");
         }
     }
 
@@ -64,7 +64,10 @@ internal static class IslandEventsBuilder
         return (dir * start, dir * (reach + PathBeyond));
     }
 
-    private static void ShorePath(World world, Node island, IslandLayout layout, Vector3 shore)
+    /// <summary>Name of the trigger area at the inner end of a path ("AdCatPath/Mouth"), where walking out begins.</summary>
+    public const string MouthName = "Mouth";
+
+    private static void ShorePath(World world, Node island, IslandLayout layout, Vector3 shore, string name)
     {
         var (from, to) = PathEnds(layout, shore);
         float length = Vector3.Distance(from, to);
@@ -77,7 +80,15 @@ internal static class IslandEventsBuilder
         float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
         island.GetComponent<IslandWalkableArea>()?.Area.AddRectangle(new Vector2(mid.X, mid.Z), new Vector2(PathWidth, length), yaw);
         var path = DecorArt.Path(world, length, Palette.SignBoard, seed: (int)(shore.X * 31f + shore.Z * 7f));
+        path.Name = name;
         path.SetParent(island, false);
+        // The path's inner end, marked for whoever plans a walk out (the scripted player).
+        var mouth = path.CreateChild(MouthName);
+        mouth.LocalPosition = new Vector3(0f, 0f, -length * 0.5f + 0.6f);
+        var area = mouth.AddComponent<Islet.Engine.Physics.BoxVolume>();
+        area.Size = new Vector3(PathWidth, 1.5f, 1.2f);
+        area.Center = new Vector3(0f, 0.75f, 0f);
+        area.IsTrigger = true;
         path.LocalPosition = mid;
         path.LocalEulerAngles = new Vector3(0f, yaw, 0f);
     }
