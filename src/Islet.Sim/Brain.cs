@@ -191,7 +191,9 @@ internal sealed class Brain
     /// <summary>A full bag that nothing takes from is set down at the waiting-cube store.</summary>
     private Errand? SetDownFullBag(Func<Node, bool> skip)
     {
-        if (view.FreeRoom <= 0 && !PlanTakesWhatWeCarry() && BoxStorge.instance is { IsDestroyed: false } store &&
+        // Only once every cube has landed: a bag momentarily full of cubes in flight is no reason to go.
+        if (view.FreeRoom <= 0 && view.CarriedTotal >= (view.Bag?.currentBagVolume ?? 0) && !PlanTakesWhatWeCarry() &&
+            BoxStorge.instance is { IsDestroyed: false } store &&
             !skip(store.Node) && AreaOf(store) is { } storeArea)
         {
             int third = Math.Max(1, (view.Bag?.currentBagVolume ?? 0) / 3);

@@ -40,7 +40,6 @@ public static class Data
     public const string GameLevel = "GameLevel";
     public const string LevelWaitTakeWood = "LevelWaitTakeWood";
     public const string LevelWaitTakeEnergy = "LevelWaitTakeEnergy";
-    public const string LevelWaitTakeMineral = "LevelWaitTakeMineral";
     public const string WoodNum = "WoodNum";
     public const string EnergyNum = "EnergyNum";
     public const string FishNum = "FishNum";

@@ -5,25 +5,23 @@ using Islet.Engine.Tweening;
 
 /// <summary>
 /// The waiting-cube store, where reward drops and the island's starter cubes lie until the avatar picks them up.
-/// It remembers how many wood, green-energy and mineral cubes lie there so they are put back when the island is
-/// entered again. It is also where a full bag is set down: standing still in it with a full bag lays the top
-/// cubes into the store until a third of the bag is free, so cubes that no station takes never strand the player.
+/// It remembers how many wood and green-energy cubes lie there so they are put back when the island is entered
+/// again. It also takes cubes off a full bag: standing still in it with a full bag hands in the top cubes until a
+/// third of the bag is free, so cubes that no station takes never strand the player.
 /// </summary>
 public class BoxStorge : Behaviour
 {
     public static BoxStorge? instance;
 
     /// <summary>
-    /// The most cubes of one kind the store holds: the starter cubes, reward drops and bags set down, which stop
-    /// there. A larger stored count is damaged data and is clamped.
+    /// The most cubes of one kind the store holds: the starter cubes and the reward drops. A larger stored count is
+    /// damaged data and is clamped.
     /// </summary>
     public const int MaxWaiting = 60;
 
     /// <summary>Seconds between two cubes set down from a full bag.</summary>
     public const float SetDownInterval = 0.1f;
 
-    // Cubes set down while the avatar stands here: pickable again once it has left, not while it is still inside.
-    private readonly List<Node> setDown = new();
     private bool settingDown;
     // A visit that picked cubes up from the store never sets any down: that would hand the same cubes back and forth.
     private bool pickedUpThisVisit;
@@ -51,13 +49,12 @@ public class BoxStorge : Behaviour
         }
         gm.SetResourcesPos(ResourceType.WoodCube, StoredNumbers.Read(Data.LevelWaitTakeWood, 0, 0, MaxWaiting), Node);
         gm.SetResourcesPos(ResourceType.GreenEnergy, StoredNumbers.Read(Data.LevelWaitTakeEnergy, 0, 0, MaxWaiting), Node);
-        gm.SetResourcesPos(ResourceType.MineralCube, StoredNumbers.Read(Data.LevelWaitTakeMineral, 0, 0, MaxWaiting), Node);
     }
 
-    /// <summary>Records how many active wood, green-energy and mineral cubes lie in the store.</summary>
+    /// <summary>Records how many active wood and green-energy cubes lie in the store.</summary>
     public void StorgeAllResource()
     {
-        int wood = 0, energy = 0, mineral = 0;
+        int wood = 0, energy = 0;
         for (int i = 0; i < Node.ChildCount; i++)
         {
             var child = Node.GetChild(i);
@@ -69,12 +66,10 @@ public class BoxStorge : Behaviour
             {
                 case "WoodCube": wood++; break;
                 case "GreenEnergy": energy++; break;
-                case "MineralCube": mineral++; break;
             }
         }
         World.Settings.SetInt(Data.LevelWaitTakeWood, wood);
         World.Settings.SetInt(Data.LevelWaitTakeEnergy, energy);
-        World.Settings.SetInt(Data.LevelWaitTakeMineral, mineral);
     }
 
     protected override void OnTriggerEnter(TriggerVolume other)
@@ -95,14 +90,6 @@ public class BoxStorge : Behaviour
         CancelInvoke(SetDownFromFullBag);
         settingDown = false;
         pickedUpThisVisit = false;
-        foreach (var cube in setDown)
-        {
-            if (!cube.IsDestroyed && cube.GetComponent<BoxVolume>() is { } box)
-            {
-                box.Enabled = true;
-            }
-        }
-        setDown.Clear();
         StorgeAllResource();
         var gm = GameManager.instance;
         if (gm is null || Node.ChildCount < 20)
@@ -117,14 +104,14 @@ public class BoxStorge : Behaviour
 
     /// <summary>
     /// One tick while the avatar is in the store: once the bag is full and the avatar stands still, the top
-    /// wood, energy or mineral cube is set down here, until a third of the bag is free.
+    /// wood, energy or mineral cube is handed in and the store keeps it for good, until a third of the bag is free.
+    /// Cubes laid out here again would only be picked up on the next walk past.
     /// </summary>
     public void SetDownFromFullBag()
     {
         var bag = GainCube.instance;
         var player = Player.instance;
-        var gm = GameManager.instance;
-        if (bag is null || player is null || gm is null || bag.carriages is not { } carrier || player.isMove)
+        if (bag is null || player is null || bag.carriages is not { } carrier || player.isMove)
         {
             return;
         }
@@ -133,8 +120,7 @@ public class BoxStorge : Behaviour
         {
             settingDown = true;
         }
-        if (!settingDown || volume - bag.gainNum >= Math.Max(1, volume / 3) || Node.ChildCount >= MaxWaiting ||
-            TopCube(carrier) is not { } cube)
+        if (!settingDown || volume - bag.gainNum >= Math.Max(1, volume / 3) || TopCube(carrier) is not { } cube)
         {
             settingDown = false;
             return;
@@ -147,19 +133,19 @@ public class BoxStorge : Behaviour
         };
         player.PlayerResource(type, -1);
         bag.gainNum--;
+        cube.Tag = ""; // handed in: no longer one of the store's waiting cubes, not even during its flight
         cube.SetParent(Node, true);
-        var from = cube.LocalPosition;
-        gm.SetPos(cube);
-        var to = cube.LocalPosition;
-        cube.LocalPosition = from;
-        cube.LocalMoveTo(to, 0.3f).SetEase(Ease.OutBack);
-        setDown.Add(cube);
+        cube.LocalMoveTo(Vector3.Zero, 0.3f).SetEase(Ease.InBack)
+            .OnComplete(static c =>
+            {
+                c.SetActive(false);
+                ObjectPool.Instance.UnSpawn(c);
+            }, cube);
         for (int i = 0; i < carrier.ChildCount; i++)
         {
             carrier.GetChild(i).LocalMoveTo(GainCube.StackSlot(i), 0.1f);
         }
         SoundManager.PlaySound("putSource");
-        StorgeAllResource();
     }
 
     /// <summary>The backpack took one of the store's cubes.</summary>
@@ -185,7 +171,6 @@ public class BoxStorge : Behaviour
         {
             World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
             World.Settings.SetInt(Data.LevelWaitTakeEnergy, 0);
-            World.Settings.SetInt(Data.LevelWaitTakeMineral, 0);
         }
     }
 }

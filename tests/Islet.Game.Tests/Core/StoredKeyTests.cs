@@ -34,7 +34,6 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.GameLevel, "GameLevel"),
         (Data.LevelWaitTakeWood, "LevelWaitTakeWood"),
         (Data.LevelWaitTakeEnergy, "LevelWaitTakeEnergy"),
-        (Data.LevelWaitTakeMineral, "LevelWaitTakeMineral"),
         (Data.WoodNum, "WoodNum"),
         (Data.EnergyNum, "EnergyNum"),
         (Data.FishNum, "FishNum"),

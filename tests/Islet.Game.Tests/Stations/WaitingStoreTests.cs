@@ -64,10 +64,10 @@ public class WaitingStoreTests : LevelSceneTestBase
     }
 
     [Theory]
-    [InlineData(0, 10, 0, 3)]  // a full bag of wood: a third of it set down
+    [InlineData(0, 10, 0, 3)]  // a full bag of wood: a third of it handed in
     [InlineData(1, 0, 20, 6)]  // a full bag of energy and mineral: the top (mineral) cubes go first
-    public void Standing_in_the_store_with_a_full_bag_sets_down_cubes_until_a_third_is_free(
-        int transport, int wood, int mineral, int setDown)
+    public void Standing_in_the_store_with_a_full_bag_hands_in_cubes_until_a_third_is_free(
+        int transport, int wood, int mineral, int handedIn)
     {
         StartLevel(() =>
         {
@@ -83,17 +83,17 @@ public class WaitingStoreTests : LevelSceneTestBase
         Avatar.Node.Position = WaitingStore.Node.Position;
         Host.Advance(3f);
 
-        Assert.Equal(Bag.currentBagVolume - setDown, Bag.gainNum);
+        Assert.Equal(Bag.currentBagVolume - handedIn, Bag.gainNum);
         Assert.Equal(Bag.gainNum, Carrier.ChildCount);
-        Assert.Equal(setDown, WaitingStore.Node.ChildCount);
-        Assert.Equal(wood - (mineral == 0 ? setDown : 0), World.Settings.GetInt(Data.WoodNum));
-        Assert.Equal(mineral - (mineral > 0 ? setDown : 0), World.Settings.GetInt(Data.MineralNum));
-        Assert.Equal(mineral == 0 ? setDown : 0, World.Settings.GetInt(Data.LevelWaitTakeWood));
-        Assert.Equal(mineral > 0 ? setDown : 0, World.Settings.GetInt(Data.LevelWaitTakeMineral));
+        Assert.Equal(wood - (mineral == 0 ? handedIn : 0), World.Settings.GetInt(Data.WoodNum));
+        Assert.Equal(mineral - (mineral > 0 ? handedIn : 0), World.Settings.GetInt(Data.MineralNum));
+        // The store keeps what it was handed: nothing lies there to be picked up again on the next walk past.
+        Assert.Equal(0, Enumerable.Range(0, WaitingStore.Node.ChildCount).Count(i => WaitingStore.Node.GetChild(i).ActiveSelf));
+        Assert.Equal(0, World.Settings.GetInt(Data.LevelWaitTakeWood));
     }
 
     [Fact]
-    public void Cubes_set_down_are_picked_up_again_only_after_the_avatar_has_left_and_come_back()
+    public void Cubes_handed_in_are_not_picked_up_again_on_the_next_visit()
     {
         StartLevel(() =>
         {
@@ -108,13 +108,10 @@ public class WaitingStoreTests : LevelSceneTestBase
 
         Avatar.Node.Position = away;
         Host.Step(3);
-        Assert.Equal(7, Avatar.curWoodNum);
-
         Avatar.Node.Position = WaitingStore.Node.Position;
         Host.Advance(3f);
 
-        Assert.Equal(10, Avatar.curWoodNum);
-        Assert.Equal(0, World.Settings.GetInt(Data.LevelWaitTakeWood, -1));
+        Assert.Equal(7, Avatar.curWoodNum);
     }
 
     [Fact]
@@ -124,18 +121,16 @@ public class WaitingStoreTests : LevelSceneTestBase
         LetFlightsLand();
         Avatar.Node.Position = WaitingStore.Node.Position;
         Host.Advance(3f);
-        Assert.Equal(9, Avatar.curWoodNum); // the five starter cubes picked up, none set down
+        Assert.Equal(9, Avatar.curWoodNum); // the five starter cubes picked up, none handed in
     }
 
     [Fact]
-    public void Mineral_in_the_store_is_put_back_on_reentry()
+    public void A_bag_filled_from_the_store_keeps_what_it_took_there()
     {
-        StartLevel(() =>
-        {
-            World.Settings.SetInt(Data.NewLevel, 1);
-            World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
-            World.Settings.SetInt(Data.LevelWaitTakeMineral, 3);
-        });
-        Assert.Equal(3, Enumerable.Range(0, WaitingStore.Node.ChildCount).Count(i => WaitingStore.Node.GetChild(i).Tag == "MineralCube"));
+        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 5));
+        LetFlightsLand();
+        Avatar.Node.Position = WaitingStore.Node.Position;
+        Host.Advance(3f);
+        Assert.Equal(10, Avatar.curWoodNum); // full with the starter cubes, and none handed back
     }
 }
