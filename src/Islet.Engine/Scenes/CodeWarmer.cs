@@ -59,10 +59,12 @@ internal sealed class CodeWarmer
         }
     }
 
-    public void Run(double budgetMs)
+    /// <summary>Compiles methods until the time budget is spent or, without one, until <paramref name="maxMethods"/> are done.</summary>
+    public void Run(double budgetMs, int maxMethods)
     {
         long start = Stopwatch.GetTimestamp();
-        while (next < queue.Count)
+        int done = 0;
+        while (next < queue.Count && (budgetMs > 0 || done++ < maxMethods))
         {
             var m = queue[next++];
             try

@@ -123,7 +123,7 @@ public sealed class SceneManager
         }
         else if (codeWarmer.IsBusy && pendingBackground is { IsAbandoned: false })
         {
-            codeWarmer.Run(SliceBudgetMilliseconds);
+            codeWarmer.Run(SliceBudgetMilliseconds, WarmMethodsPerFrame);
         }
         else
         {
@@ -132,6 +132,9 @@ public sealed class SceneManager
     }
 
     private readonly CodeWarmer codeWarmer = new();
+
+    /// <summary>Methods compiled ahead per frame when the build budget counts slices rather than milliseconds.</summary>
+    private const int WarmMethodsPerFrame = 48;
 
     // A slice that fails inside the caller's LoadInBackground throws there, as a one-piece build does; one that
     // fails at the end of a frame is logged and the load abandoned (it never activates), so the frame goes on.
@@ -160,7 +163,7 @@ public sealed class SceneManager
             {
                 building = null;
                 op.IsBuilt = true;
-                if (budgetMs > 0)
+                if (!Unlimited)
                 {
                     // Time left until the release goes into compiling the new scene's behaviours ahead of their
                     // first calls, which otherwise all fall into the frame the scene becomes active.
