@@ -188,9 +188,12 @@ internal sealed class SimRun
                     var c = rect.WorldRect;
                     player.Joystick.Tap(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f));
                 }
-                return;
+                break;
             }
         }
+        // The buttons are of the start screen: kept in the list they would keep its scene, and the island it
+        // loaded, alive for the whole run.
+        buttons.Clear();
     }
 
     private void WalkToPortal()
