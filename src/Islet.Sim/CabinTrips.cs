@@ -303,12 +303,11 @@ internal sealed class CabinTrips
 
     private bool CabinButtonCovered(CanvasControll shell)
     {
-        if (shell.cabinBtn is not { ActiveInHierarchy: true } button || button.GetComponent<RectTransform>() is not { Canvas: { } canvas } rect)
+        if (shell.cabinBtn is not { ActiveInHierarchy: true } button || ScreenButtons.Centre(button) is not { } screen)
         {
             return false;
         }
-        var c = rect.WorldRect;
-        for (var hit = host.World.Ui.RaycastTop(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f)); hit is not null; hit = hit.Parent)
+        for (var hit = host.World.Ui.RaycastTop(screen); hit is not null; hit = hit.Parent)
         {
             if (hit == button)
             {
@@ -321,10 +320,9 @@ internal sealed class CabinTrips
     private void PressCabin(CanvasControll shell, double now)
     {
         nextPress = now + PressGap;
-        if (shell.cabinBtn is { ActiveInHierarchy: true } button && button.GetComponent<RectTransform>() is { Canvas: { } canvas } rect)
+        if (shell.cabinBtn is { ActiveInHierarchy: true } button && ScreenButtons.Centre(button) is { } screen)
         {
-            var c = rect.WorldRect;
-            joystick.Tap(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f));
+            joystick.Tap(screen);
         }
     }
 }

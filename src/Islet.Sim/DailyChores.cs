@@ -109,14 +109,14 @@ internal sealed class DailyChores
             return;
         }
         // Another card for an ad while one is offered and loaded; otherwise take what was drawn.
-        if (Shown(board.Find("AdBtn")) is { } ad)
+        if (ScreenButtons.Shown(board.Find("AdBtn")) is { } ad)
         {
             SignInAds++;
             Press(ad);
             waitForAdUntil = now + AdWaitSeconds;
             return;
         }
-        if (Shown(board.Find("ReceiveBtn")) is { } receive)
+        if (ScreenButtons.Shown(board.Find("ReceiveBtn")) is { } receive)
         {
             Press(receive);
         }
@@ -139,7 +139,7 @@ internal sealed class DailyChores
             }
             foreach (var row in tasks.Rows)
             {
-                if (row.data?.taskStates == TaskStates.CompletedUnReceived && row.receiveBtn is { } claim && Shown(claim.Node) is { } button)
+                if (row.data?.taskStates == TaskStates.CompletedUnReceived && row.receiveBtn is { } claim && ScreenButtons.Shown(claim.Node) is { } button)
                 {
                     TasksClaimed++;
                     TaskWood += row.data.targetReward;
@@ -147,7 +147,7 @@ internal sealed class DailyChores
                     return true;
                 }
             }
-            if (Shown(board.Find("Close")) is { } close)
+            if (ScreenButtons.Shown(board.Find("Close")) is { } close)
             {
                 Press(close);
             }
@@ -155,7 +155,7 @@ internal sealed class DailyChores
         }
         bool dot = tasks.redPoint is { } d && d.ActiveInHierarchy && d.LocalScale.X > 0.5f;
         if (now >= nextPress && (dot || now >= nextMissionLook) && Player.instance is { Enabled: true } &&
-            Shown(canvas.Node.Find("MissionBtn")) is { } open)
+            ScreenButtons.Shown(canvas.Node.Find("MissionBtn")) is { } open)
         {
             nextMissionLook = now + MissionCheckEvery;
             Press(open);
@@ -164,26 +164,12 @@ internal sealed class DailyChores
         return false;
     }
 
-    /// <summary>The node when it is on screen, full size and pressable.</summary>
-    private static Node? Shown(Node? node)
-    {
-        if (node is null || !node.ActiveInHierarchy || node.LocalScale.X < 0.95f)
-        {
-            return null;
-        }
-        var button = node.GetComponent<Button>();
-        return button is null || button.IsInteractable() ? node : null;
-    }
-
     private void Press(Node node)
     {
-        var rect = node.GetComponent<RectTransform>();
-        if (rect?.Canvas is not { } canvas)
+        if (ScreenButtons.Centre(node) is { } screen)
         {
-            return;
+            Press(screen);
         }
-        var c = rect.WorldRect;
-        Press(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f));
     }
 
     private void Press(Vector2 screen)

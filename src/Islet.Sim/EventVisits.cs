@@ -74,12 +74,12 @@ internal sealed class EventVisits
             joystick.Release();
             if (now >= nextPress && Board(treasure.Node) is { } board)
             {
-                if (!treasureAsked && Shown(board.Find("Content/WatchAd")) is { } watch)
+                if (!treasureAsked && ScreenButtons.Shown(board.Find("Content/WatchAd")) is { } watch)
                 {
                     treasureAsked = true;
                     Press(watch);
                 }
-                else if (Shown(board.Find("Close")) is { } close && World.Ads.ActiveOverlay is null)
+                else if (ScreenButtons.Shown(board.Find("Close")) is { } close && World.Ads.ActiveOverlay is null)
                 {
                     // Not ready, or the ad was closed without its reward: leave the chest for its next round.
                     Press(close);
@@ -93,7 +93,7 @@ internal sealed class EventVisits
             if (now >= nextPress && Board(trade.Node) is { } board)
             {
                 var button = view.Carried(ResourceType.Fish) > 0 ? board.Find("Content/Accept") : board.Find("Close");
-                if (Shown(button) is { } b)
+                if (ScreenButtons.Shown(button) is { } b)
                 {
                     Press(b);
                 }
@@ -104,14 +104,14 @@ internal sealed class EventVisits
         {
             return false;
         }
-        if (now >= nextAd && AdsManager.instance is { IsLoaded: true } && Shown(ev.boxEventBtn) is { } box)
+        if (now >= nextAd && AdsManager.instance is { IsLoaded: true } && ScreenButtons.Shown(ev.boxEventBtn) is { } box)
         {
             nextAd = now + AdEvery;
             treasureAsked = false;
             Press(box);
             return true;
         }
-        if (view.Carried(ResourceType.Fish) > 0 && Shown(ev.animalEventBtn) is { } fish)
+        if (view.Carried(ResourceType.Fish) > 0 && ScreenButtons.Shown(ev.animalEventBtn) is { } fish)
         {
             Press(fish);
             return true;
@@ -308,26 +308,13 @@ internal sealed class EventVisits
 
     private static Node? Board(Node page) => page.Find("Board") is { } board && board.LocalScale.X >= 0.95f ? board : null;
 
-    /// <summary>The node when it is on screen, full size and pressable.</summary>
-    private static Node? Shown(Node? node)
-    {
-        if (node is null || !node.ActiveInHierarchy || node.LocalScale.X < 0.95f)
-        {
-            return null;
-        }
-        var button = node.GetComponent<Button>();
-        return button is null || button.IsInteractable() ? node : null;
-    }
-
     private void Press(Node node)
     {
-        var rect = node.GetComponent<RectTransform>();
-        if (rect?.Canvas is not { } canvas)
+        if (ScreenButtons.Centre(node) is not { } screen)
         {
             return;
         }
-        var c = rect.WorldRect;
-        joystick.Tap(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f));
+        joystick.Tap(screen);
         nextPress = World.Clock.Time + PressGap;
     }
 

@@ -181,12 +181,9 @@ internal sealed class SimRun
         {
             if (button.IsActiveAndEnabled && button.IsInteractable())
             {
-                var rect = button.Node.GetComponent<RectTransform>();
-                var canvas = rect?.Canvas;
-                if (rect is not null && canvas is not null)
+                if (ScreenButtons.Centre(button.Node) is { } screen)
                 {
-                    var c = rect.WorldRect;
-                    player.Joystick.Tap(canvas.CanvasToScreen((c.Min + c.Max) * 0.5f));
+                    player.Joystick.Tap(screen);
                 }
                 break;
             }

@@ -2,6 +2,14 @@
 public class IslandLayout
 {
     public int index;
+    /// <summary>Shape of the island seen from above, by name: Round, Bean, Clover, Long, Rugged or Lagoon.</summary>
+    public string outline = "";
+    /// <summary>Decorations and landmark, by name (Tropical, Autumn, Snowy, Desert, …).</summary>
+    public string theme = "";
+    /// <summary>Radius of the island's ground; it keeps a rim of beach and scenery around the walk radius.</summary>
+    public float radius;
+    /// <summary>Seed of the coast's bumps and the scenery's places; -1 when the record gives none.</summary>
+    public int seed = -1;
     /// <summary>Avatar start (x, y, z).</summary>
     public List<float> playerStart = new();
     /// <summary>Centre of the waiting-cube store (x, y, z).</summary>

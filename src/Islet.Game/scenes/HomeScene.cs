@@ -22,7 +22,7 @@ public static class HomeScene
     {
         var world = ctx.World;
         AdsRig.Ensure(world);
-        var look = IslandLook.ForIsland(0) with { Name = "Home", Seed = 4242, Radius = 15f };
+        var look = new IslandLook("Home", IslandLook.PaletteOf(0), IslandOutline.Round, IslandTheme.Tropical, TreeStyle.Palm, 15f, 4242);
         var island = world.CreateNode("HomeIsland");
         var ground = IslandArt.BuildGround(world, look, new[] { PortalPosition, AvatarStart, HutPosition, LighthousePosition });
         ground.SetParent(island, false);

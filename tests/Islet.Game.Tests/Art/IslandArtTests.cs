@@ -5,23 +5,25 @@ namespace Islet.Game.Tests.Art;
 
 public sealed class IslandArtTests : GameTestBase
 {
+    public IslandArtTests() => World.Content.AddAssembly(typeof(GameContent).Assembly);
+
     public static TheoryData<int> Islands() => new(Enumerable.Range(0, IslandLook.Count));
 
     [Fact]
     public void Ten_islands_each_have_their_own_theme_and_name()
     {
         Assert.Equal(10, IslandLook.Count);
-        var looks = Enumerable.Range(0, 10).Select(IslandLook.ForIsland).ToList();
+        var looks = Enumerable.Range(0, 10).Select(i => IslandLook.For(World, i)).ToList();
         Assert.Equal(10, looks.Select(l => l.Theme).Distinct().Count());
         Assert.Equal(10, looks.Select(l => l.Name).Distinct().Count());
-        Assert.Same(IslandLook.ForIsland(3), IslandLook.ForIsland(13));
+        Assert.Same(IslandLook.PaletteOf(3), IslandLook.PaletteOf(13));
     }
 
     [Theory]
     [MemberData(nameof(Islands))]
     public void Ground_is_thirty_to_fifty_units_across_with_its_layers_and_scenery(int index)
     {
-        var ground = IslandArt.BuildGround(World, IslandLook.ForIsland(index));
+        var ground = IslandArt.BuildGround(World, IslandLook.For(World, index));
         Assert.Null(ground.Parent);
         foreach (var name in new[] { "Sea", "Shallows", "Foam", "Beach", "Plateau", "Decor" })
         {
@@ -36,7 +38,7 @@ public sealed class IslandArtTests : GameTestBase
     [Fact]
     public void The_same_look_always_builds_the_same_island()
     {
-        var look = IslandLook.ForIsland(4);
+        var look = IslandLook.For(World, 4);
         Assert.Equal(ArtProbe.Fingerprint(IslandArt.BuildGround(World, look)), ArtProbe.Fingerprint(IslandArt.BuildGround(World, look)));
         Assert.NotEqual(ArtProbe.Fingerprint(IslandArt.BuildGround(World, look)),
             ArtProbe.Fingerprint(IslandArt.BuildGround(World, look with { Seed = look.Seed + 1 })));
@@ -45,7 +47,7 @@ public sealed class IslandArtTests : GameTestBase
     [Fact]
     public void Scenery_keeps_off_the_middle_and_the_places_kept_clear()
     {
-        var look = IslandLook.ForIsland(0);
+        var look = IslandLook.For(World, 0);
         var clear = new List<Vector3>();
         // Ring of keep-clear spots on the rim where scenery would otherwise go.
         for (int i = 0; i < 12; i++)
@@ -76,7 +78,7 @@ public sealed class IslandArtTests : GameTestBase
     public void An_open_circle_is_all_grass_and_free_of_scenery(int index)
     {
         const float open = 11f;
-        var look = IslandLook.ForIsland(index);
+        var look = IslandLook.For(World, index);
         var ground = IslandArt.BuildGround(World, look, openRadius: open);
         var lobes = IslandArt.Outline(look, new Random(look.Seed), open);
         for (int i = 0; i < 32; i++)

@@ -23,7 +23,7 @@ public class PaletteContrastTests
     [MemberData(nameof(Islands))]
     public void Ground_beach_station_bases_and_the_joystick_read_apart(int island)
     {
-        var palette = IslandLook.ForIsland(island).Palette;
+        var palette = IslandLook.PaletteOf(island);
         var ground = palette.Grass;
         Assert.True(DeltaE(ground, palette.Sand) >= 20f, $"island {island}: ground and beach ΔE {DeltaE(ground, palette.Sand):0.0}");
         Assert.True(DeltaE(ground, Palette.Concrete) >= 15f, $"island {island}: ground and station base ΔE {DeltaE(ground, Palette.Concrete):0.0}");

@@ -18,7 +18,7 @@ public class EventPlacementTests : EventsTestBase
             var island = islands.GetChild(i);
             var layout = layouts.For(i, World.Log);
             var ground = island.GetComponent<IslandWalkableArea>()!.Area;
-            var look = IslandLook.ForIsland(i);
+            var look = IslandLook.For(layout, World.Log);
             var lobes = IslandArt.Outline(look, new Random(look.Seed));
             Assert.NotNull(layout.chest);
             Assert.NotNull(layout.adCat);

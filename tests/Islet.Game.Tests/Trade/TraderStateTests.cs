@@ -98,7 +98,7 @@ public class TraderStateTests : TraderTestBase
         {
             var island = Manager.allIsland.GetChild(i);
             var place = island.Find("Stations/TraderPlace")!;
-            var look = IslandLook.ForIsland(i);
+            var look = IslandLook.For(World, i);
             var lobes = IslandArt.Outline(look, new Random(look.Seed));
             var mooring = place.GetChild(0).LocalPosition;
             // Level with the mooring, the beach ends short of the ship's side.

@@ -68,7 +68,7 @@ internal static class LevelMapBuilder
         }
         for (int k = 0; k < Islands; k++)
         {
-            var look = IslandLook.ForIsland(k).Palette;
+            var look = IslandLook.PaletteOf(k);
             var at = IslandPoint(k);
             var isle = UiBuilder.Image(content.Node, $"Island{k}", new Vector2(0.5f), at, new Vector2(300, 240), ToUi(look.Sand), null, 110f);
             UiBuilder.Image(isle.Node, "Grass", new Vector2(0.5f), new Vector2(0, 8), new Vector2(240, 180), ToUi(look.Grass), null, 90f);

@@ -20,7 +20,7 @@ internal static class IslandBuilder
     public static BuiltIsland Build(World world, Node allIsland, int index, IslandLayout layout)
     {
         var root = allIsland.CreateChild($"Island{index}");
-        var look = IslandLook.ForIsland(index);
+        var look = IslandLook.For(layout, world.Log);
         var lobes = IslandArt.Outline(look, new Random(look.Seed));
         float dockZ = BeachEdgeNorth(lobes) + DockGap;
 
@@ -45,7 +45,7 @@ internal static class IslandBuilder
         walkable.Area.AddCircle(Vector2.Zero, layout.walkRadius);
         walkable.Area.AddRectangle(new Vector2(CabinBuilder.Centre.X, CabinBuilder.Centre.Z), CabinBuilder.FloorSize);
 
-        StationGroups.Build(world, root, index, layout);
+        StationGroups.Build(world, root, index, layout, look);
         DockBuilder.Build(world, root, index, layout);
         IslandEventsBuilder.Build(world, root, layout);
 

@@ -11,7 +11,7 @@ internal static class StationGroups
 {
     public static readonly string[] Names = { "WoodGroup", "GreenEnergyGroup", "TraderPlace", "FisheryGroup", "MineGroup" };
 
-    public static Node Build(World world, Node island, int index, IslandLayout layout)
+    public static Node Build(World world, Node island, int index, IslandLayout layout, IslandLook look)
     {
         var stations = island.CreateChild("Stations");
         foreach (var name in Names)
@@ -23,11 +23,11 @@ internal static class StationGroups
         }
         var energyContent = stations.GetChild(1).CreateChild("EnergyContent");
         energyContent.LocalPosition = Vector3.Zero;
-        WoodCatsBuilder.Build(world, stations.GetChild(0), island, index);
-        MineCatsBuilder.Build(world, stations.GetChild(4), island, index);
+        WoodCatsBuilder.Build(world, stations.GetChild(0), island, look);
+        MineCatsBuilder.Build(world, stations.GetChild(4), island, index, look);
         EnergyGroupBuilder.Build(world, stations.GetChild(1), island);
-        FisheryBuilder.Build(world, stations.GetChild(3), island, index);
-        TraderBuilder.Build(world, stations.GetChild(2), island, index);
+        FisheryBuilder.Build(world, stations.GetChild(3), island, look);
+        TraderBuilder.Build(world, stations.GetChild(2), island, look);
         MachineBuilder.BuildMineGroup(world, stations.GetChild(4), island);
         MachineBuilder.BuildWood(world, stations, island, layout);
         return stations;

@@ -23,7 +23,7 @@ internal static class FisheryBuilder
 
     public sealed record Built(FisheryUnlock Station, FisheryManager[] Ponds);
 
-    public static Built Build(World world, Node group, Node island, int index)
+    public static Built Build(World world, Node group, Node island, IslandLook look)
     {
         var stationNode = group.CreateChild("Fishery");
         var spot = stationNode.CreateChild("Spot");
@@ -48,7 +48,6 @@ internal static class FisheryBuilder
         var area = group.CreateChild("Ponds");
         var allFish = area.CreateChild("allFish");
         var ponds = new FisheryManager[PondPlaces.Length];
-        var look = IslandLook.ForIsland(index);
         var random = new Random(look.Seed * 31 + 3);
         for (int i = 0; i < ponds.Length; i++)
         {

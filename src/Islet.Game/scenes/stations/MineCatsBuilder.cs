@@ -12,13 +12,12 @@ internal static class MineCatsBuilder
     /// <summary>Islands from which the trader can offer the mine machine, so the mining cats are needed.</summary>
     public const int FirstIsland = 3;
 
-    public static CatStationBuilder.Built? Build(World world, Node mineGroup, Node island, int index)
+    public static CatStationBuilder.Built? Build(World world, Node mineGroup, Node island, int index, IslandLook look)
     {
         if (index < FirstIsland)
         {
             return null;
         }
-        var look = IslandLook.ForIsland(index);
         var cubes = CubeTemplates.Create();
         var kind = new CatStationBuilder.Kind(
             RootName, "MineralAnimal", Data.MineralAnimalId, "Stones", CatRole.Mining,

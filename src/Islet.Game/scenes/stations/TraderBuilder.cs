@@ -32,9 +32,9 @@ internal static class TraderBuilder
     private const float EntrySpacing = 0.8f;
     private const float SignScale = StationSign.GroupScale * StationSign.RestScale;
 
-    public static TraderManager Build(World world, Node place, Node island, int index)
+    public static TraderManager Build(World world, Node place, Node island, IslandLook look)
     {
-        float moor = MooringDistance(place, index);
+        float moor = MooringDistance(place, look);
         var sea = IslandArt.SeaLevel;
 
         var ship = BoatArt.TraderShip(world);
@@ -74,7 +74,7 @@ internal static class TraderBuilder
         ring.SetParent(canvas, false);
 
         Stall(world, place);
-        Pier(world, place, index, moor);
+        Pier(world, place, look, moor);
 
         // Paid cubes land on the stall's counter, before the merchant.
         var start = place.CreateChild("Start");
@@ -122,12 +122,11 @@ internal static class TraderBuilder
     /// How far out to sea (along the place's +X) the ship moors: past the beach level with the mooring, with the
     /// ship's side clear of it.
     /// </summary>
-    public static float MooringDistance(Node place, int index) => ShoreDistance(place, index, IslandArt.BeachWidth) + ShoreGap + HalfBeam;
+    public static float MooringDistance(Node place, IslandLook look) => ShoreDistance(place, look, IslandArt.BeachWidth) + ShoreGap + HalfBeam;
 
     /// <summary>How far from the paying spot's line, level with the mooring, the ground (grown by the margin) ends.</summary>
-    private static float ShoreDistance(Node place, int index, float margin)
+    private static float ShoreDistance(Node place, IslandLook look, float margin)
     {
-        var look = IslandLook.ForIsland(index);
         var lobes = IslandArt.Outline(look, new Random(look.Seed));
         var level = place.LocalPosition + Vector3.Transform(new Vector3(0f, 0f, MooringZ), place.LocalRotation);
         var outward = Vector3.Transform(Vector3.UnitX, place.LocalRotation);
@@ -177,9 +176,9 @@ internal static class TraderBuilder
     }
 
     /// <summary>A pier from the top of the beach out to the moored ship's side (the grass keeps its scenery).</summary>
-    private static void Pier(World world, Node place, int index, float moor)
+    private static void Pier(World world, Node place, IslandLook look, float moor)
     {
-        float from = Math.Max(StallPosition.X + 0.9f, ShoreDistance(place, index, 0f) - 0.2f);
+        float from = Math.Max(StallPosition.X + 0.9f, ShoreDistance(place, look, 0f) - 0.2f);
         float to = moor - HalfBeam + 0.2f;
         if (to <= from)
         {

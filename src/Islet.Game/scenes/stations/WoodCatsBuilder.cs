@@ -6,9 +6,8 @@ internal static class WoodCatsBuilder
 {
     public const string RootName = "WoodCats";
 
-    public static CatStationBuilder.Built Build(World world, Node woodGroup, Node island, int index)
+    public static CatStationBuilder.Built Build(World world, Node woodGroup, Node island, IslandLook look)
     {
-        var look = IslandLook.ForIsland(index);
         var cubes = CubeTemplates.Create();
         var kind = new CatStationBuilder.Kind(
             RootName, "WoodAnimal", Data.WoodAnimalId, "Trees", CatRole.Wood,
