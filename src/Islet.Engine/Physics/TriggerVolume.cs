@@ -25,6 +25,7 @@ public abstract class TriggerVolume : Behaviour
     private Vector3 cachedPosition;
     private Quaternion cachedRotation;
     private Vector3 cachedScale;
+    private int cachedWorldVersion;
 
     internal WorldShape Shape;
 
@@ -111,6 +112,13 @@ public abstract class TriggerVolume : Behaviour
     internal bool RefreshShape()
     {
         var node = Node;
+        // Most volumes never move: the placement's version tells so without reading and comparing it.
+        int version = node.WorldVersion;
+        if (!shapeDirty && version == cachedWorldVersion)
+        {
+            return false;
+        }
+        cachedWorldVersion = version;
         var p = node.Position;
         var r = node.Rotation;
         var s = node.LossyScale;

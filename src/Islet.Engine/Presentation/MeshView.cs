@@ -12,6 +12,7 @@ namespace Islet.Engine.Presentation;
 public sealed class MeshView : Component, IAlphaTarget
 {
     private readonly List<ShapePart> parts = new();
+    private int structureVersion;
 
     /// <summary>When false nothing of this view is drawn.</summary>
     public bool Visible { get; set; } = true;
@@ -44,6 +45,7 @@ public sealed class MeshView : Component, IAlphaTarget
             Rotation = eulerDegrees == default ? Quaternion.Identity : EulerAngles.ToQuaternion(eulerDegrees),
         };
         parts.Add(part);
+        structureVersion++;
         return part;
     }
 
@@ -51,11 +53,38 @@ public sealed class MeshView : Component, IAlphaTarget
     public ShapePart AddPart(ShapePart part)
     {
         parts.Add(part);
+        structureVersion++;
         return part;
     }
 
     /// <summary>Removes every part.</summary>
-    public void ClearParts() => parts.Clear();
+    public void ClearParts()
+    {
+        // The removed parts' versions are kept in the sum, so the shape version never comes back to an earlier value.
+        foreach (var part in parts)
+        {
+            structureVersion += part.Version;
+        }
+        structureVersion++;
+        parts.Clear();
+    }
+
+    /// <summary>
+    /// Changes whenever a part is added or removed or a part's placement is set, so bounds derived from the parts can
+    /// be kept until it does (together with the node's <see cref="Node.WorldVersion"/>).
+    /// </summary>
+    public int ShapeVersion
+    {
+        get
+        {
+            int v = structureVersion;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                v += parts[i].Version;
+            }
+            return v;
+        }
+    }
 
     /// <summary>Sets the colour of every part.</summary>
     public void SetColor(Color color)

@@ -27,6 +27,9 @@ public sealed class ShapePart
     private Matrix4x4 localMatrix;
     private bool matrixValid;
 
+    /// <summary>Grows each time the placement (offset, rotation, scale) is set.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Position relative to the node, in the node's space.</summary>
     public Vector3 Offset
     {
@@ -35,6 +38,7 @@ public sealed class ShapePart
         {
             offset = value;
             matrixValid = false;
+            Version++;
         }
     }
 
@@ -46,6 +50,7 @@ public sealed class ShapePart
         {
             rotation = value;
             matrixValid = false;
+            Version++;
         }
     }
 
@@ -57,6 +62,7 @@ public sealed class ShapePart
         {
             scale = value;
             matrixValid = false;
+            Version++;
         }
     }
 

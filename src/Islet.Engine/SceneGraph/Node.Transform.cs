@@ -194,6 +194,20 @@ public sealed partial class Node
 
     private Matrix4x4 worldMatrix;
     private bool worldMatrixValid;
+    private int worldVersion;
+
+    /// <summary>
+    /// Changes each time the world placement is recomputed, so a caller that cached something derived from it can
+    /// tell cheaply that nothing moved: an unchanged value means position, rotation and scale are as they were.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            UpdateWorld();
+            return worldVersion;
+        }
+    }
 
     private void MarkWorldDirty()
     {
@@ -229,5 +243,6 @@ public sealed partial class Node
         }
         worldDirty = false;
         worldMatrixValid = false;
+        worldVersion++;
     }
 }

@@ -22,6 +22,8 @@ public class OccluderFade : Behaviour
     private readonly List<MeshView> candidates = new();
     private Vector3[] boundsMin = Array.Empty<Vector3>();
     private Vector3[] boundsMax = Array.Empty<Vector3>();
+    private int[] placementVersion = Array.Empty<int>();
+    private int[] shapeVersion = Array.Empty<int>();
     private int refreshCursor;
     private const int FullPassEvery = 8;
     private Vector3 lastFrom;
@@ -39,6 +41,8 @@ public class OccluderFade : Behaviour
         islands.GetChild(gm.gameLevel).GetComponentsInChildren(candidates, includeInactive: true);
         boundsMin = new Vector3[candidates.Count];
         boundsMax = new Vector3[candidates.Count];
+        placementVersion = new int[candidates.Count];
+        shapeVersion = new int[candidates.Count];
         for (int i = 0; i < candidates.Count; i++)
         {
             Refresh(i);
@@ -103,6 +107,15 @@ public class OccluderFade : Behaviour
     private void Refresh(int i)
     {
         var mesh = candidates[i];
+        // Most of the island stands still: nothing to redo while neither the node nor the parts were touched.
+        int placement = mesh.Node.WorldVersion;
+        int shape = mesh.ShapeVersion;
+        if (placement == placementVersion[i] && shape == shapeVersion[i])
+        {
+            return;
+        }
+        placementVersion[i] = placement;
+        shapeVersion[i] = shape;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int p = 0; p < mesh.PartCount; p++)

@@ -52,4 +52,33 @@ public class MeshViewTests
         part.Scale = new System.Numerics.Vector3(4f);
         Assert.Equal(8f, view.GetPartWorldMatrix(0).M11, 4);
     }
+
+    [Fact]
+    public void Shape_and_world_versions_change_only_when_the_bounds_can_change()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.World.CreateSceneNode("parent");
+        var node = parent.CreateChild("node");
+        var view = node.AddComponent<MeshView>();
+        var part = view.AddPart(PrimitiveShape.Cube, Color.White);
+        int shape = view.ShapeVersion;
+        int world = node.WorldVersion;
+
+        part.Color = Color.Green;
+        view.Alpha = 0.5f;
+        _ = node.Position;
+        Assert.Equal(shape, view.ShapeVersion);
+        Assert.Equal(world, node.WorldVersion);
+
+        parent.Position = new Vector3(1, 0, 0);
+        Assert.NotEqual(world, node.WorldVersion);
+
+        var seen = new HashSet<int> { shape };
+        part.Scale = new Vector3(2, 2, 2);
+        Assert.True(seen.Add(view.ShapeVersion));
+        view.ClearParts();
+        Assert.True(seen.Add(view.ShapeVersion));
+        view.AddPart(PrimitiveShape.Cube, Color.White);
+        Assert.True(seen.Add(view.ShapeVersion));
+    }
 }
