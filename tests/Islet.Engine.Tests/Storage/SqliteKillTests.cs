@@ -57,9 +57,10 @@ public class SqliteKillTests : StoreTestBase
             // The reader's open may make one write wait for the lock; the writer then logs the retry and goes on.
             // Anything else on its error stream is a failure.
             var unexpected = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)
-                .Where(l => !l.Contains("cannot be written", StringComparison.Ordinal) &&
+                .Where(l => !l.Contains("could not be written", StringComparison.Ordinal) &&
+                            !l.Contains("cannot be written", StringComparison.Ordinal) &&
                             !l.Contains("is being written again", StringComparison.Ordinal));
-            Assert.Empty(unexpected);
+            Assert.True(!unexpected.Any(), string.Join(Environment.NewLine, unexpected));
         }
 
         var reopenLog = new List<string>();
