@@ -405,13 +405,17 @@ internal sealed class Brain
     {
         volumes.Clear();
         station.Node.GetComponentsInChildren(volumes);
+        TriggerVolume? area = null;
         foreach (var v in volumes)
         {
             if (v.Enabled && v.IsTrigger && !v.IsMoving && v.Node.ActiveInHierarchy)
             {
-                return v;
+                area = v;
+                break;
             }
         }
-        return null;
+        // Left full, the scratch list would keep this island's scene alive after the voyage.
+        volumes.Clear();
+        return area;
     }
 }

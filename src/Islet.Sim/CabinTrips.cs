@@ -62,6 +62,7 @@ internal sealed class CabinTrips
         if (gm is null || avatar is null || !avatar.Enabled || CanvasControll.instance is not { IsDestroyed: false } shell)
         {
             step = Step.None;
+            ForgetSite();
             return false;
         }
         switch (step)
@@ -103,6 +104,7 @@ internal sealed class CabinTrips
                 {
                     joystick.Release();
                     step = Step.None;
+                    ForgetSite();
                     nextTrip = now + TripGap;
                     return false;
                 }
@@ -124,6 +126,17 @@ internal sealed class CabinTrips
             Begin(Step.Leaving, now);
         }
         return true;
+    }
+
+    // The site belongs to this island's scene: holding it past the trip would keep the whole scene alive after
+    // the voyage replaces it.
+    private void ForgetSite()
+    {
+        if (paidInto is { cabinBuildData.isSold: true })
+        {
+            SitesBuilt++;
+        }
+        paidInto = null;
     }
 
     private void Begin(Step next, double now)

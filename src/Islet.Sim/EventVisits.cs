@@ -119,6 +119,15 @@ internal sealed class EventVisits
         return false;
     }
 
+    // The visit's volumes and its test (a closure over a station) are of this island's scene: dropped together,
+    // so a finished visit keeps nothing of the scene alive after the voyage replaces it.
+    private void EndVisit()
+    {
+        visit = null;
+        visitWanted = null;
+        visitMouth = null;
+    }
+
     /// <summary>
     /// Out on a path to a shore spot: steers straight to it, then stands while it still takes something; true
     /// while this walk has the joystick.
@@ -127,13 +136,13 @@ internal sealed class EventVisits
     {
         if (visit is null || view.Avatar is not { Enabled: true } avatar || view.Island is not { } island)
         {
-            visit = null;
+            EndVisit();
             return false;
         }
         double now = World.Clock.Time;
         if (now > visitUntil || Data.isPass || !visit.Enabled && !view.Touching(visit))
         {
-            visit = null;
+            EndVisit();
             return false;
         }
         visitOut |= visitMouth is null || view.Touching(visitMouth);
@@ -146,7 +155,7 @@ internal sealed class EventVisits
             joystick.Release();
             if (visitWanted is { } wanted && !wanted())
             {
-                visit = null;
+                EndVisit();
             }
             return true;
         }
@@ -219,6 +228,7 @@ internal sealed class EventVisits
     private TriggerVolume? ReadyPond(Func<Node, bool> skip)
     {
         view.Find(ponds);
+        TriggerVolume? ready = null;
         foreach (var p in ponds)
         {
             if (p.Node.Tag != "Fish" || skip(p.Node))
@@ -231,11 +241,19 @@ internal sealed class EventVisits
             {
                 if (v.Enabled && v.IsTrigger && !v.IsMoving && v.Node.ActiveInHierarchy && !view.Touching(v))
                 {
-                    return v;
+                    ready = v;
+                    break;
                 }
             }
+            if (ready is not null)
+            {
+                break;
+            }
         }
-        return null;
+        // Scratch lists left full would keep this island's scene alive after the voyage.
+        ponds.Clear();
+        volumes.Clear();
+        return ready;
     }
 
     private static Node? Loose(Node parent)

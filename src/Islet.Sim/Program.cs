@@ -25,16 +25,31 @@ ISettingsStore store = options.DataDir is { } dir
 using var host = new HeadlessHost(options.Seed, store, frameTime: 1f / 30f);
 options.Ads.Apply(host.World, options.Seed);
 var run = new SimRun(host, options.Islands);
+long firstIslandHeap = -1;
 run.IslandCleared += (island, seconds) =>
 {
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"island {island} cleared at {seconds:0.0} s game time"));
-    if (options.Heap)
+    if (options.Heap || run.Cleared == 1)
     {
         long bytes = GC.GetTotalMemory(forceFullCollection: true);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap after {run.Cleared} islands: {bytes / 1048576.0:0.0} MB"));
+        if (run.Cleared == 1)
+        {
+            firstIslandHeap = bytes;
+        }
+        if (options.Heap)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heap after {run.Cleared} islands: {bytes / 1048576.0:0.0} MB"));
+        }
     }
 };
 bool ok = run.Play();
+if (firstIslandHeap >= 0)
+{
+    // Flat memory over a long run: every island's scene must go with its voyage.
+    long lastHeap = GC.GetTotalMemory(forceFullCollection: true);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"managed heap after a full collection: {firstIslandHeap / 1048576.0:0.0} MB after island 1, {lastHeap / 1048576.0:0.0} MB after {run.Cleared}"));
+}
 Console.WriteLine(run.Chores.Summary());
 Console.WriteLine(run.Cabin.Summary());
 Console.WriteLine(run.Events.Summary());

@@ -82,6 +82,7 @@ internal sealed class SceneView
                 best = cube;
             }
         }
+        scratch.Clear();
         return best;
     }
 

@@ -172,7 +172,9 @@ internal sealed class ScriptedPlayer
             tired += c.isRunOut ? 1 : 0;
             full += c.woodCubeNum > c.maxWoodNum ? 1 : 0;
         }
-        return $"  cats {cats.Count}: {tired} exhausted, {full} piles full";
+        int count = cats.Count;
+        cats.Clear();
+        return $"  cats {count}: {tired} exhausted, {full} piles full";
     }
 
     private static string Describe(Errand e)

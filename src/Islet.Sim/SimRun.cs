@@ -185,9 +185,12 @@ internal sealed class SimRun
                 {
                     player.Joystick.Tap(screen);
                 }
-                return;
+                break;
             }
         }
+        // The buttons are of the start screen: kept in the list they would keep its scene, and the island it
+        // loaded, alive for the whole run.
+        buttons.Clear();
     }
 
     private void WalkToPortal()

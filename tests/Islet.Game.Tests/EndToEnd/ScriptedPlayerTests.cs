@@ -50,6 +50,34 @@ public class ScriptedPlayerTests : GameTestBase
     }
 
     [Fact]
+    public void After_a_voyage_the_scripted_player_holds_nothing_of_the_scenes_it_left()
+    {
+        Host.FrameTime = 1f / 30f;
+        var settings = World.Settings;
+        settings.SetInt(Data.GameLevel, 1);
+        settings.SetInt(Data.NewLevel, 1);
+        settings.SetInt(Data.LevelWaitTakeWood, 5);
+        settings.SetInt(Data.UnlockExchangeCoin, 1);
+        settings.SetInt(Data.TransportEquipLevel, 2);
+        settings.SetInt(Data.WoodNum, 20);
+        var roots = new List<WeakReference>();
+        World.Scenes.SceneActivated += _ => roots.Add(new WeakReference(World.SceneRoot));
+        // Two islands, the first with a cabin trip: the start screen, both islands and the voyage between them.
+        var run = new SimRun(Host, islandLimit: 2);
+
+        Assert.True(run.Play(), run.Failure);
+        Assert.True(run.Cabin.SitesBuilt >= 1, run.Cabin.Summary());
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // The player is still in use; only the scene on screen may be alive.
+        Assert.True(roots.Count >= 3, $"{roots.Count} scenes activated");
+        Assert.Equal(0, roots.Take(roots.Count - 1).Count(root => root.IsAlive));
+        GC.KeepAlive(run);
+    }
+
+    [Fact]
     public void From_the_tenth_island_with_every_upgrade_the_scripted_player_sails_home_and_back_to_an_endless_island()
     {
         Host.FrameTime = 1f / 30f;
