@@ -132,5 +132,7 @@ public class ObjectPool
             ClearPool(name);
         }
         names.Clear();
+        // Templates are made per scene: remembered past its change they would pile up, a few every island.
+        templatePositions.Clear();
     }
 }

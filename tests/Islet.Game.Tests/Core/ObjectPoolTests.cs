@@ -85,6 +85,30 @@ public sealed class ObjectPoolTests : GameTestBase
     }
 
     [Fact]
+    public void ClearPools_lets_go_of_the_templates_of_the_scene_that_made_them()
+    {
+        var pool = ObjectPool.Instance;
+        var parent = World.CreateSceneNode("pile");
+        var template = SpawnFromNewTemplate(pool, parent);
+
+        pool.ClearPools();
+        Host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(template.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference SpawnFromNewTemplate(ObjectPool pool, Node parent)
+    {
+        var template = Cube("w");
+        pool.Spawn("woods", template, parent);
+        return new WeakReference(template);
+    }
+
+    [Fact]
     public void Destroyed_pooled_objects_are_never_handed_out()
     {
         var pool = ObjectPool.Instance;
