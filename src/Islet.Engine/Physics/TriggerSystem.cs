@@ -28,6 +28,7 @@ public sealed class TriggerSystem
     private int step;
     private int queryStamp;
     private int nextId;
+    private bool stillMoved;
 
     internal TriggerSystem(Hosting.World world) => World = world;
 
@@ -159,6 +160,7 @@ public sealed class TriggerSystem
         {
             still.Add(v);
             grid.Insert(v);
+            v.Node.StillVolumeCount++;
         }
     }
 
@@ -173,8 +175,12 @@ public sealed class TriggerSystem
         {
             still.Remove(v);
             grid.Remove(v);
+            v.Node.StillVolumeCount--;
         }
     }
+
+    /// <summary>A still volume's node or shape changed: the next step looks the still volumes over.</summary>
+    internal void StillVolumeMoved() => stillMoved = true;
 
     internal void MobilityChanged(TriggerVolume v)
     {
@@ -186,11 +192,16 @@ public sealed class TriggerSystem
     internal void Step()
     {
         step++;
-        foreach (var v in still)
+        // Every still volume's node is clean after this pass, so none can have moved until one is marked again.
+        if (stillMoved)
         {
-            if (v.RefreshShape())
+            stillMoved = false;
+            foreach (var v in still)
             {
-                grid.Update(v);
+                if (v.RefreshShape())
+                {
+                    grid.Update(v);
+                }
             }
         }
         foreach (var v in moving)

@@ -106,7 +106,14 @@ public abstract class TriggerVolume : Behaviour
     private protected abstract void BuildShape(ref WorldShape shape, Vector3 worldCenter, Quaternion rotation, Vector3 scale);
 
     /// <summary>Marks the cached world shape stale after a size change.</summary>
-    private protected void MarkShapeDirty() => shapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        shapeDirty = true;
+        if (IsRegistered && !isMoving)
+        {
+            World.Triggers.StillVolumeMoved();
+        }
+    }
 
     /// <summary>Recomputes the world shape if the node moved, turned or rescaled; true when it changed.</summary>
     internal bool RefreshShape()

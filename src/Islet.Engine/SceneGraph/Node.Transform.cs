@@ -196,6 +196,9 @@ public sealed partial class Node
     private bool worldMatrixValid;
     private int worldVersion;
 
+    /// <summary>Still trigger volumes on this node: its moving tells the trigger system to look them over.</summary>
+    internal int StillVolumeCount;
+
     /// <summary>
     /// Changes each time the world placement is recomputed, so a caller that cached something derived from it can
     /// tell cheaply that nothing moved: an unchanged value means position, rotation and scale are as they were.
@@ -216,6 +219,10 @@ public sealed partial class Node
             return;
         }
         worldDirty = true;
+        if (StillVolumeCount > 0)
+        {
+            World.Triggers.StillVolumeMoved();
+        }
         foreach (var child in children)
         {
             child.MarkWorldDirty();

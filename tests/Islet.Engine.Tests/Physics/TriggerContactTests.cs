@@ -192,6 +192,34 @@ public class TriggerContactTests
         Assert.Equal("exit:target", lines[^1]);
     }
 
+    [Theory]
+    [InlineData("parent")]
+    [InlineData("size")]
+    [InlineData("reparent")]
+    public void A_still_volume_changed_after_idle_steps_is_found_at_the_next_step(string change)
+    {
+        using var host = NewHost();
+        var lines = new List<string>();
+        var mover = host.World.CreateSceneNode("mover");
+        mover.AddComponent(new SphereVolume { IsMoving = true });
+        mover.AddComponent(new TriggerLog { Lines = lines });
+        var far = host.World.CreateSceneNode("far");
+        far.Position = new Vector3(40, 0, 40);
+        var near = host.World.CreateSceneNode("near");
+        var target = far.CreateChild("target");
+        var still = target.AddComponent(new BoxVolume());
+        host.Step(5);
+        Assert.Empty(lines);
+        switch (change)
+        {
+            case "parent": far.Position = Vector3.Zero; break;
+            case "size": still.Size = new Vector3(120f); break;
+            default: target.SetParent(near, keepWorld: false); break;
+        }
+        host.Step();
+        Assert.Equal(new[] { "enter:target" }, lines);
+    }
+
     [Fact]
     public void A_throwing_receiver_is_logged_and_the_others_still_receive()
     {
