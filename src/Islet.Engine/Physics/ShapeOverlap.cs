@@ -93,6 +93,13 @@ internal static class ShapeOverlap
     /// <summary>Closest distance between two segments (clamped closest-point solution).</summary>
     public static float SegmentSegmentDistanceSquared(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
     {
+        ClosestPointsOfSegments(p1, q1, p2, q2, out var c1, out var c2);
+        return Vector3.DistanceSquared(c1, c2);
+    }
+
+    /// <summary>Closest points of two segments, one on each (clamped closest-point solution).</summary>
+    public static void ClosestPointsOfSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
+    {
         var d1 = q1 - p1;
         var d2 = q2 - p2;
         var r = p1 - p2;
@@ -100,9 +107,9 @@ internal static class ShapeOverlap
         float s, t;
         if (a <= DegenerateLength && e <= DegenerateLength)
         {
-            return r.LengthSquared();
+            s = t = 0f;
         }
-        if (a <= DegenerateLength)
+        else if (a <= DegenerateLength)
         {
             s = 0f;
             t = Math.Clamp(f / e, 0f, 1f);
@@ -133,7 +140,8 @@ internal static class ShapeOverlap
                 }
             }
         }
-        return Vector3.DistanceSquared(p1 + d1 * s, p2 + d2 * t);
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
     }
 
     /// <summary>Separating-axis test of two oriented boxes (the 3 + 3 face axes and 9 edge cross products).</summary>

@@ -40,7 +40,7 @@ internal static class SolidPush
                 reach = radius + solid.Radius;
                 break;
             default:
-                ClosestPoints(p0, p1, solid.P0, solid.P1, out onWalker, out onSolid);
+                ShapeOverlap.ClosestPointsOfSegments(p0, p1, solid.P0, solid.P1, out onWalker, out onSolid);
                 reach = radius + solid.Radius;
                 break;
         }
@@ -184,52 +184,5 @@ internal static class SolidPush
         float len2 = ab.LengthSquared();
         float t = len2 > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
         return a + ab * t;
-    }
-
-    /// <summary>Closest points of two segments (clamped closest-point solution).</summary>
-    private static void ClosestPoints(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
-    {
-        var d1 = q1 - p1;
-        var d2 = q2 - p2;
-        var r = p1 - p2;
-        float a = d1.LengthSquared(), e = d2.LengthSquared(), f = Vector3.Dot(d2, r);
-        float s, t;
-        if (a <= Tiny && e <= Tiny)
-        {
-            s = t = 0f;
-        }
-        else if (a <= Tiny)
-        {
-            s = 0f;
-            t = Math.Clamp(f / e, 0f, 1f);
-        }
-        else
-        {
-            float c = Vector3.Dot(d1, r);
-            if (e <= Tiny)
-            {
-                t = 0f;
-                s = Math.Clamp(-c / a, 0f, 1f);
-            }
-            else
-            {
-                float b = Vector3.Dot(d1, d2);
-                float denom = a * e - b * b;
-                s = denom > Tiny ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
-                t = (b * s + f) / e;
-                if (t < 0f)
-                {
-                    t = 0f;
-                    s = Math.Clamp(-c / a, 0f, 1f);
-                }
-                else if (t > 1f)
-                {
-                    t = 1f;
-                    s = Math.Clamp((b - c) / a, 0f, 1f);
-                }
-            }
-        }
-        c1 = p1 + d1 * s;
-        c2 = p2 + d2 * t;
     }
 }
