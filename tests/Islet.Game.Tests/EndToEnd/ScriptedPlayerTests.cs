@@ -29,14 +29,7 @@ public class ScriptedPlayerTests : GameTestBase
     [Fact]
     public void Carrying_a_whole_trade_the_scripted_player_sells_it_in_the_cabin_builds_a_site_and_still_clears_the_island()
     {
-        Host.FrameTime = 1f / 30f;
-        var settings = World.Settings;
-        settings.SetInt(Data.GameLevel, 1);
-        settings.SetInt(Data.NewLevel, 1);
-        settings.SetInt(Data.LevelWaitTakeWood, 5);
-        settings.SetInt(Data.UnlockExchangeCoin, 1);
-        settings.SetInt(Data.TransportEquipLevel, 2);
-        settings.SetInt(Data.WoodNum, 20);
+        var settings = OnIslandOneCarryingAWholeTrade();
         var run = new SimRun(Host, islandLimit: 1);
 
         Assert.True(run.Play(), run.Failure);
@@ -52,14 +45,7 @@ public class ScriptedPlayerTests : GameTestBase
     [Fact]
     public void After_a_voyage_the_scripted_player_holds_nothing_of_the_scenes_it_left()
     {
-        Host.FrameTime = 1f / 30f;
-        var settings = World.Settings;
-        settings.SetInt(Data.GameLevel, 1);
-        settings.SetInt(Data.NewLevel, 1);
-        settings.SetInt(Data.LevelWaitTakeWood, 5);
-        settings.SetInt(Data.UnlockExchangeCoin, 1);
-        settings.SetInt(Data.TransportEquipLevel, 2);
-        settings.SetInt(Data.WoodNum, 20);
+        var settings = OnIslandOneCarryingAWholeTrade();
         var roots = new List<WeakReference>();
         World.Scenes.SceneActivated += _ => roots.Add(new WeakReference(World.SceneRoot));
         // Two islands, the first with a cabin trip: the start screen, both islands and the voyage between them.
@@ -189,5 +175,19 @@ public class ScriptedPlayerTests : GameTestBase
                 throw new InvalidOperationException("broken on purpose");
             }
         }
+    }
+
+    /// <summary>Island 1 entered, the exchange introduced, the largest bag holding the 20 wood its first trade wants.</summary>
+    private Islet.Engine.Storage.ISettingsStore OnIslandOneCarryingAWholeTrade()
+    {
+        Host.FrameTime = 1f / 30f;
+        var settings = World.Settings;
+        settings.SetInt(Data.GameLevel, 1);
+        settings.SetInt(Data.NewLevel, 1);
+        settings.SetInt(Data.LevelWaitTakeWood, 5);
+        settings.SetInt(Data.UnlockExchangeCoin, 1);
+        settings.SetInt(Data.TransportEquipLevel, 2);
+        settings.SetInt(Data.WoodNum, 20);
+        return settings;
     }
 }
