@@ -14,10 +14,10 @@ public class OccluderFade : Behaviour
     /// <summary>Views lower than this (ground, paths, piles) never hide the avatar from the high camera.</summary>
     public const float MinimumHeight = 1.1f;
     /// <summary>
-    /// Views closer to the camera than this fill the lower screen (a palm right under the lens) and are faded too;
-    /// the avatar and the ground are farther, so what stands around the avatar stays solid.
+    /// Views closer to the camera than this share of its distance to the avatar fill the lower screen (a palm right
+    /// under the lens) and are faded too; what stands around the avatar, and the ground, are farther and stay solid.
     /// </summary>
-    public const float NearDistance = 7.5f;
+    public const float NearShare = 0.65f;
     private const float FadeSpeed = 4f;
     private const int RefreshPerFrame = 8;
 
@@ -34,6 +34,7 @@ public class OccluderFade : Behaviour
     private Vector3 lastFrom;
     private Vector3 lastTo;
     private bool fading = true;
+    private float nearSquared;
     private int stillFrames;
 
     protected override void Start()
@@ -69,6 +70,8 @@ public class OccluderFade : Behaviour
         var from = view.Position;
         var to = target.Position + new Vector3(0f, 0.5f, 0f);
         float step = Math.Min(1f, Clock.FrameDeltaTime * FadeSpeed);
+        float near = NearShare * Vector3.Distance(from, to);
+        nearSquared = near * near;
         // With the view and the avatar still and nothing fading, only the views whose bounds were just refreshed can
         // change their answer; every few frames all are looked at again, so one that just appeared still fades soon.
         if (!fading && from == lastFrom && to == lastTo && ++stillFrames < FullPassEvery)
@@ -100,7 +103,7 @@ public class OccluderFade : Behaviour
         // So is anything right under the lens: even a flat palm crown fills the lower screen from there.
         bool inTheWay = !Contains(boundsMin[i], boundsMax[i], to)
             && (boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
-                || DistanceSquared(from, boundsMin[i], boundsMax[i]) < NearDistance * NearDistance);
+                || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared);
         float goal = inTheWay ? HiddenAlpha : 1f;
         if (mesh.Alpha != goal)
         {

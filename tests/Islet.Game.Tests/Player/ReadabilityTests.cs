@@ -61,6 +61,24 @@ public class ReadabilityTests : LevelSceneTestBase
         Assert.NotEqual("Player", Bag.Node.Tag);
     }
 
+    [Fact]
+    public void A_landscape_window_brings_the_camera_closer_and_portrait_takes_it_back()
+    {
+        World.Device.ScreenSize = Window;
+        StartLevel();
+        Host.Advance(3f);
+        float portrait = Vector3.Distance(Manager.mainCam!.Position, Avatar.Node.Position);
+
+        World.Device.ScreenSize = new Vector2(960, 540);
+        Host.Advance(3f);
+        float landscape = Vector3.Distance(Manager.mainCam!.Position, Avatar.Node.Position);
+        Assert.Equal(CameraFraming.LandscapeDistance, landscape / portrait, 1);
+
+        World.Device.ScreenSize = Window;
+        Host.Advance(3f);
+        Assert.Equal(portrait, Vector3.Distance(Manager.mainCam!.Position, Avatar.Node.Position), 1);
+    }
+
     /// <summary>Plants a 3-unit post at <paramref name="foot"/> on the island and restarts the fade so it watches it.</summary>
     private Islet.Engine.Presentation.MeshView PlantPost(Vector3 foot)
     {

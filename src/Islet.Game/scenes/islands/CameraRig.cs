@@ -42,6 +42,10 @@ internal static class CameraRig
         outdoor.FollowOffset = FollowOffset;
         outdoor.LookAtOffset = AimOffset;
         outdoor.FieldOfView = FieldOfView;
+        var framing = outdoorNode.AddComponent<CameraFraming>();
+        framing.outdoor = outdoor;
+        framing.portraitFollow = FollowOffset;
+        framing.portraitAim = AimOffset;
 
         var tourNode = root.CreateChild("Tour Camera");
         var tour = tourNode.AddComponent<Camera>();
