@@ -63,7 +63,7 @@ internal sealed class WindowHost : IDisposable
         table = world.Localization.Table;
         var pictures = new PictureBook(world.Log.Warning);
         uiRenderer = new UiRenderer(fonts, pictures);
-        pause = new PauseOverlay(fonts);
+        pause = new PauseOverlay(fonts, world.Localization);
         ads = new AdOverlay(world, fonts, pictures);
         audio = new AudioDevice(world);
 

@@ -35,6 +35,7 @@ public sealed partial class Node
     /// <summary>Rebuilds the cached lookups after a component was attached, removed or destroyed.</summary>
     private void RefreshLookups()
     {
+        TouchSubtree();
         RectTransform? rect = null;
         Canvas? canvas = null;
         StackLayout? stack = null;

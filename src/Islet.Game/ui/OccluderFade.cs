@@ -13,6 +13,11 @@ public class OccluderFade : Behaviour
     public const float HiddenAlpha = 0.3f;
     /// <summary>Views lower than this (ground, paths, piles) never hide the avatar from the high camera.</summary>
     public const float MinimumHeight = 1.1f;
+    /// <summary>
+    /// Views closer to the camera than this share of its distance to the avatar fill the lower screen (a palm right
+    /// under the lens) and are faded too; what stands around the avatar, and the ground, are farther and stay solid.
+    /// </summary>
+    public const float NearShare = 0.65f;
     private const float FadeSpeed = 4f;
     private const int RefreshPerFrame = 8;
 
@@ -29,6 +34,7 @@ public class OccluderFade : Behaviour
     private Vector3 lastFrom;
     private Vector3 lastTo;
     private bool fading = true;
+    private float nearSquared;
     private int stillFrames;
 
     protected override void Start()
@@ -64,6 +70,8 @@ public class OccluderFade : Behaviour
         var from = view.Position;
         var to = target.Position + new Vector3(0f, 0.5f, 0f);
         float step = Math.Min(1f, Clock.FrameDeltaTime * FadeSpeed);
+        float near = NearShare * Vector3.Distance(from, to);
+        nearSquared = near * near;
         // With the view and the avatar still and nothing fading, only the views whose bounds were just refreshed can
         // change their answer; every few frames all are looked at again, so one that just appeared still fades soon.
         if (!fading && from == lastFrom && to == lastTo && ++stillFrames < FullPassEvery)
@@ -92,8 +100,10 @@ public class OccluderFade : Behaviour
             return;
         }
         // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
-        bool inTheWay = boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && !Contains(boundsMin[i], boundsMax[i], to)
-            && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i]);
+        // So is anything right under the lens: even a flat palm crown fills the lower screen from there.
+        bool inTheWay = !Contains(boundsMin[i], boundsMax[i], to)
+            && (boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
+                || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared);
         float goal = inTheWay ? HiddenAlpha : 1f;
         if (mesh.Alpha != goal)
         {
@@ -133,6 +143,9 @@ public class OccluderFade : Behaviour
         boundsMin[i] = min;
         boundsMax[i] = max;
     }
+
+    private static float DistanceSquared(Vector3 p, Vector3 min, Vector3 max) =>
+        Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
 
     private static bool Contains(Vector3 min, Vector3 max, Vector3 p) =>
         p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
