@@ -214,10 +214,8 @@ public sealed partial class Node
         {
             SetWorldPlacement(worldPos, worldRot, worldScale);
         }
-        else
-        {
-            MarkWorldDirty();
-        }
+        // A new parent is a new placement even where the local values came out as they were.
+        MarkWorldDirty();
         RefreshActiveInHierarchy();
     }
 

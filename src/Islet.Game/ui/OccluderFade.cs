@@ -29,6 +29,10 @@ public class OccluderFade : Behaviour
     private Vector3[] boundsMax = Array.Empty<Vector3>();
     private int[] placementVersion = Array.Empty<int>();
     private int[] shapeVersion = Array.Empty<int>();
+    // Views last seen fully opaque by this fade; while no other hand set an opacity since, one of them that stands
+    // clear of the camera's reach needs no look at all.
+    private bool[] opaque = Array.Empty<bool>();
+    private int seenAlphaVersion = -1;
     private int refreshCursor;
     private const int FullPassEvery = 8;
     private Vector3 lastFrom;
@@ -49,6 +53,7 @@ public class OccluderFade : Behaviour
         boundsMax = new Vector3[candidates.Count];
         placementVersion = new int[candidates.Count];
         shapeVersion = new int[candidates.Count];
+        opaque = new bool[candidates.Count];
         for (int i = 0; i < candidates.Count; i++)
         {
             Refresh(i);
@@ -65,7 +70,7 @@ public class OccluderFade : Behaviour
         for (int n = 0; n < RefreshPerFrame; n++)
         {
             Refresh(refreshCursor);
-            refreshCursor = (refreshCursor + 1) % candidates.Count;
+            refreshCursor = Next(refreshCursor);
         }
         var from = view.Position;
         var to = target.Position + new Vector3(0f, 0.5f, 0f);
@@ -74,11 +79,17 @@ public class OccluderFade : Behaviour
         nearSquared = near * near;
         // With the view and the avatar still and nothing fading, only the views whose bounds were just refreshed can
         // change their answer; every few frames all are looked at again, so one that just appeared still fades soon.
+        // True while every opacity set since the last look was set here.
+        bool trusted = seenAlphaVersion == World.Presentation.MeshAlphaVersion;
         if (!fading && from == lastFrom && to == lastTo && ++stillFrames < FullPassEvery)
         {
-            for (int n = 0; n < RefreshPerFrame && n < candidates.Count; n++)
+            for (int n = 0, i = firstRefreshed; n < RefreshPerFrame && n < candidates.Count; n++, i = Next(i))
             {
-                Fade((firstRefreshed + n) % candidates.Count, from, to, step);
+                Fade(i, from, to, step);
+            }
+            if (trusted)
+            {
+                seenAlphaVersion = World.Presentation.MeshAlphaVersion;
             }
             return;
         }
@@ -86,17 +97,36 @@ public class OccluderFade : Behaviour
         lastFrom = from;
         lastTo = to;
         fading = false;
+        // Only views that reach into the box around the line to the avatar and the near ball round the lens can be in
+        // the way (with a margin for rounding); an opaque one outside it would stay as it is.
+        var reachMin = Vector3.Min(from - new Vector3(near), to) - new Vector3(ReachMargin);
+        var reachMax = Vector3.Max(from + new Vector3(near), to) + new Vector3(ReachMargin);
         for (int i = 0; i < candidates.Count; i++)
         {
+            if (trusted && opaque[i] && !Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax))
+            {
+                continue;
+            }
             Fade(i, from, to, step);
         }
+        seenAlphaVersion = World.Presentation.MeshAlphaVersion;
     }
+
+    private const float ReachMargin = 0.01f;
+
+    /// <summary>The candidate after <paramref name="i"/>, round to the first (no division: this runs many times a frame).</summary>
+    private int Next(int i) => i + 1 < candidates.Count ? i + 1 : 0;
+
+    private static bool Overlaps(Vector3 min, Vector3 max, Vector3 otherMin, Vector3 otherMax) =>
+        min.X <= otherMax.X && max.X >= otherMin.X && min.Y <= otherMax.Y && max.Y >= otherMin.Y &&
+        min.Z <= otherMax.Z && max.Z >= otherMin.Z;
 
     private void Fade(int i, Vector3 from, Vector3 to, float step)
     {
         var mesh = candidates[i];
         if (!mesh.IsDrawn && mesh.Alpha >= 1f)
         {
+            opaque[i] = mesh.Alpha == 1f;
             return;
         }
         // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
@@ -111,6 +141,7 @@ public class OccluderFade : Behaviour
             mesh.Alpha = Math.Abs(goal - a) < 0.01f ? goal : a;
             fading = true;
         }
+        opaque[i] = mesh.Alpha == 1f;
     }
 
     /// <summary>Recomputes one view's world bounds from its parts (unit primitives).</summary>

@@ -183,5 +183,30 @@ public class NodeTests
         Assert.Equal(before, top.SubtreeVersion);
     }
 
+    [Fact]
+    public void Writing_the_placement_a_node_already_has_keeps_its_world_version_and_a_new_parent_never_does()
+    {
+        using var host = new HeadlessHost();
+        var a = host.World.CreateSceneNode("a");
+        var b = host.World.CreateSceneNode("b");
+        var node = a.CreateChild("node");
+        node.LocalPosition = new Vector3(1, 2, 3);
+        node.LocalEulerAngles = new Vector3(0, 30, 0);
+        int version = node.WorldVersion;
+
+        node.LocalPosition = new Vector3(1, 2, 3);
+        node.LocalRotation = node.LocalRotation;
+        node.LocalScale = Vector3.One;
+        node.Position = node.Position;
+        Assert.Equal(version, node.WorldVersion);
+
+        node.LocalScale = new Vector3(2f);
+        Assert.NotEqual(version, node.WorldVersion);
+        version = node.WorldVersion;
+        node.SetParent(b, keepWorld: false); // a and b stand alike: the local and the world values stay
+        Assert.NotEqual(version, node.WorldVersion);
+        Assert.Equal(new Vector3(1, 2, 3), node.Position);
+    }
+
     private sealed class Probe : Behaviour;
 }
