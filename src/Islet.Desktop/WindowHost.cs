@@ -37,6 +37,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Milestone? until;
     private int untilFrame = -1;
     private bool testAdShown;
+    private long drawnLoads;
 
     public WindowHost(World world, CommandLine options, string dataDir)
     {
@@ -63,7 +64,7 @@ internal sealed class WindowHost : IDisposable
         table = world.Localization.Table;
         var pictures = new PictureBook(world.Log.Warning);
         uiRenderer = new UiRenderer(fonts, pictures);
-        pause = new PauseOverlay(fonts);
+        pause = new PauseOverlay(fonts, world.Localization);
         ads = new AdOverlay(world, fonts, pictures);
         audio = new AudioDevice(world);
 
@@ -142,7 +143,13 @@ internal sealed class WindowHost : IDisposable
         {
             last = true;
         }
-        if ((options.DrawFrom is { } from && frame < from) || (until is not null && untilFrame < 0 && !last))
+        // The frame that wakes a new scene keeps the last picture up (the boot screen or the closed cover): the new
+        // scene is first drawn in the next frame, so waking thousands of behaviours and drawing all of it for the
+        // first time do not add up in one frame.
+        bool sceneWoke = world.Scenes.LoadCount != drawnLoads;
+        drawnLoads = world.Scenes.LoadCount;
+        if ((options.DrawFrom is { } from && frame < from) || (until is not null && untilFrame < 0 && !last) ||
+            (sceneWoke && frame > 1 && !last))
         {
             // Played, not drawn: a later state is reached without paying for the pictures on the way.
             Raylib.PollInputEvents();

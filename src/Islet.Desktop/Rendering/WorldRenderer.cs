@@ -79,7 +79,46 @@ internal sealed class WorldRenderer : IDisposable
         if (!drewAny)
         {
             DrawSky(screen, new EngineColor(0.45f, 0.75f, 0.95f), screen.Y);
+            if (!driverWarmed)
+            {
+                WarmUpDriver();
+            }
         }
+    }
+
+    private bool driverWarmed;
+
+    /// <summary>
+    /// Software GL compiles its code for a draw the first time it meets a new state: the instanced shapes with
+    /// blending off (opaque) and with the depth mask off (see-through). Drawing every shape once, scaled to
+    /// nothing, on a screen without a camera (the boot screen) keeps that out of the island's first frame.
+    /// </summary>
+    private void WarmUpDriver()
+    {
+        driverWarmed = true;
+        var nothing = new Matrix4x4[1];
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = new Vector3(0f, 0f, 10f),
+            Target = Vector3.Zero,
+            Up = Vector3.UnitY,
+            FovY = 45f,
+            Projection = CameraProjection.Perspective,
+        });
+        Rlgl.DisableColorBlend();
+        foreach (var shape in BatchOrder)
+        {
+            Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, nothing, 1);
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        foreach (var shape in BatchOrder)
+        {
+            Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, nothing, 1);
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
     }
 
     private void DrawFrom(World world, Camera from, Vector2 screen, bool clear)

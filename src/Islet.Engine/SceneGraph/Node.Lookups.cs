@@ -32,19 +32,33 @@ public sealed partial class Node
 
     internal LayoutMarks Layout;
 
+    /// <summary>
+    /// The trigger calls that some live behaviour on this node overrides (<see cref="BehaviourTypeInfo.TriggerPhases"/>
+    /// bits): a contact's stay costs nothing on a node that has no use for it.
+    /// </summary>
+    internal int TriggerPhases { get; private set; }
+
     /// <summary>Rebuilds the cached lookups after a component was attached, removed or destroyed.</summary>
     private void RefreshLookups()
     {
+        TouchSubtree();
         RectTransform? rect = null;
         Canvas? canvas = null;
         StackLayout? stack = null;
         bool mesh = false;
+        int triggerPhases = 0;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed)
             {
                 continue;
+            }
+            switch (c)
+            {
+                case Behaviour b:
+                    triggerPhases |= b.TypeInfo.TriggerPhases;
+                    break;
             }
             switch (c)
             {
@@ -67,6 +81,7 @@ public sealed partial class Node
         CanvasComponent = canvas;
         StackComponent = stack;
         HasMeshView = mesh;
+        TriggerPhases = triggerPhases;
         if (uiChanged)
         {
             MarkLayout(LayoutMarks.Subtree, force: true);
