@@ -37,6 +37,9 @@ public class NextStepPointer : Behaviour
     private Node? listedIsland;
     private int listedVersion;
     private double nextChoice;
+    private Vector3 placedAt;
+    private Vector3 placedDirection;
+    private int placedVersion = -1;
 
     public static bool TurnedOff(Islet.Engine.Storage.ISettingsStore settings) => settings.GetInt(Data.NextStepPointer, 0) == 1;
 
@@ -66,10 +69,14 @@ public class NextStepPointer : Behaviour
         {
             Node.GetChild(0).SetActive(show);
         }
-        if (show)
+        // Placed already for this avatar position and direction, and nothing moved it since: it stands right.
+        if (show && (avatar!.Position != placedAt || direction != placedDirection || Node.WorldVersion != placedVersion))
         {
-            Node.Position = avatar!.Position + direction * Ring + new Vector3(0f, 0.04f, 0f);
+            Node.Position = avatar.Position + direction * Ring + new Vector3(0f, 0.04f, 0f);
             Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
+            placedAt = avatar.Position;
+            placedDirection = direction;
+            placedVersion = Node.WorldVersion;
         }
         ShowHint(live && gm!.gameLevel < HintIslands ? HintTerm : null);
     }
