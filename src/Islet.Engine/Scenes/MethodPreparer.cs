@@ -54,9 +54,12 @@ internal static class MethodPreparer
                 }
                 typeArgs = Handles(declaring.GetGenericArguments());
             }
-            if (m is MethodInfo { IsGenericMethodDefinition: true } generic)
+            if (m is MethodInfo { IsGenericMethod: true } generic)
             {
-                var methodArgs = SharedArguments(generic.GetGenericArguments());
+                // A definition gets the shared stand-ins; an instantiation (over value types) its own arguments.
+                var methodArgs = generic.IsGenericMethodDefinition
+                    ? SharedArguments(generic.GetGenericArguments())
+                    : generic.GetGenericArguments();
                 var all = new RuntimeTypeHandle[(typeArgs?.Length ?? 0) + methodArgs.Length];
                 typeArgs?.CopyTo(all, 0);
                 Handles(methodArgs).CopyTo(all, typeArgs?.Length ?? 0);

@@ -56,6 +56,43 @@ public class CodeWarmupTests
         Assert.Contains(listed, m => m is ConstructorInfo);
     }
 
+    private readonly record struct Point(int X);
+
+    private abstract class Station<TSelf> where TSelf : Station<TSelf>
+    {
+        public int Level() => 1;
+    }
+
+    private sealed class Mill : Station<Mill>
+    {
+    }
+
+    private static class Uses
+    {
+        public static int Run()
+        {
+            var points = new List<Point> { default };
+            return Pick(points[0]);
+        }
+
+        public static int Pick<T>(T value) where T : struct => value.GetHashCode();
+    }
+
+    [Fact]
+    public void The_catalogue_holds_self_bound_bases_and_the_value_type_generics_a_body_uses()
+    {
+        var listed = MethodCatalog.Collect([typeof(CodeWarmupTests).Assembly]);
+        var expected = new[]
+        {
+            listed.Single(m => m.DeclaringType == typeof(Station<Mill>) && m.Name == nameof(Station<Mill>.Level)),
+            listed.Single(m => m.DeclaringType == typeof(List<Point>) && m.Name == nameof(List<Point>.Add)),
+            listed.Single(m => m is MethodInfo { IsGenericMethod: true } g && g.Name == nameof(Uses.Pick) &&
+                               g.GetGenericArguments()[0] == typeof(Point)),
+        };
+        Assert.All(expected, m => Assert.True(MethodPreparer.TryPrepare(m), m.ToString()));
+        Assert.DoesNotContain(listed, m => m.ContainsGenericParameters && m.DeclaringType == typeof(List<>));
+    }
+
     [Fact]
     public void Workers_compile_the_engine_and_run_the_first_use_work_off_the_calling_thread()
     {
