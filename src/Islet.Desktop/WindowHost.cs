@@ -49,7 +49,7 @@ internal sealed class WindowHost : IDisposable
         until = options.Until is { } state ? Milestone.Parse(state) : null;
         if (options.Stats && options.Frames is { } frames)
         {
-            stats = new FrameStats(frames);
+            stats = new FrameStats(frames, options.StatsFrom);
         }
     }
 
@@ -59,7 +59,7 @@ internal sealed class WindowHost : IDisposable
         {
             return 1;
         }
-        worldRenderer = new WorldRenderer();
+        worldRenderer = new WorldRenderer(stats);
         fonts = new FontLibrary(world.Localization.AllCodepoints(), world.Log);
         table = world.Localization.Table;
         var pictures = new PictureBook(world.Log.Warning);
@@ -95,7 +95,8 @@ internal sealed class WindowHost : IDisposable
         }
         if (stats is not null)
         {
-            Console.WriteLine(stats.Report() + $", {worldRenderer.Parts} parts in {worldRenderer.DrawCalls} draws, {uiRenderer.ItemCount} UI items");
+            Console.WriteLine(stats.Report() + $"; last frame: {worldRenderer.Parts} parts ({worldRenderer.Triangles} triangles) in {worldRenderer.DrawCalls} draws, " +
+                $"{worldRenderer.Culled} outside the view, {uiRenderer.ItemCount} UI items");
         }
         return 0;
     }
@@ -130,6 +131,7 @@ internal sealed class WindowHost : IDisposable
         ShowTestAd();
         audio!.Update();
         KeepFontsCurrent();
+        stats?.Mark(FramePhase.Update);
 
         frame++;
         bool last = options.Frames is { } total && frame >= total;
@@ -156,7 +158,7 @@ internal sealed class WindowHost : IDisposable
         {
             Draw(screen, last);
         }
-        stats?.EndFrame();
+        stats?.EndFrame(world.Scenes.IsLoadPending || world.Scenes.IsBuilding, world.Scenes.LoadCount, last);
         if (last)
         {
             closing = true;
@@ -171,6 +173,7 @@ internal sealed class WindowHost : IDisposable
         uiRenderer!.Draw(world);
         ads!.Draw(screen);
         pause!.Draw(screen, world.Clock.UnscaledTime);
+        stats?.Mark(FramePhase.Ui);
         if (last && options.Screenshot is { } file)
         {
             if (!ScreenshotWriter.Write(file, out string? error))

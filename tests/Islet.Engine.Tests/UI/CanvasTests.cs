@@ -44,6 +44,15 @@ public class CanvasTests
         Assert.Equal(0.5f, ui.Canvas.ScaleFactor, 5);
         ui.World.Device.ScreenSize = new Vector2(1080, 1920);
         Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+        // Each setting read since counts at once too.
+        var scaler = ui.Canvas.Node.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = new Vector2(540, 960);
+        Assert.Equal(2f, ui.Canvas.ScaleFactor, 5);
+        scaler.MatchWidthOrHeight = 1f;
+        ui.World.Device.ScreenSize = new Vector2(540, 1920);
+        Assert.Equal(2f, ui.Canvas.ScaleFactor, 5);
+        scaler.MatchShorterSide = true;
+        Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
     }
 
     [Theory]
