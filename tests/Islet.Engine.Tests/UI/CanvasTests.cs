@@ -55,6 +55,22 @@ public class CanvasTests
         Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
     }
 
+    [Fact]
+    public void A_scaler_added_disabled_or_destroyed_later_counts_at_once()
+    {
+        using var ui = new UiFixture(540, 960);
+        var scaler = ui.Canvas.Node.GetComponent<CanvasScaler>()!;
+        scaler.Enabled = false;
+        Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+        scaler.Enabled = true;
+        Assert.Equal(0.5f, ui.Canvas.ScaleFactor, 5);
+        ui.World.Destroy(scaler);
+        ui.Host.Step();
+        Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+        ui.Canvas.Node.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(270, 480);
+        Assert.Equal(2f, ui.Canvas.ScaleFactor, 5);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1920f)]        // top-left pixel is the canvas's upper-left corner
     [InlineData(540f, 960f, 1080f, 0f)]    // bottom-right pixel is its lower-right corner
