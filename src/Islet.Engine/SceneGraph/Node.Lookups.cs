@@ -27,6 +27,9 @@ public sealed partial class Node
     /// <summary>The first live stack layout on this node.</summary>
     internal StackLayout? StackComponent { get; private set; }
 
+    /// <summary>The first live canvas scaler on this node (read for every rectangle of a root canvas).</summary>
+    internal CanvasScaler? ScalerComponent { get; private set; }
+
     /// <summary>True when a live mesh view sits on this node (the renderer's walk skips the others).</summary>
     internal bool HasMeshView { get; private set; }
 
@@ -45,6 +48,7 @@ public sealed partial class Node
         RectTransform? rect = null;
         Canvas? canvas = null;
         StackLayout? stack = null;
+        CanvasScaler? scaler = null;
         bool mesh = false;
         int triggerPhases = 0;
         for (int i = 0; i < components.Count; i++)
@@ -71,6 +75,9 @@ public sealed partial class Node
                 case StackLayout s:
                     stack ??= s;
                     break;
+                case CanvasScaler sc:
+                    scaler ??= sc;
+                    break;
                 case MeshView:
                     mesh = true;
                     break;
@@ -80,6 +87,7 @@ public sealed partial class Node
         RectComponent = rect;
         CanvasComponent = canvas;
         StackComponent = stack;
+        ScalerComponent = scaler;
         HasMeshView = mesh;
         TriggerPhases = triggerPhases;
         if (uiChanged)

@@ -13,7 +13,8 @@ namespace Islet.Engine.Scenes;
 public sealed class BackgroundCodeWarmup
 {
     private readonly IReadOnlyList<Assembly> assemblies;
-    private readonly Lazy<List<MethodBase>> methods;
+    private Lazy<List<MethodBase>>? methods;
+    private int methodCount;
     private readonly Thread[] workers;
     private readonly long startedAt = Stopwatch.GetTimestamp();
     private int next = -1;
@@ -61,7 +62,7 @@ public sealed class BackgroundCodeWarmup
     }
 
     /// <summary>Methods found to compile (0 until the first worker has listed them).</summary>
-    public int MethodCount => methods.IsValueCreated ? methods.Value.Count : 0;
+    public int MethodCount => Volatile.Read(ref methodCount);
 
     /// <summary>Methods compiled so far (those that could not be prepared ahead are not counted).</summary>
     public int PreparedCount => Volatile.Read(ref prepared);
@@ -102,7 +103,8 @@ public sealed class BackgroundCodeWarmup
         }
         try
         {
-            var list = methods.Value;
+            var list = methods!.Value;
+            Volatile.Write(ref methodCount, list.Count);
             int i;
             while ((i = Interlocked.Increment(ref next)) < list.Count)
             {
@@ -118,6 +120,8 @@ public sealed class BackgroundCodeWarmup
         }
         if (Interlocked.Decrement(ref running) == 0)
         {
+            // Reflecting over thousands of methods leaves megabytes of young objects; the list lets them go.
+            methods = null;
             Volatile.Write(ref finishedAt, Stopwatch.GetTimestamp());
         }
     }

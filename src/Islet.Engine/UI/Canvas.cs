@@ -82,7 +82,7 @@ public sealed class Canvas : Behaviour
             {
                 return RootCanvas.ScaleFactor;
             }
-            var scaler = Node.GetComponent<CanvasScaler>();
+            var scaler = Node.ScalerComponent;
             return scaler is { Enabled: true } ? scaler.ScaleFactor : 1f;
         }
     }

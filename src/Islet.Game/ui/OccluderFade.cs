@@ -97,13 +97,14 @@ public class OccluderFade : Behaviour
         lastFrom = from;
         lastTo = to;
         fading = false;
-        // Only views that reach into the box around the line to the avatar and the near ball round the lens can be in
-        // the way (with a margin for rounding); an opaque one outside it would stay as it is.
+        // An opaque view that is not in the way would stay as it is: only views that reach into the box around the line
+        // to the avatar and the near ball round the lens (with a margin for rounding) are tested, and only the ones in
+        // the way or not opaque are looked at.
         var reachMin = Vector3.Min(from - new Vector3(near), to) - new Vector3(ReachMargin);
         var reachMax = Vector3.Max(from + new Vector3(near), to) + new Vector3(ReachMargin);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (trusted && opaque[i] && !Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax))
+            if (trusted && opaque[i] && (!Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax) || !InTheWay(i, from, to)))
             {
                 continue;
             }
@@ -129,12 +130,7 @@ public class OccluderFade : Behaviour
             opaque[i] = mesh.Alpha == 1f;
             return;
         }
-        // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
-        // So is anything right under the lens: even a flat palm crown fills the lower screen from there.
-        bool inTheWay = !Contains(boundsMin[i], boundsMax[i], to)
-            && (boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
-                || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared);
-        float goal = inTheWay ? HiddenAlpha : 1f;
+        float goal = InTheWay(i, from, to) ? HiddenAlpha : 1f;
         if (mesh.Alpha != goal)
         {
             float a = mesh.Alpha + (goal - mesh.Alpha) * step;
@@ -143,6 +139,13 @@ public class OccluderFade : Behaviour
         }
         opaque[i] = mesh.Alpha == 1f;
     }
+
+    // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
+    // So is anything right under the lens: even a flat palm crown fills the lower screen from there.
+    private bool InTheWay(int i, Vector3 from, Vector3 to) =>
+        !Contains(boundsMin[i], boundsMax[i], to)
+        && (boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
+            || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared);
 
     /// <summary>Recomputes one view's world bounds from its parts (unit primitives).</summary>
     private void Refresh(int i)
