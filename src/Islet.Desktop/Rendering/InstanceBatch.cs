@@ -9,8 +9,14 @@ namespace Islet.Desktop.Rendering;
 /// </summary>
 internal sealed class InstanceBatch
 {
-    private Matrix4x4[] transforms = new Matrix4x4[256];
-    private float[] keys = new float[256];
+    private Matrix4x4[] transforms;
+    private float[] keys;
+
+    public InstanceBatch(int capacity = 256)
+    {
+        transforms = new Matrix4x4[capacity];
+        keys = new float[capacity];
+    }
 
     public int Count { get; private set; }
 

@@ -16,9 +16,10 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>Levels of detail of each shape: 0 the finest. Cubes and planes have one, repeated.</summary>
     public const int Levels = 4;
 
-    // Slices around a round shape, and rings from pole to pole of a sphere, per level.
+    // Slices around a round shape, and rings from pole to pole of a sphere, per level. The finest keeps its
+    // closer rings for smooth shading on big crowns; the coarser ones step as far between rings as around.
     private static readonly int[] SlicesOf = [20, 14, 10, 8];
-    private static readonly int[] RingsOf = [14, 10, 7, 5];
+    private static readonly int[] RingsOf = [14, 7, 5, 4];
 
     // Largest on-screen diameter (pixels) each level is used up to: a circle of n slices strays from the true
     // outline by r (1 − cos(π/n)), and each bound keeps that under half a pixel.
@@ -50,9 +51,16 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>The mesh of a shape at a level of detail.</summary>
     public Mesh this[PrimitiveShape shape, int level] => meshes[Index(shape, level)];
 
-    /// <summary>The coarsest level whose outline stays within half a pixel for a shape this many pixels across.</summary>
-    public static int LevelFor(float pixelsAcross)
+    /// <summary>
+    /// The coarsest level whose outline stays within half a pixel for a shape this many pixels across (always 0
+    /// for cubes and planes, which have one mesh, so their parts stay in one draw).
+    /// </summary>
+    public static int LevelFor(PrimitiveShape shape, float pixelsAcross)
     {
+        if (shape is PrimitiveShape.Cube or PrimitiveShape.Plane)
+        {
+            return 0;
+        }
         int level = 0;
         while (level + 1 < Levels && pixelsAcross <= MaxPixelsOf[level + 1])
         {

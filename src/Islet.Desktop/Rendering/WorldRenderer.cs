@@ -43,7 +43,9 @@ internal sealed class WorldRenderer : IDisposable
         batches = new InstanceBatch[Enum.GetValues<PrimitiveShape>().Length * PrimitiveMeshes.Levels];
         for (int i = 0; i < batches.Length; i++)
         {
-            batches[i] = new InstanceBatch();
+            // Whole-island sizes from the start (most parts of a shape fall in its finest level), so the lists
+            // do not grow in play as more of the island comes into view.
+            batches[i] = new InstanceBatch(i % PrimitiveMeshes.Levels == 0 ? 1024 : 256);
         }
         instancedShader.SetColor(RayColor.White);
     }
@@ -205,7 +207,7 @@ internal sealed class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            int level = PrimitiveMeshes.LevelFor(frustum.PixelsAcross(radius * 2f, depth));
+            int level = PrimitiveMeshes.LevelFor(part.Shape, frustum.PixelsAcross(radius * 2f, depth));
             if (color.A < 0.997f)
             {
                 transparent.Add(part.Shape, level, world, color, depth);

@@ -16,7 +16,8 @@ internal sealed class UiRenderer
     private const int LabelCacheSweepFrames = 120;
     private readonly FontLibrary fonts;
     private readonly PictureBook pictures;
-    private readonly List<UiDrawItem> items = new();
+    // Room for the busiest panel, so opening one does not grow the list in play.
+    private readonly List<UiDrawItem> items = new(512);
     private readonly Dictionary<Label, LabelQuads> labels = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> stale = new();
     // Quads of labels that went out of use, kept for the next new label: a panel that opens again then builds its
