@@ -8,10 +8,13 @@ using Islet.Engine.Storage;
 namespace Islet.Benchmarks;
 
 /// <summary>
-/// Frames of the real level scene in the headless host: standing idle, and walking with the joystick held and
-/// turning (the finger circles the point where it went down). Island 0 on a fresh store, where the arrival plays
-/// out during the warm-up, and island 5 entered already. Also the renderer's walk that collects the mesh views
-/// the main camera draws.
+/// Frames of the real level scene in the headless host: standing idle, and a finger held down and circling the point
+/// where it went down. Island 0 on a fresh store, where the arrival plays out during the warm-up, and island 5 entered
+/// already. On those stores the first visit's panels (the daily draw, on island 5 the exchange's introduction) are up
+/// when the warm-up ends, so the idle frame has them open and the dragging frame's finger lands on them: the avatar
+/// does not move. The walking frame is the same finger on a store where both were seen already, so it reaches the
+/// joystick and the avatar walks in circles. Also the renderer's walk that collects the mesh views the main camera
+/// draws.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -32,13 +35,22 @@ public class LevelFrameBenchmarks
     [GlobalSetup(Target = nameof(DraggingFrame))]
     public void SetupDrag() => Build(drag: true);
 
-    private void Build(bool drag)
+    [GlobalSetup(Target = nameof(WalkingFrame))]
+    public void SetupWalk() => Build(drag: true, panelsSeen: true);
+
+    private void Build(bool drag, bool panelsSeen = false)
     {
         var settings = new MemorySettings();
         if (Store == "island5")
         {
             settings.SetInt(Data.GameLevel, 5);
             settings.SetInt(Data.NewLevel, 1);
+        }
+        if (panelsSeen)
+        {
+            // Today's draw taken (no time stored reads as now) and the exchange introduced: nothing covers the island.
+            settings.SetInt(Data.NewIn, 1);
+            settings.SetInt(Data.UnlockExchangeCoin, 1);
         }
         host = new HeadlessHost(seed: 7, settings: settings);
         GameScenes.Register(host.World);
@@ -56,6 +68,10 @@ public class LevelFrameBenchmarks
             }
         }
         Console.WriteLine($"// level scene: {CountNodes(host.World.SceneRoot)} nodes, {host.World.Lifecycle.UpdateCount} each-frame behaviours");
+        if (panelsSeen && GestureController.instance is { downType: DownType.Up })
+        {
+            throw new InvalidOperationException("The walking frame's finger does not reach the joystick.");
+        }
     }
 
     [GlobalCleanup]
@@ -78,6 +94,9 @@ public class LevelFrameBenchmarks
         host.PointerMove(DragCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 80f);
         host.Step();
     }
+
+    [Benchmark]
+    public void WalkingFrame() => DraggingFrame();
 
     [Benchmark]
     public int CollectDrawnViews()

@@ -24,7 +24,9 @@ public sealed class CommandLine
         "  --seed N             seed of the random source (default: 1 with --frames, else a new one each run)\n" +
         "  --size WxH           window size in pixels (default 540x960)\n" +
         "  --showcase           show the engine showcase scene instead of the game\n" +
-        "  --stats              with --frames: print frame times (median, p95, p99, max) and managed bytes per frame\n" +
+        "  --stats              with --frames: print frame times (median, p95, p99, max), the time of each part of\n" +
+        "                       the frame, and managed bytes per frame (also over the steady state alone)\n" +
+        "  --stats-from N       with --stats: measure from frame N on (default: after a short warm-up)\n" +
         AdNetworkSettings.Usage + "\n" +
         "  --show-ad KIND       with --frames: show a test ad (rewarded or interstitial) once the level scene is up\n" +
         "  --check-pictures     list every game picture id this window cannot draw; exit 1 if any\n" +
@@ -47,6 +49,8 @@ public sealed class CommandLine
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Stats { get; private set; }
+    /// <summary>With --stats, the first frame measured, or null for the default warm-up.</summary>
+    public int? StatsFrom { get; private set; }
     public bool Showcase { get; private set; }
     public bool Help { get; private set; }
     public bool CheckPictures { get; private set; }
@@ -83,6 +87,12 @@ public sealed class CommandLine
                     break;
                 case "--stats":
                     result.Stats = true;
+                    break;
+                case "--stats-from":
+                    if (result.Value(args, ref i) is { } statsFrom)
+                    {
+                        result.StatsFrom = result.PositiveInt(arg, statsFrom);
+                    }
                     break;
                 case "--autoplay":
                     result.Autoplay = true;
@@ -153,6 +163,14 @@ public sealed class CommandLine
         if (result.Error is null && result.DrawFrom is not null && result.Frames is null)
         {
             result.Error = "--draw-from needs --frames";
+        }
+        if (result.Error is null && result.StatsFrom is not null && !result.Stats)
+        {
+            result.Error = "--stats-from needs --stats";
+        }
+        if (result.Error is null && result.Stats && result.StatsFrom >= result.Frames)
+        {
+            result.Error = "--stats-from needs to be below --frames";
         }
         if (result.Error is null && result.Until is not null && result.Frames is null)
         {

@@ -1,14 +1,19 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Islet.Desktop;
 
 /// <summary>
 /// Frame times and managed allocation per frame for <c>--stats</c>: the first frames are a warm-up and are not
-/// counted. Storage is preallocated so measuring does not allocate.
+/// counted. Each frame is split into <see cref="FramePhase"/>s by <see cref="Mark"/>, timed and counted apart.
+/// Allocation is also counted over the steady state alone: the frames after the last scene load had been made
+/// active. Storage is preallocated so measuring does not allocate.
 /// </summary>
 internal sealed class FrameStats
 {
+    private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
     private readonly double[] milliseconds;
+    private readonly double[][] phaseMilliseconds;
     private readonly int warmup;
     private int count;
     private int seen;
@@ -16,24 +21,73 @@ internal sealed class FrameStats
     private long allocatedAtStart;
     private long allocatedAtEnd;
     private long frameStartAllocated;
+    // The phases of the frame in progress: time and bytes since the previous mark go to the phase marked.
+    private readonly double[] frameMilliseconds = new double[PhaseCount];
+    private readonly long[] frameBytes = new long[PhaseCount];
+    private long markTimestamp;
+    private long markAllocated;
+    private bool marking;
+    // Steady state: bytes per phase over the frames since the last one that loaded or activated a scene.
+    private readonly long[] steadyBytes = new long[PhaseCount];
+    private int steadyFrames;
+    private int steadyFrom;
+    private long steadyAllocatingFrames;
+    private long lastLoadCount = -1;
     // The slowest frames of the whole run (warm-up included: scene changes happen there too), slowest first.
     private const int SlowestKept = 6;
     private const int SkippedAtStart = 3; // window creation and the first shader compiles
     private readonly double[] slowest = new double[SlowestKept];
     private readonly int[] slowestFrame = new int[SlowestKept];
 
-    public FrameStats(int frames)
+    /// <param name="frames">Frames the run lasts.</param>
+    /// <param name="from">First frame measured; by default the first 120 (at most a quarter of the run) are a warm-up.</param>
+    public FrameStats(int frames, int? from = null)
     {
-        warmup = Math.Min(120, frames / 4);
+        warmup = from is { } first ? Math.Clamp(first, 0, frames - 1) : Math.Min(120, frames / 4);
         milliseconds = new double[Math.Max(1, frames - warmup)];
+        phaseMilliseconds = new double[PhaseCount][];
+        for (int p = 0; p < PhaseCount; p++)
+        {
+            phaseMilliseconds[p] = new double[milliseconds.Length];
+        }
+    }
+
+    /// <summary>Call once at the start of every frame: the time since the last frame ended is <see cref="FramePhase.Other"/>.</summary>
+    public void BeginFrame()
+    {
+        frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
+        if (marking)
+        {
+            Mark(FramePhase.Other);
+        }
+        else
+        {
+            markTimestamp = Stopwatch.GetTimestamp();
+            markAllocated = frameStartAllocated;
+            marking = true;
+        }
+    }
+
+    /// <summary>Charges the time and allocation since the previous mark to <paramref name="phase"/>.</summary>
+    public void Mark(FramePhase phase)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        frameMilliseconds[(int)phase] += Stopwatch.GetElapsedTime(markTimestamp, now).TotalMilliseconds;
+        frameBytes[(int)phase] += allocated - markAllocated;
+        markTimestamp = now;
+        markAllocated = allocated;
     }
 
     /// <summary>
-    /// Call once at the end of every frame. Allocation is counted from frame start to frame start, so the last
-    /// frame's one-off work (writing a screenshot) is not charged to the steady state.
+    /// Call once at the end of every frame; what came after the last mark is <see cref="FramePhase.Present"/>.
+    /// <paramref name="sceneChanging"/>: a scene load was pending, building or made active in this frame, so
+    /// the steady state starts again after it. Allocation is counted from frame start to frame start, and the
+    /// last frame's one-off work (writing a screenshot) is not charged to the steady state.
     /// </summary>
-    public void EndFrame()
+    public void EndFrame(bool sceneChanging, long sceneLoadCount, bool last)
     {
+        Mark(FramePhase.Present);
         long now = Stopwatch.GetTimestamp();
         if (seen >= SkippedAtStart)
         {
@@ -45,11 +99,46 @@ internal sealed class FrameStats
         }
         else if (seen > warmup && count < milliseconds.Length)
         {
+            for (int p = 0; p < PhaseCount; p++)
+            {
+                phaseMilliseconds[p][count] = frameMilliseconds[p];
+            }
             milliseconds[count++] = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
             allocatedAtEnd = frameStartAllocated;
         }
+        CountSteadyState(sceneChanging || sceneLoadCount != lastLoadCount, last);
+        lastLoadCount = sceneLoadCount;
+        Array.Clear(frameMilliseconds);
+        Array.Clear(frameBytes);
         lastTimestamp = now;
         seen++;
+    }
+
+    private void CountSteadyState(bool sceneChanging, bool last)
+    {
+        if (sceneChanging)
+        {
+            Array.Clear(steadyBytes);
+            steadyFrames = 0;
+            steadyAllocatingFrames = 0;
+            steadyFrom = seen + 1;
+            return;
+        }
+        if (last)
+        {
+            return;
+        }
+        long total = 0;
+        for (int p = 0; p < PhaseCount; p++)
+        {
+            steadyBytes[p] += frameBytes[p];
+            total += frameBytes[p];
+        }
+        steadyFrames++;
+        if (total > 0)
+        {
+            steadyAllocatingFrames++;
+        }
     }
 
     private void KeepIfSlow(double ms, int frame)
@@ -69,9 +158,6 @@ internal sealed class FrameStats
         slowestFrame[i] = frame;
     }
 
-    /// <summary>Call once at the start of every frame.</summary>
-    public void BeginFrame() => frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
-
     private string Slowest()
     {
         var parts = new List<string>();
@@ -82,21 +168,50 @@ internal sealed class FrameStats
         return string.Join(", ", parts);
     }
 
+    private static double Median(double[] samples, int n)
+    {
+        var sorted = samples.AsSpan(0, n).ToArray();
+        Array.Sort(sorted);
+        return sorted[n / 2];
+    }
+
     public string Report()
     {
         if (count == 0)
         {
             return "stats: too few frames to measure";
         }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         var sorted = milliseconds.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
         double median = sorted[count / 2];
         double p95 = sorted[Math.Min(count - 1, (int)(count * 0.95))];
         double p99 = sorted[Math.Min(count - 1, (int)(count * 0.99))];
         double perFrame = (allocatedAtEnd - allocatedAtStart) / (double)count;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"stats: {count} frames after {warmup} warm-up, median {median:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms, max {sorted[^1]:F2} ms, " +
-            $"managed allocation {perFrame:F1} B/frame ({allocatedAtEnd - allocatedAtStart} B total); " +
-            $"slowest frames of the run (from frame {SkippedAtStart}): {Slowest()}");
+        var text = new StringBuilder();
+        text.Append(inv, $"stats: {count} frames after {warmup} warm-up, median {median:F2} ms, p95 {p95:F2} ms, p99 {p99:F2} ms, max {sorted[^1]:F2} ms, ");
+        text.Append(inv, $"managed allocation {perFrame:F1} B/frame ({allocatedAtEnd - allocatedAtStart} B total); ");
+        text.Append("median per phase:");
+        for (int p = 0; p < PhaseCount; p++)
+        {
+            text.Append(inv, $" {(FramePhase)p} {Median(phaseMilliseconds[p], count):F2} ms");
+        }
+        text.Append("; ");
+        if (steadyFrames > 0)
+        {
+            long total = 0;
+            foreach (long b in steadyBytes)
+            {
+                total += b;
+            }
+            text.Append(inv, $"steady state from frame {steadyFrom} (after the last scene change): {total / (double)steadyFrames:F1} B/frame over {steadyFrames} frames, {steadyAllocatingFrames} of them allocating (");
+            for (int p = 0; p < PhaseCount; p++)
+            {
+                text.Append(inv, $"{(p > 0 ? ", " : "")}{(FramePhase)p} {steadyBytes[p]} B");
+            }
+            text.Append("); ");
+        }
+        text.Append(inv, $"slowest frames of the run (from frame {SkippedAtStart}): {Slowest()}");
+        return text.ToString();
     }
 }

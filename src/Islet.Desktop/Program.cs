@@ -1,9 +1,12 @@
+using System.Reflection;
 using Islet.Desktop.Showcase;
 using Islet.Desktop.Ui;
 using Islet.Engine.Devices;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
+using Islet.Engine.Scenes;
 using Islet.Engine.Storage;
+using Islet.Sim;
 
 namespace Islet.Desktop;
 
@@ -83,8 +86,20 @@ internal static class Program
             // Background scene builds take at most about half a 60 Hz frame each frame, behind the loading screens.
             world.Scenes.SliceBudgetMilliseconds = 8;
         }
+        // A background build pays for promoting what it makes a frame at a time, not in one long collection.
+        world.Scenes.CollectEachBuildFrame = true;
         options.Ads.Apply(world, seed);
         GameScenes.Register(world);
+        // While the window opens and the boot screen shows, other cores compile the game ahead of the frames that
+        // first run it (the level build and the frame that wakes it); the autoplay's player too when it plays.
+        var warmed = new List<Assembly> { typeof(GameScenes).Assembly, typeof(World).Assembly, typeof(Program).Assembly };
+        if (options.Autoplay)
+        {
+            warmed.Add(typeof(SimRun).Assembly);
+        }
+        BackgroundCodeWarmup.Start(warmed, Math.Clamp(Environment.ProcessorCount / 4, 1, 4),
+            () => LevelWarmUp.Prepare(world.Content));
+
         int first = GameScenes.FirstScene;
         if (options.Showcase || !world.Scenes.IsRegistered(first))
         {

@@ -37,6 +37,7 @@ internal sealed class WindowHost : IDisposable
     private readonly Milestone? until;
     private int untilFrame = -1;
     private bool testAdShown;
+    private long drawnLoads;
 
     public WindowHost(World world, CommandLine options, string dataDir)
     {
@@ -48,7 +49,7 @@ internal sealed class WindowHost : IDisposable
         until = options.Until is { } state ? Milestone.Parse(state) : null;
         if (options.Stats && options.Frames is { } frames)
         {
-            stats = new FrameStats(frames);
+            stats = new FrameStats(frames, options.StatsFrom);
         }
     }
 
@@ -58,12 +59,12 @@ internal sealed class WindowHost : IDisposable
         {
             return 1;
         }
-        worldRenderer = new WorldRenderer();
+        worldRenderer = new WorldRenderer(stats);
         fonts = new FontLibrary(world.Localization.AllCodepoints(), world.Log);
         table = world.Localization.Table;
         var pictures = new PictureBook(world.Log.Warning);
         uiRenderer = new UiRenderer(fonts, pictures);
-        pause = new PauseOverlay(fonts);
+        pause = new PauseOverlay(fonts, world.Localization);
         ads = new AdOverlay(world, fonts, pictures);
         audio = new AudioDevice(world);
 
@@ -94,7 +95,8 @@ internal sealed class WindowHost : IDisposable
         }
         if (stats is not null)
         {
-            Console.WriteLine(stats.Report() + $", {worldRenderer.Parts} parts in {worldRenderer.DrawCalls} draws, {uiRenderer.ItemCount} UI items");
+            Console.WriteLine(stats.Report() + $"; last frame: {worldRenderer.Parts} parts ({worldRenderer.Triangles} triangles) in {worldRenderer.DrawCalls} draws, " +
+                $"{worldRenderer.Culled} outside the view, {uiRenderer.ItemCount} UI items");
         }
         return 0;
     }
@@ -129,6 +131,7 @@ internal sealed class WindowHost : IDisposable
         ShowTestAd();
         audio!.Update();
         KeepFontsCurrent();
+        stats?.Mark(FramePhase.Update);
 
         frame++;
         bool last = options.Frames is { } total && frame >= total;
@@ -140,7 +143,13 @@ internal sealed class WindowHost : IDisposable
         {
             last = true;
         }
-        if ((options.DrawFrom is { } from && frame < from) || (until is not null && untilFrame < 0 && !last))
+        // The frame that wakes a new scene keeps the last picture up (the boot screen or the closed cover): the new
+        // scene is first drawn in the next frame, so waking thousands of behaviours and drawing all of it for the
+        // first time do not add up in one frame.
+        bool sceneWoke = world.Scenes.LoadCount != drawnLoads;
+        drawnLoads = world.Scenes.LoadCount;
+        if ((options.DrawFrom is { } from && frame < from) || (until is not null && untilFrame < 0 && !last) ||
+            (sceneWoke && frame > 1 && !last))
         {
             // Played, not drawn: a later state is reached without paying for the pictures on the way.
             Raylib.PollInputEvents();
@@ -149,7 +158,7 @@ internal sealed class WindowHost : IDisposable
         {
             Draw(screen, last);
         }
-        stats?.EndFrame();
+        stats?.EndFrame(world.Scenes.IsLoadPending || world.Scenes.IsBuilding, world.Scenes.LoadCount, last);
         if (last)
         {
             closing = true;
@@ -164,6 +173,7 @@ internal sealed class WindowHost : IDisposable
         uiRenderer!.Draw(world);
         ads!.Draw(screen);
         pause!.Draw(screen, world.Clock.UnscaledTime);
+        stats?.Mark(FramePhase.Ui);
         if (last && options.Screenshot is { } file)
         {
             if (!ScreenshotWriter.Write(file, out string? error))

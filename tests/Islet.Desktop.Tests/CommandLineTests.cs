@@ -18,6 +18,9 @@ public sealed class CommandLineTests
     [InlineData("--until", "map")]
     [InlineData("--frames", "20", "--until", "dawn")]
     [InlineData("--data-dir")]
+    [InlineData("--frames", "20", "--stats-from", "5")]
+    [InlineData("--frames", "20", "--stats", "--stats-from", "20")]
+    [InlineData("--frames", "20", "--stats", "--stats-from", "0")]
     [InlineData("--ad-fill", "1.5")]
     public void Bad_options_print_the_usage_and_exit_with_code_2(params string[] args)
     {
@@ -63,7 +66,7 @@ public sealed class CommandLineTests
     {
         var result = DesktopProcess.Run(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--help" })
+        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--stats", "--stats-from", "--help" })
         {
             Assert.Contains(option, result.Output);
         }

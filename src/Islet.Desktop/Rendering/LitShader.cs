@@ -52,7 +52,12 @@ internal sealed unsafe class LitShader : IDisposable
             m[2][3] = 0.0;
             m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            // The inverse transpose, up to scale, is the cofactor matrix: three cross products instead of an
+            // inverse per vertex, and flattened parts (a scale of 0) still get the normal of their flat side.
+            mat3 a = mat3(m);
+            vec3 c0 = cross(a[1], a[2]);
+            vec3 n = c0 * vertexNormal.x + cross(a[2], a[0]) * vertexNormal.y + cross(a[0], a[1]) * vertexNormal.z;
+            vec3 normal = normalize(dot(a[0], c0) < 0.0 ? -n : n);
             fragColor = shade(world.xyz, normal, base);
             gl_Position = mvp * world;
         }

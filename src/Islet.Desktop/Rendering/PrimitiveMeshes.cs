@@ -7,25 +7,61 @@ namespace Islet.Desktop.Rendering;
 /// <summary>
 /// The unit primitives every mesh view is drawn with, centred on the origin: cube of side 1, sphere of
 /// diameter 1, cylinder and cone of diameter 1 and height 1 (y from −0.5 to 0.5), capsule of diameter 1 and
-/// height 2, plane of side 1 facing +Y. A view scales them with its node. Owns the GPU meshes.
+/// height 2, plane of side 1 facing +Y. A view scales them with its node. The round ones come in
+/// <see cref="Levels"/> levels of detail, from the full one down to coarser ones for parts only a few pixels
+/// across (see <see cref="LevelFor"/>). Owns the GPU meshes.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Slices = 20;
+    /// <summary>Levels of detail of each shape: 0 the finest. Cubes and planes have one, repeated.</summary>
+    public const int Levels = 4;
+
+    // Slices around a round shape, and rings from pole to pole of a sphere, per level.
+    private static readonly int[] SlicesOf = [20, 14, 10, 8];
+    private static readonly int[] RingsOf = [14, 10, 7, 5];
+
+    // Largest on-screen diameter (pixels) each level is used up to: a circle of n slices strays from the true
+    // outline by r (1 − cos(π/n)), and each bound keeps that under half a pixel.
+    private static readonly float[] MaxPixelsOf = [float.PositiveInfinity, 40f, 20f, 13f];
+
     private readonly Mesh[] meshes;
 
     public PrimitiveMeshes()
     {
-        meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
-        meshes[(int)PrimitiveShape.Cube] = BuildCube().Upload();
-        meshes[(int)PrimitiveShape.Sphere] = BuildSphere().Upload();
-        meshes[(int)PrimitiveShape.Cylinder] = BuildCylinder(0.5f, 0.5f).Upload();
-        meshes[(int)PrimitiveShape.Cone] = BuildCylinder(0.5f, 0f).Upload();
-        meshes[(int)PrimitiveShape.Plane] = BuildPlane().Upload();
-        meshes[(int)PrimitiveShape.Capsule] = BuildCapsule().Upload();
+        int shapes = Enum.GetValues<PrimitiveShape>().Length;
+        meshes = new Mesh[shapes * Levels];
+        var cube = BuildCube().Upload();
+        var plane = BuildPlane().Upload();
+        for (int level = 0; level < Levels; level++)
+        {
+            int slices = SlicesOf[level];
+            meshes[Index(PrimitiveShape.Cube, level)] = cube;
+            meshes[Index(PrimitiveShape.Plane, level)] = plane;
+            meshes[Index(PrimitiveShape.Sphere, level)] = BuildSphere(slices, RingsOf[level]).Upload();
+            meshes[Index(PrimitiveShape.Cylinder, level)] = BuildCylinder(0.5f, 0.5f, slices).Upload();
+            meshes[Index(PrimitiveShape.Cone, level)] = BuildCylinder(0.5f, 0f, slices).Upload();
+            meshes[Index(PrimitiveShape.Capsule, level)] = BuildCapsule(slices, (RingsOf[level] + 1) / 2).Upload();
+        }
     }
 
-    public Mesh this[PrimitiveShape shape] => meshes[(int)shape];
+    /// <summary>The finest mesh of a shape.</summary>
+    public Mesh this[PrimitiveShape shape] => meshes[Index(shape, 0)];
+
+    /// <summary>The mesh of a shape at a level of detail.</summary>
+    public Mesh this[PrimitiveShape shape, int level] => meshes[Index(shape, level)];
+
+    /// <summary>The coarsest level whose outline stays within half a pixel for a shape this many pixels across.</summary>
+    public static int LevelFor(float pixelsAcross)
+    {
+        int level = 0;
+        while (level + 1 < Levels && pixelsAcross <= MaxPixelsOf[level + 1])
+        {
+            level++;
+        }
+        return level;
+    }
+
+    private static int Index(PrimitiveShape shape, int level) => (int)shape * Levels + level;
 
     private static MeshBuilder BuildCube()
     {
@@ -45,35 +81,35 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    private static MeshBuilder BuildSphere()
+    private static MeshBuilder BuildSphere(int slices, int rings)
     {
         var b = new MeshBuilder();
-        AddSphereBand(b, 0f, Vector3.Zero, 0.5f, 0f, MathF.PI, 14);
+        AddSphereBand(b, 0f, Vector3.Zero, 0.5f, 0f, MathF.PI, rings, slices);
         return b;
     }
 
     /// <summary>Latitude band of a sphere from polar angle <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static void AddSphereBand(MeshBuilder b, float lift, Vector3 centre, float radius, float from, float to, int rings)
+    private static void AddSphereBand(MeshBuilder b, float lift, Vector3 centre, float radius, float from, float to, int rings, int slices)
     {
         int first = -1;
         for (int r = 0; r <= rings; r++)
         {
             float theta = from + (to - from) * r / rings;
-            for (int s = 0; s <= Slices; s++)
+            for (int s = 0; s <= slices; s++)
             {
-                float phi = MathF.Tau * s / Slices;
+                float phi = MathF.Tau * s / slices;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                int index = b.Vertex(centre + n * radius + new Vector3(0, lift, 0), n, new((float)s / Slices, (float)r / rings));
+                int index = b.Vertex(centre + n * radius + new Vector3(0, lift, 0), n, new((float)s / slices, (float)r / rings));
                 if (first < 0)
                 {
                     first = index;
                 }
             }
         }
-        int row = Slices + 1;
+        int row = slices + 1;
         for (int r = 0; r < rings; r++)
         {
-            for (int s = 0; s < Slices; s++)
+            for (int s = 0; s < slices; s++)
             {
                 int a = first + r * row + s;
                 b.Quad(a, a + 1, a + row + 1, a + row);
@@ -81,46 +117,46 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
     }
 
-    private static MeshBuilder BuildCylinder(float bottomRadius, float topRadius)
+    private static MeshBuilder BuildCylinder(float bottomRadius, float topRadius, int slices)
     {
         var b = new MeshBuilder();
         float slope = bottomRadius - topRadius;
         int first = -1;
-        for (int s = 0; s <= Slices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            float phi = MathF.Tau * s / Slices;
+            float phi = MathF.Tau * s / slices;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
-            int lo = b.Vertex(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new((float)s / Slices, 0));
-            b.Vertex(dir * topRadius + new Vector3(0, 0.5f, 0), n, new((float)s / Slices, 1));
+            int lo = b.Vertex(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new((float)s / slices, 0));
+            b.Vertex(dir * topRadius + new Vector3(0, 0.5f, 0), n, new((float)s / slices, 1));
             if (first < 0)
             {
                 first = lo;
             }
         }
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
             int a = first + s * 2;
             b.Quad(a, a + 2, a + 3, a + 1);
         }
-        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY);
+        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices);
         if (topRadius > 0f)
         {
-            AddCap(b, 0.5f, topRadius, Vector3.UnitY);
+            AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices);
         }
         return b;
     }
 
-    private static void AddCap(MeshBuilder b, float y, float radius, Vector3 n)
+    private static void AddCap(MeshBuilder b, float y, float radius, Vector3 n, int slices)
     {
         int centre = b.Vertex(new Vector3(0, y, 0), n, new(0.5f, 0.5f));
         int first = centre + 1;
-        for (int s = 0; s <= Slices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            float phi = MathF.Tau * s / Slices;
+            float phi = MathF.Tau * s / slices;
             b.Vertex(new Vector3(MathF.Cos(phi) * radius, y, MathF.Sin(phi) * radius), n);
         }
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
             b.Triangle(centre, first + s, first + s + 1);
         }
@@ -156,15 +192,15 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    private static MeshBuilder BuildCapsule()
+    private static MeshBuilder BuildCapsule(int slices, int halfRings)
     {
         var b = new MeshBuilder();
-        AddSphereBand(b, 0.5f, Vector3.Zero, 0.5f, 0f, MathF.PI / 2, 7);
-        AddSphereBand(b, -0.5f, Vector3.Zero, 0.5f, MathF.PI / 2, MathF.PI, 7);
+        AddSphereBand(b, 0.5f, Vector3.Zero, 0.5f, 0f, MathF.PI / 2, halfRings, slices);
+        AddSphereBand(b, -0.5f, Vector3.Zero, 0.5f, MathF.PI / 2, MathF.PI, halfRings, slices);
         int first = -1;
-        for (int s = 0; s <= Slices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            float phi = MathF.Tau * s / Slices;
+            float phi = MathF.Tau * s / slices;
             var n = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             int lo = b.Vertex(n * 0.5f + new Vector3(0, -0.5f, 0), n);
             b.Vertex(n * 0.5f + new Vector3(0, 0.5f, 0), n);
@@ -173,7 +209,7 @@ internal sealed class PrimitiveMeshes : IDisposable
                 first = lo;
             }
         }
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
             int a = first + s * 2;
             b.Quad(a, a + 2, a + 3, a + 1);
@@ -185,10 +221,19 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         for (int i = 0; i < meshes.Length; i++)
         {
-            if (meshes[i].VaoId != 0)
+            uint vao = meshes[i].VaoId;
+            if (vao == 0)
             {
-                Raylib.UnloadMesh(meshes[i]);
-                meshes[i] = default;
+                continue;
+            }
+            // Cubes and planes share one mesh across their levels: unload it once.
+            Raylib.UnloadMesh(meshes[i]);
+            for (int j = i; j < meshes.Length; j++)
+            {
+                if (meshes[j].VaoId == vao)
+                {
+                    meshes[j] = default;
+                }
             }
         }
     }

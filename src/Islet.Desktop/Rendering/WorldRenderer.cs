@@ -12,6 +12,10 @@ namespace Islet.Desktop.Rendering;
 /// Draws the 3D world: for each enabled camera in depth order a sky gradient (from its clear colour), then every
 /// drawn mesh view on a layer the camera sees, opaque parts first and see-through parts back to front, then the
 /// live particles as small cubes. One lit shader, lit by the world's main light.
+/// <para>
+/// Software GL shades every vertex submitted and every pixel covered, so parts wholly outside the view are left
+/// out, round parts only a few pixels across use a coarser mesh, and opaque parts go nearest first.
+/// </para>
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -29,10 +33,13 @@ internal sealed class WorldRenderer : IDisposable
     private Camera? camera;
     private Vector3 eye;
     private Vector3 forward;
+    private ViewFrustum frustum;
+    private readonly FrameStats? stats;
 
-    public WorldRenderer()
+    public WorldRenderer(FrameStats? stats = null)
     {
-        batches = new InstanceBatch[Enum.GetValues<PrimitiveShape>().Length];
+        this.stats = stats;
+        batches = new InstanceBatch[Enum.GetValues<PrimitiveShape>().Length * PrimitiveMeshes.Levels];
         for (int i = 0; i < batches.Length; i++)
         {
             batches[i] = new InstanceBatch();
@@ -46,10 +53,18 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Parts and particles drawn in the last frame.</summary>
     public int Parts { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame (before back faces are dropped).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Parts left out of the last frame because they lay wholly outside the view.</summary>
+    public int Culled { get; private set; }
+
     public void Draw(World world, Vector2 screen)
     {
         DrawCalls = 0;
         Parts = 0;
+        Culled = 0;
+        Triangles = 0;
         world.Presentation.GetCamerasByDepth(cameras);
         bool drewAny = false;
         foreach (var c in cameras)
@@ -64,7 +79,46 @@ internal sealed class WorldRenderer : IDisposable
         if (!drewAny)
         {
             DrawSky(screen, new EngineColor(0.45f, 0.75f, 0.95f), screen.Y);
+            if (!driverWarmed)
+            {
+                WarmUpDriver();
+            }
         }
+    }
+
+    private bool driverWarmed;
+
+    /// <summary>
+    /// Software GL compiles its code for a draw the first time it meets a new state: the instanced shapes with
+    /// blending off (opaque) and with the depth mask off (see-through). Drawing every shape once, scaled to
+    /// nothing, on a screen without a camera (the boot screen) keeps that out of the island's first frame.
+    /// </summary>
+    private void WarmUpDriver()
+    {
+        driverWarmed = true;
+        var nothing = new Matrix4x4[1];
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = new Vector3(0f, 0f, 10f),
+            Target = Vector3.Zero,
+            Up = Vector3.UnitY,
+            FovY = 45f,
+            Projection = CameraProjection.Perspective,
+        });
+        Rlgl.DisableColorBlend();
+        foreach (var shape in BatchOrder)
+        {
+            Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, nothing, 1);
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        foreach (var shape in BatchOrder)
+        {
+            Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, nothing, 1);
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
     }
 
     private void DrawFrom(World world, Camera from, Vector2 screen, bool clear)
@@ -76,6 +130,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         eye = from.Position;
         forward = from.Forward;
+        frustum = ViewFrustum.From(from, screen);
         var rayCamera = new Camera3D
         {
             Position = Handedness.ToGl(eye),
@@ -103,6 +158,7 @@ internal sealed class WorldRenderer : IDisposable
             batch.Clear();
         }
 
+        stats?.Mark(FramePhase.SceneGl);
         transparent.Clear();
         views.Clear();
         world.Presentation.CollectDrawnViews(world.SceneRoot, from, views);
@@ -112,10 +168,12 @@ internal sealed class WorldRenderer : IDisposable
             DrawView(views[i]);
         }
         DrawParticles(world);
+        stats?.Mark(FramePhase.SceneList);
         DrawBatches();
         DrawTransparent();
 
         Raylib.EndMode3D();
+        stats?.Mark(FramePhase.SceneGl);
         camera = null;
     }
 
@@ -140,14 +198,43 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             Matrix4x4 world = part.LocalMatrix * nodeMatrix;
+            float radius = ViewFrustum.WorldRadius(world, ViewFrustum.BoundingRadius(part.Shape));
+            if (!frustum.Sees(world.Translation, radius, out float depth))
+            {
+                Culled++;
+                continue;
+            }
             if (color.A < 0.997f)
             {
-                float depth = Vector3.Dot(world.Translation - eye, forward);
                 transparent.Add(part.Shape, world, color, depth);
                 continue;
             }
-            batches[(int)part.Shape].Add(world, color);
+            int level = PrimitiveMeshes.LevelFor(frustum.PixelsAcross(radius * 2f, depth));
+            batches[(int)part.Shape * PrimitiveMeshes.Levels + level].Add(world, color, NearestDistanceSquared(world, part.Shape));
         }
+    }
+
+    /// <summary>
+    /// Squared distance from the eye to the nearest point of the part's box. Opaque parts are drawn nearest first,
+    /// so what they hide fails the depth test before software GL writes it: the island's ground is a stack of
+    /// wide discs (sea shelf, beach, plateau), and drawn bottom up each of them would fill the whole screen again.
+    /// The box, not the centre, decides: stacked discs share a centre, and the top one is the nearer.
+    /// </summary>
+    private float NearestDistanceSquared(in Matrix4x4 world, PrimitiveShape shape)
+    {
+        if (!Matrix4x4.Invert(world, out var inverse))
+        {
+            return Vector3.DistanceSquared(world.Translation, eye);
+        }
+        var local = Vector3.Transform(eye, inverse);
+        float halfHeight = shape switch
+        {
+            PrimitiveShape.Plane => 0f,
+            PrimitiveShape.Capsule => 1f,
+            _ => 0.5f,
+        };
+        var nearest = new Vector3(Math.Clamp(local.X, -0.5f, 0.5f), Math.Clamp(local.Y, -halfHeight, halfHeight), Math.Clamp(local.Z, -0.5f, 0.5f));
+        return Vector3.DistanceSquared(Vector3.Transform(nearest, world), eye);
     }
 
     private void DrawParticles(World world)
@@ -210,15 +297,16 @@ internal sealed class WorldRenderer : IDisposable
     {
         foreach (var shape in BatchOrder)
         {
-            int i = (int)shape;
-            var batch = batches[i];
-            if (batch.Count == 0)
+            for (int level = 0; level < PrimitiveMeshes.Levels; level++)
             {
-                continue;
+                var batch = batches[(int)shape * PrimitiveMeshes.Levels + level];
+                if (batch.Count == 0)
+                {
+                    continue;
+                }
+                batch.SortByKey();
+                Submit(meshes[shape, level], batch);
             }
-            Raylib.DrawMeshInstanced(meshes[(PrimitiveShape)i], instancedShader.Material, batch.Transforms, batch.Count);
-            DrawCalls++;
-            Parts += batch.Count;
         }
     }
 
@@ -254,10 +342,16 @@ internal sealed class WorldRenderer : IDisposable
         {
             return;
         }
-        Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, run.Transforms, run.Count);
-        DrawCalls++;
-        Parts += run.Count;
+        Submit(meshes[shape], run);
         run.Clear();
+    }
+
+    private void Submit(Mesh mesh, InstanceBatch batch)
+    {
+        Raylib.DrawMeshInstanced(mesh, instancedShader.Material, batch.Transforms, batch.Count);
+        DrawCalls++;
+        Parts += batch.Count;
+        Triangles += mesh.TriangleCount * batch.Count;
     }
 
     /// <summary>

@@ -29,6 +29,7 @@ public sealed class TriggerSystem
     private int queryStamp;
     private int nextId;
     private bool stillMoved;
+    private bool volumesChanged;
 
     internal TriggerSystem(Hosting.World world) => World = world;
 
@@ -99,6 +100,7 @@ public sealed class TriggerSystem
                 if (body.RefreshShape())
                 {
                     grid.Update(body);
+                    StillVersion++;
                 }
                 if (!BoundsReach(body.Shape, p0, p1, radius) || !SolidPush.Resolve(body.Shape, p0, p1, radius, out var push))
                 {
@@ -151,6 +153,7 @@ public sealed class TriggerSystem
             v.Id = ++nextId;
         }
         v.IsRegistered = true;
+        VolumesChanged();
         v.RefreshShape();
         if (v.IsMoving)
         {
@@ -171,6 +174,7 @@ public sealed class TriggerSystem
             return;
         }
         v.IsRegistered = false;
+        VolumesChanged();
         if (!moving.Remove(v))
         {
             still.Remove(v);
@@ -180,7 +184,25 @@ public sealed class TriggerSystem
     }
 
     /// <summary>A still volume's node or shape changed: the next step looks the still volumes over.</summary>
-    internal void StillVolumeMoved() => stillMoved = true;
+    internal void StillVolumeMoved()
+    {
+        stillMoved = true;
+        StillVersion++;
+    }
+
+    /// <summary>A volume joined or left, changed its trigger flag, or a moving one changed size: the next step tests every pair.</summary>
+    internal void VolumesChanged()
+    {
+        volumesChanged = true;
+        StillVersion++;
+    }
+
+    /// <summary>
+    /// Changes whenever what <see cref="SlideOut"/> can meet may have changed: a still volume moved, changed size or
+    /// had its shape rebuilt, or a volume joined, left or changed its trigger flag. While it stays, the same query gives
+    /// the same answer.
+    /// </summary>
+    public int StillVersion { get; private set; }
 
     internal void MobilityChanged(TriggerVolume v)
     {
@@ -192,6 +214,11 @@ public sealed class TriggerSystem
     internal void Step()
     {
         step++;
+        // With no volume moved, resized, added, removed or flipped between trigger and solid since the last step,
+        // every pair tests as it did then (the hierarchy that keeps a branch from touching itself cannot change
+        // without moving a node either): the contacts of the last step are the contacts of this one.
+        bool unchanged = !stillMoved && !volumesChanged;
+        volumesChanged = false;
         // Every still volume's node is clean after this pass, so none can have moved until one is marked again.
         if (stillMoved)
         {
@@ -201,12 +228,27 @@ public sealed class TriggerSystem
                 if (v.RefreshShape())
                 {
                     grid.Update(v);
+                    StillVersion++;
                 }
             }
         }
         foreach (var v in moving)
         {
             v.RefreshShape();
+            if (v.PlacementVersion != v.TestedVersion)
+            {
+                v.TestedVersion = v.PlacementVersion;
+                unchanged = false;
+            }
+        }
+        if (unchanged)
+        {
+            for (int i = 0; i < contactCount; i++)
+            {
+                contacts[i].SeenStep = step;
+            }
+            Deliver();
+            return;
         }
         for (int i = 0; i < moving.Count; i++)
         {
@@ -285,10 +327,21 @@ public sealed class TriggerSystem
 
     private void Send(Node node, TriggerVolume other, TriggerPhase phase)
     {
+        // Only classes that override the call get it; the others' would do nothing.
+        int bit = phase switch
+        {
+            TriggerPhase.Enter => BehaviourTypeInfo.TriggerEnterBit,
+            TriggerPhase.Stay => BehaviourTypeInfo.TriggerStayBit,
+            _ => BehaviourTypeInfo.TriggerExitBit,
+        };
+        if ((node.TriggerPhases & bit) == 0)
+        {
+            return;
+        }
         var components = node.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.TypeInfo.HasTrigger || !b.IsEnabledActive || b.IsDestroyed ||
+            if (components[i] is not Behaviour b || (b.TypeInfo.TriggerPhases & bit) == 0 || !b.IsEnabledActive || b.IsDestroyed ||
                 b.State is not (LifecycleState.Awake or LifecycleState.Started))
             {
                 continue;

@@ -33,7 +33,18 @@ public abstract class TriggerVolume : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+            isTrigger = value;
+            if (IsRegistered)
+            {
+                World.Triggers.VolumesChanged();
+            }
+        }
     }
 
     /// <summary>True for a body that moves (kinematic): it is tested against all others each step.</summary>
@@ -109,11 +120,24 @@ public abstract class TriggerVolume : Behaviour
     private protected void MarkShapeDirty()
     {
         shapeDirty = true;
-        if (IsRegistered && !isMoving)
+        if (IsRegistered)
         {
-            World.Triggers.StillVolumeMoved();
+            if (isMoving)
+            {
+                World.Triggers.VolumesChanged();
+            }
+            else
+            {
+                World.Triggers.StillVolumeMoved();
+            }
         }
     }
+
+    /// <summary>The node's placement version as of the last shape refresh.</summary>
+    internal int PlacementVersion => cachedWorldVersion;
+
+    /// <summary>The placement version this moving volume's contacts were last looked for at.</summary>
+    internal int TestedVersion = -1;
 
     /// <summary>Recomputes the world shape if the node moved, turned or rescaled; true when it changed.</summary>
     internal bool RefreshShape()

@@ -17,8 +17,25 @@ public sealed class MeshView : Component, IAlphaTarget
     /// <summary>When false nothing of this view is drawn.</summary>
     public bool Visible { get; set; } = true;
 
+    private float alpha = 1f;
+
     /// <summary>Opacity multiplied into every part's colour (fades).</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            if (value == alpha)
+            {
+                return;
+            }
+            alpha = value;
+            if (IsAttached)
+            {
+                Node.World.Presentation.MeshAlphaChanged();
+            }
+        }
+    }
 
     /// <summary>Colour multiplied into every part's colour (flashes, highlights).</summary>
     public Color Tint { get; set; } = Color.White;

@@ -153,7 +153,25 @@ public sealed class NavigationAgent : Behaviour
     protected internal override void LateUpdate()
     {
         var p = Node.Position;
-        var c = BodyRadius > 0f && hasSettled ? Sweep(settled, p) : Constrain(p);
+        bool sweep = BodyRadius > 0f && hasSettled;
+        // Standing still on unchanged ground among unchanged bodies (most frames of an idle avatar): the answer is
+        // the one worked out last frame from the very same inputs.
+        var area = EffectiveArea;
+        var key = new Settling(p, sweep ? settled : default, sweep, area, area?.Version ?? 0,
+            IsAttached ? World.Triggers.StillVersion : 0, BaseOffset, BodyRadius, BodyHeight);
+        Vector3 c;
+        if (hasLastSettling && key == lastSettling)
+        {
+            c = lastSettled;
+        }
+        else
+        {
+            c = sweep ? Sweep(settled, p) : Constrain(p);
+            // Read after the work: shapes it rebuilt on the way count as seen.
+            lastSettling = key with { Bodies = IsAttached ? World.Triggers.StillVersion : 0 };
+            lastSettled = c;
+            hasLastSettling = true;
+        }
         if (c != p)
         {
             Node.Position = c;
@@ -191,6 +209,14 @@ public sealed class NavigationAgent : Behaviour
     }
 
     private const float WedgedSquared = 1e-6f;
+
+    /// <summary>Everything one after-frame settling reads.</summary>
+    private readonly record struct Settling(Vector3 At, Vector3 From, bool Sweep, WalkableArea? Area, int AreaVersion,
+        int Bodies, float BaseOffset, float BodyRadius, float BodyHeight);
+
+    private Settling lastSettling;
+    private Vector3 lastSettled;
+    private bool hasLastSettling;
 
     /// <inheritdoc />
     protected internal override void OnDisable() => hasSettled = false;

@@ -50,6 +50,14 @@ public sealed class PresentationRegistry
     /// <summary>The scene's walkable ground for navigation agents without an area of their own, or null.</summary>
     public WalkableArea? WalkableArea { get; set; }
 
+    /// <summary>
+    /// Changes whenever the opacity of a mesh view of this world changes, so whoever keeps the opacities it set can
+    /// tell that nobody else set one since.
+    /// </summary>
+    public int MeshAlphaVersion { get; private set; }
+
+    internal void MeshAlphaChanged() => MeshAlphaVersion++;
+
     /// <summary>The first enabled light, or null.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 

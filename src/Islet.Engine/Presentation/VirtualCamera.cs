@@ -67,9 +67,19 @@ public sealed class VirtualCamera : Behaviour
         snapNext = false;
         if (LookAt is { IsDestroyed: false } look)
         {
-            Node.LookAt(look.Position + LookAtOffset);
+            // Turning towards the point it already faces from where it already stands changes nothing.
+            var point = look.Position + LookAtOffset;
+            if (point != lookedAt || Node.WorldVersion != lookedVersion)
+            {
+                Node.LookAt(point);
+                lookedAt = point;
+                lookedVersion = Node.WorldVersion;
+            }
         }
     }
+
+    private Vector3 lookedAt;
+    private int lookedVersion = -1;
 
     /// <inheritdoc />
     protected internal override void OnEnable()

@@ -10,8 +10,24 @@ public sealed class WalkableArea
 {
     private readonly List<Piece> pieces = new();
 
+    private float groundHeight;
+
     /// <summary>Height of the ground.</summary>
-    public float GroundHeight { get; set; }
+    public float GroundHeight
+    {
+        get => groundHeight;
+        set
+        {
+            if (value != groundHeight)
+            {
+                groundHeight = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Changes whenever the ground changes (a piece added, the height set), so a walker can keep what it worked out on it.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Number of pieces in the union.</summary>
     public int PieceCount => pieces.Count;
@@ -28,6 +44,7 @@ public sealed class WalkableArea
             Cos = MathF.Cos(a),
             Sin = MathF.Sin(a),
         });
+        Version++;
         return this;
     }
 
@@ -35,6 +52,7 @@ public sealed class WalkableArea
     public WalkableArea AddCircle(Vector2 center, float radius)
     {
         pieces.Add(new Piece { Kind = PieceKind.Circle, Center = center, Radius = MathF.Abs(radius) });
+        Version++;
         return this;
     }
 
@@ -69,6 +87,7 @@ public sealed class WalkableArea
             Array.Reverse(points);
         }
         pieces.Add(new Piece { Kind = PieceKind.Polygon, Corners = points });
+        Version++;
         return this;
     }
 

@@ -16,9 +16,9 @@ internal sealed class BehaviourTypeInfo
         HasUpdate = Overrides(type, nameof(Behaviour.Update));
         HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
         HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
-        HasTrigger = Overrides(type, nameof(Behaviour.OnTriggerEnter)) ||
-                     Overrides(type, nameof(Behaviour.OnTriggerStay)) ||
-                     Overrides(type, nameof(Behaviour.OnTriggerExit));
+        TriggerPhases = (Overrides(type, nameof(Behaviour.OnTriggerEnter)) ? TriggerEnterBit : 0) |
+                        (Overrides(type, nameof(Behaviour.OnTriggerStay)) ? TriggerStayBit : 0) |
+                        (Overrides(type, nameof(Behaviour.OnTriggerExit)) ? TriggerExitBit : 0);
         HasOnDisable = Overrides(type, nameof(Behaviour.OnDisable));
         HasOnDestroy = Overrides(type, nameof(Behaviour.OnDestroy));
         StartOrder = type.GetCustomAttribute<StartOrderAttribute>(true)?.Order ?? 0;
@@ -30,7 +30,14 @@ internal sealed class BehaviourTypeInfo
     public bool HasUpdate { get; }
     public bool HasFixedUpdate { get; }
     public bool HasLateUpdate { get; }
-    public bool HasTrigger { get; }
+    public bool HasTrigger => TriggerPhases != 0;
+
+    /// <summary>The trigger calls the class overrides, one bit each: enter, stay, leave.</summary>
+    public int TriggerPhases { get; }
+
+    public const int TriggerEnterBit = 1;
+    public const int TriggerStayBit = 2;
+    public const int TriggerExitBit = 4;
     public bool HasOnDisable { get; }
     public bool HasOnDestroy { get; }
     public int StartOrder { get; }

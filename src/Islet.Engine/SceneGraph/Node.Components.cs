@@ -25,11 +25,11 @@ public sealed partial class Node
         }
         component.Attach(this);
         components.Add(component);
-        RefreshLookups();
         if (component is Behaviour registered)
         {
             World.Lifecycle.Register(registered);
         }
+        RefreshLookups();
         if (ActiveInHierarchy && component is Behaviour behaviour)
         {
             var batch = World.Lifecycle.RentBatch();

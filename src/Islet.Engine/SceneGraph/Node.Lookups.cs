@@ -27,24 +27,42 @@ public sealed partial class Node
     /// <summary>The first live stack layout on this node.</summary>
     internal StackLayout? StackComponent { get; private set; }
 
+    /// <summary>The first live canvas scaler on this node (read for every rectangle of a root canvas).</summary>
+    internal CanvasScaler? ScalerComponent { get; private set; }
+
     /// <summary>True when a live mesh view sits on this node (the renderer's walk skips the others).</summary>
     internal bool HasMeshView { get; private set; }
 
     internal LayoutMarks Layout;
 
+    /// <summary>
+    /// The trigger calls that some live behaviour on this node overrides (<see cref="BehaviourTypeInfo.TriggerPhases"/>
+    /// bits): a contact's stay costs nothing on a node that has no use for it.
+    /// </summary>
+    internal int TriggerPhases { get; private set; }
+
     /// <summary>Rebuilds the cached lookups after a component was attached, removed or destroyed.</summary>
     private void RefreshLookups()
     {
+        TouchSubtree();
         RectTransform? rect = null;
         Canvas? canvas = null;
         StackLayout? stack = null;
+        CanvasScaler? scaler = null;
         bool mesh = false;
+        int triggerPhases = 0;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed)
             {
                 continue;
+            }
+            switch (c)
+            {
+                case Behaviour b:
+                    triggerPhases |= b.TypeInfo.TriggerPhases;
+                    break;
             }
             switch (c)
             {
@@ -57,6 +75,9 @@ public sealed partial class Node
                 case StackLayout s:
                     stack ??= s;
                     break;
+                case CanvasScaler sc:
+                    scaler ??= sc;
+                    break;
                 case MeshView:
                     mesh = true;
                     break;
@@ -66,7 +87,9 @@ public sealed partial class Node
         RectComponent = rect;
         CanvasComponent = canvas;
         StackComponent = stack;
+        ScalerComponent = scaler;
         HasMeshView = mesh;
+        TriggerPhases = triggerPhases;
         if (uiChanged)
         {
             MarkLayout(LayoutMarks.Subtree, force: true);

@@ -18,8 +18,13 @@ public sealed partial class Node
         get => localPosition;
         set
         {
-            localPosition = value;
-            MarkWorldDirty();
+            // Writing what is already there moves nothing: the world placement and its version stay, so whatever
+            // watches them (labels, occluders, triggers) sees a node that stands still as still.
+            if (value != localPosition)
+            {
+                localPosition = value;
+                MarkWorldDirty();
+            }
             if (RectComponent is not null)
             {
                 MarkLayout(LayoutMarks.Self);
@@ -33,8 +38,12 @@ public sealed partial class Node
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            MarkWorldDirty();
+            var normalized = Quaternion.Normalize(value);
+            if (normalized != localRotation)
+            {
+                localRotation = normalized;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -44,8 +53,11 @@ public sealed partial class Node
         get => localScale;
         set
         {
-            localScale = value;
-            MarkWorldDirty();
+            if (value != localScale)
+            {
+                localScale = value;
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -229,12 +241,18 @@ public sealed partial class Node
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void UpdateWorld()
     {
-        if (!worldDirty)
+        // Read many times a frame for every node that did not move: the clean case costs no call.
+        if (worldDirty)
         {
-            return;
+            RecomputeWorld();
         }
+    }
+
+    private void RecomputeWorld()
+    {
         if (Parent is null)
         {
             worldPosition = localPosition;

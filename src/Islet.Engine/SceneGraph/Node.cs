@@ -76,6 +76,7 @@ public sealed partial class Node
             }
             list.RemoveAt(from);
             list.Insert(to, this);
+            Parent.TouchSubtree();
             if (Parent.StackComponent is not null)
             {
                 MarkParentLayout(Parent);
@@ -158,6 +159,7 @@ public sealed partial class Node
             return;
         }
         activeSelf = value;
+        TouchSubtree();
         RefreshActiveInHierarchy();
         MarkLayout(LayoutMarks.Subtree);
     }
@@ -200,8 +202,10 @@ public sealed partial class Node
             MarkParentLayout(Parent);
         }
         Parent?.children.Remove(this);
+        Parent?.TouchSubtree();
         Parent = parent;
         parent?.children.Add(this);
+        TouchSubtree();
         if (laidOut)
         {
             MarkLayout(LayoutMarks.Subtree);
@@ -210,10 +214,8 @@ public sealed partial class Node
         {
             SetWorldPlacement(worldPos, worldRot, worldScale);
         }
-        else
-        {
-            MarkWorldDirty();
-        }
+        // A new parent is a new placement even where the local values came out as they were.
+        MarkWorldDirty();
         RefreshActiveInHierarchy();
     }
 
@@ -275,6 +277,25 @@ public sealed partial class Node
         }
     }
 
+    private int subtreeVersion;
+
+    /// <summary>
+    /// Changes whenever the shape of this node's subtree changes: a node joins or leaves it or is reordered in it, a
+    /// node in it (this one included) is activated or deactivated, or a component on one of them is added, removed or
+    /// destroyed. A caller that keeps what it found below a node can look again only when this moved on. Activation
+    /// above the node does not count; neither do tags, names, enabled flags or placements.
+    /// </summary>
+    public int SubtreeVersion => subtreeVersion;
+
+    /// <summary>Moves the subtree version of this node and of every node above it on.</summary>
+    private void TouchSubtree()
+    {
+        for (var n = this; n is not null; n = n.Parent)
+        {
+            n.subtreeVersion++;
+        }
+    }
+
     internal List<Node> ChildList => children;
 
     internal List<Component> ComponentList => components;
@@ -286,6 +307,7 @@ public sealed partial class Node
             MarkParentLayout(Parent);
         }
         Parent?.children.Remove(this);
+        Parent?.TouchSubtree();
         Parent = null;
     }
 

@@ -64,6 +64,14 @@ public sealed class SceneManager
     /// </summary>
     public double SliceBudgetMilliseconds { get; set; }
 
+    /// <summary>
+    /// When set, each frame that runs background-build slices ends with a collection of the young generations.
+    /// Nearly everything a build makes survives; promoted a frame's slices at a time, it costs a few milliseconds
+    /// per frame, where one collection that happens to fall in the middle of the build (or the memory release
+    /// after it) copies the whole new scene in a single frame. The window sets it; it changes no game state.
+    /// </summary>
+    public bool CollectEachBuildFrame { get; set; }
+
     /// <summary>Background-build slices per frame at most (no limit by default).</summary>
     public int SlicesPerFrame { get; set; } = int.MaxValue;
 
@@ -120,21 +128,12 @@ public sealed class SceneManager
         if (building is not null)
         {
             RunSlices(SlicesPerFrame, SliceBudgetMilliseconds, rethrow: false);
-        }
-        else if (codeWarmer.IsBusy && pendingBackground is { IsAbandoned: false })
-        {
-            codeWarmer.Run(SliceBudgetMilliseconds, WarmMethodsPerFrame);
-        }
-        else
-        {
-            codeWarmer.Clear();
+            if (CollectEachBuildFrame)
+            {
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            }
         }
     }
-
-    private readonly CodeWarmer codeWarmer = new();
-
-    /// <summary>Methods compiled ahead per frame when the build budget counts slices rather than milliseconds.</summary>
-    private const int WarmMethodsPerFrame = 48;
 
     // A slice that fails inside the caller's LoadInBackground throws there, as a one-piece build does; one that
     // fails at the end of a frame is logged and the load abandoned (it never activates), so the frame goes on.
@@ -163,12 +162,6 @@ public sealed class SceneManager
             {
                 building = null;
                 op.IsBuilt = true;
-                if (!Unlimited)
-                {
-                    // Time left until the release goes into compiling the new scene's behaviours ahead of their
-                    // first calls, which otherwise all fall into the frame the scene becomes active.
-                    codeWarmer.Begin(op.StagedRoot);
-                }
                 return;
             }
             if (budgetMs > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)

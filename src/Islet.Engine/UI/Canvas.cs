@@ -82,7 +82,7 @@ public sealed class Canvas : Behaviour
             {
                 return RootCanvas.ScaleFactor;
             }
-            var scaler = Node.GetComponent<CanvasScaler>();
+            var scaler = Node.ScalerComponent;
             return scaler is { Enabled: true } ? scaler.ScaleFactor : 1f;
         }
     }
@@ -134,7 +134,21 @@ public sealed class Canvas : Behaviour
         laidOutRect = rect;
         hasLaidOut = true;
         Node.Layout = LayoutMarks.None;
-        SyncChildren(Node, rect, force: true, World.Ui);
+        Pass(rect, force: true);
+    }
+
+    private void Pass(UiRect rect, bool force)
+    {
+        var ui = World.Ui;
+        ui.LayoutPasses++;
+        try
+        {
+            SyncChildren(Node, rect, force, ui);
+        }
+        finally
+        {
+            ui.LayoutPasses--;
+        }
     }
 
     private UiRect laidOutRect;
@@ -158,7 +172,7 @@ public sealed class Canvas : Behaviour
         laidOutRect = rect;
         hasLaidOut = true;
         Node.Layout = LayoutMarks.None;
-        SyncChildren(Node, rect, force, World.Ui);
+        Pass(rect, force);
     }
 
     /// <summary>True when a pass has laid the canvas out and the screen still has the size it had then.</summary>

@@ -29,7 +29,28 @@ public sealed class CanvasScaler : Behaviour
     public bool MatchShorterSide { get; set; }
 
     /// <summary>The factor for the device's current screen size.</summary>
-    public float ScaleFactor => ComputeScaleFactor(World.Device.ScreenSize);
+    public float ScaleFactor
+    {
+        get
+        {
+            // Read for every rectangle and label many times a frame; the screen and the settings rarely change.
+            var screen = World.Device.ScreenSize;
+            var key = new Inputs(screen, ReferenceResolution, match, MatchShorterSide);
+            if (!hasLast || key != lastInputs)
+            {
+                lastFactor = ComputeScaleFactor(screen);
+                lastInputs = key;
+                hasLast = true;
+            }
+            return lastFactor;
+        }
+    }
+
+    private readonly record struct Inputs(Vector2 Screen, Vector2 Reference, float Match, bool ShorterSide);
+
+    private Inputs lastInputs;
+    private float lastFactor;
+    private bool hasLast;
 
     /// <summary>The factor for a screen size in pixels: canvas units × factor = pixels.</summary>
     public float ComputeScaleFactor(Vector2 screenSize)

@@ -86,7 +86,13 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
     }
 
     /// <summary>The rectangle in its own local space (the pivot at the origin).</summary>
-    public UiRect Rect => RectIn(ParentRect);
+    /// <remarks>
+    /// Read every frame by scroll views and tweens: while nothing on the way up to the canvas changed since the last
+    /// layout pass, that pass's rectangle is the answer, without working the chain above out again. Not during a
+    /// pass, whose own rectangles are still being brought up to date.
+    /// </remarks>
+    public UiRect Rect =>
+        !IsDriven && Node.World.Ui.LayoutPasses == 0 && TryLaidOut(out var laid) ? laid : RectIn(ParentRect);
 
     /// <summary>The parent's rectangle, or null at the top of a UI tree.</summary>
     public RectTransform? Parent => Node.Parent?.RectComponent;

@@ -80,6 +80,9 @@ public sealed partial class UiEventSystem
     /// <summary>Rectangles brought into step by layout passes so far, for tests and benchmarks.</summary>
     public long LaidOutCount { get; internal set; }
 
+    /// <summary>Layout passes under way (a pass can start another canvas's); rectangles are settled only at 0.</summary>
+    internal int LayoutPasses;
+
     /// <summary>Hit tests run so far (each over every root canvas), for tests and benchmarks.</summary>
     public long RaycastCount { get; private set; }
 

@@ -246,8 +246,11 @@ public class GainCube : Behaviour
             return;
         }
         bagFullUi.ScaleTo(new Vector3(0.005f), 0.5f).SetEase(Ease.OutBack);
-        Invoke(CloseFullUi, 1f);
+        // Shown at every cube walked into with a full bag: the call is made once, not at each of them.
+        Invoke(closeFullUi ??= CloseFullUi, 1f);
     }
+
+    private Action? closeFullUi;
 
     /// <summary>Hides the bag-full indicator.</summary>
     public void CloseFullUi() => bagFullUi?.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.InBack);

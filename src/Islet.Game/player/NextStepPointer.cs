@@ -29,9 +29,17 @@ public class NextStepPointer : Behaviour
     /// <summary>The hint term chosen with the target.</summary>
     public string? HintTerm { get; private set; }
 
+    // What the island holds, kept between choices: walking its thousands of nodes every quarter second was most
+    // of the arrow's cost, and the lists only change when the island's tree does.
     private readonly List<BoxVolume> boxes = new();
     private readonly List<EquipmentManager> stations = new();
+    private LevelCondition? goal;
+    private Node? listedIsland;
+    private int listedVersion;
     private double nextChoice;
+    private Vector3 placedAt;
+    private Vector3 placedDirection;
+    private int placedVersion = -1;
 
     public static bool TurnedOff(Islet.Engine.Storage.ISettingsStore settings) => settings.GetInt(Data.NextStepPointer, 0) == 1;
 
@@ -61,10 +69,14 @@ public class NextStepPointer : Behaviour
         {
             Node.GetChild(0).SetActive(show);
         }
-        if (show)
+        // Placed already for this avatar position and direction, and nothing moved it since: it stands right.
+        if (show && (avatar!.Position != placedAt || direction != placedDirection || Node.WorldVersion != placedVersion))
         {
-            Node.Position = avatar!.Position + direction * Ring + new Vector3(0f, 0.04f, 0f);
+            Node.Position = avatar.Position + direction * Ring + new Vector3(0f, 0.04f, 0f);
             Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
+            placedAt = avatar.Position;
+            placedDirection = direction;
+            placedVersion = Node.WorldVersion;
         }
         ShowHint(live && gm!.gameLevel < HintIslands ? HintTerm : null);
     }
@@ -96,9 +108,10 @@ public class NextStepPointer : Behaviour
             return;
         }
         var island = islands.GetChild(gm.gameLevel);
+        ListIsland(island);
         var ground = island.GetComponent<IslandWalkableArea>()?.Area;
         var at = avatar!.Position;
-        if (GainCube.instance is { } bag && bag.gainNum < bag.currentBagVolume && NearestCube(island, ground, at) is { } cube)
+        if (GainCube.instance is { } bag && bag.gainNum < bag.currentBagVolume && NearestCube(ground, at) is { } cube)
         {
             Target = cube.Node.Position;
             HintTerm = cube.Node.Tag switch
@@ -109,7 +122,7 @@ public class NextStepPointer : Behaviour
             };
             return;
         }
-        if (CheapestPayable(island, ground, player, at) is { } station)
+        if (CheapestPayable(ground, player, at) is { } station)
         {
             Target = PayPoint(station);
             HintTerm = station switch
@@ -121,7 +134,7 @@ public class NextStepPointer : Behaviour
             };
             return;
         }
-        var goal = island.GetComponentInChildren<LevelCondition>();
+        var goal = island.ActiveInHierarchy ? this.goal : island.GetComponentInChildren<LevelCondition>();
         if (goal is not null && !goal.isPass && (goal.IsWood() || goal.IsEnergy() || goal.IsMineral()))
         {
             Target = goal.Node.Position;
@@ -129,9 +142,24 @@ public class NextStepPointer : Behaviour
         }
     }
 
-    private BoxVolume? NearestCube(Node island, Islet.Engine.Presentation.WalkableArea? ground, Vector3 at)
+    /// <summary>Collects the island's volumes, stations and goal again when its tree changed since the last time.</summary>
+    private void ListIsland(Node island)
     {
+        if (island == listedIsland && island.SubtreeVersion == listedVersion)
+        {
+            return;
+        }
+        boxes.Clear();
+        stations.Clear();
         island.GetComponentsInChildren(boxes);
+        island.GetComponentsInChildren(stations);
+        goal = island.GetComponentInChildren<LevelCondition>();
+        listedIsland = island;
+        listedVersion = island.SubtreeVersion;
+    }
+
+    private BoxVolume? NearestCube(Islet.Engine.Presentation.WalkableArea? ground, Vector3 at)
+    {
         BoxVolume? best = null;
         float bestDistance = float.MaxValue;
         foreach (var box in boxes)
@@ -148,13 +176,11 @@ public class NextStepPointer : Behaviour
                 bestDistance = d;
             }
         }
-        boxes.Clear();
         return best;
     }
 
-    private EquipmentManager? CheapestPayable(Node island, Islet.Engine.Presentation.WalkableArea? ground, Player player, Vector3 at)
+    private EquipmentManager? CheapestPayable(Islet.Engine.Presentation.WalkableArea? ground, Player player, Vector3 at)
     {
-        island.GetComponentsInChildren(stations);
         EquipmentManager? best = null;
         int bestPrice = int.MaxValue;
         foreach (var station in stations)
@@ -166,7 +192,6 @@ public class NextStepPointer : Behaviour
                 bestPrice = price;
             }
         }
-        stations.Clear();
         return best;
     }
 

@@ -4,5 +4,16 @@ using Islet.Engine.SceneGraph;
 /// <summary>Keeps a floating sign upright and turned to the game camera, whichever way its owner faces.</summary>
 public class FaceCamera : Behaviour
 {
-    protected override void LateUpdate() => Node.Rotation = Quaternion.Identity;
+    private int uprightVersion = -1;
+
+    protected override void LateUpdate()
+    {
+        // Nothing above it turned since it was set upright: it still is.
+        if (Node.WorldVersion == uprightVersion)
+        {
+            return;
+        }
+        Node.Rotation = Quaternion.Identity;
+        uprightVersion = Node.WorldVersion;
+    }
 }

@@ -13,6 +13,11 @@ public class OccluderFade : Behaviour
     public const float HiddenAlpha = 0.3f;
     /// <summary>Views lower than this (ground, paths, piles) never hide the avatar from the high camera.</summary>
     public const float MinimumHeight = 1.1f;
+    /// <summary>
+    /// Views closer to the camera than this share of its distance to the avatar fill the lower screen (a palm right
+    /// under the lens) and are faded too; what stands around the avatar, and the ground, are farther and stay solid.
+    /// </summary>
+    public const float NearShare = 0.65f;
     private const float FadeSpeed = 4f;
     private const int RefreshPerFrame = 8;
 
@@ -24,11 +29,16 @@ public class OccluderFade : Behaviour
     private Vector3[] boundsMax = Array.Empty<Vector3>();
     private int[] placementVersion = Array.Empty<int>();
     private int[] shapeVersion = Array.Empty<int>();
+    // Views last seen fully opaque by this fade; while no other hand set an opacity since, one of them that stands
+    // clear of the camera's reach needs no look at all.
+    private bool[] opaque = Array.Empty<bool>();
+    private int seenAlphaVersion = -1;
     private int refreshCursor;
     private const int FullPassEvery = 8;
     private Vector3 lastFrom;
     private Vector3 lastTo;
     private bool fading = true;
+    private float nearSquared;
     private int stillFrames;
 
     protected override void Start()
@@ -43,6 +53,7 @@ public class OccluderFade : Behaviour
         boundsMax = new Vector3[candidates.Count];
         placementVersion = new int[candidates.Count];
         shapeVersion = new int[candidates.Count];
+        opaque = new bool[candidates.Count];
         for (int i = 0; i < candidates.Count; i++)
         {
             Refresh(i);
@@ -59,18 +70,26 @@ public class OccluderFade : Behaviour
         for (int n = 0; n < RefreshPerFrame; n++)
         {
             Refresh(refreshCursor);
-            refreshCursor = (refreshCursor + 1) % candidates.Count;
+            refreshCursor = Next(refreshCursor);
         }
         var from = view.Position;
         var to = target.Position + new Vector3(0f, 0.5f, 0f);
         float step = Math.Min(1f, Clock.FrameDeltaTime * FadeSpeed);
+        float near = NearShare * Vector3.Distance(from, to);
+        nearSquared = near * near;
         // With the view and the avatar still and nothing fading, only the views whose bounds were just refreshed can
         // change their answer; every few frames all are looked at again, so one that just appeared still fades soon.
+        // True while every opacity set since the last look was set here.
+        bool trusted = seenAlphaVersion == World.Presentation.MeshAlphaVersion;
         if (!fading && from == lastFrom && to == lastTo && ++stillFrames < FullPassEvery)
         {
-            for (int n = 0; n < RefreshPerFrame && n < candidates.Count; n++)
+            for (int n = 0, i = firstRefreshed; n < RefreshPerFrame && n < candidates.Count; n++, i = Next(i))
             {
-                Fade((firstRefreshed + n) % candidates.Count, from, to, step);
+                Fade(i, from, to, step);
+            }
+            if (trusted)
+            {
+                seenAlphaVersion = World.Presentation.MeshAlphaVersion;
             }
             return;
         }
@@ -78,30 +97,55 @@ public class OccluderFade : Behaviour
         lastFrom = from;
         lastTo = to;
         fading = false;
+        // An opaque view that is not in the way would stay as it is: only views that reach into the box around the line
+        // to the avatar and the near ball round the lens (with a margin for rounding) are tested, and only the ones in
+        // the way or not opaque are looked at.
+        var reachMin = Vector3.Min(from - new Vector3(near), to) - new Vector3(ReachMargin);
+        var reachMax = Vector3.Max(from + new Vector3(near), to) + new Vector3(ReachMargin);
         for (int i = 0; i < candidates.Count; i++)
         {
+            if (trusted && opaque[i] && (!Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax) || !InTheWay(i, from, to)))
+            {
+                continue;
+            }
             Fade(i, from, to, step);
         }
+        seenAlphaVersion = World.Presentation.MeshAlphaVersion;
     }
+
+    private const float ReachMargin = 0.01f;
+
+    /// <summary>The candidate after <paramref name="i"/>, round to the first (no division: this runs many times a frame).</summary>
+    private int Next(int i) => i + 1 < candidates.Count ? i + 1 : 0;
+
+    private static bool Overlaps(Vector3 min, Vector3 max, Vector3 otherMin, Vector3 otherMax) =>
+        min.X <= otherMax.X && max.X >= otherMin.X && min.Y <= otherMax.Y && max.Y >= otherMin.Y &&
+        min.Z <= otherMax.Z && max.Z >= otherMin.Z;
 
     private void Fade(int i, Vector3 from, Vector3 to, float step)
     {
         var mesh = candidates[i];
         if (!mesh.IsDrawn && mesh.Alpha >= 1f)
         {
+            opaque[i] = mesh.Alpha == 1f;
             return;
         }
-        // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
-        bool inTheWay = boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && !Contains(boundsMin[i], boundsMax[i], to)
-            && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i]);
-        float goal = inTheWay ? HiddenAlpha : 1f;
+        float goal = InTheWay(i, from, to) ? HiddenAlpha : 1f;
         if (mesh.Alpha != goal)
         {
             float a = mesh.Alpha + (goal - mesh.Alpha) * step;
             mesh.Alpha = Math.Abs(goal - a) < 0.01f ? goal : a;
             fading = true;
         }
+        opaque[i] = mesh.Alpha == 1f;
     }
+
+    // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
+    // So is anything right under the lens: even a flat palm crown fills the lower screen from there.
+    private bool InTheWay(int i, Vector3 from, Vector3 to) =>
+        !Contains(boundsMin[i], boundsMax[i], to)
+        && (boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
+            || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared);
 
     /// <summary>Recomputes one view's world bounds from its parts (unit primitives).</summary>
     private void Refresh(int i)
@@ -133,6 +177,9 @@ public class OccluderFade : Behaviour
         boundsMin[i] = min;
         boundsMax[i] = max;
     }
+
+    private static float DistanceSquared(Vector3 p, Vector3 min, Vector3 max) =>
+        Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
 
     private static bool Contains(Vector3 min, Vector3 max, Vector3 p) =>
         p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;

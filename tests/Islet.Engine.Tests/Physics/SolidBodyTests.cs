@@ -123,6 +123,52 @@ public class SolidBodyTests
         Assert.InRange(walker.Position.X, 6.5f, 7.5f);
     }
 
+    /// <summary>
+    /// A walker standing still reuses the last frame's settling; each of these changes around it must still move it
+    /// at the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData("body placed on it")]
+    [InlineData("body moved onto it")]
+    [InlineData("body grows")]
+    [InlineData("body turns solid")]
+    [InlineData("ground raised")]
+    [InlineData("ground swapped")]
+    [InlineData("offset raised")]
+    public void A_walker_standing_still_is_moved_by_a_change_around_it(string change)
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var world = host.World;
+        var ground = new WalkableArea().AddRectangle(Vector2.Zero, new Vector2(20, 20));
+        world.Presentation.WalkableArea = ground;
+        var body = Body(world, "capsule", new Vector3(5, 0, 0));
+        var (walker, _) = Walker(world, new Vector3(1.2f, 0, 0), Vector3.Zero);
+        var agent = walker.GetComponent<NavigationAgent>()!;
+        host.Step(5);
+        var before = walker.Position;
+        Assert.Equal(new Vector3(1.2f, 0, 0), before);
+        switch (change)
+        {
+            case "body placed on it": Body(world, "box", new Vector3(1.4f, 0, 0)); break;
+            case "body moved onto it": body.Node.Position = new Vector3(1.5f, 0, 0); break;
+            case "body grows": ((CapsuleVolume)body).Radius = 3.7f; break;
+            case "body turns solid":
+                body.IsTrigger = true;
+                body.Node.Position = new Vector3(1.5f, 0, 0);
+                host.Step(3);
+                Assert.Equal(before, walker.Position); // a trigger never pushes
+                body.IsTrigger = false;
+                break;
+            case "ground raised": ground.GroundHeight = 0.5f; break;
+            case "ground swapped":
+                world.Presentation.WalkableArea = new WalkableArea().AddRectangle(new Vector2(-5, 0), new Vector2(4, 4));
+                break;
+            default: agent.BaseOffset = 0.25f; break;
+        }
+        host.Step();
+        Assert.NotEqual(before, walker.Position);
+    }
+
     [Fact]
     public void A_walker_without_a_body_walks_through()
     {

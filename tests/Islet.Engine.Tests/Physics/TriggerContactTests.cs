@@ -220,6 +220,55 @@ public class TriggerContactTests
         Assert.Equal(new[] { "enter:target" }, lines);
     }
 
+    /// <summary>
+    /// With nothing moving the steps reuse the last contacts; each of these changes, made while the mover stands
+    /// still, must still be seen at the next step.
+    /// </summary>
+    [Theory]
+    [InlineData("mover grows", "enter:target")]
+    [InlineData("both solid", "exit:near")]
+    [InlineData("mover under the near one", "exit:near")]
+    [InlineData("near switched off", "exit:near")]
+    [InlineData("new volume", "enter:new")]
+    [InlineData("target turns into a trigger", "enter:target")]
+    public void Changes_next_to_a_mover_that_stands_still_are_seen_at_the_next_step(string change, string seen)
+    {
+        using var host = NewHost();
+        var lines = new List<string>();
+        var mover = host.World.CreateSceneNode("mover");
+        var moving = mover.AddComponent(new SphereVolume { IsMoving = true, Radius = 0.5f });
+        mover.AddComponent(new TriggerLog { Lines = lines });
+        var near = host.World.CreateSceneNode("near");
+        var nearVolume = near.AddComponent(new SphereVolume { Radius = 0.5f });
+        near.Position = new Vector3(0.8f, 0, 0);
+        var target = host.World.CreateSceneNode("target");
+        target.Position = new Vector3(3f, 0, 0);
+        var targetVolume = target.AddComponent(new SphereVolume { Radius = 0.5f });
+        host.Step(3);
+        Assert.Equal(new[] { "enter:near", "stay:near", "stay:near" }, lines);
+        lines.Clear();
+        switch (change)
+        {
+            case "mover grows": moving.Radius = 2.6f; break;
+            case "both solid": moving.IsTrigger = false; nearVolume.IsTrigger = false; break;
+            case "mover under the near one": mover.SetParent(near, keepWorld: true); break;
+            case "near switched off": nearVolume.Enabled = false; break;
+            case "new volume": host.World.CreateSceneNode("new").AddComponent(new BoxVolume()); break;
+            default:
+                moving.IsTrigger = false;
+                targetVolume.IsTrigger = false;
+                host.Step(); // the solid pair never touches
+                Assert.DoesNotContain("enter:target", lines);
+                moving.Radius = 2.6f;
+                host.Step();
+                Assert.DoesNotContain("enter:target", lines);
+                targetVolume.IsTrigger = true;
+                break;
+        }
+        host.Step();
+        Assert.Contains(seen, lines);
+    }
+
     [Fact]
     public void A_throwing_receiver_is_logged_and_the_others_still_receive()
     {

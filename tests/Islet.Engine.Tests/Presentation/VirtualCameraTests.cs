@@ -97,6 +97,36 @@ public class VirtualCameraTests
         Assert.Equal(Vector3.Zero, rig.Camera.Position);
     }
 
+    /// <summary>A camera that faces its point already is not turned again; any change to what it reads turns it.</summary>
+    [Theory]
+    [InlineData("target moves")]
+    [InlineData("camera turned by another hand")]
+    [InlineData("camera moved")]
+    [InlineData("offset changed")]
+    public void Look_at_follows_every_change_after_still_frames(string change)
+    {
+        using var rig = new Rig();
+        var v = rig.Add("v", new Vector3(0, 5, -10), 10);
+        var target = rig.Host.World.CreateSceneNode("target");
+        v.LookAt = target;
+        rig.Host.Step(3);
+        var facing = v.Node.Forward;
+        switch (change)
+        {
+            case "target moves": target.Position = new Vector3(4, 0, 0); break;
+            case "camera turned by another hand": v.Node.Rotation = Quaternion.Identity; break;
+            case "camera moved": v.Node.Position = new Vector3(6, 5, -10); break;
+            default: v.LookAtOffset = new Vector3(0, 3, 0); break;
+        }
+        rig.Host.Step();
+        var expected = Vector3.Normalize(target.Position + v.LookAtOffset - v.Node.Position);
+        Assert.True(Vector3.Dot(expected, v.Node.Forward) > 0.9999f, $"faces {v.Node.Forward}, not {expected}");
+        if (change != "camera turned by another hand")
+        {
+            Assert.True(Vector3.Dot(facing, v.Node.Forward) < 0.999f);
+        }
+    }
+
     [Fact]
     public void Field_of_view_of_the_live_camera_is_applied()
     {

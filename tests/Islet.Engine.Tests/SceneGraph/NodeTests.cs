@@ -117,5 +117,96 @@ public class NodeTests
         Assert.Throws<InvalidOperationException>(() => root.SetParent(child));
     }
 
+    /// <summary>Changes below a node, each of which a cached walk of its subtree must not miss.</summary>
+    public static TheoryData<string> ShapeChanges => new()
+    {
+        "child added", "child removed", "child reordered", "grandchild deactivated", "grandchild activated",
+        "component added", "component destroyed", "node destroyed", "moved to another branch",
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void Subtree_version_moves_on_for_every_change_of_shape_below(string change)
+    {
+        using var host = new HeadlessHost();
+        var top = host.World.CreateSceneNode("top");
+        var branch = top.CreateChild("branch");
+        var other = top.CreateChild("other");
+        var leaf = branch.CreateChild("leaf");
+        var second = branch.CreateChild("second");
+        var sleeping = branch.CreateChild("sleeping");
+        sleeping.SetActive(false);
+        var probe = leaf.AddComponent<Probe>();
+        int topBefore = top.SubtreeVersion, branchBefore = branch.SubtreeVersion, otherBefore = other.SubtreeVersion;
+
+        switch (change)
+        {
+            case "child added": leaf.CreateChild("new"); break;
+            case "child removed": second.SetParent(null); break;
+            case "child reordered": second.SetAsFirstSibling(); break;
+            case "grandchild deactivated": leaf.SetActive(false); break;
+            case "grandchild activated": sleeping.SetActive(true); break;
+            case "component added": second.AddComponent<Probe>(); break;
+            case "component destroyed": host.World.Destroy(probe); host.Step(); break;
+            case "node destroyed": host.World.Destroy(second); host.Step(); break;
+            case "moved to another branch": leaf.SetParent(other); break;
+        }
+
+        Assert.NotEqual(topBefore, top.SubtreeVersion);
+        Assert.NotEqual(branchBefore, branch.SubtreeVersion);
+        if (change == "moved to another branch")
+        {
+            Assert.NotEqual(otherBefore, other.SubtreeVersion);
+        }
+        else
+        {
+            Assert.Equal(otherBefore, other.SubtreeVersion); // a sibling branch is left alone
+        }
+    }
+
+    [Fact]
+    public void Subtree_version_stays_for_placement_tag_and_enabled_changes()
+    {
+        using var host = new HeadlessHost();
+        var top = host.World.CreateSceneNode("top");
+        var leaf = top.CreateChild("leaf");
+        var probe = leaf.AddComponent<Probe>();
+        int before = top.SubtreeVersion;
+
+        leaf.Position = new Vector3(1, 2, 3);
+        leaf.LocalScale = new Vector3(2f);
+        leaf.Tag = "WoodCube";
+        probe.Enabled = false;
+        leaf.SetActive(true); // already active
+        host.Step();
+
+        Assert.Equal(before, top.SubtreeVersion);
+    }
+
+    [Fact]
+    public void Writing_the_placement_a_node_already_has_keeps_its_world_version_and_a_new_parent_never_does()
+    {
+        using var host = new HeadlessHost();
+        var a = host.World.CreateSceneNode("a");
+        var b = host.World.CreateSceneNode("b");
+        var node = a.CreateChild("node");
+        node.LocalPosition = new Vector3(1, 2, 3);
+        node.LocalEulerAngles = new Vector3(0, 30, 0);
+        int version = node.WorldVersion;
+
+        node.LocalPosition = new Vector3(1, 2, 3);
+        node.LocalRotation = node.LocalRotation;
+        node.LocalScale = Vector3.One;
+        node.Position = node.Position;
+        Assert.Equal(version, node.WorldVersion);
+
+        node.LocalScale = new Vector3(2f);
+        Assert.NotEqual(version, node.WorldVersion);
+        version = node.WorldVersion;
+        node.SetParent(b, keepWorld: false); // a and b stand alike: the local and the world values stay
+        Assert.NotEqual(version, node.WorldVersion);
+        Assert.Equal(new Vector3(1, 2, 3), node.Position);
+    }
+
     private sealed class Probe : Behaviour;
 }

@@ -120,6 +120,27 @@ public class SlicedBuildTests
     }
 
     [Fact]
+    public void Each_build_frame_can_end_with_a_young_collection_and_the_build_is_the_same()
+    {
+        var log = new List<string>();
+        using var host = Host(log, out var world);
+        world.Scenes.SlicesPerFrame = 1;
+        world.Scenes.CollectEachBuildFrame = true;
+        var op = world.Scenes.LoadInBackground(1);
+        op.AllowSceneActivation = true;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            int before = GC.CollectionCount(1);
+            host.Step();
+            Assert.True(GC.CollectionCount(1) > before, $"no collection after build frame {frame}");
+        }
+        host.Step(2);
+        Assert.True(op.IsDone);
+        Assert.Equal(new[] { "built0", "built1", "built2", "built3" }, log.Where(l => l.StartsWith("built")));
+        Assert.Contains("part3:start", log);
+    }
+
+    [Fact]
     public void A_memory_release_waits_for_the_scene_change_it_was_asked_before()
     {
         var log = new List<string>();

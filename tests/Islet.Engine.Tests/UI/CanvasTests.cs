@@ -44,6 +44,31 @@ public class CanvasTests
         Assert.Equal(0.5f, ui.Canvas.ScaleFactor, 5);
         ui.World.Device.ScreenSize = new Vector2(1080, 1920);
         Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+        // Each setting read since counts at once too.
+        var scaler = ui.Canvas.Node.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = new Vector2(540, 960);
+        Assert.Equal(2f, ui.Canvas.ScaleFactor, 5);
+        scaler.MatchWidthOrHeight = 1f;
+        ui.World.Device.ScreenSize = new Vector2(540, 1920);
+        Assert.Equal(2f, ui.Canvas.ScaleFactor, 5);
+        scaler.MatchShorterSide = true;
+        Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+    }
+
+    [Fact]
+    public void A_scaler_added_disabled_or_destroyed_later_counts_at_once()
+    {
+        using var ui = new UiFixture(540, 960);
+        var scaler = ui.Canvas.Node.GetComponent<CanvasScaler>()!;
+        scaler.Enabled = false;
+        Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+        scaler.Enabled = true;
+        Assert.Equal(0.5f, ui.Canvas.ScaleFactor, 5);
+        ui.World.Destroy(scaler);
+        ui.Host.Step();
+        Assert.Equal(1f, ui.Canvas.ScaleFactor, 5);
+        ui.Canvas.Node.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(270, 480);
+        Assert.Equal(2f, ui.Canvas.ScaleFactor, 5);
     }
 
     [Theory]

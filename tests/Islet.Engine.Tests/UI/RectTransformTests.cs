@@ -82,6 +82,48 @@ public class RectTransformTests
         node.LocalScale = Vector3.Zero;
         Assert.False(rect.Contains(center));
     }
+
+    /// <summary>
+    /// Between passes a rectangle is read from the last pass while nothing above it changed; each change made since
+    /// must still show in it at once, before the next pass.
+    /// </summary>
+    [Theory]
+    [InlineData("panel resized", 480f, 290f)]
+    [InlineData("panel anchors", 1060f, 290f)]
+    [InlineData("child resized", 390f, 270f)]
+    [InlineData("screen widened", 380f, 290f)]
+    [InlineData("panel stretched after a pass", 1060f, 1910f)]
+    [InlineData("moved under another panel", 180f, 90f)]
+    public void A_rectangle_read_between_passes_shows_every_change_above_it(string change, float width, float height)
+    {
+        using var ui = new UiFixture();
+        var panel = UiFixture.Box(ui.Canvas.Node, "panel", Vector2.Zero, new Vector2(400, 300)).GetComponent<RectTransform>()!;
+        var other = UiFixture.Box(ui.Canvas.Node, "other", Vector2.Zero, new Vector2(200, 100)).GetComponent<RectTransform>()!;
+        var child = UiFixture.Box(panel.Node, "child", Vector2.Zero, new Vector2(-20, -10)).GetComponent<RectTransform>()!;
+        child.StretchToParent();
+        child.SizeDelta = new Vector2(-20, -10);
+        ui.Host.Step(2);
+        Assert.Equal(new Vector2(380, 290), child.Rect.Size);
+        switch (change)
+        {
+            case "panel resized": panel.SizeDelta = new Vector2(500, 300); break;
+            case "panel anchors": panel.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f)); panel.SizeDelta = new Vector2(0, 300); break;
+            case "child resized": child.SizeDelta = new Vector2(-10, -30); break;
+            case "screen widened": ui.World.Device.ScreenSize = new Vector2(1080, 960); break;
+            case "panel stretched after a pass":
+                panel.StretchToParent();
+                ui.Host.Step();
+                Assert.Equal(new Vector2(1060, 1910), child.Rect.Size);
+                ui.World.Device.ScreenSize = new Vector2(540, 961); // the canvas grows by two units
+                width = 1060f;
+                height = 1912f;
+                break;
+            default: child.Node.SetParent(other.Node, false); break;
+        }
+        Assert.Equal(new Vector2(width, height), child.Rect.Size);
+        ui.Host.Step();
+        Assert.Equal(new Vector2(width, height), child.Rect.Size);
+    }
 }
 
 public class DetachedBuildTests

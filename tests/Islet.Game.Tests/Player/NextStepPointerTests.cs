@@ -64,6 +64,24 @@ public class NextStepPointerTests : LevelSceneTestBase
     }
 
     [Fact]
+    public void A_cube_that_goes_away_after_it_was_chosen_is_pointed_at_no_longer()
+    {
+        StartLevel();
+        Host.Advance(0.5f);
+        var store = WaitingStore.Node;
+        var chosen = Enumerable.Range(0, store.ChildCount).Select(store.GetChild)
+            .First(c => Vector3.Distance(c.Position, Pointer.Target!.Value) < 0.01f);
+        chosen.SetActive(false);
+        Host.Advance(0.5f);
+        Assert.NotNull(Pointer.Target);
+        Assert.True(Vector3.Distance(chosen.Position, Pointer.Target!.Value) > 0.01f);
+        chosen.SetActive(true);
+        chosen.Position = Avatar.Node.Position + new Vector3(2f, 0.1f, 0f); // now the nearest again
+        Host.Advance(0.5f);
+        Assert.Equal(chosen.Position, Pointer.Target);
+    }
+
+    [Fact]
     public void The_setting_turns_arrow_and_hint_off_and_on_and_is_stored()
     {
         StartLevel();

@@ -62,30 +62,70 @@ public class ReadabilityTests : LevelSceneTestBase
     }
 
     [Fact]
-    public void Something_tall_between_the_camera_and_the_avatar_fades_out_and_back()
+    public void A_landscape_window_brings_the_camera_closer_and_portrait_takes_it_back()
     {
+        World.Device.ScreenSize = Window;
         StartLevel();
+        Host.Advance(3f);
+        float portrait = Vector3.Distance(Manager.mainCam!.Position, Avatar.Node.Position);
+
+        World.Device.ScreenSize = new Vector2(960, 540);
+        Host.Advance(3f);
+        float landscape = Vector3.Distance(Manager.mainCam!.Position, Avatar.Node.Position);
+        Assert.Equal(CameraFraming.LandscapeDistance, landscape / portrait, 1);
+
+        World.Device.ScreenSize = Window;
+        Host.Advance(3f);
+        Assert.Equal(portrait, Vector3.Distance(Manager.mainCam!.Position, Avatar.Node.Position), 1);
+    }
+
+    /// <summary>Plants a 3-unit post at <paramref name="foot"/> on the island and restarts the fade so it watches it.</summary>
+    private Islet.Engine.Presentation.MeshView PlantPost(Vector3 foot)
+    {
         var island = Manager.allIsland!.GetChild(Manager.gameLevel);
-        // A tall post planted on the line of sight, halfway between the camera and the avatar.
         var post = island.CreateChild("Post");
         var look = post.AddComponent<Islet.Engine.Presentation.MeshView>();
         look.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, Vector3.Zero, new Vector3(1f, 3f, 1f));
-        var camera = Manager.mainCam!.Position;
-        var chest = Avatar.Node.Position + new Vector3(0, 0.5f, 0);
-        var between = Vector3.Lerp(camera, chest, 0.6f);
-        post.Position = new Vector3(between.X, between.Y - 1f, between.Z);
+        post.Position = foot + new Vector3(0, 1.5f, 0);
         // A fresh scene: the fade collects the island's views at its start.
         var fade = World.SceneRoot.GetComponentInChildren<OccluderFade>()!;
         fade.Enabled = false;
         var rebuilt = fade.Node.AddComponent<OccluderFade>();
         rebuilt.view = fade.view;
         rebuilt.target = fade.target;
+        return look;
+    }
+
+    [Fact]
+    public void Something_tall_between_the_camera_and_the_avatar_fades_out_and_back()
+    {
+        StartLevel();
+        // A tall post planted on the line of sight, nearer the avatar than the camera.
+        var camera = Manager.mainCam!.Position;
+        var chest = Avatar.Node.Position + new Vector3(0, 0.5f, 0);
+        var between = Vector3.Lerp(camera, chest, 0.8f);
+        var look = PlantPost(new Vector3(between.X, between.Y - 2.5f, between.Z));
         Host.Advance(1f);
         Assert.True(look.Alpha <= OccluderFade.HiddenAlpha + 0.05f, $"alpha {look.Alpha}");
 
         Avatar.Node.Position += new Vector3(5f, 0, 0);
         Host.Advance(1.5f);
         Assert.Equal(1f, look.Alpha, 2);
+    }
+
+    [Theory]
+    // Right under the lens, off the line of sight: it would fill the lower screen.
+    [InlineData(true, 1.5f, true)]
+    // Beside the avatar, off the line of sight: part of the scene the player looks at.
+    [InlineData(false, 2.5f, false)]
+    public void A_tall_thing_off_the_line_of_sight_fades_only_close_to_the_camera(bool nearCamera, float sideways, bool faded)
+    {
+        StartLevel();
+        var camera = Manager.mainCam!.Position;
+        var from = nearCamera ? new Vector3(camera.X, Avatar.Node.Position.Y, camera.Z) : Avatar.Node.Position;
+        var look = PlantPost(from + new Vector3(sideways, 0, 0));
+        Host.Advance(2f);
+        Assert.Equal(faded ? OccluderFade.HiddenAlpha : 1f, look.Alpha, 1);
     }
 
     [Theory]

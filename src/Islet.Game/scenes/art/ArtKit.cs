@@ -58,6 +58,34 @@ public static class ArtKit
     /// <summary>Channel-wise blend of two colours.</summary>
     public static Color Lerp(Color a, Color b, float t) => Color.Lerp(a, b, t);
 
+    /// <summary>
+    /// A paved platform a station stands on: a darker kerb, a lighter top inset from it and tile joints across,
+    /// so a wide base reads as built ground rather than a plain grey box. <paramref name="size"/> is the whole
+    /// platform; it stands on the node's ground level at <paramref name="centre"/> (x, z).
+    /// </summary>
+    public static void Paving(Node node, Vector3 centre, Vector3 size)
+    {
+        const float kerb = 0.08f;
+        const float tile = 0.75f;
+        var top = Lighter(Palette.Concrete, 0.25f);
+        var joint = Darker(Palette.Concrete, 0.12f);
+        float y = size.Y;
+        Part(node, PrimitiveShape.Cube, Darker(Palette.Concrete, 0.2f), new Vector3(centre.X, y * 0.5f, centre.Z), size);
+        Part(node, PrimitiveShape.Cube, top, new Vector3(centre.X, y + 0.005f, centre.Z), new Vector3(size.X - 2 * kerb, 0.01f, size.Z - 2 * kerb));
+        int across = Math.Max(1, (int)MathF.Round((size.X - 2 * kerb) / tile));
+        int deep = Math.Max(1, (int)MathF.Round((size.Z - 2 * kerb) / tile));
+        for (int i = 1; i < across; i++)
+        {
+            float x = centre.X - size.X * 0.5f + kerb + (size.X - 2 * kerb) * i / across;
+            Part(node, PrimitiveShape.Cube, joint, new Vector3(x, y + 0.012f, centre.Z), new Vector3(0.03f, 0.005f, size.Z - 2 * kerb));
+        }
+        for (int i = 1; i < deep; i++)
+        {
+            float z = centre.Z - size.Z * 0.5f + kerb + (size.Z - 2 * kerb) * i / deep;
+            Part(node, PrimitiveShape.Cube, joint, new Vector3(centre.X, y + 0.012f, z), new Vector3(size.X - 2 * kerb, 0.005f, 0.03f));
+        }
+    }
+
     /// <summary>A point on a circle in the XZ plane.</summary>
     public static Vector3 OnCircle(float angle, float radius, float y = 0f) =>
         new(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);

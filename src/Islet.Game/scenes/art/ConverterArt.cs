@@ -17,7 +17,7 @@ public static class ConverterArt
     public static Node Build(World world)
     {
         var root = ArtKit.Root(world, "EnergyConverter");
-        ArtKit.Part(root, PrimitiveShape.Cube, Palette.Concrete, new Vector3(0, 0.05f, 0), new Vector3(2.0f, 0.1f, 1.4f));
+        ArtKit.Paving(root, Vector3.Zero, new Vector3(2.0f, 0.1f, 1.4f));
         // Body: a white housing with green trim, a glass drum on top.
         ArtKit.Part(root, PrimitiveShape.Cube, Palette.White, new Vector3(0, 0.5f, 0), new Vector3(1.2f, 0.8f, 1.1f));
         ArtKit.Part(root, PrimitiveShape.Cube, Palette.Energy, new Vector3(0, 0.86f, 0), new Vector3(1.24f, 0.08f, 1.14f));
@@ -48,7 +48,8 @@ public static class ConverterArt
         Path(root, "EnergysPath", new Vector3(0.9f, 0.55f, 0), new Vector3(1.3f, 0.1f, 0));
         var output = ArtKit.Child(root, "EnergysParent", new Vector3(1.35f, 0.06f, 0));
         output.LocalScale = new Vector3(k);
-        ArtKit.Part(output, PrimitiveShape.Cube, ArtKit.Darker(Palette.Concrete, 0.05f), new Vector3(0.7f, -0.02f, 0), new Vector3(1.6f, 0.03f, 0.7f));
+        // The output stack's bed, paved like the station's base (built unscaled so its kerb keeps its width).
+        ArtKit.Paving(root, new Vector3(1.35f + 0.7f * k, 0f, 0f), new Vector3(1.6f * k, 0.05f, 0.7f * k));
         ArtKit.Child(root, "Start", new Vector3(-0.85f, 1.2f, 0));
         var full = BadgeArt.Full(world);
         full.SetParent(root, false);

@@ -19,7 +19,7 @@ public static class CubeArt
     /// work in steps of 0.1, and scaling the holder grows the cubes and their spacing together, so a cube reads
     /// on a phone screen beside a one-unit avatar.
     /// </summary>
-    public const float StackScale = 3f;
+    public const float StackScale = 3.5f;
 
     /// <summary>Builds the cube (or the fish) of a resource kind.</summary>
     public static Node Build(World world, ResourceType type) => type switch

@@ -15,7 +15,7 @@ public static class EnergyPlantArt
     public static Node Level(World world, int level)
     {
         var root = ArtKit.Root(world, "Level" + level);
-        ArtKit.Part(root, PrimitiveShape.Cube, Palette.Concrete, new Vector3(0, 0.05f, 0), new Vector3(2.2f + level * 0.2f, 0.1f, 2.2f));
+        ArtKit.Paving(root, Vector3.Zero, new Vector3(2.2f + level * 0.2f, 0.1f, 2.2f));
         switch (level)
         {
             case 1:

@@ -55,7 +55,7 @@ public static class MachineArt
     public static Node ConstructionSite(World world, Color accent)
     {
         var root = ArtKit.Root(world, "Locked");
-        ArtKit.Part(root, PrimitiveShape.Cube, Palette.Concrete, new Vector3(0, 0.04f, 0), new Vector3(2.2f, 0.08f, 2.2f));
+        ArtKit.Paving(root, Vector3.Zero, new Vector3(2.2f, 0.08f, 2.2f));
         // Striped barriers on the left and right, cones at the front corners.
         for (int side = -1; side <= 1; side += 2)
         {

@@ -41,7 +41,7 @@ public static class SawmillArt
                 Logs(root, new Vector3(-0.2f, 0, 0.75f), 4);
                 break;
             default:
-                ArtKit.Part(root, PrimitiveShape.Cube, Palette.Concrete, new Vector3(0, 0.06f, 0), new Vector3(2.8f, 0.12f, 2.6f));
+                ArtKit.Paving(root, Vector3.Zero, new Vector3(2.8f, 0.12f, 2.6f));
                 ArtKit.Part(root, PrimitiveShape.Cube, Palette.Wood, new Vector3(0, 1.1f, 0.35f), new Vector3(2.4f, 2.0f, 1.5f));
                 ArtKit.Part(root, PrimitiveShape.Cube, Palette.WoodGrain, new Vector3(0, 1.1f, 0.35f), new Vector3(2.44f, 0.12f, 1.54f));
                 ArtKit.Part(root, PrimitiveShape.Cube, roof, new Vector3(0, 2.25f, 0.35f), new Vector3(2.7f, 0.3f, 1.8f));

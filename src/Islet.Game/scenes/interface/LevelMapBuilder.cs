@@ -37,7 +37,7 @@ internal static class LevelMapBuilder
         return map;
     }
 
-    public static Vector2 IslandPoint(int k) => new(k % 2 == 0 ? IslandX : -IslandX, IslandSpacing * k - 320f);
+    public static Vector2 IslandPoint(int k) => new((k & 1) == 0 ? IslandX : -IslandX, IslandSpacing * k - 320f);
 
     private static void BuildChain(Node root, LevelTransition map)
     {
@@ -52,6 +52,17 @@ internal static class LevelMapBuilder
         map.boatFinished = new Image?[Islands];
         map.boatInitPos = new RectTransform?[Islands - 1];
         map.boatEndPos = new RectTransform?[Islands - 1];
+
+        // A few wave lines on the open sea, on each island's far side and beside the lanes, never across them;
+        // from one step before the first island, so the open sea below it is not bare.
+        for (int k = -1; k < Islands; k++)
+        {
+            var at = IslandPoint(k);
+            float side = (k & 1) == 0 ? 1f : -1f;
+            Wave(content.Node, k, 0, new Vector2(-side * 300f, at.Y - 40f));
+            Wave(content.Node, k, 1, new Vector2(-side * 160f, at.Y + 250f));
+            Wave(content.Node, k, 2, new Vector2(side * 390f, at.Y + 330f));
+        }
 
         // The dotted sea lanes first, so the islands are drawn over them.
         for (int k = 0; k + 1 < Islands; k++)
@@ -76,6 +87,8 @@ internal static class LevelMapBuilder
             map.boatFinished[k] = UiBuilder.Image(isle.Node, "Marker", new Vector2(1f, 1f), new Vector2(-30, -20), new Vector2(96, 96), UiColor.White, Pictures.Circle);
         }
 
+        // The title sits on a band of its own: the lanes and islands scroll under it.
+        UiBuilder.Image(chain, "TitleBack", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(640, 120), UiBuilder.Hex("#12304AB0"), null, 60f);
         var header = UiBuilder.Label(chain, "Title", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(900, 110), "Setting sail…", 70, UiColor.White);
         Localize(header, "UI_SettingSail");
     }
@@ -116,6 +129,9 @@ internal static class LevelMapBuilder
         map.boatEffect = effect;
         boat.Node.SetActive(false);
     }
+
+    private static void Wave(Node content, int island, int n, Vector2 at) =>
+        UiBuilder.Image(content, $"Wave{island}_{n}", new Vector2(0.5f), at, new Vector2(150, 16), UiBuilder.Hex("#FFFFFF40"), null, 8f);
 
     private static void Localize(Label label, string term)
     {

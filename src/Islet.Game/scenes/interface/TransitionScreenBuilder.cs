@@ -14,6 +14,8 @@ using Islet.Engine.UI;
 internal static class TransitionScreenBuilder
 {
     public const float AnimationLength = 2.5f;
+    private const float CaptionY = 320f;
+    private const float CaptionHeight = 140f;
 
     public static AnimatorEvent Build(World world, Node guide)
     {
@@ -27,7 +29,13 @@ internal static class TransitionScreenBuilder
         back.Color = UiBuilder.Hex("#12304A");
         for (int i = 0; i < 8; i++)
         {
-            UiBuilder.Image(screen, $"Wave{i}", new Vector2(0.5f), new Vector2((i % 2 == 0 ? -1 : 1) * 220f, -700f + 200f * i), new Vector2(200, 16), UiBuilder.Hex("#FFFFFF44"), null, 8f);
+            float y = -700f + 200f * i;
+            // No wave line runs through the caption.
+            if (Math.Abs(y - CaptionY) < CaptionHeight * 0.5f + 30f)
+            {
+                continue;
+            }
+            UiBuilder.Image(screen, $"Wave{i}", new Vector2(0.5f), new Vector2((i % 2 == 0 ? -1 : 1) * 220f, y), new Vector2(200, 16), UiBuilder.Hex("#FFFFFF44"), null, 8f);
         }
         var boat = UiBuilder.Image(screen, "Boat", new Vector2(0.5f), new Vector2(-420, 0), new Vector2(300, 300), UiColor.White, Pictures.Boat).Node;
         Caption(screen, "returnText", "Welcome home!", "UI_WelcomeHome");
@@ -62,7 +70,7 @@ internal static class TransitionScreenBuilder
 
     private static void Caption(Node screen, string name, string text, string term)
     {
-        var label = UiBuilder.Label(screen, name, new Vector2(0.5f), new Vector2(0, 320), new Vector2(900, 140), text, 84, UiColor.White);
+        var label = UiBuilder.Label(screen, name, new Vector2(0.5f), new Vector2(0, CaptionY), new Vector2(900, CaptionHeight), text, 84, UiColor.White);
         var localized = label.Node.AddComponent<LocalizedLabel>();
         localized.Target = label;
         localized.Term = term;

@@ -12,7 +12,7 @@ internal static class CameraRig
     public sealed record BuiltRig(Node Root, Camera Main, VirtualCamera Outdoor, Camera Tour);
 
     /// <summary>Offset of the outdoor view from the avatar: a high three-quarter view from behind.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 7.0f, -4.6f);
+    public static readonly Vector3 FollowOffset = new(0f, 9.0f, -6.5f);
 
     /// <summary>
     /// The game camera's field of view: the one a viewpoint tour ends on, so handing the picture back to the game
@@ -21,7 +21,7 @@ internal static class CameraRig
     public const float FieldOfView = 76f;
 
     /// <summary>Where the view is aimed, from the avatar: a little toward the camera, so more island shows ahead.</summary>
-    public static readonly Vector3 AimOffset = new(0f, 0f, -1.0f);
+    public static readonly Vector3 AimOffset = new(0f, 0f, 0.5f);
 
     public static BuiltRig Build(World world, Node avatar)
     {
@@ -42,6 +42,10 @@ internal static class CameraRig
         outdoor.FollowOffset = FollowOffset;
         outdoor.LookAtOffset = AimOffset;
         outdoor.FieldOfView = FieldOfView;
+        var framing = outdoorNode.AddComponent<CameraFraming>();
+        framing.outdoor = outdoor;
+        framing.portraitFollow = FollowOffset;
+        framing.portraitAim = AimOffset;
 
         var tourNode = root.CreateChild("Tour Camera");
         var tour = tourNode.AddComponent<Camera>();

@@ -55,7 +55,10 @@ internal static class StationSign
         return label;
     }
 
-    /// <summary>A plain number (a level badge, a converter's fill) kept over <paramref name="anchor"/>.</summary>
+    /// <summary>
+    /// A plain number (a level badge, a converter's fill) kept over <paramref name="anchor"/>; dark, because it is
+    /// seen against light paving, sand and snow as often as against grass.
+    /// </summary>
     public static Label Number(Node island, Node anchor, string name, string text, float referenceScale = 1f) =>
-        WorldLabelAnchor.Attach(island, anchor, name, text, 34, UiBuilder.Hex("#FFFFFF"), referenceScale, new Vector2(120, 50));
+        WorldLabelAnchor.Attach(island, anchor, name, text, 34, UiBuilder.Hex("#0B3A5C"), referenceScale, new Vector2(120, 50));
 }

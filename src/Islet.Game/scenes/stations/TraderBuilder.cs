@@ -70,7 +70,8 @@ internal static class TraderBuilder
             labels[i] = StationSign.PriceEntry(island, anchor, "TraderPrice" + i, entryTypes[i]);
         }
         var pictureAnchor = board.CreateChild("Goods");
-        pictureAnchor.LocalPosition = new Vector3(0f, 0.85f, -0.06f);
+        // High enough that the offer's bubble clears the prices under it from the high camera.
+        pictureAnchor.LocalPosition = new Vector3(0f, 1.15f, -0.06f);
         var goodsImage = Picture(island, pictureAnchor);
 
         var ring = BadgeArt.GlowRing(world, Palette.Gold, AreaRadius * 2f);

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
+
+/// <summary>
+/// Brings the outdoor camera closer in a landscape window. The field of view is vertical, so a window wider than
+/// tall shows the same height of island in far fewer pixels and a much wider strip beside it: the avatar and its
+/// cubes would shrink to specks. Portrait keeps the rig's own offsets.
+/// </summary>
+public class CameraFraming : Behaviour
+{
+    /// <summary>Share of the portrait distance the camera keeps in landscape.</summary>
+    public const float LandscapeDistance = 0.72f;
+
+    public VirtualCamera? outdoor;
+    public Vector3 portraitFollow;
+    public Vector3 portraitAim;
+
+    /// <summary>The framing applied last: null before the first, then whether it was landscape.</summary>
+    public bool? AppliedLandscape { get; private set; }
+
+    protected override void Start() => Apply();
+
+    protected override void Update() => Apply();
+
+    private void Apply()
+    {
+        var size = World.Device.ScreenSize;
+        bool landscape = size.X > size.Y;
+        if (outdoor is null || AppliedLandscape == landscape)
+        {
+            return;
+        }
+        AppliedLandscape = landscape;
+        float k = landscape ? LandscapeDistance : 1f;
+        outdoor.FollowOffset = portraitFollow * k;
+        outdoor.LookAtOffset = portraitAim * k;
+    }
+}
