@@ -97,7 +97,7 @@ internal static class Program
         {
             warmed.Add(typeof(SimRun).Assembly);
         }
-        BackgroundCodeWarmup.Start(warmed, Math.Clamp(Environment.ProcessorCount / 4, 1, 4),
+        var warmup = BackgroundCodeWarmup.Start(warmed, Math.Clamp(Environment.ProcessorCount / 4, 1, 4),
             () => LevelWarmUp.Prepare(world.Content));
 
         int first = GameScenes.FirstScene;
@@ -108,7 +108,7 @@ internal static class Program
         }
         world.Scenes.Load(first);
 
-        using var host = new WindowHost(world, options, dataDir);
+        using var host = new WindowHost(world, options, dataDir, warmup);
         return host.Run();
     }
 }

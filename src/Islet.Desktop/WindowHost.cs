@@ -5,6 +5,7 @@ using Islet.Desktop.Rendering;
 using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
 using Islet.Engine.Localization;
+using Islet.Engine.Scenes;
 using Raylib_cs;
 
 namespace Islet.Desktop;
@@ -38,9 +39,11 @@ internal sealed class WindowHost : IDisposable
     private int untilFrame = -1;
     private bool testAdShown;
     private long drawnLoads;
+    private BackgroundCodeWarmup? warmup;
 
-    public WindowHost(World world, CommandLine options, string dataDir)
+    public WindowHost(World world, CommandLine options, string dataDir, BackgroundCodeWarmup? warmup = null)
     {
+        this.warmup = warmup;
         this.world = world;
         this.options = options;
         this.dataDir = dataDir;
@@ -128,6 +131,7 @@ internal sealed class WindowHost : IDisposable
         }
         HandleWindowKeys();
         world.RunFrame(dt);
+        CollectAfterWarmup();
         ShowTestAd();
         audio!.Update();
         KeepFontsCurrent();
@@ -164,6 +168,20 @@ internal sealed class WindowHost : IDisposable
             closing = true;
         }
         return !last;
+    }
+
+    /// <summary>
+    /// The code warm-up leaves megabytes of young reflection objects. Collected once it is done, in a frame with no
+    /// scene being built (the boot screen), the pause stays out of the level build, whose first collection would
+    /// otherwise pay for them.
+    /// </summary>
+    private void CollectAfterWarmup()
+    {
+        if (warmup is { IsDone: true } && !world.Scenes.IsBuilding)
+        {
+            warmup = null;
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
     }
 
     private void Draw(Vector2 screen, bool last)

@@ -120,10 +120,8 @@ public sealed class BackgroundCodeWarmup
         }
         if (Interlocked.Decrement(ref running) == 0)
         {
-            // Reflecting over thousands of methods leaves megabytes of young objects. Collected now, the pause
-            // falls in a frame of the boot screen, not in the first frame of the level's build.
+            // Reflecting over thousands of methods leaves megabytes of young objects; the list lets them go.
             methods = null;
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
             Volatile.Write(ref finishedAt, Stopwatch.GetTimestamp());
         }
     }
