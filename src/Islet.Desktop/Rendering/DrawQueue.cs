@@ -6,7 +6,7 @@ namespace Islet.Desktop.Rendering;
 /// <summary>See-through parts held back until the opaque ones are drawn, then drawn far to near. Grows, never shrinks.</summary>
 internal sealed class DrawQueue
 {
-    private Entry[] items = new Entry[64];
+    private Entry[] items = new Entry[256];
 
     public int Count { get; private set; }
 
@@ -14,13 +14,13 @@ internal sealed class DrawQueue
 
     public void Clear() => Count = 0;
 
-    public void Add(PrimitiveShape shape, in Matrix4x4 world, Color color, float depth)
+    public void Add(PrimitiveShape shape, int level, in Matrix4x4 world, Color color, float depth)
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        items[Count++] = new Entry { Shape = shape, World = world, Color = color, Depth = depth };
+        items[Count++] = new Entry { Shape = shape, Level = level, World = world, Color = color, Depth = depth };
     }
 
     /// <summary>
@@ -45,6 +45,7 @@ internal sealed class DrawQueue
     internal struct Entry
     {
         public PrimitiveShape Shape;
+        public int Level;
         public Matrix4x4 World;
         public Color Color;
         public float Depth;

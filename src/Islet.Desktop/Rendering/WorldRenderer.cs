@@ -28,7 +28,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatch[] batches;
     private readonly InstanceBatch transparentRun = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<MeshView> views = new();
+    // Sized for a whole island at once, so the lists do not grow in play as more of it comes into view.
+    private readonly List<MeshView> views = new(2048);
     private readonly DrawQueue transparent = new();
     private Camera? camera;
     private Vector3 eye;
@@ -56,7 +57,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Triangles submitted in the last frame (before back faces are dropped).</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Parts left out of the last frame because they lay wholly outside the view.</summary>
+    /// <summary>Parts and particles left out of the last frame because they lay wholly outside the view.</summary>
     public int Culled { get; private set; }
 
     public void Draw(World world, Vector2 screen)
@@ -204,12 +205,12 @@ internal sealed class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
+            int level = PrimitiveMeshes.LevelFor(frustum.PixelsAcross(radius * 2f, depth));
             if (color.A < 0.997f)
             {
-                transparent.Add(part.Shape, world, color, depth);
+                transparent.Add(part.Shape, level, world, color, depth);
                 continue;
             }
-            int level = PrimitiveMeshes.LevelFor(frustum.PixelsAcross(radius * 2f, depth));
             batches[(int)part.Shape * PrimitiveMeshes.Levels + level].Add(world, color, NearestDistanceSquared(world, part.Shape));
         }
     }
@@ -255,12 +256,17 @@ internal sealed class WorldRenderer : IDisposable
                 {
                     continue;
                 }
+                if (!frustum.Sees(p.Position, size * ViewFrustum.BoundingRadius(PrimitiveShape.Cube), out float depth))
+                {
+                    Culled++;
+                    continue;
+                }
                 // Spin each particle a little with its age so the cubes sparkle instead of sitting square.
                 var matrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(p.Age * 4f, p.Age * 3f, 0f) *
                              Matrix4x4.CreateTranslation(p.Position);
                 if (color.A < 0.997f)
                 {
-                    transparent.Add(PrimitiveShape.Cube, matrix, color, Vector3.Dot(p.Position - eye, forward));
+                    transparent.Add(PrimitiveShape.Cube, 0, matrix, color, depth);
                 }
                 else
                 {
@@ -310,7 +316,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>See-through parts far to near, runs of one shape in one instanced draw (the run keeps the order).</summary>
+    /// <summary>See-through parts far to near, runs of one mesh in one instanced draw (the run keeps the order).</summary>
     private void DrawTransparent()
     {
         if (transparent.Count == 0)
@@ -322,27 +328,29 @@ internal sealed class WorldRenderer : IDisposable
         var run = transparentRun;
         run.Clear();
         var shape = transparent[0].Shape;
+        int level = transparent[0].Level;
         for (int i = 0; i < transparent.Count; i++)
         {
             ref readonly var item = ref transparent[i];
-            if (item.Shape != shape)
+            if (item.Shape != shape || item.Level != level)
             {
-                Flush(run, shape);
+                Flush(run, shape, level);
                 shape = item.Shape;
+                level = item.Level;
             }
             run.Add(item.World, item.Color);
         }
-        Flush(run, shape);
+        Flush(run, shape, level);
         Rlgl.EnableDepthMask();
     }
 
-    private void Flush(InstanceBatch run, PrimitiveShape shape)
+    private void Flush(InstanceBatch run, PrimitiveShape shape, int level)
     {
         if (run.Count == 0)
         {
             return;
         }
-        Submit(meshes[shape], run);
+        Submit(meshes[shape, level], run);
         run.Clear();
     }
 

@@ -23,6 +23,14 @@ internal sealed class LabelQuads
 
     public ref readonly Quad this[int index] => ref quads[index];
 
+    /// <summary>Empties it for another label: the next draw builds it afresh, into the same storage.</summary>
+    public void Forget()
+    {
+        Count = 0;
+        Version = int.MinValue;
+        FontGeneration = -1;
+    }
+
     public unsafe void Build(Label label, FontLibrary fonts)
     {
         Count = 0;

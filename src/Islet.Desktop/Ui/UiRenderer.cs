@@ -19,6 +19,9 @@ internal sealed class UiRenderer
     private readonly List<UiDrawItem> items = new();
     private readonly Dictionary<Label, LabelQuads> labels = new(ReferenceEqualityComparer.Instance);
     private readonly List<Label> stale = new();
+    // Quads of labels that went out of use, kept for the next new label: a panel that opens again then builds its
+    // labels into old arrays instead of new ones.
+    private readonly Stack<LabelQuads> spare = new();
     private readonly Vector2[] corners = new Vector2[4];
     private bool clipping;
     private Rectangle clip;
@@ -155,7 +158,15 @@ internal sealed class UiRenderer
         }
         if (!labels.TryGetValue(label, out var quads))
         {
-            quads = new LabelQuads();
+            if (spare.TryPop(out var reused))
+            {
+                reused.Forget();
+                quads = reused;
+            }
+            else
+            {
+                quads = new LabelQuads();
+            }
             labels[label] = quads;
         }
         int version = label.Version;
@@ -261,7 +272,10 @@ internal sealed class UiRenderer
         }
         foreach (var label in stale)
         {
-            labels.Remove(label);
+            if (labels.Remove(label, out var quads))
+            {
+                spare.Push(quads);
+            }
         }
         stale.Clear();
     }
