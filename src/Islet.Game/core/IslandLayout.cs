@@ -48,6 +48,11 @@ public class GroupPlacement
     public float x;
     public float z;
     public float yaw;
+    /// <summary>
+    /// For the wood and mine groups: where the group's machine stands and how it is turned, in the island's own
+    /// coordinates (not the group's), so it can stand beside its rows; behind the rows when absent.
+    /// </summary>
+    public GroupPlacement? machine;
 }
 
 /// <summary>The layouts of every island, by index.</summary>

@@ -11,7 +11,7 @@ public class OccluderFade : Behaviour
 {
     /// <summary>Opacity of a view in the way.</summary>
     public const float HiddenAlpha = 0.3f;
-    /// <summary>Views lower than this (ground, paths, piles) never hide the avatar from the high camera.</summary>
+    /// <summary>Views reaching no higher than this above the avatar's ground (paths, pads, piles) never hide it from the high camera.</summary>
     public const float MinimumHeight = 1.1f;
     /// <summary>
     /// Views closer to the camera than this share of its distance to the avatar fill the lower screen (a palm right
@@ -39,6 +39,7 @@ public class OccluderFade : Behaviour
     private Vector3 lastTo;
     private bool fading = true;
     private float nearSquared;
+    private float groundY;
     private int stillFrames;
 
     protected override void Start()
@@ -77,6 +78,7 @@ public class OccluderFade : Behaviour
         float step = Math.Min(1f, Clock.FrameDeltaTime * FadeSpeed);
         float near = NearShare * Vector3.Distance(from, to);
         nearSquared = near * near;
+        groundY = target.Position.Y;
         // With the view and the avatar still and nothing fading, only the views whose bounds were just refreshed can
         // change their answer; every few frames all are looked at again, so one that just appeared still fades soon.
         // True while every opacity set since the last look was set here.
@@ -142,9 +144,10 @@ public class OccluderFade : Behaviour
 
     // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
     // So is anything right under the lens: even a flat palm crown fills the lower screen from there.
+    // Height counts from the avatar's ground, not the view's own: a flat crown on its own node floats high enough.
     private bool InTheWay(int i, Vector3 from, Vector3 to) =>
         !Contains(boundsMin[i], boundsMax[i], to)
-        && (boundsMax[i].Y - boundsMin[i].Y >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
+        && (boundsMax[i].Y - groundY >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
             || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared);
 
     /// <summary>Recomputes one view's world bounds from its parts (unit primitives).</summary>

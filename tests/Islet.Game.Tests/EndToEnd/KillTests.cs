@@ -37,7 +37,16 @@ public sealed class KillTests : IDisposable
             }
             Assert.Equal("ok", IntegrityCheck());
             int island = StoredIsland();
-            Assert.True(island >= lastIsland, $"kill {kill}: island {island} after {lastIsland}");
+            if (Endless())
+            {
+                // Past the tenth island the next one is drawn at random: only a real island (or the voyage home still
+                // due) shows nothing was lost.
+                Assert.True(island is >= IslandChain.RandomIslandMin and <= IslandChain.IslandsPerVoyage, $"kill {kill}: island {island} on the endless voyage");
+            }
+            else
+            {
+                Assert.True(island >= lastIsland, $"kill {kill}: island {island} after {lastIsland}");
+            }
             lastIsland = island;
         }
 
@@ -45,9 +54,30 @@ public sealed class KillTests : IDisposable
         string output = last.StandardOutput.ReadToEnd();
         Assert.True(last.WaitForExit(TimeSpan.FromMinutes(3)), "the last run did not finish");
         Assert.True(last.ExitCode == 0, output + errors);
-        Assert.Contains($"island {lastIsland} cleared", output);
         Assert.Equal("ok", IntegrityCheck());
-        Assert.Equal(lastIsland + 1, StoredIsland());
+        if (lastIsland >= IslandChain.IslandsPerVoyage)
+        {
+            // Killed during the last departure: the run made the voyage home and cleared a drawn island.
+            Assert.Matches(@"island [6-8] cleared", output);
+        }
+        else
+        {
+            Assert.Contains($"island {lastIsland} cleared", output);
+        }
+        if (Endless())
+        {
+            Assert.InRange(StoredIsland(), IslandChain.RandomIslandMin, IslandChain.IslandsPerVoyage);
+        }
+        else
+        {
+            Assert.Equal(lastIsland + 1, StoredIsland());
+        }
+    }
+
+    private bool Endless()
+    {
+        using var store = new SqliteSettings(Store);
+        return store.GetInt("PassLevelNum", 0) == IslandChain.IslandsPerVoyage;
     }
 
     private Process Start(params string[] args)

@@ -80,13 +80,16 @@ public class ReadabilityTests : LevelSceneTestBase
     }
 
     /// <summary>Plants a 3-unit post at <paramref name="foot"/> on the island and restarts the fade so it watches it.</summary>
-    private Islet.Engine.Presentation.MeshView PlantPost(Vector3 foot)
+    private Islet.Engine.Presentation.MeshView PlantPost(Vector3 foot) => Plant(foot + new Vector3(0, 1.5f, 0), new Vector3(1f, 3f, 1f));
+
+    /// <summary>Plants a box of <paramref name="size"/> centred at <paramref name="centre"/> and restarts the fade so it watches it.</summary>
+    private Islet.Engine.Presentation.MeshView Plant(Vector3 centre, Vector3 size)
     {
         var island = Manager.allIsland!.GetChild(Manager.gameLevel);
         var post = island.CreateChild("Post");
         var look = post.AddComponent<Islet.Engine.Presentation.MeshView>();
-        look.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, Vector3.Zero, new Vector3(1f, 3f, 1f));
-        post.Position = foot + new Vector3(0, 1.5f, 0);
+        look.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, Vector3.Zero, size);
+        post.Position = centre;
         // A fresh scene: the fade collects the island's views at its start.
         var fade = World.SceneRoot.GetComponentInChildren<OccluderFade>()!;
         fade.Enabled = false;
@@ -96,15 +99,21 @@ public class ReadabilityTests : LevelSceneTestBase
         return look;
     }
 
-    [Fact]
-    public void Something_tall_between_the_camera_and_the_avatar_fades_out_and_back()
+    [Theory]
+    // A tall post standing on the ground.
+    [InlineData(false)]
+    // A flat crown on a node of its own, held up by a trunk that is not in the way.
+    [InlineData(true)]
+    public void Something_between_the_camera_and_the_avatar_fades_out_and_back(bool flatCrown)
     {
         StartLevel();
-        // A tall post planted on the line of sight, nearer the avatar than the camera.
+        // Planted on the line of sight, nearer the avatar than the camera.
         var camera = Manager.mainCam!.Position;
         var chest = Avatar.Node.Position + new Vector3(0, 0.5f, 0);
         var between = Vector3.Lerp(camera, chest, 0.8f);
-        var look = PlantPost(new Vector3(between.X, between.Y - 2.5f, between.Z));
+        var look = flatCrown
+            ? Plant(between, new Vector3(2.4f, 0.5f, 2.1f))
+            : PlantPost(new Vector3(between.X, between.Y - 2.5f, between.Z));
         Host.Advance(1f);
         Assert.True(look.Alpha <= OccluderFade.HiddenAlpha + 0.05f, $"alpha {look.Alpha}");
 

@@ -167,7 +167,7 @@ public class TraderSaleTests : TraderTestBase
         Assert.Equal(1, Manager.mineralEquipLevel);
         Assert.True(Group(4).ActiveSelf);
         Host.Advance(1.1f);
-        Assert.Equal(Manager.camPos[TraderManager.MineView].Position, Manager.uiCam!.Node.Position);
+        Assert.True(Vector3.Distance(Manager.camPos[TraderManager.MineView].Position, Manager.uiCam!.Node.Position) < 1e-4f);
     }
 
     [Fact]

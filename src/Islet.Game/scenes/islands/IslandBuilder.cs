@@ -32,8 +32,16 @@ internal static class IslandBuilder
         foreach (var g in layout.groups)
         {
             keepClear.Add(new Vector3(g.x, 0f, g.z));
+            if (g.machine is { } machine)
+            {
+                keepClear.Add(new Vector3(machine.x, 0f, machine.z));
+            }
         }
         keepClear.AddRange(IslandEventsBuilder.KeepClear(layout));
+        if (layout.dock is { } dock)
+        {
+            keepClear.Add(new Vector3(dock.x, 0f, dock.z));
+        }
         for (float z = GameManager.ArrivalShoreZ - 2f; z <= dockZ + 1f; z += 1.5f)
         {
             keepClear.Add(new Vector3(0f, 0f, z));

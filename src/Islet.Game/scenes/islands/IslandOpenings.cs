@@ -6,7 +6,8 @@ using Islet.Engine.SceneGraph;
 /// What the wood machine's first unlock reveals, by index: 0 a fence behind the machine, 1 a pier (from the second
 /// island on), 2 the green-energy group, 3 the fishery station, 4 lanterns by the machine, 5 a path from the
 /// landing to the machine, 6 a path to the waiting store, 7 the mine group, 8 a bridge (from the second island on).
-/// The decorations wait hidden under the island's "Openings"; the groups are hidden by their own builders.
+/// The decorations wait hidden under the island's "Openings"; the groups are hidden by their own builders. The pier
+/// and the bridge stand on the edge of the walking circle where the island's own arrangement leaves the most room.
 /// </summary>
 internal static class IslandOpenings
 {
@@ -26,7 +27,16 @@ internal static class IslandOpenings
 
         var show = new Node?[Count];
         show[0] = Place(root, DecorArt.Fence(world, 2.4f), behind, YawOf(machine));
-        show[1] = Place(root, DecorArt.Pier(world, 4f), new Vector3(r - 0.6f, 0f, -1.5f), 90f);
+        var taken = Taken(layout);
+        // The trees and stones stand wherever their rows reach.
+        var nodes = new List<CatWorkedNode>();
+        stations.GetComponentsInChildren(nodes, includeInactive: true);
+        foreach (var n in nodes)
+        {
+            taken.Add(island.InverseTransformPoint(n.Node.Position));
+        }
+        float pierAngle = FreestEdge(taken, r, float.NaN);
+        show[1] = Place(root, DecorArt.Pier(world, 4f), Edge(pierAngle, r - 0.6f), pierAngle);
         show[2] = stations.GetChild(1);
         show[3] = stations.GetChild(3).ChildCount > 0 ? stations.GetChild(3).GetChild(0) : null;
         var lanterns = root.CreateChild("Lanterns");
@@ -37,8 +47,82 @@ internal static class IslandOpenings
         show[5] = PathBetween(world, root, start, paySpot, 1);
         show[6] = PathBetween(world, root, start, store, 2);
         show[7] = stations.GetChild(4);
-        show[8] = Place(root, DecorArt.Bridge(world, 3.2f), new Vector3(-(r - 0.2f), 0f, 2f), 90f);
+        float bridgeAngle = FreestEdge(taken, r, pierAngle);
+        show[8] = Place(root, DecorArt.Bridge(world, 3.2f), Edge(bridgeAngle, r - 0.2f), bridgeAngle);
         return show;
+    }
+
+    /// <summary>Degrees between candidate places on the edge, and least turn between the pier and the bridge.</summary>
+    private const float EdgeStep = 10f, ApartDegrees = 90f;
+
+    /// <summary>Half the angle of the north edge kept for the landing.</summary>
+    private const float LandingDegrees = 30f;
+
+    private static Vector3 Edge(float degrees, float radius)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
+    }
+
+    /// <summary>Where the layout puts things: stations, machines, store, start, chest, goal and the shore spots' paths.</summary>
+    private static List<Vector3> Taken(IslandLayout layout)
+    {
+        var taken = new List<Vector3> { IslandLayoutData.Vec(layout.playerStart), IslandLayoutData.Vec(layout.storePosition) };
+        foreach (var g in layout.groups)
+        {
+            taken.Add(new Vector3(g.x, 0f, g.z));
+            if (g.machine is { } m)
+            {
+                taken.Add(new Vector3(m.x, 0f, m.z));
+            }
+        }
+        foreach (var p in new[] { layout.chest, layout.dock })
+        {
+            if (p is not null)
+            {
+                taken.Add(new Vector3(p.x, 0f, p.z));
+            }
+        }
+        foreach (var boat in new[] { layout.adCat, layout.rewardBoat })
+        {
+            if (boat is not null)
+            {
+                var shore = boat.Shore;
+                if (shore.Length() > 1e-3f)
+                {
+                    taken.Add(Vector3.Normalize(shore) * layout.walkRadius);
+                }
+            }
+        }
+        return taken;
+    }
+
+    /// <summary>
+    /// The angle (degrees from +Z toward +X) of the edge place farthest from everything taken, off the landing and,
+    /// when <paramref name="awayFrom"/> is a number, at least <see cref="ApartDegrees"/> from it.
+    /// </summary>
+    private static float FreestEdge(List<Vector3> taken, float radius, float awayFrom)
+    {
+        float best = 90f, bestRoom = float.MinValue;
+        for (float a = LandingDegrees; a <= 360f - LandingDegrees; a += EdgeStep)
+        {
+            if (!float.IsNaN(awayFrom) && MathF.Abs(((a - awayFrom + 540f) % 360f) - 180f) < ApartDegrees)
+            {
+                continue;
+            }
+            var at = Edge(a, radius);
+            float room = float.MaxValue;
+            foreach (var t in taken)
+            {
+                room = MathF.Min(room, Vector3.Distance(at, t));
+            }
+            if (room > bestRoom + 1e-3f)
+            {
+                best = a;
+                bestRoom = room;
+            }
+        }
+        return best;
     }
 
     private static float YawOf(Node? node) => node?.WorldEulerAngles.Y ?? 0f;

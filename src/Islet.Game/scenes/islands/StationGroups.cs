@@ -28,7 +28,7 @@ internal static class StationGroups
         EnergyGroupBuilder.Build(world, stations.GetChild(1), island);
         FisheryBuilder.Build(world, stations.GetChild(3), island, look);
         TraderBuilder.Build(world, stations.GetChild(2), island, look);
-        MachineBuilder.BuildMineGroup(world, stations.GetChild(4), island);
+        MachineBuilder.BuildMineGroup(world, stations.GetChild(4), island, layout);
         MachineBuilder.BuildWood(world, stations, island, layout);
         return stations;
     }

@@ -29,7 +29,7 @@ internal static class MachineBuilder
     public static WoodEquipment BuildWood(World world, Node stations, Node island, IslandLayout layout)
     {
         var group = stations.GetChild(0);
-        var parts = Machine(world, group, island, EquipmentType.WoodCubeMachine, WoodMachinePosition,
+        var parts = Machine(world, group, island, EquipmentType.WoodCubeMachine, layout.Group(group.Name).machine, WoodMachinePosition,
             new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube, ResourceType.GreenEnergy });
         var machine = parts.Node.AddComponent<WoodEquipment>();
         machine.id = Data.WoodEquipmentId;
@@ -44,7 +44,7 @@ internal static class MachineBuilder
 
     public static GreenEnergyEquipment BuildGreenEnergy(World world, Node group, Node island)
     {
-        var parts = Machine(world, group, island, EquipmentType.GreenEnergyMachine, GreenMachinePosition,
+        var parts = Machine(world, group, island, EquipmentType.GreenEnergyMachine, null, GreenMachinePosition,
             new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube, ResourceType.GreenEnergy });
         var machine = parts.Node.AddComponent<GreenEnergyEquipment>();
         machine.id = Data.GreenEnergyEquipmentId;
@@ -59,17 +59,17 @@ internal static class MachineBuilder
     /// The mine machine in "MineGroup", wired to the mining-cat station built there before it (when the island has
     /// one). The group waits hidden until the trader has sold the machine.
     /// </summary>
-    public static MineralEquipment BuildMineGroup(World world, Node group, Node island)
+    public static MineralEquipment BuildMineGroup(World world, Node group, Node island, IslandLayout layout)
     {
         group.SetActive(false);
-        var mine = BuildMine(world, group, island);
+        var mine = BuildMine(world, group, island, layout.Group(group.Name).machine);
         mine.mineAnimal = group.FindDeep("MineralAnimal");
         return mine;
     }
 
-    private static MineralEquipment BuildMine(World world, Node group, Node island)
+    private static MineralEquipment BuildMine(World world, Node group, Node island, GroupPlacement? placement)
     {
-        var parts = Machine(world, group, island, EquipmentType.MineMachine, MineMachinePosition,
+        var parts = Machine(world, group, island, EquipmentType.MineMachine, placement, MineMachinePosition,
             new[] { ResourceType.WoodCube }, new[] { ResourceType.WoodCube });
         // Energy and mineral entries stand beside whichever sign is in use (both signs share one spot).
         var shared = parts.Node.CreateChild("SharedPrices");
@@ -102,12 +102,24 @@ internal static class MachineBuilder
         station.conditionText = labels;
     }
 
-    private static Parts Machine(World world, Node group, Node island, EquipmentType kind, Vector3 position,
-        ResourceType[] unlockPrice, ResourceType[] upgradePrice)
+    /// <summary>
+    /// A machine in <paramref name="group"/>: where the island's layout puts it (island coordinates) or, when it
+    /// names no place, at <paramref name="position"/> in the group.
+    /// </summary>
+    private static Parts Machine(World world, Node group, Node island, EquipmentType kind, GroupPlacement? placement,
+        Vector3 position, ResourceType[] unlockPrice, ResourceType[] upgradePrice)
     {
         var node = MachineArt.Build(world, kind);
         node.SetParent(group, false);
-        node.LocalPosition = position;
+        if (placement is null)
+        {
+            node.LocalPosition = position;
+        }
+        else
+        {
+            node.Position = island.TransformPoint(new Vector3(placement.x, 0f, placement.z));
+            node.Rotation = island.Rotation * EulerAngles.ToQuaternion(new Vector3(0f, placement.yaw, 0f));
+        }
         var models = new Node?[] { node.Find("Level1"), node.Find("Level2"), node.Find("Level3") };
 
         var unlock = StationSign.Build(world, node, island, node.Name + "Unlock", SignPosition, unlockPrice);

@@ -11,7 +11,10 @@ using Islet.Engine.UI;
 /// looks, and moors broadside to the shore with the merchant on the island side), "Canvas" with "tab" (the offer
 /// sign: the upgrade's picture over the board, one price entry per cost type) and "circle" (the paying spot's
 /// floor ring), "Stall" (the merchant's market stall on the shore), "Pier" (from the beach out to the ship), "Start" (the
-/// stall's counter, where paid cubes land) and "Path" (the route from open sea to the mooring point).
+/// stall's counter, where paid cubes land) and "Path" (the route from open sea to the mooring point). A place turned
+/// to face the west shore has its +Z pointing down the screen: there the sign, the stall and the mooring are
+/// mirrored across the place's X axis, so they still stand beyond the paying spot and up the coast, while the ship
+/// keeps its turn and comes up that coast from the south, still moored with the merchant on the island side.
 /// </summary>
 internal static class TraderBuilder
 {
@@ -34,12 +37,13 @@ internal static class TraderBuilder
 
     public static TraderManager Build(World world, Node place, Node island, IslandLook look)
     {
+        float side = UpScreen(place);
         float moor = MooringDistance(place, look);
         var sea = IslandArt.SeaLevel;
 
         var ship = BoatArt.TraderShip(world);
         ship.SetParent(place, false);
-        var mooring = new Vector3(moor, sea, MooringZ);
+        var mooring = new Vector3(moor, sea, MooringZ * side);
         ship.LocalPosition = mooring;
         ship.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var animator = ship.AddComponent<AnimationController>();
@@ -47,7 +51,7 @@ internal static class TraderBuilder
 
         var canvas = place.CreateChild("Canvas");
         var tab = canvas.CreateChild("tab");
-        tab.LocalPosition = SignPosition;
+        tab.LocalPosition = Mirrored(SignPosition, side);
         // The board faces the camera whatever way the place is turned; it pops up when the ship has moored.
         tab.Rotation = Quaternion.Identity;
         tab.LocalScale = Vector3.Zero;
@@ -74,12 +78,12 @@ internal static class TraderBuilder
         ring.Name = "circle";
         ring.SetParent(canvas, false);
 
-        Stall(world, place);
-        Pier(world, place, look, moor);
+        Stall(world, place, side);
+        Pier(world, place, look, moor, side);
 
         // Paid cubes land on the stall's counter, before the merchant.
         var start = place.CreateChild("Start");
-        start.LocalPosition = StallPosition + new Vector3(0f, 0.9f, 0f);
+        start.LocalPosition = Mirrored(StallPosition, side) + new Vector3(0f, 0.9f, 0f);
 
         var route = place.CreateChild("Path");
         var points = new[]
@@ -125,11 +129,16 @@ internal static class TraderBuilder
     /// </summary>
     public static float MooringDistance(Node place, IslandLook look) => ShoreDistance(place, look, IslandArt.BeachWidth) + ShoreGap + HalfBeam;
 
+    /// <summary>1 when the place's +Z points up the screen (away from the camera), −1 when it points down.</summary>
+    public static float UpScreen(Node place) => Vector3.Transform(Vector3.UnitZ, place.LocalRotation).Z < -1e-3f ? -1f : 1f;
+
+    private static Vector3 Mirrored(Vector3 v, float side) => new(v.X, v.Y, v.Z * side);
+
     /// <summary>How far from the paying spot's line, level with the mooring, the ground (grown by the margin) ends.</summary>
     private static float ShoreDistance(Node place, IslandLook look, float margin)
     {
         var lobes = IslandArt.Outline(look, new Random(look.Seed));
-        var level = place.LocalPosition + Vector3.Transform(new Vector3(0f, 0f, MooringZ), place.LocalRotation);
+        var level = place.LocalPosition + Vector3.Transform(new Vector3(0f, 0f, MooringZ * UpScreen(place)), place.LocalRotation);
         var outward = Vector3.Transform(Vector3.UnitX, place.LocalRotation);
         var step = new Vector2(outward.X, outward.Z) * 0.1f;
         var at = new Vector2(level.X, level.Z);
@@ -143,10 +152,10 @@ internal static class TraderBuilder
     }
 
     /// <summary>The merchant's stall: a counter of goods under a striped awning, the merchant cat behind it.</summary>
-    private static void Stall(World world, Node place)
+    private static void Stall(World world, Node place, float side)
     {
         var stall = place.CreateChild("Stall");
-        stall.LocalPosition = StallPosition;
+        stall.LocalPosition = Mirrored(StallPosition, side);
         stall.Rotation = Quaternion.Identity;
         var look = ArtKit.Child(stall, "Look", Vector3.Zero);
         ArtKit.Part(look, PrimitiveShape.Cube, Palette.Wood, new Vector3(0f, 0.42f, 0f), new Vector3(1.6f, 0.84f, 0.6f));
@@ -171,13 +180,15 @@ internal static class TraderBuilder
         merchant.Name = "Merchant";
         merchant.SetParent(stall, false);
         // In front of the counter, where the camera sees it past the awning, turned a little toward the spot.
-        merchant.LocalPosition = new Vector3(0.45f, 0f, -0.62f);
-        merchant.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+        // The stall stands square to the screen; the spot is down-left of it, or down-right on a west shore.
+        float spotSide = Vector3.Transform(Vector3.UnitX, place.Rotation).X < 0f ? -1f : 1f;
+        merchant.LocalPosition = new Vector3(0.45f * spotSide, 0f, -0.62f);
+        merchant.LocalEulerAngles = new Vector3(0f, 180f + 20f * spotSide, 0f);
         merchant.LocalScale = new Vector3(1.6f);
     }
 
     /// <summary>A pier from the top of the beach out to the moored ship's side (the grass keeps its scenery).</summary>
-    private static void Pier(World world, Node place, IslandLook look, float moor)
+    private static void Pier(World world, Node place, IslandLook look, float moor, float side)
     {
         float from = Math.Max(StallPosition.X + 0.9f, ShoreDistance(place, look, 0f) - 0.2f);
         float to = moor - HalfBeam + 0.2f;
@@ -187,7 +198,7 @@ internal static class TraderBuilder
         }
         var pier = DecorArt.Pier(world, to - from);
         pier.SetParent(place, false);
-        pier.LocalPosition = new Vector3(from, 0f, MooringZ);
+        pier.LocalPosition = new Vector3(from, 0f, MooringZ * side);
         pier.LocalEulerAngles = new Vector3(0f, 90f, 0f);
     }
 
