@@ -21,6 +21,8 @@ public sealed class CommandLine
         "                       exit code 3 when it does not come within N frames\n" +
         "  --autoplay           the scripted player plays in the window through its input (a demo); with --frames\n" +
         "                       and --screenshot it gives repeatable pictures of later states\n" +
+        "  --rest-from N        with --autoplay: the scripted player lets go at frame N and the avatar stands still\n" +
+        "                       (with --stats-from, measures an island left to itself)\n" +
         "  --seed N             seed of the random source (default: 1 with --frames, else a new one each run)\n" +
         "  --size WxH           window size in pixels (default 540x960)\n" +
         "  --showcase           show the engine showcase scene instead of the game\n" +
@@ -43,6 +45,8 @@ public sealed class CommandLine
     public string? Until { get; private set; }
     /// <summary>The scripted player plays in the window.</summary>
     public bool Autoplay { get; private set; }
+    /// <summary>With --autoplay, the frame at which the scripted player lets go, or null to play on.</summary>
+    public int? RestFrom { get; private set; }
     public string? Screenshot { get; private set; }
     /// <summary>The seed given with --seed, or null: a play session then gets a fresh one.</summary>
     public int? Seed { get; private set; }
@@ -96,6 +100,12 @@ public sealed class CommandLine
                     break;
                 case "--autoplay":
                     result.Autoplay = true;
+                    break;
+                case "--rest-from":
+                    if (result.Value(args, ref i) is { } restFrom)
+                    {
+                        result.RestFrom = result.PositiveInt(arg, restFrom);
+                    }
                     break;
                 case "--draw-from":
                     if (result.Value(args, ref i) is { } from)
@@ -175,6 +185,10 @@ public sealed class CommandLine
         if (result.Error is null && result.Until is not null && result.Frames is null)
         {
             result.Error = "--until needs --frames";
+        }
+        if (result.Error is null && result.RestFrom is not null && !result.Autoplay)
+        {
+            result.Error = "--rest-from needs --autoplay";
         }
         if (result.Error is null && result.Autoplay && result.Showcase)
         {

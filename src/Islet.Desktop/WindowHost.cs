@@ -33,6 +33,9 @@ internal sealed class WindowHost : IDisposable
     private bool windowOpen;
     private bool closing;
     private int frame;
+
+    /// <summary>Frames run so far.</summary>
+    internal int FramesRun => frame;
     /// <summary>--until: frames drawn after the state is reached (a payment's flight lands, a panel slides in).</summary>
     private const int UntilSettleFrames = 120;
     private readonly Milestone? until;
@@ -73,7 +76,7 @@ internal sealed class WindowHost : IDisposable
 
         if (options.Autoplay)
         {
-            AutoplayRun.Play(world, this);
+            AutoplayRun.Play(world, this, options.RestFrom);
         }
         else
         {

@@ -22,6 +22,8 @@ public sealed class CommandLineTests
     [InlineData("--frames", "20", "--stats", "--stats-from", "20")]
     [InlineData("--frames", "20", "--stats", "--stats-from", "0")]
     [InlineData("--ad-fill", "1.5")]
+    [InlineData("--frames", "20", "--rest-from", "10")]
+    [InlineData("--autoplay", "--rest-from", "0")]
     public void Bad_options_print_the_usage_and_exit_with_code_2(params string[] args)
     {
         var result = DesktopProcess.Run(args, environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
@@ -66,7 +68,7 @@ public sealed class CommandLineTests
     {
         var result = DesktopProcess.Run(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--stats", "--stats-from", "--help" })
+        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--stats", "--stats-from", "--rest-from", "--help" })
         {
             Assert.Contains(option, result.Output);
         }

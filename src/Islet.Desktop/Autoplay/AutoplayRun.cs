@@ -10,7 +10,7 @@ namespace Islet.Desktop.Autoplay;
 /// </summary>
 internal static class AutoplayRun
 {
-    public static void Play(World world, WindowHost window)
+    public static void Play(World world, WindowHost window, int? restFrom)
     {
         var host = new AutoplayInput(world, window);
         // The window already prints the game's log; the run's own echo of it would say everything twice.
@@ -20,7 +20,7 @@ internal static class AutoplayRun
         bool playing = true;
         while (!host.Closed)
         {
-            if (!playing)
+            if (!playing || window.FramesRun >= restFrom)
             {
                 host.PointerUp();
                 host.Step();
