@@ -88,4 +88,26 @@ public abstract class LevelSceneTestBase : GameTestBase
         cube.Position = at;
         return cube;
     }
+
+    /// <summary>Plants a 3-unit post at <paramref name="foot"/> on the island and restarts the fade so it watches it.</summary>
+    protected Islet.Engine.Presentation.MeshView PlantPost(Vector3 foot) => PlantBox(foot + new Vector3(0, 1.5f, 0), new Vector3(1f, 3f, 1f));
+
+    /// <summary>
+    /// Plants a box of <paramref name="size"/> centred at <paramref name="centre"/> on the island, and restarts the
+    /// occluder fade (it collects the island's views at its start) so it watches the box too.
+    /// </summary>
+    protected Islet.Engine.Presentation.MeshView PlantBox(Vector3 centre, Vector3 size)
+    {
+        var island = Manager.allIsland!.GetChild(Manager.gameLevel);
+        var post = island.CreateChild("Post");
+        var look = post.AddComponent<Islet.Engine.Presentation.MeshView>();
+        look.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, Vector3.Zero, size);
+        post.Position = centre;
+        var fade = World.SceneRoot.GetComponentInChildren<OccluderFade>()!;
+        fade.Enabled = false;
+        var rebuilt = fade.Node.AddComponent<OccluderFade>();
+        rebuilt.view = fade.view;
+        rebuilt.target = fade.target;
+        return look;
+    }
 }

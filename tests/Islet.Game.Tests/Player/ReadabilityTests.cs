@@ -79,26 +79,6 @@ public class ReadabilityTests : LevelSceneTestBase
         Assert.Equal(portrait, Vector3.Distance(Manager.mainCam!.Position, Avatar.Node.Position), 1);
     }
 
-    /// <summary>Plants a 3-unit post at <paramref name="foot"/> on the island and restarts the fade so it watches it.</summary>
-    private Islet.Engine.Presentation.MeshView PlantPost(Vector3 foot) => Plant(foot + new Vector3(0, 1.5f, 0), new Vector3(1f, 3f, 1f));
-
-    /// <summary>Plants a box of <paramref name="size"/> centred at <paramref name="centre"/> and restarts the fade so it watches it.</summary>
-    private Islet.Engine.Presentation.MeshView Plant(Vector3 centre, Vector3 size)
-    {
-        var island = Manager.allIsland!.GetChild(Manager.gameLevel);
-        var post = island.CreateChild("Post");
-        var look = post.AddComponent<Islet.Engine.Presentation.MeshView>();
-        look.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, Vector3.Zero, size);
-        post.Position = centre;
-        // A fresh scene: the fade collects the island's views at its start.
-        var fade = World.SceneRoot.GetComponentInChildren<OccluderFade>()!;
-        fade.Enabled = false;
-        var rebuilt = fade.Node.AddComponent<OccluderFade>();
-        rebuilt.view = fade.view;
-        rebuilt.target = fade.target;
-        return look;
-    }
-
     [Theory]
     // A tall post standing on the ground.
     [InlineData(false)]
@@ -112,7 +92,7 @@ public class ReadabilityTests : LevelSceneTestBase
         var chest = Avatar.Node.Position + new Vector3(0, 0.5f, 0);
         var between = Vector3.Lerp(camera, chest, 0.8f);
         var look = flatCrown
-            ? Plant(between, new Vector3(2.4f, 0.5f, 2.1f))
+            ? PlantBox(between, new Vector3(2.4f, 0.5f, 2.1f))
             : PlantPost(new Vector3(between.X, between.Y - 2.5f, between.Z));
         Host.Advance(1f);
         Assert.True(look.Alpha <= OccluderFade.HiddenAlpha + 0.05f, $"alpha {look.Alpha}");

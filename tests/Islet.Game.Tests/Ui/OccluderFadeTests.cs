@@ -9,22 +9,6 @@ namespace Islet.Game.Tests.Ui;
 /// </summary>
 public class OccluderFadeTests : LevelSceneTestBase
 {
-    /// <summary>Plants a 3-unit post at <paramref name="foot"/> on the island and restarts the fade so it watches it.</summary>
-    private MeshView PlantPost(Vector3 foot)
-    {
-        var island = Manager.allIsland!.GetChild(Manager.gameLevel);
-        var post = island.CreateChild("Post");
-        var look = post.AddComponent<MeshView>();
-        look.AddPart(PrimitiveShape.Cube, Color.White, Vector3.Zero, new Vector3(1f, 3f, 1f));
-        post.Position = foot + new Vector3(0, 1.5f, 0);
-        var fade = World.SceneRoot.GetComponentInChildren<OccluderFade>()!;
-        fade.Enabled = false;
-        var rebuilt = fade.Node.AddComponent<OccluderFade>();
-        rebuilt.view = fade.view;
-        rebuilt.target = fade.target;
-        return look;
-    }
-
     private Vector3 OnTheLine()
     {
         var camera = Manager.mainCam!.Position;
