@@ -1,4 +1,5 @@
 using System.Reflection;
+using Islet.Autopilot;
 using Islet.Desktop.Showcase;
 using Islet.Desktop.Ui;
 using Islet.Engine.Devices;
@@ -6,7 +7,6 @@ using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
 using Islet.Engine.Scenes;
 using Islet.Engine.Storage;
-using Islet.Sim;
 
 namespace Islet.Desktop;
 

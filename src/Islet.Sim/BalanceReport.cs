@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Islet.Autopilot;
 using Islet.Engine.Hosting;
 using Islet.Engine.Storage;
 using ScottPlot;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Islet.Autopilot;
 using Islet.Engine.Hosting;
 using Islet.Engine.Storage;
 using Islet.Sim;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Islet.Autopilot;
 using Islet.Engine.SceneGraph;
-using Islet.Sim;
 
 namespace Islet.Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Islet.Autopilot;
 using Islet.Engine.Hosting;
-using Islet.Sim;
 
 namespace Islet.Desktop.Autoplay;
 

@@ -1,6 +1,6 @@
+using Islet.Autopilot;
 using Islet.Engine.Records;
 using Islet.Engine.SceneGraph;
-using Islet.Sim;
 
 namespace Islet.Game.Tests.EndToEnd;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text;
+using Islet.Autopilot;
 using Islet.Engine.SceneGraph;
-using Islet.Sim;
 
 namespace Islet.Game.Tests.Stored;
 

@@ -3,7 +3,7 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>What the scripted player can see of the running level scene: the island shown, loose cubes, stations.</summary>
 internal sealed class SceneView

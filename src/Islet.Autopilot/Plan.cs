@@ -1,4 +1,4 @@
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// The island's shopping list in the order a sensible player funds it: the first cats, the wood machine (it opens

@@ -2,7 +2,7 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>What the scripted player's eyes and finger share: is a control on screen, and where to tap it.</summary>
 internal static class ScreenButtons

@@ -2,7 +2,7 @@ using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// Chooses the scripted player's next errand on the island. In order: feed tired cats, fetch the fish they will

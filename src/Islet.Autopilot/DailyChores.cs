@@ -4,7 +4,7 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 using Main.Scripts.Module.Guide;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// What a player does with the screens that cover the island, pressing only what is shown: taps through the

@@ -2,7 +2,7 @@ using System.Globalization;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// Prints every warning and error the game logs, stamped with its game time, and remembers the first exception the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Islet.Engine.Hosting;
 using Islet.Engine.UI;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// Runs the game from the boot scene with the scripted player: islands in order, the home island after the tenth,

@@ -4,7 +4,7 @@ using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// The island's extras, as a player takes them. Through the screen: the treasure event's button and its watch-ad

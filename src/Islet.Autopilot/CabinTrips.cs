@@ -3,7 +3,7 @@ using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// What a player does with the ship's cabin: when there is a lull on the island (the avatar would only wait by

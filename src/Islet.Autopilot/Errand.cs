@@ -2,7 +2,7 @@ using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>Something the scripted player walks to: a cube to pick up, or a station to stand in while it takes cubes.</summary>
 internal sealed class Errand

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islet.Engine.Hosting;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// Plays the level scene through the joystick only: walks to the brain's errands, stands still in stations while

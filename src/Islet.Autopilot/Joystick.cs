@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islet.Engine.Hosting;
 
-namespace Islet.Sim;
+namespace Islet.Autopilot;
 
 /// <summary>
 /// Steers the avatar the way a finger would: a press on the touch area, then a drag toward the wanted direction,
