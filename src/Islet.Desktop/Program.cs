@@ -7,6 +7,7 @@ using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
 using Islet.Engine.Scenes;
 using Islet.Engine.Storage;
+using Islet.Engine.Warmup;
 
 namespace Islet.Desktop;
 

@@ -6,6 +6,7 @@ using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
 using Islet.Engine.Localization;
 using Islet.Engine.Scenes;
+using Islet.Engine.Warmup;
 using Raylib_cs;
 
 namespace Islet.Desktop;

@@ -8,7 +8,7 @@ namespace Islet.Engine.Physics;
 /// physics step, and only around moving volumes (<see cref="IsMoving"/>: the avatar, the cats): each moving volume is
 /// tested against every other volume, still or moving. A pair touches when the shapes overlap (touching counts) and
 /// at least one of the two is a trigger; two solid volumes never report. A still solid volume is also a solid body:
-/// walkers with a body (<see cref="Presentation.NavigationAgent.BodyRadius"/>) slide round it (see
+/// walkers with a body (<see cref="Navigation.NavigationAgent.BodyRadius"/>) slide round it (see
 /// <see cref="TriggerSystem.SlideOut"/>); there is no other collision response.
 /// Volumes on the same node, or on a node and one of its descendants, never touch each other.
 /// A volume takes part while it is enabled on an active node; switching it off (disabling it, deactivating or

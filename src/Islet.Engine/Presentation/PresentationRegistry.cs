@@ -1,5 +1,6 @@
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Navigation;
 
 namespace Islet.Engine.Presentation;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
+using Islet.Engine.Navigation;
 
 /// <summary>
 /// The arrival by boat on the first entry into an island: the boat sails in from the west, its wake ("in")

@@ -4,6 +4,7 @@ using Islet.Engine.Presentation;
 using Islet.Engine.Scheduling;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
+using Islet.Engine.Navigation;
 
 /// <summary>The departure: the avatar and the cats board, the other boats leave, the boat sails off, the map opens.</summary>
 public partial class LevelCondition

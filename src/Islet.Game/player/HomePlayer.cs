@@ -1,6 +1,7 @@
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Navigation;
 
 /// <summary>The avatar of the home island: it only walks, rides its vehicle, and steps through the portal.</summary>
 public class HomePlayer : Behaviour

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
+using Islet.Engine.Navigation;
 
 /// <summary>
 /// An arrow on the ground at the avatar's feet pointing to the next useful place: cubes to pick up while the bag
@@ -158,7 +159,7 @@ public class NextStepPointer : Behaviour
         listedVersion = island.SubtreeVersion;
     }
 
-    private BoxVolume? NearestCube(Islet.Engine.Presentation.WalkableArea? ground, Vector3 at)
+    private BoxVolume? NearestCube(WalkableArea? ground, Vector3 at)
     {
         BoxVolume? best = null;
         float bestDistance = float.MaxValue;
@@ -179,7 +180,7 @@ public class NextStepPointer : Behaviour
         return best;
     }
 
-    private EquipmentManager? CheapestPayable(Islet.Engine.Presentation.WalkableArea? ground, Player player, Vector3 at)
+    private EquipmentManager? CheapestPayable(WalkableArea? ground, Player player, Vector3 at)
     {
         EquipmentManager? best = null;
         int bestPrice = int.MaxValue;
@@ -239,7 +240,7 @@ public class NextStepPointer : Behaviour
         station.Node.GetComponent<TriggerVolume>() is { } area ? station.Node.TransformPoint(area.Center) : station.Node.Position;
 
     /// <summary>A place counts when it stands on the walkable ground, or within an arm's reach of it.</summary>
-    private static bool Reachable(Islet.Engine.Presentation.WalkableArea? ground, Vector3 place, Vector3 from)
+    private static bool Reachable(WalkableArea? ground, Vector3 place, Vector3 from)
     {
         if (ground is null || ground.Contains(place))
         {

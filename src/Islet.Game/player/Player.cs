@@ -5,6 +5,7 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
+using Islet.Engine.Navigation;
 
 /// <summary>
 /// The avatar of the level scene: walks by the joystick, rides its vehicle, keeps the carried counts, shows them

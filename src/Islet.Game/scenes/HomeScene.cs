@@ -4,6 +4,7 @@ using Islet.Engine.Presentation;
 using Islet.Engine.Scenes;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
+using Islet.Engine.Navigation;
 
 /// <summary>
 /// Builds the home island (build index 2): a calm island with a hut and a lighthouse, the home avatar, the

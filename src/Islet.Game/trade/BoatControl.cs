@@ -7,6 +7,7 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
 using Main.Scripts.Utils;
+using Islet.Engine.Navigation;
 
 /// <summary>
 /// The reward boat of the fish trade. Activated by the event, it sails in along its first route asking for the

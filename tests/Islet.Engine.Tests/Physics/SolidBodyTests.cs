@@ -4,6 +4,7 @@ using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tests.Support;
+using Islet.Engine.Navigation;
 
 namespace Islet.Engine.Tests.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
+using Islet.Engine.Navigation;
 
 namespace Islet.Engine.Tests.Presentation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Engine.Presentation;
+using Islet.Engine.Navigation;
 
 namespace Islet.Game.Tests.Core;
 

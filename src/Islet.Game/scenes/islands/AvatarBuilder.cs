@@ -3,6 +3,7 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Navigation;
 
 /// <summary>Builds the avatar: its model, the carrier on its back, its trigger volume, its agent and its vehicles.</summary>
 internal static class AvatarBuilder

@@ -3,6 +3,7 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Navigation;
 
 /// <summary>
 /// Builds an island's reward boat at the landing its layout names, hidden until the fish trade calls it: the

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
-namespace Islet.Engine.Presentation;
+namespace Islet.Engine.Navigation;
 
 /// <summary>
 /// Keeps its node on walkable ground: after each frame (and after <see cref="Move"/> and <see cref="Warp"/>) the
 /// node is moved horizontally onto the nearest point of its <see cref="WalkableArea"/> and stood at the ground height
 /// plus <see cref="BaseOffset"/>. With a destination it walks there in a straight line at <see cref="Speed"/>,
 /// sliding along the area's edge where the line leaves it, and raises <see cref="Arrived"/> once on arrival.
-/// The area is <see cref="Area"/>, or the scene's <see cref="PresentationRegistry.WalkableArea"/>; with neither it
+/// The area is <see cref="Area"/>, or the scene's <see cref="Presentation.PresentationRegistry.WalkableArea"/>; with neither it
 /// constrains nothing. With a <see cref="BodyRadius"/> the agent is an upright capsule that solid bodies (still
 /// volumes that are not triggers) push aside, so it slides round them instead of walking through.
 /// </summary>

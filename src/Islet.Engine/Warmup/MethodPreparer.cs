@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Islet.Engine.Scenes;
+namespace Islet.Engine.Warmup;
 
 /// <summary>
 /// Compiles a method ahead of its first call. Generic code is prepared in its shared form (every reference-type

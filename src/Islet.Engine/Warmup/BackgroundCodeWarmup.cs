@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 
-namespace Islet.Engine.Scenes;
+namespace Islet.Engine.Warmup;
 
 /// <summary>
 /// Compiles every method of the given assemblies on worker threads, so that the code a scene build,

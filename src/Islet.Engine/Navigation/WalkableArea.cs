@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Islet.Engine.Presentation;
+namespace Islet.Engine.Navigation;
 
 /// <summary>
 /// The ground a <see cref="NavigationAgent"/> may stand on: a union of rectangles, circles and convex polygons on

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
-namespace Islet.Engine.Presentation;
+namespace Islet.Engine.Navigation;
 
 /// <summary>
 /// Moves its node along an authored route of world points at <see cref="Speed"/> while enabled, turned along the

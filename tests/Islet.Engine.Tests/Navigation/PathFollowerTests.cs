@@ -1,8 +1,8 @@
 using System.Numerics;
 using Islet.Engine.Hosting;
-using Islet.Engine.Presentation;
+using Islet.Engine.Navigation;
 
-namespace Islet.Engine.Tests.Presentation;
+namespace Islet.Engine.Tests.Navigation;
 
 public class PathFollowerTests
 {

@@ -1,8 +1,8 @@
 using System.Reflection;
 using Islet.Engine.Hosting;
-using Islet.Engine.Scenes;
+using Islet.Engine.Warmup;
 
-namespace Islet.Engine.Tests.Scenes;
+namespace Islet.Engine.Tests.Warmup;
 
 /// <summary>Compiling ahead off the frame thread: which methods can be prepared, and the workers' run.</summary>
 public class CodeWarmupTests

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Islet.Engine.Scenes;
+namespace Islet.Engine.Warmup;
 
 /// <summary>
 /// The methods a warm-up compiles for a set of assemblies: every method of their types; the methods of the
