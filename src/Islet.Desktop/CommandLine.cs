@@ -17,7 +17,8 @@ public sealed class CommandLine
         "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +
         "  --draw-from N        with --frames: play frames before N without drawing them (reach a later state quickly)\n" +
         "  --until STATE        with --frames: stop two seconds after STATE (paid: a station's first payment on the\n" +
-        "                       island; map: the level map; home: the home island), drawing only those;\n" +
+        "                       island; map: the level map; home: the home island; tip: a first-time tip on the\n" +
+        "                       screen), drawing only those;\n" +
         "                       exit code 3 when it does not come within N frames\n" +
         "  --autoplay           the scripted player plays in the window through its input (a demo); with --frames\n" +
         "                       and --screenshot it gives repeatable pictures of later states\n" +

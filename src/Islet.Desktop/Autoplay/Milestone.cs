@@ -4,11 +4,11 @@ namespace Islet.Desktop.Autoplay;
 
 /// <summary>
 /// A moment a --frames run can stop at (--until): the first station levelled on the island being played, the
-/// level map up after an island is passed, or the home island.
+/// level map up after an island is passed, the home island, or a first-time tip on the screen.
 /// </summary>
 internal sealed class Milestone
 {
-    public const string Names = "paid, map or home";
+    public const string Names = "paid, map, home or tip";
 
     private readonly string name;
     private readonly Dictionary<EquipmentManager, int> levelsAtStart = new();
@@ -19,13 +19,14 @@ internal sealed class Milestone
     public string Name => name;
 
     /// <summary>The milestone of that name, or null when there is none.</summary>
-    public static Milestone? Parse(string name) => name is "paid" or "map" or "home" ? new Milestone(name) : null;
+    public static Milestone? Parse(string name) => name is "paid" or "map" or "home" or "tip" ? new Milestone(name) : null;
 
     /// <summary>True once the moment has come; called after each frame.</summary>
     public bool Reached(World world) => name switch
     {
         "map" => world.Scenes.ActiveBuildIndex == GameScenes.Level && world.SceneRoot.GetComponentInChildren<LevelTransition>() is not null,
         "home" => world.Scenes.ActiveBuildIndex == GameScenes.Home,
+        "tip" => Main.Scripts.Module.Guide.MechanicTips.instance is { IsDestroyed: false, Showing: not null },
         _ => StationPaid(world),
     };
 

@@ -54,6 +54,19 @@ public static class Data
     /// <summary>1 once the cabin's coin exchange has been introduced.</summary>
     public const string UnlockExchangeCoin = "UnlockExchangeCoin";
 
+    // One-line tips, each shown once per installation: 1 once the tip of that mechanic has been shown.
+    public const string TipHireCat = "TipHireCat";
+    public const string TipConverter = "TipConverter";
+    public const string TipMinerals = "TipMinerals";
+    public const string TipFishery = "TipFishery";
+    public const string TipTiredCat = "TipTiredCat";
+    public const string TipTrader = "TipTrader";
+    public const string TipRandomChest = "TipRandomChest";
+    public const string TipRewardBoat = "TipRewardBoat";
+    public const string TipAdCat = "TipAdCat";
+    public const string TipCabinExchange = "TipCabinExchange";
+    public const string TipBuildSites = "TipBuildSites";
+
     // Station record ids: each station stores its record under its id.
     public const string WoodEquipmentId = "WoodEquipment";
     public const string GreenEnergyEquipmentId = "GreenEnergyEquipment";

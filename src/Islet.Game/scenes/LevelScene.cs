@@ -107,6 +107,7 @@ public static class LevelScene
 
         yield return null;
         var pointer = NextStepPointerBuilder.Build(world, avatar.Node, hud.Canvas);
+        TipBannerBuilder.Build(hud.Canvas);
         var levelMap = LevelFlowBuilder.Build(world, allIsland, shown, avatar.Node, cameras.Outdoor, hud.Canvas, boat);
         var shell = InterfaceShellBuilder.Build(hud.Canvas);
         EventPanelsBuilder.Build(hud.Canvas, shell, IslandEventsBuilder.RewardBoat(current.Root));

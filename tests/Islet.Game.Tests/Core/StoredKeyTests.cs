@@ -57,6 +57,17 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.WoodAnimalId, "WoodAnimal"),
         (Data.MineralAnimalId, "MineralAnimal"),
         (Data.LevelConditionIdPrefix, "LevelCondition"),
+        (Data.TipHireCat, "TipHireCat"),
+        (Data.TipConverter, "TipConverter"),
+        (Data.TipMinerals, "TipMinerals"),
+        (Data.TipFishery, "TipFishery"),
+        (Data.TipTiredCat, "TipTiredCat"),
+        (Data.TipTrader, "TipTrader"),
+        (Data.TipRandomChest, "TipRandomChest"),
+        (Data.TipRewardBoat, "TipRewardBoat"),
+        (Data.TipAdCat, "TipAdCat"),
+        (Data.TipCabinExchange, "TipCabinExchange"),
+        (Data.TipBuildSites, "TipBuildSites"),
     };
 
     public static TheoryData<string, string> Keys()
