@@ -2,6 +2,8 @@ using System.Globalization;
 using Islet.Engine.Devices;
 using Islet.Engine.Hosting;
 
+namespace Islet.Game.Ads;
+
 /// <summary>
 /// How the simulated ad network behaves in a run of the window or the scripted player: by default ads load in
 /// about a second and a half and nine loads in ten find one, as on a phone with a fair connection. Offline, the

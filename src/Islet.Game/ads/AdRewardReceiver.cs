@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Ads;
+
 /// <summary>The operation that pays one kind of ad reward, and the behaviour it belongs to (skipped once destroyed).</summary>
 public readonly struct AdRewardReceiver
 {

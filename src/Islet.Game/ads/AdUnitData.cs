@@ -1,3 +1,5 @@
+namespace Islet.Game.Ads;
+
 /// <summary>
 /// The ad unit identifiers (content/AdUnits.json): the game's release units and the network's test units.
 /// Which pair is used is the adapter's <c>adIsRelease</c>.

@@ -1,5 +1,7 @@
 using Islet.Engine.Audio;
-using W = SampleBuffer.Wave;
+using W = Islet.Game.Audio.SampleBuffer.Wave;
+
+namespace Islet.Game.Audio;
 
 /// <summary>
 /// Makes every sound of the game from code: the effects played by name (clip "Sound/&lt;name&gt;") and the two

@@ -1,3 +1,5 @@
+namespace Islet.Game.Audio;
+
 /// <summary>
 /// A mono buffer that synthesized sounds are mixed into: tones with a pitch glide and an attack / decay envelope,
 /// and filtered noise. Noise comes from a fixed-seed generator, so the same recipe always gives the same samples.

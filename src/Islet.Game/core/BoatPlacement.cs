@@ -1,3 +1,5 @@
+namespace Islet.Game.Core;
+
 /// <summary>
 /// Where a visiting boat of an island meets the avatar: the spot on walkable ground it is paid or touched at
 /// (x, z), and its routes as (x, z) pairs, from open sea to the mooring (the route's last point) and, for a boat

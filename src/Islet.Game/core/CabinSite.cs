@@ -1,3 +1,5 @@
+namespace Islet.Game.Core;
+
 /// <summary>One build site of the cabin: what it builds, its coin price and where it stands on the cabin floor (x, z from the room's centre).</summary>
 public class CabinSite
 {

@@ -1,3 +1,5 @@
+namespace Islet.Game.Core;
+
 /// <summary>Configuration asset "CabinBuildSites": the chain of build sites in the ship's cabin, in building order.</summary>
 public class CabinSiteData
 {

@@ -1,3 +1,5 @@
+namespace Islet.Game.Core;
+
 /// <summary>
 /// The lookups the stations make in the configuration assets. Missing entries give null (or false), never an
 /// exception: the caller decides what a gap in the authored data means.

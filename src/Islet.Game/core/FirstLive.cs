@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Core;
+
 /// <summary>
 /// The rule of the game's single-instance fields outside <see cref="Singleton{T}"/>: the first live behaviour keeps
 /// the field; a newer one leaves it alone, and the holder empties it when destroyed.

@@ -1,5 +1,7 @@
 using Islet.Engine.Records;
 
+namespace Islet.Game.Core;
+
 /// <summary>
 /// The stored island index (0..9, or 10 once the tenth island has been passed and the voyage home is due; the island
 /// chain deals with numbers outside). A value that is not a number at all is logged and recovered from the goal

@@ -1,3 +1,5 @@
+namespace Islet.Game.Core;
+
 /// <summary>Where things stand on one island (authored in content/IslandLayouts.json).</summary>
 public class IslandLayout
 {

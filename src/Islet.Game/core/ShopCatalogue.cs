@@ -1,5 +1,7 @@
 using Islet.Engine.Records;
 
+namespace Islet.Game.Core;
+
 /// <summary>
 /// The trader's catalogue as stored: the configured lines and prices with the stored sold flags. A stored catalogue
 /// is trusted for its sold flags only, and only where its line and state match the configured one by upgrade kind

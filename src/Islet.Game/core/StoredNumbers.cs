@@ -1,5 +1,7 @@
 using Islet.Engine.Storage;
 
+namespace Islet.Game.Core;
+
 /// <summary>
 /// Reads stored numbers within the bounds of their meaning. A value outside them (damaged data) is clamped, one log
 /// line says so, and the clamped value is written back so later reads agree; a key whose value is not a number at

@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using Islet.Engine.Records;
 using Islet.Engine.Storage;
 
+namespace Islet.Game.Core;
+
 /// <summary>
 /// Reads and writes the JSON records kept in stored settings. A key that was never written reads as the JSON of
 /// the fallback record (so the caller gets a copy of it); a stored text that cannot be read back also gives that

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Core;
+
 /// <summary>
 /// Drives the treasure chest's lid from its animator: "OpenTreasure" moves it to the "Open" state, in which the
 /// lid swings up over half a second and a glow shows. A hidden chest is closed again, so each drop opens a shut one.

@@ -1,5 +1,7 @@
 using Islet.Engine.Hosting;
 
+namespace Islet.Game.Levels;
+
 /// <summary>
 /// The order of the islands: 0 to 9 in turn, then the voyage home, then islands drawn at random from 6 to 8.
 /// Passing the tenth island stores index 10 at once, and only the level map turns that into "home, then a random

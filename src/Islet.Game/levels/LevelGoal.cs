@@ -1,5 +1,7 @@
 using Islet.Engine.Diagnostics;
 
+namespace Islet.Game.Levels;
+
 /// <summary>
 /// The island goal's slots and the checks made on an authored goal. The remaining amount of slot k is kept at
 /// list position k, so a goal must list a prefix of (wood, green energy, other) in that order. A goal that does

@@ -1,6 +1,8 @@
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Levels;
+
 /// <summary>Turns the boot screen's "Loading..." into "Ready!" once the counter has reached 100 %.</summary>
 public class LoadingReady : Behaviour
 {

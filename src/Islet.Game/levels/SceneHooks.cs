@@ -1,6 +1,8 @@
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Levels;
+
 /// <summary>
 /// Finds the optional objects the island's end talks to (panel manager, ad cat, trader ship) when they are in the
 /// scene; a missing one is simply skipped. Each search runs once per departure, never per frame.

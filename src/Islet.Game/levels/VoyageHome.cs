@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Levels;
+
 /// <summary>
 /// Stands in for the level scene when the stored progress is past the tenth island: it makes the voyage home
 /// that the level map would have made, so the player never lands on an island that does not exist.

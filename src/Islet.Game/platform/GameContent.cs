@@ -1,5 +1,7 @@
 using Islet.Engine.Hosting;
 
+namespace Islet.Game.Platform;
+
 /// <summary>
 /// What a world needs from the game before its first scene: the configuration assets embedded in the game,
 /// the text table and the synthesized sounds.

@@ -2,6 +2,8 @@ using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
 using Islet.Engine.Storage;
 
+namespace Islet.Game.Platform;
+
 /// <summary>
 /// The running world's services for game code that has no node at hand (static helpers, the stored-progress keys).
 /// </summary>

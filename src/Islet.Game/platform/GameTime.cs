@@ -1,3 +1,5 @@
+namespace Islet.Game.Platform;
+
 /// <summary>
 /// The local and universal "now" the game reads (sign-in days, task countdowns, time stamps). Tests pin dates by
 /// replacing the functions; <see cref="Reset"/> puts the system clock back.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Avatar;
+
 /// <summary>The walking step shared by both avatars: turn toward the joystick's direction and walk forward.</summary>
 internal static class AvatarMotion
 {

@@ -2,6 +2,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Navigation;
 
+namespace Islet.Game.Avatar;
+
 /// <summary>The ground an island lets the agents walk on; it becomes the world's walkable area while the island is shown.</summary>
 public class IslandWalkableArea : Behaviour
 {

@@ -4,6 +4,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 using Islet.Engine.Navigation;
 
+namespace Islet.Game.Avatar;
+
 /// <summary>
 /// An arrow on the ground at the avatar's feet pointing to the next useful place: cubes to pick up while the bag
 /// has room, else the cheapest station the carried cubes can pay now, else the goal when something can be

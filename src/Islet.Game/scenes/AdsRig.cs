@@ -1,5 +1,7 @@
 using Islet.Engine.Hosting;
 
+namespace Islet.Game.Scenes;
+
 /// <summary>
 /// The ad manager and its network adapter on one node kept across scene loads. Every scene builder asks for it,
 /// so a run has exactly one pair from its first scene on, whichever scene that is (the boot scene in play, the

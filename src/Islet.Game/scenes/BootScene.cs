@@ -3,6 +3,8 @@ using Islet.Engine.Scenes;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes;
+
 /// <summary>
 /// Builds the boot scene (build index 0): the title, the loading percentage and the Start button, with the
 /// <see cref="Loading"/> behaviour that loads the level scene behind them.

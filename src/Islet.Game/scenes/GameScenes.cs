@@ -1,5 +1,7 @@
 using Islet.Engine.Hosting;
 
+namespace Islet.Game.Scenes;
+
 /// <summary>Build indexes of the game's scenes and their registration with the world.</summary>
 public static class GameScenes
 {

@@ -6,6 +6,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 using Islet.Engine.Navigation;
 
+namespace Islet.Game.Scenes;
+
 /// <summary>
 /// Builds the home island (build index 2): a calm island with a hut and a lighthouse, the home avatar, the
 /// portal (a gate tagged "Portal" with a trigger volume) that leads back to sea through the transition screen,

@@ -4,6 +4,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Scenes;
 
+namespace Islet.Game.Scenes;
+
 /// <summary>
 /// Builds the level scene (build index 1), in which every island is played: the game manager first (with the
 /// arrival boat and the reward drop under it), the ten islands, the avatar, the cameras, the ship's cabin, the

@@ -2,6 +2,8 @@ using Islet.Engine.Content;
 using Islet.Engine.Hosting;
 using Islet.Engine.Records;
 
+namespace Islet.Game.Scenes;
+
 /// <summary>
 /// The first-use work the level's build and its stations' first steps would otherwise all do in the frames that
 /// first need it: reading the configuration assets and writing and reading the stored-record forms once, so

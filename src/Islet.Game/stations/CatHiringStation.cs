@@ -4,6 +4,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.Scheduling;
 using Islet.Engine.Tweening;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// A station where cats are hired with wood cubes. Each paid hire grows the next resource node out of the ground
 /// and sends a new cat from the station to it; the first cat of an island is free. Cats are capped at four per

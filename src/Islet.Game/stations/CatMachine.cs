@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// Base of the two machines whose level caps a kind of cats (wood, mine): each built level places the cubes'
 /// start, a payment tick takes one cube of each price type, and a raised level is reported and re-caps the cats.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// Poses a cat from its animation's "State" each frame: 0 a waddling walk, 1 chopping or hacking with its tool,
 /// 2 resting (tool down, slow breathing). Hooked into the animation controller's motion step; allocation-free.

@@ -5,6 +5,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 using Main.Scripts.Utils;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// A resource node worked by one cat (a tree or a mineral stone): while its cat works it drops a cube onto its
 /// pile every <see cref="speed"/> seconds up to a small limit; from island index 2 on the cat tires, and an

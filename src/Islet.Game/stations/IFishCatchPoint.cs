@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// What the backpack needs of the fishery's catch point (the body tagged "Fish" the avatar walks into): the
 /// fishery is told its fish were taken, and says how many fish boxes a catch gives.

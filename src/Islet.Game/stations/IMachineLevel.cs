@@ -1,3 +1,5 @@
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// A machine whose built level on this island caps another station: the wood machine caps the wood cats and the
 /// mine machine the mining cats. The hiring stations find the machine of their kind on their own island.

@@ -3,6 +3,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// Chores the paying stations share: their trigger volumes, sign groups and level models, the sign's scale
 /// when the avatar comes and goes, and the hand-over of one paid cube.

@@ -3,6 +3,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// Base of the three machines (wood, green energy, mine): levels 0 to 3 up to the cap bought from the trader, two
 /// box paying areas, one model per level and a level number. Paying starts when the avatar first enters an area and

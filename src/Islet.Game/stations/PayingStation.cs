@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// Base of the stations that are paid in cubes towards their next level (the machines and the fishery): the one live
 /// instance of each kind, the record made on first start, the avatar checks and the payment tick over the price slots.

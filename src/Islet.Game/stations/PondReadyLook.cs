@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// Shows a pond's "Ready" look (leaping fish) while the pond is ready to be fished — its node tagged "Fish" — and
 /// its "Empty" look while it waits, in both of its level looks.

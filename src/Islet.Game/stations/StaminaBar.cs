@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// A bar drawn in the world whose fill grows from the left with its node's local X scale (the fill node's mesh
 /// is offset so that scaling keeps its left edge in place). Fill tweens drive it like a filled image.

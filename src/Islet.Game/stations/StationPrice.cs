@@ -1,5 +1,7 @@
 using Islet.Engine.UI;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// Price bookkeeping shared by the machines and the fishery: copying a configured price into a station record,
 /// reading a remaining amount by slot, and writing it on a label.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 
+namespace Islet.Game.Trade;
+
 /// <summary>The chest's reveal: each time it shows, its bubble with the reward pops up and its light swells.</summary>
 public class ChestRevealLook : Behaviour
 {

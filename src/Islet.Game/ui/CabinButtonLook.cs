@@ -1,6 +1,8 @@
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui;
+
 /// <summary>
 /// The cabin button says where it leads: aboard while outdoors, ashore while inside the cabin (the view also
 /// changes through the exit sign, so the button follows the game manager rather than its own presses).

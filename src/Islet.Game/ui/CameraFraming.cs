@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Ui;
+
 /// <summary>
 /// Brings the outdoor camera closer in a landscape window. The field of view is vertical, so a window wider than
 /// tall shows the same height of island in far fewer pixels and a much wider strip beside it: the avatar and its

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Ui;
+
 /// <summary>Keeps a floating sign upright and turned to the game camera, whichever way its owner faces.</summary>
 public class FaceCamera : Behaviour
 {

@@ -1,6 +1,8 @@
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui;
+
 /// <summary>Shows a tick beside a goal amount once it reads 0, so a finished slot reads as done at a glance.</summary>
 public class GoalSlotTick : Behaviour
 {

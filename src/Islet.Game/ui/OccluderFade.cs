@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Ui;
+
 /// <summary>
 /// Fades out whatever stands between the game camera and the avatar (a palm canopy, a hut, a machine), so the
 /// avatar is never hidden, and fades it back once the view is clear. It watches the tall views of the island

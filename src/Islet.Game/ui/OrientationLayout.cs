@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui;
+
 /// <summary>
 /// Moves interface elements between a portrait and a landscape arrangement whenever the window turns from one
 /// shape to the other (a wider than tall window is landscape). Each placement keeps both arrangements: anchor,

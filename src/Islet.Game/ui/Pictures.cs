@@ -1,3 +1,5 @@
+namespace Islet.Game.Ui;
+
 /// <summary>
 /// Picture ids of the interface: what an image shows. The window draws each id with shapes of its own; the game
 /// only names them. Every image names one of these constants (a test walks the scenes), and the window's

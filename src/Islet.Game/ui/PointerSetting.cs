@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Ui;
+
 /// <summary>The settings row that turns the next-step arrow and hint on or off (stored at once).</summary>
 public class PointerSetting : Behaviour
 {

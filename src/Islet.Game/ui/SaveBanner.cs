@@ -2,6 +2,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.Storage;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui;
+
 /// <summary>
 /// A small banner that stays on screen while the progress cannot be saved (a read-only folder, another copy of the
 /// game on the same folder, writes failing): the player would otherwise lose this run's progress at quit without

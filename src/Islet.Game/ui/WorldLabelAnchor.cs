@@ -3,6 +3,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui;
+
 /// <summary>
 /// Keeps a screen-canvas element over a point in the world (a price over its sign): each late update its rectangle
 /// goes to the anchor's projection, in canvas units, and its content is scaled with the anchor's world scale, so a

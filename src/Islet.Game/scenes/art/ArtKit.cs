@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Small helpers every art builder shares: a child at a place, a part on a node's mesh view (created on first
 /// use), and seeded jitter. Builders only ever add parts through here so a node never ends up with two views.

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The avatar: a cheerful islander about one unit tall in a straw hat, facing +Z, with a backpack rack.
 /// Children the game relies on:

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Little floating signs over piles and cats, drawn as round discs in the XY plane so they read from the
 /// camera behind (−Z) as well as from the front. All are built hidden: the game shows them.

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Boats. Roots sit at the water line (place them at <see cref="IslandArt.SeaLevel"/>).
 /// The arrival/departure boat sails along +X (its bow) with its gangway reaching toward +Z, the island.

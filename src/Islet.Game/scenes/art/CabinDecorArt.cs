@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// What the cabin's build sites build, each about a metre across and standing on the floor, and the empty site's
 /// look (a plank pallet with a pulsing plus). Unknown looks build a plain crate.

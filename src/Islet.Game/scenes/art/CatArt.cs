@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The worker cats: a chubby upright cat about half a unit tall, facing +Z, with its tool in the right paw.
 /// Children the game relies on: "Body" (the figure), "Tail", "Tool" (the axe or pickaxe, hidden until the

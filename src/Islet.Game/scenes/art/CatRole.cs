@@ -1,3 +1,5 @@
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>What a cat works at: it decides the tool in its paws.</summary>
 public enum CatRole
 {

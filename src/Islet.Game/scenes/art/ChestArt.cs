@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Treasure chests and the reward drop. A chest's "Lid" is hinged at the back edge: turning it about local X
 /// by +110° opens it; "Glow" (hidden) is the gold shining out of an open chest.

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The energy converter: wood goes into a hopper on the left (−X), a turbine spins in a glass drum, and green
 /// energy rolls out on a tray to the right (+X). Children the game relies on: "Rotor" (the turbine, turning

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The resource cubes: a 0.1-unit box each, centred on its node so a stack 0.1 apart sits flush, with one
 /// colour and one mark per kind so they read apart even when small. Marks are thin bars pushed through the

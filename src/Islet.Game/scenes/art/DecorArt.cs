@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Built pieces of scenery: signs, bridges, paths, lanterns, fences and the pier, plus the small props the
 /// island themes scatter. Pieces the game reveals as an island opens up (bridges, paths, lanterns) are

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The departure dock where the island's goal is delivered: child 0 "Goal" (a wooden landing with a goal
 /// board; the game shrinks it away when the island is passed) holding "box_glowing" (a glowing ring on the

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The green-energy machine's three looks: solar panels charging a battery (1), a wind turbine beside panels
 /// and a bigger battery (2) and a glowing energy reactor dome with a spinning ring and twin turbines (3).

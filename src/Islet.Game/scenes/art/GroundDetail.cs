@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Flat detail over the whole plateau so the open ground is never a bare sheet: soft patches of a second
 /// ground colour and little tufts (grass, snow bumps, pebbles, fallen leaves, crystal chips by theme). All of

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The ground of an island: a grass plateau whose top is at y = 0 (where everything stands), a sand beach
 /// ring a little lower, a foam line, a shallow-water ring and a wide sea plane at <see cref="SeaLevel"/>. The

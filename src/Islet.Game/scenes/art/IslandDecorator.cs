@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Scatters an island's scenery by its theme: one landmark on the far rim, trees and props along the grass
 /// rim, props on the beach, a few things in the shallows, and a pier. Everything is drawn from the one seeded

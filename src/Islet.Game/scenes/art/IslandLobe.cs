@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>One flattened ellipse of an island's outline, in units, on the XZ plane.</summary>
 public readonly record struct IslandLobe(Vector2 Center, float RadiusX, float RadiusZ, float YawDegrees)
 {

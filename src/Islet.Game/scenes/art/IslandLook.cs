@@ -1,6 +1,8 @@
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// How one island looks: its colours, outline, theme (decorations and landmark), tree silhouette, size and
 /// the seed that places its decorations. The outline, theme, size and seed come from the island's record in

@@ -1,3 +1,5 @@
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>The shape of an island seen from above, built from overlapping flattened cylinders.</summary>
 public enum IslandOutline
 {

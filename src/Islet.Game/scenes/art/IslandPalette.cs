@@ -1,5 +1,7 @@
 using Islet.Engine.Presentation;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The colours of one island: ground, water and the plants and rocks that grow there. Shared colours
 /// (resources, characters, machines) stay in <see cref="Palette"/> so every island reads the same way.

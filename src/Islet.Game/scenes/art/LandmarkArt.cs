@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// One big landmark per island theme, 3–7 units tall, standing on the island's rim so it reads from the
 /// camera from anywhere on the island. <see cref="ForTheme"/> picks the theme's landmark.

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The upgradeable machines (wood, green energy, mine). Each root holds: "Locked" (a construction site, the
 /// look before the first unlock; shown), "Level1", "Level2" and "Level3" (the level models, each clearly

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The mine machine's three looks: a mine cart on rails by a small drill (1), a drilling tower over the rails
 /// (2) and a crushing works with a purple hopper and a big gear (3). "Rotor" is the drill (turning about

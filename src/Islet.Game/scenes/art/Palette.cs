@@ -1,5 +1,7 @@
 using Islet.Engine.Presentation;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The colours shared by every island: resources, characters, machines and signs. Bright and a little
 /// pastel so the small portrait view reads at a glance; each resource has one colour nothing else uses.

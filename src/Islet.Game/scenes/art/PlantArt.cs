@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>Small plants for scenery: flowers, bushes, cacti, mushrooms, reeds, lily pads, pumpkins.</summary>
 public static class PlantArt
 {

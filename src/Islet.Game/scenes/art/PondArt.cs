@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// A fish pond of the fishery, about 2.4 units across. Child 0 "Level1" is the look at fishery level 1 (a
 /// round pond with a stone rim), child 1 "Level2" the upgraded look (a wooden-decked pond with a net post;

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The wood machine's three looks: a saw bench in the open (1), a roofed sawmill shed with a log conveyor (2)
 /// and a two-storey timber works with a chimney and twin blades (3). The saw blade is the "Rotor" (facing −Z,

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Stones. A mineral stone the game works (<see cref="Build"/>), about 1.3 tall, has in this order: child 0
 /// "CatPos" (its mining cat stands on the −Z side facing +Z, rotation (0, 0, 0)), "Pile" (on the +X side),

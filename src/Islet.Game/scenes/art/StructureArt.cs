@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Buildings the player pays coins for, and the build site that holds one. A site keeps the order the game
 /// indexes: child 0 "Plot" (a roped-off plot with a blueprint board), child 1 the built object at scale 0,

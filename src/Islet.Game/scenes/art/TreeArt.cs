@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// Trees, 2–3 units tall, trunk at the node's origin. A working tree (<see cref="Build"/>) has, in this
 /// order: child 0 "CatPos" (where its wood cat stands, on the +X side, facing the trunk at rotation

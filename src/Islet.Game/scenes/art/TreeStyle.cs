@@ -1,3 +1,5 @@
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>The silhouette of a tree; colours come from the island's palette.</summary>
 public enum TreeStyle
 {

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Art;
+
 /// <summary>
 /// The avatar's vehicles, one per transport level, built around the avatar's feet (the avatar rides 0.1
 /// higher, so decks sit just under its origin). Level 1 is a kick scooter with a basket, level 2 a little

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The island's event control on the level HUD, wired to its two event buttons and the current island's reward
 /// boat, and the offers inside the treasure and fish-trade panels: the treasure chest for a rewarded ad, and the

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The island goal's panel, shown over the departure station: the remaining amount of each goal slot (0 wood,
 /// 1 green energy, 2 mineral) beside its resource icon, with a tick once a slot is paid. It lives on the in-game

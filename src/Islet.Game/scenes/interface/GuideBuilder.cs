@@ -3,6 +3,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 using Main.Scripts.Module.Guide;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The guide's dialogue panel: a full-screen tap target (a light dimmer that also keeps taps off the joystick)
 /// and the "Board" at the bottom, which slides up from below the screen. On the board: the speaker's portrait

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>The level scene's interface: the joystick's touch area, the carried counts and the coin balance.</summary>
 internal static class HudBuilder
 {

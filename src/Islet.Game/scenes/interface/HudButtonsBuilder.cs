@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The level HUD's round buttons: settings, missions (with its red dot), the two event buttons (hidden until their
 /// events arm), the cabin button (hidden until the cabin starts; child 0 its attention marker) and the home-island

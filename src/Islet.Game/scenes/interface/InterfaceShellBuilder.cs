@@ -1,5 +1,7 @@
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The panel controller on the level HUD's canvas, its HUD buttons and its four pop-up panels. Built after the
 /// rest of the HUD, so the panels lie over everything else. Each panel's content has its own builder in

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The level scene's way out: the goal panel on the in-game interface, the level map, the departure boat and the
 /// scene-wide references of every island's goal station (avatar, camera, interface, panel, map, boat). Run once

@@ -4,6 +4,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The level map shown after an island is passed (inactive until then). Children: 0 the island chain (the sea
 /// and the scrolling content with the ten islands, their markers and the voyage points), 1 the endless-voyage

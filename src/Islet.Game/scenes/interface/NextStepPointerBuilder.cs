@@ -4,6 +4,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The next-step guidance: the arrow on the ground (a bright chevron that the <see cref="NextStepPointer"/> on its
 /// node turns toward the next place), the first island's hint line near the bottom of the interface, and the

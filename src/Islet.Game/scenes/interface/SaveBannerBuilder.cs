@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The banner that says progress cannot be saved: a dark red strip just above the bottom edge of the screen, clear
 /// of the counters and buttons along the top.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The daily sign-in sub-panel, "DailyLotteryPanel/DailyLottery" below the level canvas: a dimmer over the whole
 /// screen and the board with its title, the three cards under "Cards" (face down; each turned card shows its

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The daily task list inside the missions panel: the countdown bar ("Resets in" and H:MM:SS) at the top, then a
 /// scroll view of task rows with its bar. Each row is a card: the task's picture, its title and progress, the

@@ -4,6 +4,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The home island's transition screen: a full-screen sea with a boat crossing it and one of two captions,
 /// "returnText" (arriving home) and "backLevelText" (leaving for the next island). Its animation, "Loading",

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>Small helpers for building interface nodes by code, as a scene editor would place them.</summary>
 internal static class UiBuilder
 {

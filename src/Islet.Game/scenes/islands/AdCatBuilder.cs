@@ -4,6 +4,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// Builds an island's ad cat on the shore spot its layout names: the pad the avatar steps on (a grey one while no
 /// ad is ready, a glowing one with the ad mark while one is; child 1 of each is the cap that is pressed down), the

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The boat that brings the avatar to an island and takes it away, docked off the island's north shore with its
 /// bow toward +x (it sails in from the west and leaves to the east). Its local +z points at the shore. Children,

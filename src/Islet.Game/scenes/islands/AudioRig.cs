@@ -2,6 +2,8 @@ using Islet.Engine.Audio;
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>The sound effects' player and the two music channels of a scene.</summary>
 internal static class AudioRig
 {

@@ -5,6 +5,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Navigation;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>Builds the avatar: its model, the carrier on its back, its trigger volume, its agent and its vehicles.</summary>
 internal static class AvatarBuilder
 {

@@ -4,6 +4,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The inside of the ship's cabin, a room far out at sea (<see cref="Centre"/>) that only the cabin view shows:
 /// every node of it is on <see cref="CabinLayer"/>, which the outdoor camera mask leaves out. It holds the exit

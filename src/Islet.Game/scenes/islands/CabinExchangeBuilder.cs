@@ -5,6 +5,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The exchange in the cabin: the merchant's desk, the paying spot before it (a glowing floor ring with the
 /// capsule volume), "Start" on the desk where paid cubes land, and the trade list: a board kept over the desk on

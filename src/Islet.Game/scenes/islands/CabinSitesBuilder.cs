@@ -4,6 +4,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The chain of build sites in the cabin ("allUnlockBuild"), one child per site of content/CabinBuildSites.json
 /// in building order. A site's children: 0 "Site" (the empty pallet), 1 "Built" (what it builds, at scale 0 until

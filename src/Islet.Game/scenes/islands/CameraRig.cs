@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The game camera, the outdoor virtual camera that follows the avatar from above and behind, and the tour
 /// camera (on an inactive node, shown only during a viewpoint tour).

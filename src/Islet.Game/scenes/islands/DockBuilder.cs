@@ -5,6 +5,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The goal station of one island, on the shore beside the landing where the boat's gangplank comes down. Its
 /// children: 0 its pad (shrunk when the island is passed), "box_glowing", "CamPos" (the departure's camera

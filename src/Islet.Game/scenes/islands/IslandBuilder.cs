@@ -4,6 +4,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// Builds one island under allIsland, inactive (the game manager shows the current one): its ground in the
 /// island's own look, its walkable area (the layout's circle plus the cabin floor far out at sea), its station

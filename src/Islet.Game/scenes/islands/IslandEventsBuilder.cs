@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The visitors and rewards of an island that its layout places: the random chest, the ad cat and the reward boat
 /// of the fish trade. An island whose layout names none of them gets none. The ad cat's pad and the boat's

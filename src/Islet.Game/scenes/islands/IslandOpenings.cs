@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// What the wood machine's first unlock reveals, by index: 0 a fence behind the machine, 1 a pier (from the second
 /// island on), 2 the green-energy group, 3 the fishery station, 4 lanterns by the machine, 5 a path from the

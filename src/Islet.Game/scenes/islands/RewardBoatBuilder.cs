@@ -5,6 +5,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Navigation;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// Builds an island's reward boat at the landing its layout names, hidden until the fish trade calls it: the
 /// fishing boat with its two routes (in to the mooring, out to sea), the landing centre the wood lands around,

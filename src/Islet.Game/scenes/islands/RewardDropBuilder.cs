@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The reward-drop object (the art kit's), hidden at world y 10 above the waiting-cube store. Children, in order:
 /// 0 "Carrier" (a crate; its child 0 "Parachute" for normal drops), 1 "Chest" (event drops; its lid opens on the

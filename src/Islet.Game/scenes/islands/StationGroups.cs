@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// The station groups of an island, in the sibling order the stations rely on: 0 the wood machine group,
 /// 1 the green-energy group (with its converter area "EnergyContent"), 2 the trader's place, 3 the fishery group,

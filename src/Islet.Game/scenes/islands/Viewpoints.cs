@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Islands;
+
 /// <summary>
 /// An island's viewpoints for the camera tour, children of its "Viewpoints" node by index: 0 the island's
 /// middle, 1 the green-energy group, 2 the wood group, 3 the fishery group, 4 the trader's place (where the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// The bag-full indicator above the avatar's head: the "Full" badge, kept facing the camera. The game scales its
 /// root between 0 (hidden) and 0.005 (shown), so the badge inside is built 200 times larger.

@@ -5,6 +5,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// Builds a cat-hiring station with everything it relies on, under one parent: the station (booth, tool, "Start",
 /// price sign, pay ring, trigger), its resource nodes (hidden until hired, child 0 of each its cat's marker),

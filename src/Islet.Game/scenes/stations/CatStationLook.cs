@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// The hiring booth of a cat station: a little stall with an awning, a work table the tool lies on, a crate of
 /// cat food and a paw print on the front. Faces −Z (toward the camera); the table's front edge is at z = −0.45.

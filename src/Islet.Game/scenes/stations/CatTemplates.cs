@@ -1,6 +1,8 @@
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>The cat templates of the hiring stations: a cat with its tool (hidden), its animation and its worker.</summary>
 internal static class CatTemplates
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>The five cube templates of the game manager: 0 wood, 1 green energy, 2 fish box, 3 fish, 4 mineral.</summary>
 internal static class CubeTemplates
 {

@@ -5,6 +5,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// Builds the "GreenEnergyGroup": the green-energy machine and, to its right, the converter's area
 /// "EnergyContent" (hidden until the machine is first built) with its input and output stacks, its flight paths,

@@ -5,6 +5,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// Builds the "FisheryGroup": child 0 the fishery station (hidden until the trader has sold the fishery) with its
 /// signs on a spot placed by island, and the pond area (hidden until the fishery is built) with three ponds,

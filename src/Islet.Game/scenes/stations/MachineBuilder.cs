@@ -4,6 +4,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// Builds the three machines into their station groups: the model of each level, the unlock and upgrade signs
 /// with their price entries, the level badge and the two paying areas in front of the machine.

@@ -1,6 +1,8 @@
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// The mining cats of an island in its "MineGroup": the hiring station "MineralAnimal" (hidden until the mine
 /// machine is first built, which reveals it), its twelve mineral stones and the cats.

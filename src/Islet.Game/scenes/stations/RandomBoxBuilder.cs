@@ -4,6 +4,8 @@ using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// Builds an island's random chest where its layout puts it: the gift-crate model with its solid body, the price
 /// sign (one wood entry), the reveal shown while it opens (a burst of light and a bubble with the reward), the

@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// A station's price sign: a group (shown or hidden as a whole) holding a signboard, and one price entry per
 /// resource slot on the board, each a number with the resource's picture on the island's world-label canvas.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// The waiting-cube store: a wooden pallet on the ground, under the store's stack (five columns running toward
 /// −x and two rows, in the store's scaled space), with low rails along its long sides.

@@ -5,6 +5,8 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// Builds the trader into the island's "TraderPlace" group, whose origin is the paying spot near the shore and whose
 /// +X points out to sea. Children in order: 0 the ship (comes down the coast from the north, the way the camera

@@ -1,6 +1,8 @@
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>The wood cats of an island in its "WoodGroup": the hiring station "WoodAnimal", its twelve trees and the cats.</summary>
 internal static class WoodCatsBuilder
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>The animal trade (fish trade) event panel. Its frame is built here; the trade goes into the popup's Content in <see cref="Build"/>.</summary>
 internal static class AnimalTradeEventPanelBuilder
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The missions panel (the daily tasks). Its frame is built here; the task list goes into
 /// <see cref="PopupBuilder.BuiltPopup.Content"/> in <see cref="Build"/>, and the list's behaviour may implement

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The frame every pop-up panel shares: a full-screen node with its <see cref="Panel"/> drawing switch (off until
 /// first opened), the "Bg" dimmer (transparent until the opening fades it in; it also keeps touches off the

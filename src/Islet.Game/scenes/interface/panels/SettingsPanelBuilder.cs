@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The settings panel: music and sound toggles (child 0 the "on" look, child 1 the "off" look) and the language
 /// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node; and the guide arrow's toggle.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>The treasure event panel. Its frame is built here; the event's offer goes into the popup's Content in <see cref="Build"/>.</summary>
 internal static class TreasureEventPanelBuilder
 {
