@@ -3,6 +3,8 @@ using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 using Main.Scripts.Module.Guide;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The tip banner near the bottom of the HUD, above the hint line: a cream card with a bulb badge and one line of
 /// text (wrapped on two when it must), and the <see cref="MechanicTips"/> that fills and shows it.
