@@ -18,6 +18,10 @@ public class DailySignIn : Behaviour
     public const float ReceiveDelay = 2f;
     /// <summary>Extra cards the ads can buy per draw.</summary>
     public const int MaxAdCards = 2;
+    /// <summary>On an installation's first visit to island 0 the draw waits for the first payment, at most this long.</summary>
+    public const float FirstVisitLongestWait = 60f;
+    /// <summary>Seconds between that first payment and the draw, so the player sees the station take the cube.</summary>
+    public const float AfterFirstPaymentDelay = 1f;
 
     public static DailySignIn? instence;
     public bool isTurn;
@@ -36,14 +40,45 @@ public class DailySignIn : Behaviour
     public Label? totalText;
 
     private bool drawOpen;
+    private bool waitsForFirstPayment;
 
     /// <summary>True from the panel's opening until the reward of the draw is taken.</summary>
     public bool IsDrawOpen => drawOpen;
 
+    /// <summary>True while the first visit's draw waits for the first payment.</summary>
+    public bool WaitsForFirstPayment => waitsForFirstPayment;
+
     protected override void Awake()
     {
         FirstLive.Claim(ref instence, this);
+        if (IsFirstVisit())
+        {
+            // A new player meets the island first: the draw comes with the first payment (or after a minute).
+            // Any later launch, even one before that payment, finds the island entered and keeps the usual timing.
+            waitsForFirstPayment = true;
+            Invoke(DailyReward, FirstVisitLongestWait);
+            return;
+        }
         Invoke(DailyReward, OpenDelay);
+    }
+
+    /// <summary>
+    /// The installation's first visit to island 0: the avatar is arriving there by boat (the island's first entry)
+    /// and nothing was ever signed for.
+    /// </summary>
+    private bool IsFirstVisit() =>
+        GameManager.instance is { IsArriving: true, gameLevel: 0 } && World.Settings.GetInt(Data.NewIn, 0) == 0;
+
+    /// <summary>A station took a cube: on the first visit, the waiting draw opens shortly after.</summary>
+    public void PaymentMade()
+    {
+        if (!waitsForFirstPayment)
+        {
+            return;
+        }
+        waitsForFirstPayment = false;
+        CancelInvoke(DailyReward);
+        Invoke(DailyReward, AfterFirstPaymentDelay);
     }
 
     protected override void Start() => AdsManager.SetRewardReceiver(AdType.DailySign, this, OneMoreCard);
@@ -59,6 +94,7 @@ public class DailySignIn : Behaviour
     /// <summary>Opens the draw on the first start ever and on the first start of each local day.</summary>
     public void DailyReward()
     {
+        waitsForFirstPayment = false;
         if (World.Settings.GetInt(Data.NewIn, 0) != 0 && SignedToday())
         {
             return;

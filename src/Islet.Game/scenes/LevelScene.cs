@@ -83,6 +83,7 @@ public static class LevelScene
         gm.coinText = hud.CoinText;
         avatar.Player.resourcesText = hud.ResourceTexts;
         avatar.Player.sourceTab = hud.SourceTab;
+        IslandBadgeBuilder.Build(hud.Canvas, shown);
 
         yield return null;
         var cameras = CameraRig.Build(world, avatar.Node);

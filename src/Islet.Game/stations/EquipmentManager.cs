@@ -173,6 +173,7 @@ public class EquipmentManager : Behaviour, AllLevelDataClear
             bag.gainNum--;
         }
         SoundManager.PlaySound("putSource");
+        DailySignIn.instence?.PaymentMade();
         var path = BaseUtils.BezierPath(start, System.Numerics.Vector3.Zero);
         cube.LocalPathTo(path, 0.5f, PathKind.Linear).SetEase(Ease.Linear)
             .OnComplete(static c =>

@@ -70,6 +70,13 @@ internal static class SignInPanelBuilder
         var adButton = adImage.Node.AddComponent<Button>();
         adImage.Node.LocalScale = Vector3.Zero;
 
+        // The claim button's place, shown with the cards from the opening: the button grows over it once a card is
+        // turned, so the board is whole from the start instead of half empty.
+        var slot = UiBuilder.Image(board, "ClaimSlot", new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(460, 130), UiBuilder.Hex("#E6DCCB"), null, 65f);
+        slot.RaycastTarget = false;
+        var waiting = UiBuilder.Label(slot.Node, "Label", centre, Vector2.Zero, new Vector2(420, 100), "Claim", 56, UiBuilder.Hex("#B5A48C"));
+        Translate(waiting, "UI_Receive");
+
         var receiveImage = UiBuilder.Image(board, "ReceiveBtn", new Vector2(0.5f, 0f), new Vector2(0, 115), new Vector2(460, 130), UiBuilder.Hex("#3DBE6B"), null, 65f);
         var claim = UiBuilder.Label(receiveImage.Node, "Label", centre, Vector2.Zero, new Vector2(420, 100), "Claim", 56, UiColor.White);
         Translate(claim, "UI_Receive");
