@@ -3,6 +3,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Interface;
+
 /// <summary>
 /// The island's number on the level HUD ("Island 3"), a dark pill in the top-left corner above the carried counts,
 /// level with the coin counter on the other side. Islands are counted from 1 for the player.
