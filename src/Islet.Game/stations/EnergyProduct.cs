@@ -13,6 +13,9 @@ using Islet.Engine.Tweening;
 /// </summary>
 public class EnergyProduct : EquipmentManager
 {
+    /// <summary>Wood the converter holds at a time per level of the green-energy machine.</summary>
+    public const int WoodPerLevel = 5;
+
     /// <summary>The converter's sign, scaled when the avatar comes and goes.</summary>
     public Node? conditionUi;
     /// <summary>The output-full sign.</summary>
@@ -115,7 +118,7 @@ public class EnergyProduct : EquipmentManager
             SetUpRecord();
         }
         int g = GreenEnergyEquipment.instance?.storageData.equipLevel ?? 0;
-        woodContentNum = 5 * g;
+        woodContentNum = WoodPerLevel * g;
         energyContentNum = 10 * g + 10;
         ShowWood();
     }

@@ -41,6 +41,7 @@ internal static class MachineBuilder
         machine.resourceStart = parts.Node.Find("ResourceStart");
         machine.levelText = parts.Level;
         machine.unlockShow = IslandOpenings.Build(world, island, stations, layout);
+        LevelInfoCard.Attach(island, parts.Node, machine, EquipmentType.WoodCubeMachine);
         return machine;
     }
 
@@ -54,6 +55,7 @@ internal static class MachineBuilder
         machine.conditionUi = parts.Signs;
         machine.levelModel = parts.Models;
         machine.levelText = parts.Level;
+        LevelInfoCard.Attach(island, parts.Node, machine, EquipmentType.GreenEnergyMachine);
         return machine;
     }
 
@@ -89,6 +91,7 @@ internal static class MachineBuilder
         machine.levelModel = parts.Models;
         machine.resourceStart = parts.Node.Find("ResourceStart");
         machine.levelText = parts.Level;
+        LevelInfoCard.Attach(island, parts.Node, machine, EquipmentType.MineMachine);
         return machine;
     }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+
+/// <summary>
+/// A machine's level card over its sign, shown while the avatar is near: "Unlock" before the first payment,
+/// "Lv 1 · Upgrade" while a level can still be paid here, "Lv 2 · Next level at the trader" when the level it may
+/// reach is bought from the trader first, and "Lv 3 · MAX" at the top; under it, what the next level gives (how many
+/// cats the wood or mine machine lets the island hire, how much wood the converter takes at a time). The texts are
+/// rewritten only when the level, the cap or the language changes.
+/// </summary>
+public class StationLevelInfo : Behaviour
+{
+    public const int TopLevel = 3;
+    /// <summary>The card shows while the avatar is within this distance of the machine's paying spot.</summary>
+    public const float NearDistance = 7f;
+    private const float CheckEvery = 0.25f;
+
+    public EquipmentType kind;
+    public EquipmentManager? station;
+    /// <summary>The card (shown and hidden as a whole), its header and its line of what the next level gives.</summary>
+    public Node? card;
+    public Label? header;
+    public Label? gives;
+
+    private int shownLevel = -1;
+    private int shownCap = -1;
+    private string? shownLanguage;
+    private double nextCheck;
+
+    /// <summary>The machine's level now, and the highest level it may reach (what the trader has sold).</summary>
+    public int Level => station?.storageData.equipLevel ?? 0;
+
+    public int Cap => GameManager.instance is not { } gm ? TopLevel : kind switch
+    {
+        EquipmentType.WoodCubeMachine => gm.woodEquipLevel,
+        EquipmentType.GreenEnergyMachine => gm.greenEnergyEquipLevel,
+        EquipmentType.MineMachine => gm.mineralEquipLevel,
+        _ => TopLevel,
+    };
+
+    protected override void LateUpdate()
+    {
+        if (Clock.Time < nextCheck || card is null)
+        {
+            return;
+        }
+        nextCheck = Clock.Time + CheckEvery;
+        bool near = station is not null && GameManager.instance?.player is { } avatar &&
+            Vector3.Distance(avatar.Position, NextStepPointer.PayPoint(station)) < NearDistance;
+        if (card.ActiveSelf != near)
+        {
+            card.SetActive(near);
+        }
+        if (!near)
+        {
+            return;
+        }
+        int level = Level, cap = Cap;
+        string language = World.Localization.CurrentLanguage;
+        if (level == shownLevel && cap == shownCap && ReferenceEquals(language, shownLanguage))
+        {
+            return;
+        }
+        shownLevel = level;
+        shownCap = cap;
+        shownLanguage = language;
+        if (header is not null)
+        {
+            header.Text = HeaderText(World.Localization, level, cap);
+        }
+        if (gives is not null)
+        {
+            string? line = GivesText(World.Localization, kind, level);
+            gives.Text = line ?? string.Empty;
+            gives.Node.SetActive(line is not null);
+        }
+    }
+
+    /// <summary>"Unlock", "Lv 1 · Upgrade", "Lv 2 · Next level at the trader" or "Lv 3 · MAX".</summary>
+    public static string HeaderText(Islet.Engine.Localization.LocalizationService texts, int level, int cap)
+    {
+        if (level <= 0)
+        {
+            return texts.Translate("UI_Unlock");
+        }
+        string lv = texts.Translate("UI_LevelShort", StationPrice.Number(level));
+        string state = level >= TopLevel ? texts.Translate("UI_Max")
+            : level >= cap ? texts.Translate("UI_NextAtTrader")
+            : texts.Translate("UI_Upgrade");
+        return string.Concat(lv, " · ", state);
+    }
+
+    /// <summary>What level <paramref name="level"/> + 1 gives; null at the top.</summary>
+    public static string? GivesText(Islet.Engine.Localization.LocalizationService texts, EquipmentType kind, int level)
+    {
+        if (level >= TopLevel)
+        {
+            return null;
+        }
+        int next = level + 1;
+        return kind switch
+        {
+            EquipmentType.WoodCubeMachine => texts.Translate("UI_NextCats", StationPrice.Number(CatHiringStation.CatsPerLevel * next)),
+            EquipmentType.MineMachine => texts.Translate("UI_NextMinerCats", StationPrice.Number(CatHiringStation.CatsPerLevel * next)),
+            EquipmentType.GreenEnergyMachine => texts.Translate("UI_NextConverter", StationPrice.Number(EnergyProduct.WoodPerLevel * next)),
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Islet.Game.Tests.Stations;
+
+public sealed class StationLevelInfoTests : StationSceneTestBase
+{
+    private WoodEquipment Wood => WoodEquipment.instance ?? throw new InvalidOperationException("No wood machine.");
+
+    private StationLevelInfo Info => Wood.Node.GetComponent<StationLevelInfo>() ?? throw new InvalidOperationException("No card.");
+
+    [Theory]
+    [InlineData(0, 1, "Unlock")]
+    [InlineData(1, 2, "Lv 1 · Upgrade")]
+    [InlineData(1, 1, "Lv 1 · Next level at the trader")]
+    [InlineData(2, 3, "Lv 2 · Upgrade")]
+    [InlineData(3, 3, "Lv 3 · MAX")]
+    public void The_header_says_the_level_and_what_paying_here_does(int level, int cap, string header)
+    {
+        StartLevel();
+        Assert.Equal(header, StationLevelInfo.HeaderText(World.Localization, level, cap));
+    }
+
+    [Theory]
+    [InlineData(EquipmentType.WoodCubeMachine, 0, "Next: up to 4 cats")]
+    [InlineData(EquipmentType.WoodCubeMachine, 2, "Next: up to 12 cats")]
+    [InlineData(EquipmentType.MineMachine, 1, "Next: up to 8 miner cats")]
+    [InlineData(EquipmentType.GreenEnergyMachine, 1, "Next: the converter holds 10 wood")]
+    [InlineData(EquipmentType.WoodCubeMachine, 3, null)]
+    public void The_line_says_what_the_next_level_gives(EquipmentType kind, int level, string? line)
+    {
+        StartLevel();
+        Assert.Equal(line, StationLevelInfo.GivesText(World.Localization, kind, level));
+    }
+
+    [Fact]
+    public void Near_the_machine_its_card_shows_the_stored_level_and_follows_a_raised_level_and_the_language()
+    {
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.WoodEquipmentLevel, 3);
+            StoreRecord(Data.WoodEquipmentId, 2, new[] { 30, 10 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
+        });
+        StandAt(PaySpotOf(Wood) + new Vector3(0f, 0f, -2f));
+        Host.Advance(0.6f);
+        Assert.True(Info.card!.ActiveSelf);
+        Assert.Equal("Lv 2 · Upgrade", Info.header!.Text);
+        Assert.Equal("Next: up to 12 cats", Info.gives!.Text);
+
+        Wood.storageData.equipLevel = 3;
+        World.Localization.CurrentLanguage = "Chinese";
+        Host.Advance(0.6f);
+        Assert.Equal("3级 · 已满级", Info.header.Text);
+        Assert.False(Info.gives.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Far_from_the_machine_its_card_is_hidden()
+    {
+        StartLevel();
+        StandAt(PaySpotOf(Wood) + new Vector3(0f, 0f, -2f));
+        Host.Advance(0.6f);
+        Assert.True(Info.card!.ActiveSelf);
+        // Toward the far side of the island, past the card's distance.
+        var pay = PaySpotOf(Wood);
+        var away = Manager.allIsland!.GetChild(Manager.gameLevel).Position - pay;
+        away.Y = 0f;
+        StandAt(pay + Vector3.Normalize(away) * (StationLevelInfo.NearDistance + 2f));
+        Host.Advance(0.6f);
+        Assert.True(Vector3.Distance(Avatar.Node.Position, pay) > StationLevelInfo.NearDistance, $"{Vector3.Distance(Avatar.Node.Position, pay)}");
+        Assert.False(Info.card.ActiveSelf);
+    }
+}
