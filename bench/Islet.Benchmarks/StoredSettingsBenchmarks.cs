@@ -67,6 +67,21 @@ public class StoredSettingsBenchmarks
     [Benchmark]
     public void SetInt() => store.SetInt("CoinNum", turn ^= 1);
 
+    /// <summary>
+    /// Two keys written as one transaction (a trade's sold record and the coin balance): the price of an
+    /// all-or-nothing change, to be read against <see cref="SetString"/>.
+    /// </summary>
+    [Benchmark]
+    public void TwoKeyChange()
+    {
+        int next = turn ^= 1;
+        using (store.Changes())
+        {
+            store.SetString("CabinTradeData3", values[next]);
+            store.SetInt("CoinNum", next);
+        }
+    }
+
     /// <summary>A read, served from memory.</summary>
     [Benchmark]
     public int GetInt() => store.GetInt("Key17");

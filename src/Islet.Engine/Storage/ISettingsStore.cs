@@ -29,4 +29,19 @@ public interface ISettingsStore : IDisposable
 
     /// <summary>Why changes are not being saved right now; <see cref="StoreProblem.None"/> while they are.</summary>
     StoreProblem Problem => StoreProblem.None;
+
+    /// <summary>
+    /// Opens a group of changes that reach the file together: the sets and deletes until the matching
+    /// <see cref="EndChanges"/> are seen at once in memory but written in one transaction when the outermost group
+    /// ends, so a kill or another reader sees all of them or none. Groups nest. Use <see cref="StoreChanges"/>
+    /// (<c>using (settings.Changes()) { ... }</c>) rather than calling these two directly.
+    /// </summary>
+    void BeginChanges()
+    {
+    }
+
+    /// <summary>Closes the group opened by the matching <see cref="BeginChanges"/>; the outermost one writes them.</summary>
+    void EndChanges()
+    {
+    }
 }

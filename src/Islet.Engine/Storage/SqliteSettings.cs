@@ -7,9 +7,12 @@ namespace Islet.Engine.Storage;
 /// loaded at open. Every set that changes a value is written through before it returns, as one auto-committed
 /// statement on a prepared statement, in WAL mode with synchronous NORMAL: a killed process keeps every write that
 /// returned (a power cut may lose the last ones, never corrupt the file). A set that changes nothing writes nothing.
+/// Changes made inside a group (<see cref="StoreChanges"/>) are written together, as one transaction, when the
+/// outermost group ends: a kill or another reader sees all of them or none.
 /// Checkpoints run on a background thread, so a store call on the frame thread only appends to the log (about
-/// 15 µs). A checkpoint can only let the log start over in a pause between writes, so writing without pause for
-/// long (hundreds of sets a second) grows the log until the writes ease off; closing folds it back.
+/// 15 µs). A background checkpoint only lets the log start over in a pause between writes; writing without pause
+/// (hundreds of sets a second) lets SQLite fold the log back on the writing thread once it reaches
+/// <see cref="LogLimitBytes"/>, after which the log starts over in the same file space; closing folds it back.
 /// <para>While open, the store holds "&lt;name&gt;.lock" so that a second copy of the game on the same folder
 /// reads the progress but keeps its own changes in memory instead of interleaving writes.</para>
 /// <para>Faults never throw: a file that is not SQLite or is damaged is moved aside to
@@ -25,6 +28,9 @@ public sealed class SqliteSettings : ISettingsStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    // Keys changed inside the open group, with which of their values changed (IntBit, StringBit).
+    private readonly Dictionary<string, int> grouped = new(StringComparer.Ordinal);
+    private int groupDepth;
     private readonly Action<string> log;
     private StoreLock? fileLock;
     private StoreConnection? store;
@@ -156,10 +162,43 @@ public sealed class SqliteSettings : ISettingsStore
         strings.Clear();
         unsaved.Clear();
         deleteAllPending = true;
-        if (Usable())
+        if (groupDepth == 0 && Usable())
         {
             Retry();
         }
+    }
+
+    /// <inheritdoc />
+    public void BeginChanges() => groupDepth++;
+
+    /// <inheritdoc />
+    public void EndChanges()
+    {
+        if (groupDepth == 0)
+        {
+            throw new InvalidOperationException("EndChanges without a matching BeginChanges");
+        }
+        if (--groupDepth > 0 || (grouped.Count == 0 && !deleteAllPending))
+        {
+            return;
+        }
+        if (!Usable())
+        {
+            grouped.Clear();
+            return;
+        }
+        if (unsaved.Count > 0 || deleteAllPending)
+        {
+            // Earlier writes are owed: the retry writes them and the group's keys in one transaction.
+            foreach (var (key, _) in grouped)
+            {
+                unsaved.Add(key);
+            }
+            grouped.Clear();
+            Retry();
+            return;
+        }
+        WriteGroup();
     }
 
     /// <summary>Closes the file after folding the log into it. Later sets are kept in memory only.</summary>
@@ -174,6 +213,13 @@ public sealed class SqliteSettings : ISettingsStore
         checkpointer = null;
         if (store != null)
         {
+            // A group left open still reaches the file, as one transaction with anything owed.
+            foreach (var (key, _) in grouped)
+            {
+                unsaved.Add(key);
+            }
+            grouped.Clear();
+            groupDepth = 0;
             Retry();
             try
             {
@@ -191,6 +237,8 @@ public sealed class SqliteSettings : ISettingsStore
     }
 
     private const int DeleteKind = -1;
+    private const int IntBit = 1;
+    private const int StringBit = 2;
 
     private void Open(TimeSpan checkpointInterval)
     {
@@ -234,7 +282,7 @@ public sealed class SqliteSettings : ISettingsStore
             {
                 try
                 {
-                    store = new StoreConnection(Path, ints, strings);
+                    store = new StoreConnection(Path, ints, strings, LogLimitBytes);
                 }
                 catch (SqliteException e) when (attempt == 0 && StoreFiles.IsDamage(e))
                 {
@@ -380,6 +428,17 @@ public sealed class SqliteSettings : ISettingsStore
         {
             return;
         }
+        if (groupDepth > 0)
+        {
+            int bits = kind switch
+            {
+                StoreConnection.IntKind => IntBit,
+                StoreConnection.StringKind => StringBit,
+                _ => IntBit | StringBit,
+            };
+            grouped[key] = grouped.GetValueOrDefault(key) | bits;
+            return;
+        }
         if (unsaved.Count > 0 || deleteAllPending)
         {
             unsaved.Add(key);
@@ -401,6 +460,59 @@ public sealed class SqliteSettings : ISettingsStore
             unsaved.Add(key);
             Failed(e);
         }
+    }
+
+    /// <summary>Writes the keys of the group that just ended as one transaction; on failure they are owed, as any failed write.</summary>
+    private void WriteGroup()
+    {
+        try
+        {
+            store!.Begin();
+            try
+            {
+                foreach (var (key, bits) in grouped)
+                {
+                    if ((bits & IntBit) != 0)
+                    {
+                        if (ints.TryGetValue(key, out int number))
+                        {
+                            store.WriteInt(key, number);
+                        }
+                        else
+                        {
+                            store.DeleteKind(key, StoreConnection.IntKind);
+                        }
+                    }
+                    if ((bits & StringBit) != 0)
+                    {
+                        if (strings.TryGetValue(key, out string? text))
+                        {
+                            store.WriteString(key, text);
+                        }
+                        else
+                        {
+                            store.DeleteKind(key, StoreConnection.StringKind);
+                        }
+                    }
+                }
+                store.Commit();
+            }
+            catch
+            {
+                store.Rollback();
+                throw;
+            }
+            Written();
+        }
+        catch (Exception e) when (IsStoreFault(e))
+        {
+            foreach (var (key, _) in grouped)
+            {
+                unsaved.Add(key);
+            }
+            Failed(e);
+        }
+        grouped.Clear();
     }
 
     /// <summary>Brings every key whose last write failed (and a pending delete-all) in line with memory, atomically.</summary>
@@ -441,22 +553,15 @@ public sealed class SqliteSettings : ISettingsStore
         }
     }
 
-    /// <summary>The write-ahead log is folded back and cut to nothing once it passes this size.</summary>
+    /// <summary>
+    /// The write-ahead log is folded back by the writer once it holds this much (SQLite's own automatic checkpoint,
+    /// set in pages), and its file is cut back to this size when it starts over.
+    /// </summary>
     internal const long LogLimitBytes = 4L << 20;
-
-    /// <summary>Writes between two looks at the log's size (a look is one file-system call).</summary>
-    private const int LogCheckEvery = 256;
-
-    private int writesSinceLogCheck;
 
     private void Written()
     {
         checkpointer?.NoteWrite();
-        if (++writesSinceLogCheck >= LogCheckEvery)
-        {
-            writesSinceLogCheck = 0;
-            LimitLog();
-        }
         if (writeFailing)
         {
             writeFailing = false;
@@ -472,27 +577,6 @@ public sealed class SqliteSettings : ISettingsStore
             writeFailing = true;
             Problem = StoreProblem.WriteFailing;
             log($"Stored progress at {Path} could not be written ({e.Message}); changes are kept in memory and retried.");
-        }
-    }
-
-    /// <summary>
-    /// Writes without a pause never let the background checkpoint catch up, and only a caught-up log starts over:
-    /// past the limit the writer folds the log back itself and truncates it (the store is small, so this copies a
-    /// few pages). A busy or failing attempt is simply tried again later.
-    /// </summary>
-    private void LimitLog()
-    {
-        try
-        {
-            var log = new FileInfo(Path + "-wal");
-            if (log.Exists && log.Length > LogLimitBytes)
-            {
-                store!.CheckpointTruncate();
-            }
-        }
-        catch (Exception e) when (IsStoreFault(e))
-        {
-            // The log keeps every write; the next look tries again.
         }
     }
 

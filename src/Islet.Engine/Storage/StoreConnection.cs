@@ -5,8 +5,9 @@ namespace Islet.Engine.Storage;
 
 /// <summary>
 /// The writing connection of a <see cref="SqliteSettings"/>: one table keyed by (key, kind), WAL journal,
-/// synchronous NORMAL, no automatic checkpoints (a <see cref="WalCheckpointer"/> does them on its own thread),
-/// and prepared commands reused for every write.
+/// synchronous NORMAL, checkpoints on a <see cref="WalCheckpointer"/>'s thread (SQLite's automatic one only once the
+/// log reaches its limit, when writes come without a pause), and prepared commands reused for every write, the
+/// transaction's own included.
 /// </summary>
 internal sealed class StoreConnection : IDisposable
 {
@@ -23,9 +24,17 @@ internal sealed class StoreConnection : IDisposable
     private readonly sqlite3_stmt setString;
     private readonly sqlite3_stmt deleteKey;
     private readonly sqlite3_stmt deleteAll;
+    private readonly sqlite3_stmt deleteKind;
+    private readonly sqlite3_stmt begin;
+    private readonly sqlite3_stmt commit;
+    private readonly sqlite3_stmt rollback;
 
     /// <summary>Opens (creating if needed) and checks the database; throws <see cref="SqliteException"/> on failure.</summary>
-    public StoreConnection(string path, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    /// <param name="path">The database file.</param>
+    /// <param name="ints">Receives the stored integers.</param>
+    /// <param name="strings">Receives the stored strings.</param>
+    /// <param name="logLimitBytes">The log is folded back once it holds this much and cut back to it when it starts over.</param>
+    public StoreConnection(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, long logLimitBytes)
     {
         connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
@@ -45,8 +54,12 @@ internal sealed class StoreConnection : IDisposable
             }
             JournalMode = Scalar("PRAGMA journal_mode=WAL");
             Execute("PRAGMA synchronous=NORMAL");
-            Execute("PRAGMA wal_autocheckpoint=0");
-            Execute("PRAGMA journal_size_limit=4194304");
+            // A log that passes its limit is folded back by the writer itself (a passive checkpoint at commit): the
+            // next write then starts the log over in the same file space. Growing a fresh log file after every fold
+            // (a truncating checkpoint) costs each write about as much again.
+            long pageSize = long.Parse(Scalar("PRAGMA page_size"), System.Globalization.CultureInfo.InvariantCulture);
+            Execute(FormattableString.Invariant($"PRAGMA wal_autocheckpoint={Math.Max(1, logLimitBytes / Math.Max(512, pageSize))}"));
+            Execute(FormattableString.Invariant($"PRAGMA journal_size_limit={logLimitBytes}"));
             Execute(Schema);
             Load(connection, ints, strings);
             Execute("PRAGMA busy_timeout=0");
@@ -64,6 +77,10 @@ internal sealed class StoreConnection : IDisposable
         setString = Prepare("INSERT OR REPLACE INTO settings (key, kind, int_value, text_value) VALUES (?1, 1, NULL, ?2)");
         deleteKey = Prepare("DELETE FROM settings WHERE key = ?1");
         deleteAll = Prepare("DELETE FROM settings");
+        deleteKind = Prepare("DELETE FROM settings WHERE key = ?1 AND kind = ?2");
+        begin = Prepare("BEGIN IMMEDIATE");
+        commit = Prepare("COMMIT");
+        rollback = Prepare("ROLLBACK");
     }
 
     /// <summary>The journal mode in force: "wal" unless the file system cannot share memory for it.</summary>
@@ -133,22 +150,48 @@ internal sealed class StoreConnection : IDisposable
         Step(deleteKey);
     }
 
+    /// <summary>Removes one value (<see cref="IntKind"/> or <see cref="StringKind"/>) of a key.</summary>
+    public void DeleteKind(string key, int kind)
+    {
+        raw.sqlite3_bind_text16(deleteKind, 1, key.AsSpan());
+        raw.sqlite3_bind_int(deleteKind, 2, kind);
+        Step(deleteKind);
+    }
+
     /// <summary>Removes everything.</summary>
     public void DeleteAll() => Step(deleteAll);
+
+    /// <summary>Opens a transaction; the writes until <see cref="Commit"/> reach the file together.</summary>
+    public void Begin() => Step(begin);
+
+    /// <summary>Writes the open transaction.</summary>
+    public void Commit() => Step(commit);
+
+    /// <summary>
+    /// Drops the open transaction. SQLite may already have rolled back on its own (a full disk, for one), and
+    /// then there is nothing to drop: that is not a second fault.
+    /// </summary>
+    public void Rollback()
+    {
+        if (raw.sqlite3_get_autocommit(db) == 0)
+        {
+            raw.sqlite3_step(rollback);
+        }
+        raw.sqlite3_reset(rollback);
+    }
 
     /// <summary>Runs the writes of <paramref name="body"/> as one transaction; rolls back if it throws.</summary>
     public void InTransaction(Action body)
     {
-        Exec("BEGIN IMMEDIATE");
+        Begin();
         try
         {
             body();
-            Exec("COMMIT");
+            Commit();
         }
         catch
         {
-            // SQLite may already have rolled back on its own (a full disk, for one); then this does nothing.
-            raw.sqlite3_exec(db, "ROLLBACK");
+            Rollback();
             throw;
         }
     }
@@ -163,6 +206,10 @@ internal sealed class StoreConnection : IDisposable
         setString.Dispose();
         deleteKey.Dispose();
         deleteAll.Dispose();
+        deleteKind.Dispose();
+        begin.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         connection.Dispose();
     }
 
