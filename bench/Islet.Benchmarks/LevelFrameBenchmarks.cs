@@ -43,7 +43,7 @@ public class LevelFrameBenchmarks
         var settings = new MemorySettings();
         if (Store == "island5")
         {
-            settings.SetInt(Data.GameLevel, 5);
+            settings.SetInt(Data.GameLevelKey, 5);
             settings.SetInt(Data.NewLevel, 1);
         }
         if (panelsSeen)

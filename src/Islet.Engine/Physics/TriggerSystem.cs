@@ -125,23 +125,6 @@ public sealed class TriggerSystem
         shape.Min.Y <= MathF.Max(p0.Y, p1.Y) + radius && shape.Max.Y >= MathF.Min(p0.Y, p1.Y) - radius &&
         shape.Min.Z <= MathF.Max(p0.Z, p1.Z) + radius && shape.Max.Z >= MathF.Min(p0.Z, p1.Z) - radius;
 
-    /// <summary>Adds to <paramref name="into"/> every volume touching <paramref name="volume"/> at the last step.</summary>
-    public void GetContacts(TriggerVolume volume, List<TriggerVolume> into)
-    {
-        for (int i = 0; i < contactCount; i++)
-        {
-            ref var c = ref contacts[i];
-            if (c.A == volume)
-            {
-                into.Add(c.B);
-            }
-            else if (c.B == volume)
-            {
-                into.Add(c.A);
-            }
-        }
-    }
-
     internal void Register(TriggerVolume v)
     {
         if (v.IsRegistered)

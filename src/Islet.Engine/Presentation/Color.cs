@@ -92,9 +92,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Opacity as a byte, clamped.</summary>
     public byte A8 => ToByte(A);
 
-    /// <summary>The channels as a vector (R, G, B, A).</summary>
-    public Vector4 ToVector4() => new(R, G, B, A);
-
     /// <summary>"#RRGGBBAA".</summary>
     public string ToHex() => $"#{R8:X2}{G8:X2}{B8:X2}{A8:X2}";
 

@@ -30,7 +30,6 @@ internal sealed class BehaviourTypeInfo
     public bool HasUpdate { get; }
     public bool HasFixedUpdate { get; }
     public bool HasLateUpdate { get; }
-    public bool HasTrigger => TriggerPhases != 0;
 
     /// <summary>The trigger calls the class overrides, one bit each: enter, stay, leave.</summary>
     public int TriggerPhases { get; }

@@ -96,9 +96,6 @@ public sealed partial class Node
         }
     }
 
-    /// <summary>A component on this node was destroyed in place (it stays listed until it is detached).</summary>
-    internal void OnComponentDestroyed() => RefreshLookups();
-
     /// <summary>
     /// Tells the UI layout that this node changed. Only nodes with a rectangle or a canvas count; the marks climb
     /// to the top of the tree (stopping at a node already marked below), and a parent that stacks its children

@@ -147,9 +147,6 @@ public sealed partial class Node
         return new Vector3(Divide(v.X, worldScale.X), Divide(v.Y, worldScale.Y), Divide(v.Z, worldScale.Z));
     }
 
-    /// <summary>Turns a direction from this node's space into world space (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     /// <summary>Rotates the node so that its forward axis points at a world point (up stays +Y).</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 

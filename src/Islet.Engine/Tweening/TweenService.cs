@@ -123,19 +123,6 @@ public sealed class TweenService
         return false;
     }
 
-    /// <summary>Kills every tween and sequence, leaving their targets where they are.</summary>
-    public void KillAll()
-    {
-        foreach (var t in active)
-        {
-            t.MarkKilled();
-        }
-        foreach (var t in pending)
-        {
-            t.MarkKilled();
-        }
-    }
-
     /// <summary>Advances every tween: scaled tweens by game time, unscaled ones by real time.</summary>
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {

@@ -154,9 +154,6 @@ public class Label : Graphic, ITypingTarget
     /// <summary>Number of lines of the current layout.</summary>
     public int LineCount => Layout.LineCount;
 
-    /// <summary>Width of the widest line of the current layout (a preferred width).</summary>
-    public float PreferredWidth => Layout.Width;
-
     /// <summary>The size the current layout uses (the best-fit choice when best fit is on).</summary>
     public int ResolvedFontSize => Layout.FontSize;
 

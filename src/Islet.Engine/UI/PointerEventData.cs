@@ -10,9 +10,6 @@ namespace Islet.Engine.UI;
 /// </summary>
 public sealed class PointerEventData
 {
-    /// <summary>Which pointer (always 0: one mouse or the first touch).</summary>
-    public int PointerId { get; internal set; }
-
     /// <summary>Current position in screen pixels (top-left origin).</summary>
     public Vector2 ScreenPosition { get; internal set; }
 

@@ -206,13 +206,6 @@ public sealed class RectTransform : Component, IAnchoredPositionTarget
         return true;
     }
 
-    /// <summary>True when a screen point (pixels, top-left origin) falls inside the rectangle.</summary>
-    public bool ContainsScreenPoint(Vector2 screen)
-    {
-        var canvas = Canvas;
-        return canvas is not null && Contains(canvas.ScreenToCanvas(screen));
-    }
-
     internal UiRect ParentRect
     {
         get

@@ -47,16 +47,4 @@ public sealed class TextLayout
         Width = 0f;
         Height = 0f;
     }
-
-    internal void CopyFrom(TextLayout other)
-    {
-        lines.Clear();
-        lines.AddRange(other.lines);
-        FontSize = other.FontSize;
-        TotalCharacterCount = other.TotalCharacterCount;
-        FittedCharacterCount = other.FittedCharacterCount;
-        Width = other.Width;
-        Height = other.Height;
-        RectSize = other.RectSize;
-    }
 }

@@ -5,9 +5,6 @@ namespace Islet.Engine.UI;
 /// <summary>An axis-aligned rectangle in UI units (+Y up): its lower-left and upper-right corners.</summary>
 public readonly record struct UiRect(Vector2 Min, Vector2 Max)
 {
-    /// <summary>A rectangle from its lower-left corner and size.</summary>
-    public static UiRect FromPositionSize(Vector2 min, Vector2 size) => new(min, min + size);
-
     /// <summary>Width and height.</summary>
     public Vector2 Size => Max - Min;
 
@@ -27,6 +24,4 @@ public readonly record struct UiRect(Vector2 Min, Vector2 Max)
     /// <summary>The overlap of two rectangles (empty, with Max below Min, when they do not meet).</summary>
     public UiRect Intersect(UiRect other) => new(Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
 
-    /// <summary>True when the rectangle has no area.</summary>
-    public bool IsEmpty => Max.X <= Min.X || Max.Y <= Min.Y;
 }

@@ -36,7 +36,7 @@ public class BGMManager : Behaviour
     /// <summary>Applies the stored music setting: 0 plays channel 0 at 0.4 and channel 1 at 0.2, 1 mutes both; other values change nothing.</summary>
     public void AudioManager()
     {
-        switch (World.Settings.GetInt(Data.Music, 0))
+        switch (World.Settings.GetInt(Data.MusicKey, 0))
         {
             case 0:
                 SetVolumes(0.4f, 0.2f);

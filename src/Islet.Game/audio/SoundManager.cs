@@ -66,7 +66,7 @@ public class SoundManager : Behaviour
                 clips[name] = clip;
             }
         }
-        if (clip is null || World.Settings.GetInt(Data.Sound, 0) == 1)
+        if (clip is null || World.Settings.GetInt(Data.SoundKey, 0) == 1)
         {
             return;
         }

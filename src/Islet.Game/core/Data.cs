@@ -19,8 +19,8 @@ public static class Data
 
     public const string ShopData = "ShopData";
     public const string CabinTradeData = "CabinTradeData";
-    public const string CabinBuildData = "CabinBuildData";
-    public const string CatsHp = "CatsHp";
+    public const string CabinBuildDataKey = "CabinBuildData";
+    public const string CatsHpKey = "CatsHp";
     public const string CatRanOut = "CatRanOut";
     public const string MineCatsHp = "MineCatsHp";
     public const string MineCatRanOut = "MineCatRanOut";
@@ -32,25 +32,25 @@ public static class Data
     public static readonly string[] languageTxet = { "English", "简体中文", "繁體中文" };
 
     public const string WoodEquipmentLevel = "WoodEquipmentLevel";
-    public const string GreenEnergyEquipLevel = "GreenEnergyEquipLevel";
-    public const string FisheryEquipLevel = "FisheryEquipLevel";
-    public const string TransportEquipLevel = "TransportEquipLevel";
-    public const string MineralEquipLevel = "MineralEquipLevel";
+    public const string GreenEnergyEquipLevelKey = "GreenEnergyEquipLevel";
+    public const string FisheryEquipLevelKey = "FisheryEquipLevel";
+    public const string TransportEquipLevelKey = "TransportEquipLevel";
+    public const string MineralEquipLevelKey = "MineralEquipLevel";
     public const string NewLevel = "NewLevel";
-    public const string GameLevel = "GameLevel";
+    public const string GameLevelKey = "GameLevel";
     public const string LevelWaitTakeWood = "LevelWaitTakeWood";
     public const string LevelWaitTakeEnergy = "LevelWaitTakeEnergy";
-    public const string WoodNum = "WoodNum";
-    public const string EnergyNum = "EnergyNum";
+    public const string WoodNumKey = "WoodNum";
+    public const string EnergyNumKey = "EnergyNum";
     public const string FishNum = "FishNum";
     public const string MineralNum = "MineralNum";
-    public const string CoinNum = "CoinNum";
+    public const string CoinNumKey = "CoinNum";
     public const string PassLevelNum = "PassLevelNum";
     public const string NewInGame = "NewInGame";
-    public const string Music = "music";
+    public const string MusicKey = "music";
     /// <summary>The next-step arrow at the avatar's feet: 0 shown (the default), 1 turned off in the settings.</summary>
     public const string NextStepPointer = "NextStepPointer";
-    public const string Sound = "sound";
+    public const string SoundKey = "sound";
     /// <summary>1 once the cabin's coin exchange has been introduced.</summary>
     public const string UnlockExchangeCoin = "UnlockExchangeCoin";
 
@@ -79,13 +79,13 @@ public static class Data
     public const string WoodAnimalId = "WoodAnimal";
     public const string MineralAnimalId = "MineralAnimal";
     public const string CabinManagerId = "CabinManager";
-    /// <summary>Prefix of the departure dock's record id; the island index follows in decimal digits.</summary>
     /// <summary>Key of one cabin trade's record: the prefix and the trade id.</summary>
     public static string CabinTradeKey(int tradeId) => CabinTradeData + tradeId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Key of one build site's record: the prefix and the site's index.</summary>
-    public static string CabinBuildKey(int id) => CabinBuildData + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string CabinBuildKey(int id) => CabinBuildDataKey + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Prefix of the departure dock's record id; the island index follows in decimal digits.</summary>
     public const string LevelConditionIdPrefix = "LevelCondition";
 
     /// <summary>The record id of island <paramref name="island"/>'s departure dock ("LevelCondition3").</summary>
@@ -107,7 +107,7 @@ public static class Data
     /// <summary>Loads the coin balance; a negative stored balance (damaged data) reads as 0.</summary>
     public static void GameInit()
     {
-        int stored = GamePlatform.Settings.GetInt(CoinNum, 0);
+        int stored = GamePlatform.Settings.GetInt(CoinNumKey, 0);
         if (stored < 0)
         {
             GamePlatform.Log.Warning($"Stored coin balance {stored} is negative; 0 is used.");
@@ -121,7 +121,7 @@ public static class Data
     {
         long next = (long)coin + value;
         coin = (int)Math.Clamp(next, 0L, int.MaxValue);
-        GamePlatform.Settings.SetInt(CoinNum, coin);
+        GamePlatform.Settings.SetInt(CoinNumKey, coin);
         return coin;
     }
 

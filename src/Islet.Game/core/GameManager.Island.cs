@@ -26,12 +26,12 @@ public partial class GameManager
         catsRanOut.Clear();
         mineralCatsHp.Clear();
         mineralCatsRanOut.Clear();
-        SaveCatsHpData(Data.CatsHp, EquipmentType.WoodCubeMachine);
+        SaveCatsHpData(Data.CatsHpKey, EquipmentType.WoodCubeMachine);
         SaveCatRanOutData(Data.CatRanOut, EquipmentType.WoodCubeMachine);
         SaveCatsHpData(Data.MineCatsHp, EquipmentType.MineMachine);
         SaveCatRanOutData(Data.MineCatRanOut, EquipmentType.MineMachine);
         gameLevel++;
-        World.Settings.SetInt(Data.GameLevel, gameLevel);
+        World.Settings.SetInt(Data.GameLevelKey, gameLevel);
     }
 
     /// <summary>Replaces the stamina list of the trees (wood) or mineral stones (mine) with the stored one.</summary>

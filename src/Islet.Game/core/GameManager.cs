@@ -105,14 +105,14 @@ public partial class GameManager : Behaviour
         gameLevel = IslandIndex.Read();
         var shop = ShopCatalogue.Load(Data.ShopData, out _);
         woodEquipLevel = EquipLevel(shop, EquipmentType.WoodCubeMachine, Data.WoodEquipmentLevel, 1);
-        greenEnergyEquipLevel = EquipLevel(shop, EquipmentType.GreenEnergyMachine, Data.GreenEnergyEquipLevel, 0);
-        fisheryEquipLevel = EquipLevel(shop, EquipmentType.Fishery, Data.FisheryEquipLevel, 0);
-        Data.transportEquipLevel = EquipLevel(shop, EquipmentType.Transportation, Data.TransportEquipLevel, 0);
-        mineralEquipLevel = EquipLevel(shop, EquipmentType.MineMachine, Data.MineralEquipLevel, 0);
+        greenEnergyEquipLevel = EquipLevel(shop, EquipmentType.GreenEnergyMachine, Data.GreenEnergyEquipLevelKey, 0);
+        fisheryEquipLevel = EquipLevel(shop, EquipmentType.Fishery, Data.FisheryEquipLevelKey, 0);
+        Data.transportEquipLevel = EquipLevel(shop, EquipmentType.Transportation, Data.TransportEquipLevelKey, 0);
+        mineralEquipLevel = EquipLevel(shop, EquipmentType.MineMachine, Data.MineralEquipLevelKey, 0);
 
         ShowCoin();
 
-        LoadCatsHpData(Data.CatsHp, EquipmentType.WoodCubeMachine);
+        LoadCatsHpData(Data.CatsHpKey, EquipmentType.WoodCubeMachine);
         LoadCatsRanOutData(Data.CatRanOut, EquipmentType.WoodCubeMachine);
         LoadCatsHpData(Data.MineCatsHp, EquipmentType.MineMachine);
         LoadCatsRanOutData(Data.MineCatRanOut, EquipmentType.MineMachine);
@@ -123,7 +123,7 @@ public partial class GameManager : Behaviour
             PadStamina(mineralCatsHp, mineralCatsRanOut);
         }
 
-        SaveCatsHpData(Data.CatsHp, EquipmentType.WoodCubeMachine);
+        SaveCatsHpData(Data.CatsHpKey, EquipmentType.WoodCubeMachine);
         SaveCatRanOutData(Data.CatRanOut, EquipmentType.WoodCubeMachine);
         SaveCatsHpData(Data.MineCatsHp, EquipmentType.MineMachine);
         SaveCatRanOutData(Data.MineCatRanOut, EquipmentType.MineMachine);
@@ -210,19 +210,19 @@ public partial class GameManager : Behaviour
                 break;
             case EquipmentType.GreenEnergyMachine:
                 greenEnergyEquipLevel++;
-                settings.SetInt(Data.GreenEnergyEquipLevel, greenEnergyEquipLevel);
+                settings.SetInt(Data.GreenEnergyEquipLevelKey, greenEnergyEquipLevel);
                 break;
             case EquipmentType.Fishery:
                 fisheryEquipLevel++;
-                settings.SetInt(Data.FisheryEquipLevel, fisheryEquipLevel);
+                settings.SetInt(Data.FisheryEquipLevelKey, fisheryEquipLevel);
                 break;
             case EquipmentType.MineMachine:
                 mineralEquipLevel++;
-                settings.SetInt(Data.MineralEquipLevel, mineralEquipLevel);
+                settings.SetInt(Data.MineralEquipLevelKey, mineralEquipLevel);
                 break;
             case EquipmentType.Transportation:
                 Data.transportEquipLevel++;
-                settings.SetInt(Data.TransportEquipLevel, Data.transportEquipLevel);
+                settings.SetInt(Data.TransportEquipLevelKey, Data.transportEquipLevel);
                 break;
         }
     }

@@ -15,13 +15,13 @@ public static class IslandIndex
     public static int Read()
     {
         var settings = GamePlatform.Settings;
-        if (!StoredNumbers.IsUnreadable(settings, Data.GameLevel))
+        if (!StoredNumbers.IsUnreadable(settings, Data.GameLevelKey))
         {
-            return settings.GetInt(Data.GameLevel, 0);
+            return settings.GetInt(Data.GameLevelKey, 0);
         }
         int recovered = Recover();
         GamePlatform.Log.Warning($"Stored island index is not a number; island {recovered} is used (from the goal records).");
-        settings.SetInt(Data.GameLevel, recovered);
+        settings.SetInt(Data.GameLevelKey, recovered);
         return recovered;
     }
 

@@ -26,14 +26,14 @@ public static class IslandChain
     public static void BeginVoyageHome(World world)
     {
         var settings = world.Settings;
-        int stored = settings.GetInt(Data.GameLevel, 0);
+        int stored = settings.GetInt(Data.GameLevelKey, 0);
         if (stored != IslandsPerVoyage)
         {
             world.Log.Warning($"Stored island {stored} is past the last island ({IslandsPerVoyage - 1}); the voyage home comes next.");
         }
         Data.PassLevel = IslandsPerVoyage;
         settings.SetInt(Data.PassLevelNum, IslandsPerVoyage);
-        settings.SetInt(Data.GameLevel, world.Random.Range(RandomIslandMin, RandomIslandMax));
+        settings.SetInt(Data.GameLevelKey, world.Random.Range(RandomIslandMin, RandomIslandMax));
     }
 
     /// <summary>
@@ -52,7 +52,7 @@ public static class IslandChain
         bool endless = settings.GetInt(Data.PassLevelNum, 0) == IslandsPerVoyage;
         int island = endless ? world.Random.Range(RandomIslandMin, RandomIslandMax) : 0;
         world.Log.Warning($"Stored island {stored} does not exist; island {island} is played instead.");
-        settings.SetInt(Data.GameLevel, island);
+        settings.SetInt(Data.GameLevelKey, island);
         return island;
     }
 }

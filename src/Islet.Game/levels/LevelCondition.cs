@@ -246,8 +246,8 @@ public partial class LevelCondition : EquipmentManager
 
         var settings = World.Settings;
         settings.SetInt(Data.NewLevel, 0);
-        settings.SetInt(Data.WoodNum, 0);
-        settings.SetInt(Data.EnergyNum, 0);
+        settings.SetInt(Data.WoodNumKey, 0);
+        settings.SetInt(Data.EnergyNumKey, 0);
         settings.SetInt(Data.FishNum, 0);
         settings.SetInt(Data.MineralNum, 0);
 

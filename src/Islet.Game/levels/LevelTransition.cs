@@ -50,7 +50,7 @@ public class LevelTransition : Behaviour
     public IEnumerator SetBoatPos()
     {
         var settings = World.Settings;
-        int n = GameManager.instance?.gameLevel ?? settings.GetInt(Data.GameLevel, 0);
+        int n = GameManager.instance?.gameLevel ?? settings.GetInt(Data.GameLevelKey, 0);
 
         if (n % IslandsPerVoyage == 0)
         {
@@ -62,7 +62,7 @@ public class LevelTransition : Behaviour
         if (endless)
         {
             n = World.Random.Range(RandomIslandMin, RandomIslandMax);
-            settings.SetInt(Data.GameLevel, n);
+            settings.SetInt(Data.GameLevelKey, n);
             waterMask?.AnchoredMoveYTo(-1920f, 10f).SetEase(Ease.Linear);
         }
         ShowMap(n, endless);

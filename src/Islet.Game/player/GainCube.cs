@@ -64,8 +64,8 @@ public class GainCube : Behaviour
             return;
         }
         Respawn(gm, spawnParent, ResourceType.FishBox, Data.FishNum);
-        Respawn(gm, spawnParent, ResourceType.WoodCube, Data.WoodNum);
-        Respawn(gm, spawnParent, ResourceType.GreenEnergy, Data.EnergyNum);
+        Respawn(gm, spawnParent, ResourceType.WoodCube, Data.WoodNumKey);
+        Respawn(gm, spawnParent, ResourceType.GreenEnergy, Data.EnergyNumKey);
         Respawn(gm, spawnParent, ResourceType.MineralCube, Data.MineralNum);
     }
 

@@ -56,10 +56,10 @@ public class Player : Singleton<Player>
         switch (type)
         {
             case ResourceType.WoodCube:
-                Change(ref curWoodNum, value, 0, Data.WoodNum);
+                Change(ref curWoodNum, value, 0, Data.WoodNumKey);
                 break;
             case ResourceType.GreenEnergy:
-                Change(ref curGreenEnergyNum, value, 1, Data.EnergyNum);
+                Change(ref curGreenEnergyNum, value, 1, Data.EnergyNumKey);
                 break;
             case ResourceType.Fish:
                 Change(ref curFish, value, 2, Data.FishNum);

@@ -3,7 +3,7 @@ public class TreesControll : CatWorkedNode
 {
     protected override EquipmentType Kind => EquipmentType.WoodCubeMachine;
 
-    protected override string HpKey => Data.CatsHp;
+    protected override string HpKey => Data.CatsHpKey;
 
     protected override string RanOutKey => Data.CatRanOut;
 

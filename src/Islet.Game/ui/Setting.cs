@@ -23,8 +23,8 @@ public class Setting : Behaviour
             languageSetNum = 0;
         }
         ShowLanguage();
-        ShowStored(musicButton, settings.GetInt(Data.Music, 0));
-        ShowStored(soundButton, settings.GetInt(Data.Sound, 0));
+        ShowStored(musicButton, settings.GetInt(Data.MusicKey, 0));
+        ShowStored(soundButton, settings.GetInt(Data.SoundKey, 0));
     }
 
     /// <summary>Music button: toggles the music between on (0) and off (1) and applies it.</summary>
@@ -32,15 +32,15 @@ public class Setting : Behaviour
     {
         SoundManager.PlaySound("point");
         var settings = World.Settings;
-        switch (settings.GetInt(Data.Music, 0))
+        switch (settings.GetInt(Data.MusicKey, 0))
         {
             case 1:
                 ShowPicture(musicButton, on: true);
-                settings.SetInt(Data.Music, 0);
+                settings.SetInt(Data.MusicKey, 0);
                 break;
             case 0:
                 ShowPicture(musicButton, on: false);
-                settings.SetInt(Data.Music, 1);
+                settings.SetInt(Data.MusicKey, 1);
                 break;
             default:
                 return;
@@ -53,17 +53,17 @@ public class Setting : Behaviour
     {
         SoundManager.PlaySound("point");
         var settings = World.Settings;
-        switch (settings.GetInt(Data.Sound, 0))
+        switch (settings.GetInt(Data.SoundKey, 0))
         {
             case 1:
                 ShowPicture(soundButton, on: true);
-                settings.SetInt(Data.Sound, 0);
+                settings.SetInt(Data.SoundKey, 0);
                 SoundManager.PlaySound("point");
                 break;
             case 0:
                 ShowPicture(soundButton, on: false);
                 SoundManager.StopSound();
-                settings.SetInt(Data.Sound, 1);
+                settings.SetInt(Data.SoundKey, 1);
                 break;
         }
     }

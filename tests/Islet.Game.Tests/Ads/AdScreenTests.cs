@@ -16,7 +16,7 @@ public class AdScreenTests : AdsTestBase
     [InlineData(1, 0f, 0f)]
     public void An_ad_silences_effects_and_music_and_its_close_applies_the_music_setting_again(int music, float first, float second)
     {
-        StartWithAds(beforeStart: () => World.Settings.SetInt(Data.Music, music));
+        StartWithAds(beforeStart: () => World.Settings.SetInt(Data.MusicKey, music));
         WaitUntilLoaded();
         Assert.Equal((first, second), Music());
         SoundManager.PlaySound("point");

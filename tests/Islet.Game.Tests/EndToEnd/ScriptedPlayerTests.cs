@@ -19,7 +19,7 @@ public class ScriptedPlayerTests : GameTestBase
         var (island, at) = Assert.Single(cleared);
         Assert.Equal(0, island);
         Assert.InRange(at, 20, SimRun.IslandTimeLimit);
-        Assert.Equal(1, World.Settings.GetInt(Data.GameLevel));
+        Assert.Equal(1, World.Settings.GetInt(Data.GameLevelKey));
         // The first start's sign-in was taken through its panel, and the day recorded.
         Assert.Equal(1, run.Chores.SignIns);
         Assert.InRange(run.Chores.SignInWood, 4, 3 * 8);
@@ -39,7 +39,7 @@ public class ScriptedPlayerTests : GameTestBase
         Assert.True(run.Cabin.SitesBuilt >= 1, run.Cabin.Summary());
         Assert.True(RecordJson.Read<CabinData>(settings.GetString(Data.CabinTradeKey(0), "{}")).isSold);
         Assert.True(RecordJson.Read<CabinBuildData>(settings.GetString(Data.CabinBuildKey(0), "{}")).isSold);
-        Assert.Equal(2, settings.GetInt(Data.GameLevel));
+        Assert.Equal(2, settings.GetInt(Data.GameLevelKey));
     }
 
     [Fact]
@@ -68,12 +68,12 @@ public class ScriptedPlayerTests : GameTestBase
     {
         Host.FrameTime = 1f / 30f;
         var settings = World.Settings;
-        settings.SetInt(Data.GameLevel, 9);
+        settings.SetInt(Data.GameLevelKey, 9);
         settings.SetInt(Data.WoodEquipmentLevel, 3);
-        settings.SetInt(Data.GreenEnergyEquipLevel, 3);
-        settings.SetInt(Data.FisheryEquipLevel, 2);
-        settings.SetInt(Data.MineralEquipLevel, 3);
-        settings.SetInt(Data.TransportEquipLevel, 2);
+        settings.SetInt(Data.GreenEnergyEquipLevelKey, 3);
+        settings.SetInt(Data.FisheryEquipLevelKey, 2);
+        settings.SetInt(Data.MineralEquipLevelKey, 3);
+        settings.SetInt(Data.TransportEquipLevelKey, 2);
         World.Content.AddAssembly(typeof(GameContent).Assembly);
         var shop = World.Content.Load<ShopData>(ConfigLookups.GoodsDataName);
         foreach (var line in shop.goodsData)
@@ -182,12 +182,12 @@ public class ScriptedPlayerTests : GameTestBase
     {
         Host.FrameTime = 1f / 30f;
         var settings = World.Settings;
-        settings.SetInt(Data.GameLevel, 1);
+        settings.SetInt(Data.GameLevelKey, 1);
         settings.SetInt(Data.NewLevel, 1);
         settings.SetInt(Data.LevelWaitTakeWood, 5);
         settings.SetInt(Data.UnlockExchangeCoin, 1);
-        settings.SetInt(Data.TransportEquipLevel, 2);
-        settings.SetInt(Data.WoodNum, 20);
+        settings.SetInt(Data.TransportEquipLevelKey, 2);
+        settings.SetInt(Data.WoodNumKey, 20);
         return settings;
     }
 }

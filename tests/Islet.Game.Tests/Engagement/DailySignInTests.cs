@@ -77,7 +77,7 @@ public sealed class DailySignInTests : EngagementTestBase
     [InlineData(7, 4, 10)]
     public void Card_amounts_follow_the_island(int island, int low, int high)
     {
-        StartAt(Day, () => World.Settings.SetInt(Data.GameLevel, island), signIn: true);
+        StartAt(Day, () => World.Settings.SetInt(Data.GameLevelKey, island), signIn: true);
         WaitForPanel();
         var seen = new HashSet<int>();
         for (int draw = 0; draw < 60; draw++)
@@ -96,7 +96,7 @@ public sealed class DailySignInTests : EngagementTestBase
     [Fact]
     public void Two_ads_then_the_third_card_take_the_summed_wood_by_themselves_0_8_s_after_the_flip()
     {
-        StartAt(Day, () => World.Settings.SetInt(Data.GameLevel, 2), signIn: true);
+        StartAt(Day, () => World.Settings.SetInt(Data.GameLevelKey, 2), signIn: true);
         WaitUntilLoaded();
         WaitForPanel();
         int before = WoodInStore;

@@ -27,7 +27,7 @@ public class IslandProgressTests : LevelGoalTestBase
         StartIsland(wood: 1, goalRecord: Record(new[] { 1 }, new[] { 0 }, level: 9), level: 9);
         StandInGoal();
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveBuildIndex == GameScenes.Home, 20f));
-        int next = Settings.GetInt(Data.GameLevel);
+        int next = Settings.GetInt(Data.GameLevelKey);
         Assert.InRange(next, 6, 8);
         Assert.Equal(10, Settings.GetInt(Data.PassLevelNum));
 

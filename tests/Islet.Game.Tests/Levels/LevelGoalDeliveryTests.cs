@@ -25,7 +25,7 @@ public class LevelGoalDeliveryTests : LevelGoalTestBase
 
         Host.Step(3);
         Assert.Equal(2, Avatar.curWoodNum);
-        foreach (var key in new[] { Data.WoodNum, Data.EnergyNum, Data.FishNum, Data.MineralNum, Data.NewLevel })
+        foreach (var key in new[] { Data.WoodNumKey, Data.EnergyNumKey, Data.FishNum, Data.MineralNum, Data.NewLevel })
         {
             Assert.Equal(0, Settings.GetInt(key, -1));
         }
@@ -57,7 +57,7 @@ public class LevelGoalDeliveryTests : LevelGoalTestBase
 
         Host.Step(1);
         Assert.True(Goal.isPass);
-        Assert.Equal(1, Settings.GetInt(Data.GameLevel));
+        Assert.Equal(1, Settings.GetInt(Data.GameLevelKey));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class LevelGoalDeliveryTests : LevelGoalTestBase
         Assert.Equal(new[] { "6" }, Shown());
 
         // Relaunch: fresh statics, the scene built again from stored progress alone.
-        Settings.SetInt(Data.WoodNum, 0);
+        Settings.SetInt(Data.WoodNumKey, 0);
         Data.ResetStatics();
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);
@@ -92,7 +92,7 @@ public class LevelGoalDeliveryTests : LevelGoalTestBase
         Assert.True(Goal.isPass);
 
         Assert.Equal("{\"id\":\"\",\"equipLevel\":0,\"conditionNum\":[],\"resourceTypes\":[]}", Settings.GetString(GoalKey));
-        Assert.Equal(1, Settings.GetInt(Data.GameLevel));
+        Assert.Equal(1, Settings.GetInt(Data.GameLevelKey));
         Assert.Equal(1, Manager.gameLevel);
         Assert.Empty(Manager.levelDataClears);
 

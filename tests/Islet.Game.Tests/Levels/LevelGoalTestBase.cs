@@ -15,10 +15,10 @@ public abstract class LevelGoalTestBase : LevelSceneTestBase
     {
         StartLevel(() =>
         {
-            Settings.SetInt(Data.GameLevel, level);
+            Settings.SetInt(Data.GameLevelKey, level);
             Settings.SetInt(Data.NewLevel, 1);
-            Settings.SetInt(Data.WoodNum, wood);
-            Settings.SetInt(Data.EnergyNum, energy);
+            Settings.SetInt(Data.WoodNumKey, wood);
+            Settings.SetInt(Data.EnergyNumKey, energy);
             Settings.SetInt(Data.FishNum, fish);
             Settings.SetInt(Data.MineralNum, mineral);
             if (goalRecord is not null)

@@ -13,7 +13,7 @@ public class LevelMapTests : LevelGoalTestBase
             Settings.SetInt(Data.PassLevelNum, 10);
         }
         Manager.gameLevel = n;
-        Settings.SetInt(Data.GameLevel, n);
+        Settings.SetInt(Data.GameLevelKey, n);
         var map = Goal.transitionUi!;
         map.SetActive(true);
         Host.Step(1);
@@ -82,7 +82,7 @@ public class LevelMapTests : LevelGoalTestBase
         Assert.Equal(GameScenes.Home, World.Scenes.ActiveBuildIndex);
         Assert.Equal(10, Settings.GetInt(Data.PassLevelNum));
         Assert.Equal(10, Data.PassLevel);
-        Assert.InRange(Settings.GetInt(Data.GameLevel), 6, 8);
+        Assert.InRange(Settings.GetInt(Data.GameLevelKey), 6, 8);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class LevelMapTests : LevelGoalTestBase
         var map = OpenMap(3, endless: true);
         Assert.False(map.Node.GetChild(0).ActiveSelf);
         Assert.True(map.Node.GetChild(1).ActiveSelf);
-        int next = Settings.GetInt(Data.GameLevel);
+        int next = Settings.GetInt(Data.GameLevelKey);
         Assert.InRange(next, 6, 8);
 
         Host.Advance(2f);

@@ -34,7 +34,7 @@ public class RelaunchAfterTenthIslandTests : LevelGoalTestBase
             at += 0.5f;
             Assert.True(at < 30f, "the departure never reached home");
         }
-        Assert.Contains(snapshots, s => !s.HomeReached && s.Store.GetInt(Data.GameLevel) == 10);
+        Assert.Contains(snapshots, s => !s.HomeReached && s.Store.GetInt(Data.GameLevelKey) == 10);
 
         foreach (var (when, store, homeReached) in snapshots)
         {
@@ -47,7 +47,7 @@ public class RelaunchAfterTenthIslandTests : LevelGoalTestBase
                 Assert.Equal(10, Data.PassLevel);
             }
             Assert.Equal(10, store.GetInt(Data.PassLevelNum));
-            int next = store.GetInt(Data.GameLevel);
+            int next = store.GetInt(Data.GameLevelKey);
             Assert.InRange(next, 6, 8);
 
             if (world.Scenes.ActiveBuildIndex == GameScenes.Home)
@@ -75,12 +75,12 @@ public class RelaunchAfterTenthIslandTests : LevelGoalTestBase
     {
         StartLevel(() =>
         {
-            Settings.SetInt(Data.GameLevel, stored);
+            Settings.SetInt(Data.GameLevelKey, stored);
             Settings.SetInt(Data.PassLevelNum, passLevelNum);
         });
         int island = Manager.gameLevel;
         Assert.InRange(island, lowest, lowest == 0 ? 0 : 8);
-        Assert.Equal(island, Settings.GetInt(Data.GameLevel));
+        Assert.Equal(island, Settings.GetInt(Data.GameLevelKey));
         Assert.True(Manager.allIsland!.GetChild(island).ActiveSelf);
         Assert.Contains(World.Log.Recent, line => line.Contains($"Stored island {stored} does not exist"));
     }
@@ -90,10 +90,10 @@ public class RelaunchAfterTenthIslandTests : LevelGoalTestBase
     [InlineData(57)]
     public void A_level_scene_started_past_the_last_island_sails_home(int stored)
     {
-        StartLevel(() => Settings.SetInt(Data.GameLevel, stored));
+        StartLevel(() => Settings.SetInt(Data.GameLevelKey, stored));
         Host.Step(2);
         Assert.Equal(GameScenes.Home, World.Scenes.ActiveBuildIndex);
-        Assert.InRange(Settings.GetInt(Data.GameLevel), 6, 8);
+        Assert.InRange(Settings.GetInt(Data.GameLevelKey), 6, 8);
         Assert.Equal(10, Settings.GetInt(Data.PassLevelNum));
         Assert.Equal(stored != 10, World.Log.Recent.Any(line => line.Contains($"Stored island {stored} is past the last island")));
     }

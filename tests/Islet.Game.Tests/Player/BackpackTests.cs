@@ -22,7 +22,7 @@ public class BackpackTests : LevelSceneTestBase
 
         Assert.Equal(10, Carrier.ChildCount);
         Assert.Equal(10, Avatar.curWoodNum);
-        Assert.Equal(10, World.Settings.GetInt(Data.WoodNum));
+        Assert.Equal(10, World.Settings.GetInt(Data.WoodNumKey));
         Assert.Equal("10", Avatar.resourcesText[0]!.Text);
         Assert.True(Avatar.sourceTab!.Node.GetChild(0).ActiveSelf);
         Assert.Equal(new Vector3(1.2f), Avatar.sourceTab.Node.LocalScale);
@@ -58,21 +58,21 @@ public class BackpackTests : LevelSceneTestBase
         {
             World.Settings.SetInt(Data.NewLevel, 1);
             World.Settings.SetInt(Data.FishNum, 2);
-            World.Settings.SetInt(Data.WoodNum, 3);
+            World.Settings.SetInt(Data.WoodNumKey, 3);
         });
         LetFlightsLand();
         Assert.Equal(new[] { "Fish", "Fish", "WoodCube", "WoodCube", "WoodCube" },
             Enumerable.Range(0, Carrier.ChildCount).Select(i => Carrier.GetChild(i).Tag));
         Assert.Equal(2, Avatar.curFish);
         Assert.Equal(3, Avatar.curWoodNum);
-        Assert.Equal(3, World.Settings.GetInt(Data.WoodNum));
+        Assert.Equal(3, World.Settings.GetInt(Data.WoodNumKey));
         Assert.Equal(new Vector3(0, 0.4f, 0), Carrier.GetChild(4).LocalPosition);
     }
 
     [Fact]
     public void A_vehicle_level_raises_the_volume_and_shows_its_model()
     {
-        StartLevel(() => World.Settings.SetInt(Data.TransportEquipLevel, 1));
+        StartLevel(() => World.Settings.SetInt(Data.TransportEquipLevelKey, 1));
         Assert.Equal(20, Bag.currentBagVolume);
         Assert.True(Avatar.transports[0]!.ActiveSelf);
         Assert.False(Avatar.transports[1]!.ActiveSelf);

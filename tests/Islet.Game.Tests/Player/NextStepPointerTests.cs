@@ -37,7 +37,7 @@ public class NextStepPointerTests : LevelSceneTestBase
     {
         StartLevel(() =>
         {
-            World.Settings.SetInt(Data.WoodNum, 10);
+            World.Settings.SetInt(Data.WoodNumKey, 10);
             World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
         });
         LetFlightsLand();
@@ -102,7 +102,7 @@ public class NextStepPointerTests : LevelSceneTestBase
     [Fact]
     public void The_hint_line_is_for_the_first_island_only()
     {
-        StartLevel(() => World.Settings.SetInt(Data.GameLevel, 1));
+        StartLevel(() => World.Settings.SetInt(Data.GameLevelKey, 1));
         Host.Advance(0.5f);
         Assert.NotNull(Pointer.Target);
         Assert.Equal("", HintShown());

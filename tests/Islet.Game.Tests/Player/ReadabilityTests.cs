@@ -26,7 +26,7 @@ public class ReadabilityTests : LevelSceneTestBase
     public void Carried_and_stored_cubes_are_about_twenty_pixels_or_more()
     {
         World.Device.ScreenSize = Window;
-        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 3));
+        StartLevel(() => World.Settings.SetInt(Data.WoodNumKey, 3));
         LetFlightsLand();
         Assert.Equal(3, Carrier.ChildCount);
         for (int i = 0; i < Carrier.ChildCount; i++)

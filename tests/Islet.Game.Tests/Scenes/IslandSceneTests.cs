@@ -14,7 +14,7 @@ public sealed class IslandSceneTests : LevelSceneTestBase
     [InlineData(9)]
     public void Island_k_alone_is_shown_and_wired(int k)
     {
-        StartLevel(() => World.Settings.SetInt(Data.GameLevel, k));
+        StartLevel(() => World.Settings.SetInt(Data.GameLevelKey, k));
 
         var all = Manager.allIsland!;
         Assert.Equal(10, all.ChildCount);

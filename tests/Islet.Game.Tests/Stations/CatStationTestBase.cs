@@ -23,7 +23,7 @@ public abstract class CatStationTestBase : LevelSceneTestBase
     /// <summary>Starts the level on an island already entered.</summary>
     protected void StartOnIsland(int island, Action? more = null) => StartLevel(() =>
     {
-        World.Settings.SetInt(Data.GameLevel, island);
+        World.Settings.SetInt(Data.GameLevelKey, island);
         World.Settings.SetInt(Data.NewLevel, 1);
         more?.Invoke();
     });
@@ -33,7 +33,7 @@ public abstract class CatStationTestBase : LevelSceneTestBase
     {
         StartOnIsland(island, () =>
         {
-            World.Settings.SetInt(Data.WoodNum, wood);
+            World.Settings.SetInt(Data.WoodNumKey, wood);
             World.Settings.SetInt(Data.FishNum, fish);
             more?.Invoke();
         });

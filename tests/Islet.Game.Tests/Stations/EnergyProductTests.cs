@@ -9,7 +9,7 @@ public class EnergyProductTests : StationSceneTestBase
     /// <summary>The green-energy machine built at <paramref name="level"/> (cap 3) and the converter's stored counts.</summary>
     private void ConverterAt(int level, int wood = -1, int energy = 0)
     {
-        World.Settings.SetInt(Data.GreenEnergyEquipLevel, 3);
+        World.Settings.SetInt(Data.GreenEnergyEquipLevelKey, 3);
         WoodMachineBuilt();
         StoreRecord(Data.GreenEnergyEquipmentId, level, new[] { 20 }, ResourceType.WoodCube);
         if (wood >= 0)
@@ -38,7 +38,7 @@ public class EnergyProductTests : StationSceneTestBase
     {
         StartLevel(() =>
         {
-            World.Settings.SetInt(Data.GreenEnergyEquipLevel, 1);
+            World.Settings.SetInt(Data.GreenEnergyEquipLevelKey, 1);
             WoodMachineBuilt();
             Carry(wood: 10);
         });

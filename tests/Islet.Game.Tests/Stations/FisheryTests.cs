@@ -12,7 +12,7 @@ public class FisheryTests : StationSceneTestBase
     /// <summary>The fishery sold up to <paramref name="cap"/> and built at <paramref name="level"/> on this island.</summary>
     private void FisheryAt(int level, int cap, int[]? price = null)
     {
-        World.Settings.SetInt(Data.FisheryEquipLevel, cap);
+        World.Settings.SetInt(Data.FisheryEquipLevelKey, cap);
         WoodMachineBuilt();
         StoreRecord(Data.FisheryUnlockId, level, price ?? new[] { 25, 10 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
     }

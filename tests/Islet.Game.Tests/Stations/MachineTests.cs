@@ -130,7 +130,7 @@ public class MachineTests : StationSceneTestBase
         var types = new[] { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.MineralCube }[..price.Length];
         StartLevel(() =>
         {
-            World.Settings.SetInt(Data.MineralEquipLevel, 2);
+            World.Settings.SetInt(Data.MineralEquipLevelKey, 2);
             WoodMachineBuilt();
             StoreRecord(Data.MineralEquipmentId, level, price, types);
         });
@@ -165,7 +165,7 @@ public class MachineTests : StationSceneTestBase
         // Level 1 with a cap of 3: both of the green-energy machine's areas are on, over the same spot.
         StartLevel(() =>
         {
-            World.Settings.SetInt(Data.GreenEnergyEquipLevel, 3);
+            World.Settings.SetInt(Data.GreenEnergyEquipLevelKey, 3);
             WoodMachineBuilt();
             StoreRecord(Data.GreenEnergyEquipmentId, 1, new[] { 20 }, ResourceType.WoodCube);
             Carry(wood: 20);

@@ -17,7 +17,7 @@ public class ResourceNodeTests : CatStationTestBase
 
     private void StoreStamina(string hp, string ranOut)
     {
-        World.Settings.SetString(Data.CatsHp, hp);
+        World.Settings.SetString(Data.CatsHpKey, hp);
         World.Settings.SetString(Data.CatRanOut, ranOut);
     }
 
@@ -111,7 +111,7 @@ public class ResourceNodeTests : CatStationTestBase
         Assert.Equal(0f, tree.hp);
         Assert.True(tree.needFish!.ActiveSelf);
         Assert.Equal(2, Cat(0).workAnima!.GetInteger("State"));
-        Assert.StartsWith("[0.0,", World.Settings.GetString(Data.CatsHp, ""));
+        Assert.StartsWith("[0.0,", World.Settings.GetString(Data.CatsHpKey, ""));
         Assert.StartsWith("[true,", World.Settings.GetString(Data.CatRanOut, ""));
 
         int cubes = tree.woodParent!.ChildCount;

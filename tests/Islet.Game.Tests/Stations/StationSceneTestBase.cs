@@ -22,9 +22,9 @@ public abstract class StationSceneTestBase : LevelSceneTestBase
     /// <summary>Cubes in the backpack at start (the bag rebuilds them from the stored counts); a big bag.</summary>
     protected void Carry(int wood, int energy = 0, int mineral = 0)
     {
-        World.Settings.SetInt(Data.TransportEquipLevel, 2);
-        World.Settings.SetInt(Data.WoodNum, wood);
-        World.Settings.SetInt(Data.EnergyNum, energy);
+        World.Settings.SetInt(Data.TransportEquipLevelKey, 2);
+        World.Settings.SetInt(Data.WoodNumKey, wood);
+        World.Settings.SetInt(Data.EnergyNumKey, energy);
         World.Settings.SetInt(Data.MineralNum, mineral);
     }
 

@@ -71,10 +71,10 @@ public class WaitingStoreTests : LevelSceneTestBase
     {
         StartLevel(() =>
         {
-            World.Settings.SetInt(Data.TransportEquipLevel, transport);
+            World.Settings.SetInt(Data.TransportEquipLevelKey, transport);
             World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
-            World.Settings.SetInt(Data.WoodNum, wood);
-            World.Settings.SetInt(Data.EnergyNum, transport == 1 ? 20 - mineral : 0);
+            World.Settings.SetInt(Data.WoodNumKey, wood);
+            World.Settings.SetInt(Data.EnergyNumKey, transport == 1 ? 20 - mineral : 0);
             World.Settings.SetInt(Data.MineralNum, mineral);
         });
         LetFlightsLand();
@@ -85,7 +85,7 @@ public class WaitingStoreTests : LevelSceneTestBase
 
         Assert.Equal(Bag.currentBagVolume - handedIn, Bag.gainNum);
         Assert.Equal(Bag.gainNum, Carrier.ChildCount);
-        Assert.Equal(wood - (mineral == 0 ? handedIn : 0), World.Settings.GetInt(Data.WoodNum));
+        Assert.Equal(wood - (mineral == 0 ? handedIn : 0), World.Settings.GetInt(Data.WoodNumKey));
         Assert.Equal(mineral - (mineral > 0 ? handedIn : 0), World.Settings.GetInt(Data.MineralNum));
         // The store keeps what it was handed: nothing lies there to be picked up again on the next walk past.
         Assert.Equal(0, Enumerable.Range(0, WaitingStore.Node.ChildCount).Count(i => WaitingStore.Node.GetChild(i).ActiveSelf));
@@ -98,7 +98,7 @@ public class WaitingStoreTests : LevelSceneTestBase
         StartLevel(() =>
         {
             World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
-            World.Settings.SetInt(Data.WoodNum, 10);
+            World.Settings.SetInt(Data.WoodNumKey, 10);
         });
         LetFlightsLand();
         var away = Avatar.Node.Position;
@@ -117,7 +117,7 @@ public class WaitingStoreTests : LevelSceneTestBase
     [Fact]
     public void A_bag_with_room_keeps_its_cubes_in_the_store()
     {
-        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 4));
+        StartLevel(() => World.Settings.SetInt(Data.WoodNumKey, 4));
         LetFlightsLand();
         Avatar.Node.Position = WaitingStore.Node.Position;
         Host.Advance(3f);
@@ -127,7 +127,7 @@ public class WaitingStoreTests : LevelSceneTestBase
     [Fact]
     public void A_bag_filled_from_the_store_keeps_what_it_took_there()
     {
-        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 5));
+        StartLevel(() => World.Settings.SetInt(Data.WoodNumKey, 5));
         LetFlightsLand();
         Avatar.Node.Position = WaitingStore.Node.Position;
         Host.Advance(3f);

@@ -61,7 +61,7 @@ public class WoodCatHiringTests : CatStationTestBase
         Assert.Contains("\"conditionNum\":[5]", World.Settings.GetString("WoodAnimal", ""));
 
         // The island is entered again, with five more wood carried: the sign asks the 5 still owed.
-        World.Settings.SetInt(Data.WoodNum, 5);
+        World.Settings.SetInt(Data.WoodNumKey, 5);
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);
         LetFlightsLand();

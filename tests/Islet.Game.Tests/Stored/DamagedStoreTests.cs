@@ -57,7 +57,7 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
         if (World.Scenes.ActiveBuildIndex == GameScenes.Home)
         {
             // An index past the last island means the voyage home is due; the island after it is drawn.
-            Assert.InRange(Store.GetInt(Data.GameLevel), IslandChain.RandomIslandMin, IslandChain.RandomIslandMax - 1);
+            Assert.InRange(Store.GetInt(Data.GameLevelKey), IslandChain.RandomIslandMin, IslandChain.RandomIslandMax - 1);
             return;
         }
         var gm = Manager;
@@ -81,10 +81,10 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
 
     public static TheoryData<string, string> Unwinnable => new()
     {
-        { Data.GreenEnergyEquipLevel, "int:0" },
-        { Data.GreenEnergyEquipLevel, "int:-2147483648" },
-        { Data.FisheryEquipLevel, "int:-1" },
-        { Data.WoodNum, "int:2147483647" },
+        { Data.GreenEnergyEquipLevelKey, "int:0" },
+        { Data.GreenEnergyEquipLevelKey, "int:-2147483648" },
+        { Data.FisheryEquipLevelKey, "int:-1" },
+        { Data.WoodNumKey, "int:2147483647" },
         { Data.LevelWaitTakeWood, "int:2147483647" },
         { Data.LevelConditionId(Island), "text:negative-record" },
         { Data.LevelConditionId(Island), "text:1MB" },
@@ -113,12 +113,12 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
     public void An_unreadable_island_index_is_logged_and_recovered_from_the_goal_records()
     {
         StoredState.Load(Fixture, Store);
-        Apply(Store, Data.GameLevel, "text:nine");
+        Apply(Store, Data.GameLevelKey, "text:nine");
 
         StartLevel();
 
         Assert.Equal(Island, Manager.gameLevel);
-        Assert.Equal(Island, Store.GetInt(Data.GameLevel, -1));
+        Assert.Equal(Island, Store.GetInt(Data.GameLevelKey, -1));
         Assert.Contains(World.Log.Recent, line => line.Contains("island index is not a number; island 9"));
     }
 

@@ -8,8 +8,8 @@ public class BoatControlTests : EventsTestBase
 {
     private void WithFish(int fish)
     {
-        World.Settings.SetInt(Data.FisheryEquipLevel, 1);
-        World.Settings.SetInt(Data.TransportEquipLevel, 2);
+        World.Settings.SetInt(Data.FisheryEquipLevelKey, 1);
+        World.Settings.SetInt(Data.TransportEquipLevelKey, 2);
         World.Settings.SetInt(Data.FishNum, fish);
     }
 

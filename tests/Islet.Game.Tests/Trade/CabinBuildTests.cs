@@ -9,7 +9,7 @@ public sealed class CabinBuildTests : StationSceneTestBase
 
     private CabinBuildData Stored(int id) => RecordJson.Read<CabinBuildData>(World.Settings.GetString(Data.CabinBuildKey(id), "{}"));
 
-    private void WithCoins(int coins) => World.Settings.SetInt(Data.CoinNum, coins);
+    private void WithCoins(int coins) => World.Settings.SetInt(Data.CoinNumKey, coins);
 
     private void SitePrice(int id, int price, bool sold = false) =>
         World.Settings.SetString(Data.CabinBuildKey(id), $$"""{"id":{{id}},"isSold":{{(sold ? "true" : "false")}},"requireNum":{{price}}}""");
@@ -59,7 +59,7 @@ public sealed class CabinBuildTests : StationSceneTestBase
         var expected = Enumerable.Repeat(firstStep, firstCount).Concat(Enumerable.Repeat(laterStep, laterCount)).ToList();
         Assert.Equal(expected, steps);
         Assert.True(Site(0).cabinBuildData.isSold);
-        Assert.Equal(1000 - price, World.Settings.GetInt(Data.CoinNum, 0));
+        Assert.Equal(1000 - price, World.Settings.GetInt(Data.CoinNumKey, 0));
         Assert.True(Stored(0).isSold);
     }
 
@@ -92,7 +92,7 @@ public sealed class CabinBuildTests : StationSceneTestBase
         Host.Advance(0.4f);
         StandAt(Manager.moveToCabinPos[1].Position);
         Host.Advance(0.5f);
-        int paid = 200 - World.Settings.GetInt(Data.CoinNum, 0);
+        int paid = 200 - World.Settings.GetInt(Data.CoinNumKey, 0);
         Assert.InRange(paid, 2, 98);
         Assert.Equal(100 - paid, Stored(0).requireNum);
         Assert.False(Site(0).IsPaying);

@@ -34,13 +34,13 @@ public sealed class CabinSaleOrderTests : GameTestBase
         using var host = new HeadlessHost(seed: 7, settings: store);
         var world = host.World;
         GameScenes.Register(world);
-        store.SetInt(Data.GameLevel, 1);
+        store.SetInt(Data.GameLevelKey, 1);
         store.SetInt(Data.NewLevel, 1);
         store.SetInt(Data.UnlockExchangeCoin, 1);
         store.SetInt(Data.NewIn, 1);
         StoredRecords.SaveDateTime(Data.SignTime, GameTime.Now());
-        store.SetInt(Data.TransportEquipLevel, 2);
-        store.SetInt(Data.WoodNum, 5);
+        store.SetInt(Data.TransportEquipLevelKey, 2);
+        store.SetInt(Data.WoodNumKey, 5);
         store.SetString(Data.CabinTradeKey(0), """{"tradeId":0,"isSold":false,"unlockLevelNum":1,"resourceType":0,"requiredNum":1,"tradeNum":30}""");
         world.Scenes.Load(GameScenes.Level);
         host.Step(2);
@@ -54,7 +54,7 @@ public sealed class CabinSaleOrderTests : GameTestBase
 
         Assert.Equal(30, Data.coin);
         int sold = store.Writes.IndexOf(Data.CabinTradeKey(0));
-        int coins = store.Writes.IndexOf(Data.CoinNum);
+        int coins = store.Writes.IndexOf(Data.CoinNumKey);
         Assert.True(sold >= 0 && coins > sold, $"writes: {string.Join(", ", store.Writes)}");
         Assert.True(RecordJson.Read<CabinData>(store.GetString(Data.CabinTradeKey(0))).isSold);
     }

@@ -8,7 +8,7 @@ public sealed class CabinTradeTests : StationSceneTestBase
 {
     private CabinManager Cabin => CabinManager.instance ?? throw new InvalidOperationException("No cabin.");
 
-    private void OnIsland(int index) => World.Settings.SetInt(Data.GameLevel, index);
+    private void OnIsland(int index) => World.Settings.SetInt(Data.GameLevelKey, index);
 
     private void EnterCabinAndPay()
     {
@@ -62,7 +62,7 @@ public sealed class CabinTradeTests : StationSceneTestBase
         Assert.Equal(5, Avatar.curWoodNum);
         Assert.Equal(0, Avatar.curGreenEnergyNum);
         Assert.Equal(30, Data.coin);
-        Assert.Equal(30, World.Settings.GetInt(Data.CoinNum, 0));
+        Assert.Equal(30, World.Settings.GetInt(Data.CoinNumKey, 0));
         Assert.True(Stored(0).isSold);
         Assert.Equal(7, Stored(1).requiredNum);
         Assert.False(Cabin.isHide);

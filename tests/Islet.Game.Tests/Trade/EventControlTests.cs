@@ -4,7 +4,7 @@ namespace Islet.Game.Tests.Trade;
 
 public class EventControlTests : EventsTestBase
 {
-    private void FisheryBuilt() => World.Settings.SetInt(Data.FisheryEquipLevel, 1);
+    private void FisheryBuilt() => World.Settings.SetInt(Data.FisheryEquipLevelKey, 1);
 
     private bool TreasureShown => Events.boxEventBtn!.ActiveSelf;
 
@@ -41,7 +41,7 @@ public class EventControlTests : EventsTestBase
     public void Without_the_fishery_at_the_start_there_is_no_fish_trade_even_if_it_is_built_later()
     {
         StartOn();
-        World.Settings.SetInt(Data.FisheryEquipLevel, 1);
+        World.Settings.SetInt(Data.FisheryEquipLevelKey, 1);
         Manager.fisheryEquipLevel = 1;
         Host.Advance(45f);
         Assert.True(TreasureShown);

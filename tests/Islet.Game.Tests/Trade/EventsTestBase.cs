@@ -24,7 +24,7 @@ public abstract class EventsTestBase : StationSceneTestBase
     {
         StartLevel(() =>
         {
-            World.Settings.SetInt(Data.GameLevel, island);
+            World.Settings.SetInt(Data.GameLevelKey, island);
             World.Ads.HeadlessPolicy = AdHeadlessPolicy.Manual;
             beforeStart?.Invoke();
         });

@@ -18,7 +18,7 @@ public class TraderSaleTests : TraderTestBase
 
     private void OwesOneWood() => TraderOwes(new[] { 1 }, ResourceType.WoodCube);
 
-    private void CarryOneWood() => World.Settings.SetInt(Data.WoodNum, 1);
+    private void CarryOneWood() => World.Settings.SetInt(Data.WoodNumKey, 1);
 
     [Fact]
     public void The_first_sale_opens_the_green_energy_group_raises_its_cap_and_shows_it()
@@ -34,7 +34,7 @@ public class TraderSaleTests : TraderTestBase
 
         Assert.Contains(sound.Sources, s => s.IsPlaying && s.Clip!.Name.EndsWith("shopGet", StringComparison.Ordinal));
         Assert.Equal(1, Manager.greenEnergyEquipLevel);
-        Assert.Equal(1, World.Settings.GetInt(Data.GreenEnergyEquipLevel));
+        Assert.Equal(1, World.Settings.GetInt(Data.GreenEnergyEquipLevelKey));
         Assert.True(StoredShop().First(g => g.goodsType == EquipmentType.GreenEnergyMachine).goodsState[0].isSold);
         Assert.True(Group(1).ActiveSelf);
         Assert.Equal(0, Avatar.curWoodNum);
@@ -87,14 +87,14 @@ public class TraderSaleTests : TraderTestBase
             Sold((EquipmentType.GreenEnergyMachine, 0), (EquipmentType.Fishery, 0), (EquipmentType.WoodCubeMachine, 0));
             TraderOwes(new[] { 1, 1 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             CarryOneWood();
-            World.Settings.SetInt(Data.EnergyNum, 1);
+            World.Settings.SetInt(Data.EnergyNumKey, 1);
         });
         Assert.Equal(10, Bag.currentBagVolume);
         Assert.Equal(new[] { EquipmentType.Transportation }, Trader.goodsType);
         BuyWithLastWood();
 
         Assert.Equal(1, Data.transportEquipLevel);
-        Assert.Equal(1, World.Settings.GetInt(Data.TransportEquipLevel));
+        Assert.Equal(1, World.Settings.GetInt(Data.TransportEquipLevelKey));
         Assert.Equal(20, Bag.currentBagVolume);
         Assert.True(Avatar.transports[0]!.ActiveSelf);
         // The avatar shows itself on its new vehicle (its own tour, to the trader's place).
@@ -118,7 +118,7 @@ public class TraderSaleTests : TraderTestBase
         Assert.False(station.ActiveSelf);
         BuyWithLastWood();
         Assert.Equal(1, Manager.fisheryEquipLevel);
-        Assert.Equal(1, World.Settings.GetInt(Data.FisheryEquipLevel));
+        Assert.Equal(1, World.Settings.GetInt(Data.FisheryEquipLevelKey));
         Assert.True(station.ActiveSelf);
         Host.Step(2);
         Assert.NotNull(FisheryUnlock.instance);
@@ -136,7 +136,7 @@ public class TraderSaleTests : TraderTestBase
             OnIsland(4);
             Sold((EquipmentType.GreenEnergyMachine, 0), (EquipmentType.GreenEnergyMachine, 1), (EquipmentType.Fishery, 0),
                 (EquipmentType.MineMachine, 0), (EquipmentType.WoodCubeMachine, 0), (EquipmentType.Transportation, 0));
-            World.Settings.SetInt(Data.FisheryEquipLevel, 1);
+            World.Settings.SetInt(Data.FisheryEquipLevelKey, 1);
             WoodMachineBuilt();
             StoreRecord(Data.FisheryUnlockId, 1, new[] { 25, 10 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
             TraderOwes(new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);
@@ -201,7 +201,7 @@ public class TraderSaleTests : TraderTestBase
             OnIsland(4);
             Sold((EquipmentType.GreenEnergyMachine, 0), (EquipmentType.Fishery, 0), (EquipmentType.MineMachine, 0),
                 (EquipmentType.WoodCubeMachine, 0), (EquipmentType.Transportation, 0));
-            World.Settings.SetInt(Data.GreenEnergyEquipLevel, 1);
+            World.Settings.SetInt(Data.GreenEnergyEquipLevelKey, 1);
             WoodMachineBuilt();
             StoreRecord(Data.GreenEnergyEquipmentId, 1, new[] { 20 }, ResourceType.WoodCube);
             TraderOwes(new[] { 1, 0 }, ResourceType.WoodCube, ResourceType.GreenEnergy);

@@ -26,7 +26,7 @@ public class TraderStateTests : TraderTestBase
         Host.Advance(0.25f);
         Assert.Equal(new[] { 9 }, Trader.storageData.conditionNum);
 
-        World.Settings.SetInt(Data.WoodNum, 0);
+        World.Settings.SetInt(Data.WoodNumKey, 0);
         Relaunch();
         Assert.Equal(new[] { EquipmentType.Fishery }, Trader.goodsType);
         Assert.Equal(new[] { "9" }, ShownPrices());

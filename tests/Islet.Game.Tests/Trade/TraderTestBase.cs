@@ -21,7 +21,7 @@ public abstract class TraderTestBase : StationSceneTestBase
 
     protected List<GoodsData> StoredShop() => RecordJson.Read<List<GoodsData>>(World.Settings.GetString(Data.ShopData, "[]"));
 
-    protected void OnIsland(int index) => World.Settings.SetInt(Data.GameLevel, index);
+    protected void OnIsland(int index) => World.Settings.SetInt(Data.GameLevelKey, index);
 
     /// <summary>Lets the ship sail in and its offer panel pop up.</summary>
     protected void LetShipMoor() => Host.Advance(TraderManager.SailSeconds + 0.6f);

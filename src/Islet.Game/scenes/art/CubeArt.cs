@@ -34,16 +34,6 @@ public static class CubeArt
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no art for this resource"),
     };
 
-    /// <summary>The tag the game gives a resource's cube.</summary>
-    public static string TagOf(ResourceType type) => type switch
-    {
-        ResourceType.WoodCube => "WoodCube",
-        ResourceType.GreenEnergy => "GreenEnergy",
-        ResourceType.FishBox => "Fish",
-        ResourceType.MineralCube => "MineralCube",
-        _ => "Untagged",
-    };
-
     /// <summary>Warm brown block with a lighter grain band all round and an end-grain ring.</summary>
     public static Node Wood(World world)
     {
