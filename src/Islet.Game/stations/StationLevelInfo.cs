@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Stations;
+
 /// <summary>
 /// A machine's level card over its sign, shown while the avatar is near: "Unlock" before the first payment,
 /// "Lv 1 · Upgrade" while a level can still be paid here, "Lv 2 · Next level at the trader" when the level it may

@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Scenes.Stations;
+
 /// <summary>
 /// A machine's level card on the island's world-label canvas, kept over a point above the machine: a dark pill
 /// with a bright header (level and what paying here does) and a line of what the next level gives.
