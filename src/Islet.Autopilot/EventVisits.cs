@@ -25,6 +25,10 @@ internal sealed class EventVisits
     private readonly SceneView view;
     private readonly List<FisheryManager> ponds = new();
     private readonly List<TriggerVolume> volumes = new();
+    // The island's chests and boats, found once per island instead of walking the whole island every frame.
+    private readonly List<RandomBox> islandChests = new();
+    private readonly List<BoatControl> islandBoats = new();
+    private Node? scannedIsland;
     private double nextPress;
     private double nextAd = 30;
     private double nextCat = 60;
@@ -273,8 +277,9 @@ internal sealed class EventVisits
     private void Track()
     {
         var island = view.Island;
-        var nowChest = island?.GetComponentInChildren<RandomBox>();
-        var nowBoat = island?.GetComponentInChildren<BoatControl>(includeInactive: true);
+        Scan(island);
+        var nowChest = island is null ? null : FirstActive(island, islandChests);
+        var nowBoat = islandBoats.Count > 0 && !islandBoats[0].IsDestroyed ? islandBoats[0] : null;
         var nowCat = AdCat.instance is { IsDestroyed: false } a ? a : null;
         var nowEvents = EventControl.instance is { IsDestroyed: false } e ? e : null;
         if (chest is not null && chest != nowChest)
@@ -304,6 +309,52 @@ internal sealed class EventVisits
         cat = nowCat;
         events = nowEvents;
         boat = nowBoat;
+    }
+
+    /// <summary>
+    /// Lists the island's chests and boats, active or not, in the order a depth-first search meets them; again
+    /// when the island changes or one of them is destroyed. The chests and the boat are built with their island.
+    /// </summary>
+    private void Scan(Node? island)
+    {
+        if (island == scannedIsland && !AnyDestroyed(islandChests) && !AnyDestroyed(islandBoats))
+        {
+            return;
+        }
+        scannedIsland = island;
+        islandChests.Clear();
+        islandBoats.Clear();
+        island?.GetComponentsInChildren(islandChests, includeInactive: true);
+        island?.GetComponentsInChildren(islandBoats, includeInactive: true);
+    }
+
+    private static bool AnyDestroyed<T>(List<T> found) where T : Component
+    {
+        foreach (var c in found)
+        {
+            if (c.IsDestroyed)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The first listed component whose node is active in the island, as a search skipping inactive nodes finds it.</summary>
+    private static T? FirstActive<T>(Node island, List<T> found) where T : Component
+    {
+        if (!island.ActiveInHierarchy)
+        {
+            return null;
+        }
+        foreach (var c in found)
+        {
+            if (c.Node.ActiveInHierarchy)
+            {
+                return c;
+            }
+        }
+        return null;
     }
 
     private static Node? Board(Node page) => page.Find("Board") is { } board && board.LocalScale.X >= 0.95f ? board : null;
