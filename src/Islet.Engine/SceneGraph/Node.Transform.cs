@@ -232,9 +232,9 @@ public sealed partial class Node
         {
             World.Triggers.StillVolumeMoved();
         }
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
-            child.MarkWorldDirty();
+            children[i].MarkWorldDirty();
         }
     }
 

@@ -10,12 +10,10 @@ namespace Islet.Engine.Tweening;
 public static class NodeTweens
 {
     /// <summary>Moves the node's world position to <paramref name="end"/>.</summary>
-    public static Tween MoveTo(this Node node, Vector3 end, float duration) =>
-        node.World.Tweens.To(node, static n => n.Position, static (n, v) => n.Position = v, end, duration);
+    public static Tween MoveTo(this Node node, Vector3 end, float duration) => Vector(node, NodeVector.Position, end, duration);
 
     /// <summary>Moves the node's local position to <paramref name="end"/>.</summary>
-    public static Tween LocalMoveTo(this Node node, Vector3 end, float duration) =>
-        node.World.Tweens.To(node, static n => n.LocalPosition, static (n, v) => n.LocalPosition = v, end, duration);
+    public static Tween LocalMoveTo(this Node node, Vector3 end, float duration) => Vector(node, NodeVector.LocalPosition, end, duration);
 
     /// <summary>Moves the node's world x only.</summary>
     public static Tween MoveXTo(this Node node, float end, float duration) =>
@@ -62,8 +60,7 @@ public static class NodeTweens
     }
 
     /// <summary>Scales the node's local scale to <paramref name="end"/>.</summary>
-    public static Tween ScaleTo(this Node node, Vector3 end, float duration) =>
-        node.World.Tweens.To(node, static n => n.LocalScale, static (n, v) => n.LocalScale = v, end, duration);
+    public static Tween ScaleTo(this Node node, Vector3 end, float duration) => Vector(node, NodeVector.LocalScale, end, duration);
 
     /// <summary>Scales the node's local scale uniformly to <paramref name="end"/>.</summary>
     public static Tween ScaleTo(this Node node, float end, float duration) => node.ScaleTo(new Vector3(end), duration);
@@ -102,6 +99,14 @@ public static class NodeTweens
 
     /// <summary>Kills every tween started on this node (see <see cref="TweenService.Kill"/>); returns how many.</summary>
     public static int KillTweens(this Node node, bool complete = false) => node.World.Tweens.Kill(node, complete);
+
+    private static Tween Vector(Node node, NodeVector vector, Vector3 end, float duration)
+    {
+        var tweens = node.World.Tweens;
+        var t = tweens.Rent<NodeVectorTween>();
+        t.Set(node, vector, end);
+        return new Tween(tweens.Start(t, node, duration));
+    }
 
     private static Tween Path(Node node, ReadOnlySpan<Vector3> points, float duration, bool local, PathKind kind,
         int resolution, float lookAhead)

@@ -26,15 +26,13 @@ internal sealed class SequenceCore : TweenCore
         Duration = MathF.Max(Duration, time);
     }
 
-    /// <summary>Its own target is gone, or every child tween that had a target has lost it.</summary>
-    public override bool IsTargetGone
+    public SequenceCore() => IsSequence = true;
+
+    /// <summary>Every child tween that had a target has lost it.</summary>
+    public bool ChildTargetsGone
     {
         get
         {
-            if (base.IsTargetGone)
-            {
-                return true;
-            }
             bool any = false;
             for (int i = 0; i < entries.Count; i++)
             {

@@ -54,9 +54,16 @@ internal abstract class TweenCore
     /// <summary>Length inside a sequence: the delay, then every loop.</summary>
     public float Span => Delay + TotalDuration;
 
-    /// <summary>True when the target's node or component is gone: the tween then dies silently.</summary>
-    public virtual bool IsTargetGone =>
-        (TargetNode is not null && TargetNode.IsDestroyed) || (TargetComponent is not null && TargetComponent.IsDestroyed);
+    /// <summary>Set by sequences, whose targets include their children's.</summary>
+    protected bool IsSequence;
+
+    /// <summary>
+    /// True when the target's node or component is gone (for a sequence: its own, or every child's that had one):
+    /// the tween then dies silently. Asked of every watched tween every frame, so not a virtual call.
+    /// </summary>
+    public bool IsTargetGone =>
+        (TargetNode is { IsDestroyed: true }) || (TargetComponent is { IsDestroyed: true }) ||
+        (IsSequence && Unsafe.As<SequenceCore>(this).ChildTargetsGone);
 
     /// <summary>Links the tween to its target; nodes and components are watched for destruction.</summary>
     public void SetTarget(object? target)
