@@ -7,9 +7,8 @@ using Islet.Engine.Navigation;
 namespace Islet.Game.Avatar;
 
 /// <summary>
-/// An arrow on the ground at the avatar's feet pointing to the next useful place: cubes to pick up while the bag
-/// has room, else the cheapest station the carried cubes can pay now, else the goal when something can be
-/// delivered. Only places on the walkable ground count, so it never points at something out of reach. On the
+/// An arrow on the ground at the avatar's feet pointing to the next useful place (cubes to pick up, a station the
+/// carried cubes pay, the goal; <see cref="Choose"/> gives the order), with the hint line chosen in the same step. Only places on the walkable ground count, so it never points at something out of reach. On the
 /// first island a short hint line says what to do there. The settings can turn it off ("NextStepPointer" = 1).
 /// </summary>
 public class NextStepPointer : Behaviour
@@ -31,6 +30,9 @@ public class NextStepPointer : Behaviour
     public Vector3? Target { get; private set; }
     /// <summary>The hint term chosen with the target.</summary>
     public string? HintTerm { get; private set; }
+
+    /// <summary>The arrow is up at the avatar's feet now (there is a target, not yet reached, and it is turned on).</summary>
+    public bool ArrowShown => Node.ChildCount > 0 && Node.GetChild(0).ActiveSelf;
 
     // What the island holds, kept between choices: walking its thousands of nodes every quarter second was most
     // of the arrow's cost, and the lists only change when the island's tree does.
@@ -101,7 +103,12 @@ public class NextStepPointer : Behaviour
         }
     }
 
-    /// <summary>Picks the next place; see the class summary for the order.</summary>
+    /// <summary>
+    /// Picks the next place and its hint line together, so the arrow and the line always name the same thing. In
+    /// order: the station the avatar stands at while it can pay there; with a full bag, the cheapest station the
+    /// carried cubes pay; a station whose whole remaining price the carried cubes cover; the nearest cube while the
+    /// bag has room; any station the cubes can pay; the goal when something can be delivered.
+    /// </summary>
     public void Choose(GameManager gm, Player player)
     {
         Target = null;
@@ -114,7 +121,25 @@ public class NextStepPointer : Behaviour
         ListIsland(island);
         var ground = island.GetComponent<IslandWalkableArea>()?.Area;
         var at = avatar!.Position;
-        if (GainCube.instance is { } bag && bag.gainNum < bag.currentBagVolume && NearestCube(ground, at) is { } cube)
+        var bag = GainCube.instance;
+        bool room = bag is not null && bag.gainNum < bag.currentBagVolume;
+        if (StandingAt(player, at) is { } here)
+        {
+            PointAt(here);
+            return;
+        }
+        var cheapest = CheapestPayable(ground, player, at, completedOnly: false);
+        if (!room && cheapest is not null)
+        {
+            PointAt(cheapest);
+            return;
+        }
+        if (CheapestPayable(ground, player, at, completedOnly: true) is { } covered)
+        {
+            PointAt(covered);
+            return;
+        }
+        if (room && NearestCube(ground, at) is { } cube)
         {
             Target = cube.Node.Position;
             HintTerm = cube.Node.Tag switch
@@ -125,16 +150,9 @@ public class NextStepPointer : Behaviour
             };
             return;
         }
-        if (CheapestPayable(ground, player, at) is { } station)
+        if (cheapest is not null)
         {
-            Target = PayPoint(station);
-            HintTerm = station switch
-            {
-                CatHiringStation => "UI_HintHire",
-                EnergyProduct => "UI_HintConverter",
-                WoodEquipment or GreenEnergyEquipment or MineralEquipment => "UI_HintMachine",
-                _ => "UI_HintPay",
-            };
+            PointAt(cheapest);
             return;
         }
         var goal = island.ActiveInHierarchy ? this.goal : island.GetComponentInChildren<LevelCondition>();
@@ -143,6 +161,36 @@ public class NextStepPointer : Behaviour
             Target = goal.Node.Position;
             HintTerm = "UI_HintGoal";
         }
+    }
+
+    private void PointAt(EquipmentManager station)
+    {
+        Target = PayPoint(station);
+        HintTerm = station switch
+        {
+            CatHiringStation => "UI_HintHire",
+            EnergyProduct => "UI_HintConverter",
+            WoodEquipment or GreenEnergyEquipment or MineralEquipment => "UI_HintMachine",
+            _ => "UI_HintPay",
+        };
+    }
+
+    /// <summary>The station whose paying spot the avatar stands at while its cubes can pay there, or null.</summary>
+    private EquipmentManager? StandingAt(Player player, Vector3 at)
+    {
+        foreach (var station in stations)
+        {
+            if (PayablePrice(station, player) > 0)
+            {
+                var to = PayPoint(station) - at;
+                to.Y = 0f;
+                if (to.Length() <= Arrived)
+                {
+                    return station;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>Collects the island's volumes, stations and goal again when its tree changed since the last time.</summary>
@@ -182,20 +230,39 @@ public class NextStepPointer : Behaviour
         return best;
     }
 
-    private EquipmentManager? CheapestPayable(WalkableArea? ground, Player player, Vector3 at)
+    private EquipmentManager? CheapestPayable(WalkableArea? ground, Player player, Vector3 at, bool completedOnly)
     {
         EquipmentManager? best = null;
         int bestPrice = int.MaxValue;
         foreach (var station in stations)
         {
             int price = PayablePrice(station, player);
-            if (price > 0 && price < bestPrice && Reachable(ground, PayPoint(station), at))
+            if (price > 0 && price < bestPrice && (!completedOnly || Covers(station, player)) && Reachable(ground, PayPoint(station), at))
             {
                 best = station;
                 bestPrice = price;
             }
         }
         return best;
+    }
+
+    /// <summary>The carried cubes pay every remaining amount of the station's price (the converter never counts).</summary>
+    public static bool Covers(EquipmentManager station, Player player)
+    {
+        if (station is EnergyProduct)
+        {
+            return false;
+        }
+        var record = station.storageData;
+        for (int slot = 0; slot < record.conditionNum.Count; slot++)
+        {
+            var type = slot < record.resourceTypes.Count ? record.resourceTypes[slot] : ResourceType.WoodCube;
+            if (record.conditionNum[slot] > 0 && Carried(player, type) < record.conditionNum[slot])
+            {
+                return false;
+            }
+        }
+        return record.conditionNum.Count > 0;
     }
 
     /// <summary>What is left to pay at a station in kinds the avatar carries now; 0 when it cannot be paid now.</summary>

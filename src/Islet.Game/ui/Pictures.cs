@@ -39,6 +39,7 @@ public static class Pictures
     public const string Gift = "gift";
     public const string Lock = "lock";
     public const string ArrowDown = "arrowDown";
+    public const string ArrowUp = "arrowUp";
     public const string Clock = "clock";
     /// <summary>Guide portraits: the merchant of the cabin exchange, the crew member, the player.</summary>
     public const string PortraitMerchant = "portraitMerchant";

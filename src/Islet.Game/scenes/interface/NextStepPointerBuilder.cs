@@ -15,6 +15,8 @@ internal static class NextStepPointerBuilder
 {
     private static readonly Color ArrowColor = Color.FromHex("#FFD23F");
     private static readonly Color ArrowEdge = Color.FromHex("#B8741A");
+    /// <summary>Side of the edge badge in canvas units.</summary>
+    private const float EdgeSize = 96f;
 
     public static NextStepPointer Build(World world, Node avatar, Node hudCanvas)
     {
@@ -44,6 +46,22 @@ internal static class NextStepPointerBuilder
         hint.Node.SetActive(false);
         pointer.hint = hint.Node;
         pointer.hintText = term;
+
+        // The edge badge for a target out of view, anchored at the canvas's lower-left corner like a world label.
+        var edge = UiBuilder.Rect(hudCanvas, "EdgePointer", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(EdgeSize, EdgeSize));
+        var rim = edge.Node.AddComponent<Image>();
+        rim.Color = UiBuilder.Hex("#B8741A");
+        rim.CornerRadius = EdgeSize / 2;
+        rim.RaycastTarget = false;
+        var disc = UiBuilder.Image(edge.Node, "Disc", new Vector2(0.5f), Vector2.Zero, new Vector2(EdgeSize - 12, EdgeSize - 12), UiBuilder.Hex("#FFD23F"), null, (EdgeSize - 12) / 2);
+        disc.RaycastTarget = false;
+        var arrow = UiBuilder.Image(edge.Node, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(62, 62), UiBuilder.Hex("#0B3A5C"), Pictures.ArrowDown);
+        arrow.RaycastTarget = false;
+        edge.Node.SetActive(false);
+        var edgePointer = hudCanvas.AddComponent<EdgePointer>();
+        edgePointer.pointer = pointer;
+        edgePointer.badge = edge.Node;
+        edgePointer.arrow = arrow;
         return pointer;
     }
 }
