@@ -18,7 +18,7 @@ public class NextStepRuleTests : LevelSceneTestBase
     public void Standing_at_the_booth_with_part_of_its_price_the_line_and_the_arrow_both_name_the_booth()
     {
         // Three wood carried, the booth asks more, and the five starter cubes lie in the store.
-        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 3));
+        StartLevel(() => World.Settings.SetInt(Data.WoodNumKey, 3));
         LetFlightsLand();
         Assert.True(Booth.storageData.conditionNum[0] > 3);
         Avatar.Node.Position = NextStepPointer.PayPoint(Booth);
@@ -32,7 +32,7 @@ public class NextStepRuleTests : LevelSceneTestBase
     [Fact]
     public void Away_from_the_booth_with_part_of_its_price_and_room_in_the_bag_both_say_pick_up()
     {
-        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 3));
+        StartLevel(() => World.Settings.SetInt(Data.WoodNumKey, 3));
         LetFlightsLand();
         Host.Advance(0.5f);
 
@@ -45,7 +45,7 @@ public class NextStepRuleTests : LevelSceneTestBase
     [Fact]
     public void Carrying_the_whole_remaining_price_sends_the_arrow_and_the_line_to_that_station_though_the_bag_has_room()
     {
-        StartLevel(() => World.Settings.SetInt(Data.WoodNum, 3));
+        StartLevel(() => World.Settings.SetInt(Data.WoodNumKey, 3));
         LetFlightsLand();
         // What is left of the booth's price after earlier payments: just what the bag holds.
         Booth.storageData.conditionNum[0] = 3;
