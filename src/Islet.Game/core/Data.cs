@@ -66,6 +66,10 @@ public static class Data
     public const string TipAdCat = "TipAdCat";
     public const string TipCabinExchange = "TipCabinExchange";
     public const string TipBuildSites = "TipBuildSites";
+    /// <summary>Reward wood promised (a claimed task, the sign-in, an event) that has not landed in the waiting-cube store yet.</summary>
+    public const string RewardOwedWood = "RewardOwedWood";
+    /// <summary>Reward green energy promised and not landed yet, as for wood.</summary>
+    public const string RewardOwedEnergy = "RewardOwedEnergy";
 
     // Station record ids: each station stores its record under its id.
     public const string WoodEquipmentId = "WoodEquipment";

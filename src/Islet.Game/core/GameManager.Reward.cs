@@ -3,6 +3,7 @@ using System.Numerics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Scheduling;
+using Islet.Engine.Storage;
 using Islet.Engine.Tweening;
 
 /// <summary>
@@ -13,6 +14,10 @@ using Islet.Engine.Tweening;
 /// Each drop carries its own amounts and its own reward object: sign-in, tasks and events can pay within a few
 /// seconds of each other, and a drop that starts while another is falling gets a copy of the reward object
 /// beside the first (or, without a copy to make, falls once the first has landed).
+/// A drop's amounts are stored as owed (<see cref="OwedReward"/>) when it starts, inside the caller's group of
+/// changes, and taken off when they land, in one group with the store's count; what is still owed when the level
+/// scene starts is dropped again. The store holds at most <see cref="BoxStorge.MaxWaiting"/> cubes of a kind: cubes
+/// beyond that stay owed until a later start finds room.
 /// </summary>
 public partial class GameManager
 {
@@ -31,21 +36,42 @@ public partial class GameManager
     /// <summary>One drop in flight: its amounts, its presentation and the reward object it falls on.</summary>
     private sealed class RewardDrop
     {
-        public RewardDrop(int wood, int energy, bool normal)
+        public RewardDrop(int wood, int energy, bool normal, bool owed = false)
         {
             Wood = wood;
             Energy = energy;
             Normal = normal;
+            Owed = owed;
         }
 
         public int Wood { get; }
         public int Energy { get; }
         public bool Normal { get; }
+        /// <summary>The amounts are stored as owed and are taken off when they land.</summary>
+        public bool Owed { get; }
         public Node? Box { get; set; }
     }
 
     /// <summary>Drops <paramref name="woodNum"/> wood and <paramref name="energyNum"/> green-energy cubes into the waiting-cube store.</summary>
-    public void DropReward(DropType dropType, int woodNum, int energyNum)
+    public void DropReward(DropType dropType, int woodNum, int energyNum) => Drop(dropType, woodNum, energyNum, alreadyOwed: false);
+
+    /// <summary>
+    /// Drops again whatever is still owed from earlier runs or scenes (a kill or a scene change while a drop was in
+    /// the air). Called once as the level scene starts.
+    /// </summary>
+    public void PayOwedReward()
+    {
+        int wood = OwedReward.Wood;
+        int energy = OwedReward.Energy;
+        if (wood == 0 && energy == 0)
+        {
+            return;
+        }
+        World.Log.Info($"Reward owed from before: {wood} wood and {energy} green energy are dropped again.");
+        Drop(DropType.Normal, wood, energy, alreadyOwed: true);
+    }
+
+    private void Drop(DropType dropType, int woodNum, int energyNum, bool alreadyOwed)
     {
         growWoodNum = woodNum;
         growEnergyNum = energyNum;
@@ -55,7 +81,12 @@ public partial class GameManager
             World.Log.Warning("Reward drop skipped: the reward object needs its carrier, chest and two particle effects.");
             return;
         }
-        StartRoutine(ShowBoxReward(new RewardDrop(woodNum, energyNum, isNormal)));
+        if (!alreadyOwed)
+        {
+            // Joins the caller's group: the claim and the reward it owes are stored together.
+            OwedReward.Add(woodNum, energyNum);
+        }
+        StartRoutine(ShowBoxReward(new RewardDrop(woodNum, energyNum, isNormal, owed: true)));
     }
 
     /// <summary>The drop of the amounts last given to <see cref="DropReward"/>.</summary>
@@ -117,12 +148,32 @@ public partial class GameManager
         }
         if (allWoodContent is null)
         {
-            World.Log.Warning("Reward cubes lost: the manager has no waiting-cube store.");
+            World.Log.Warning(drop.Owed
+                ? "Reward cubes not landed: the manager has no waiting-cube store; they stay owed."
+                : "Reward cubes lost: the manager has no waiting-cube store.");
             return;
         }
-        SetResourcesPos(ResourceType.WoodCube, drop.Wood, allWoodContent);
-        SetResourcesPos(ResourceType.GreenEnergy, drop.Energy, allWoodContent);
-        BoxStorge.instance?.StorgeAllResource();
+        BoxStorge.Count(allWoodContent, out int lyingWood, out int lyingEnergy);
+        int wood = Math.Clamp(BoxStorge.MaxWaiting - lyingWood, 0, drop.Wood);
+        int energy = Math.Clamp(BoxStorge.MaxWaiting - lyingEnergy, 0, drop.Energy);
+        if (wood < drop.Wood || energy < drop.Energy)
+        {
+            World.Log.Warning($"The waiting-cube store is full: {drop.Wood - wood} wood and {drop.Energy - energy} green energy stay owed until a later start finds room.");
+        }
+        using (World.Settings.Changes())
+        {
+            SetResourcesPos(ResourceType.WoodCube, wood, allWoodContent);
+            SetResourcesPos(ResourceType.GreenEnergy, energy, allWoodContent);
+            if (drop.Owed)
+            {
+                OwedReward.Settle(wood, energy);
+            }
+            else
+            {
+                OwedReward.Add(drop.Wood - wood, drop.Energy - energy);
+            }
+            BoxStorge.instance?.StorgeAllResource();
+        }
     }
 
     /// <summary>Hides the reward and puts it back up at the height the next drop falls from.</summary>

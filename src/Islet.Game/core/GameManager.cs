@@ -1,5 +1,6 @@
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Storage;
 using Islet.Engine.UI;
 
 /// <summary>
@@ -91,6 +92,7 @@ public partial class GameManager : Behaviour
         {
             World.Log.Warning($"Island {gameLevel} does not exist ({allIsland.ChildCount} islands); none is shown.");
         }
+        PayOwedReward();
     }
 
     protected override void OnDestroy()
@@ -131,8 +133,12 @@ public partial class GameManager : Behaviour
         if (StoredNumbers.Read(Data.NewLevel, 0, 0, 1) == 0)
         {
             BoatAnimation();
-            settings.SetInt(Data.NewLevel, 1);
-            settings.SetInt(Data.LevelWaitTakeWood, 5);
+            // Entered and given its starter cubes together: a kill between would enter the island without them.
+            using (settings.Changes())
+            {
+                settings.SetInt(Data.NewLevel, 1);
+                settings.SetInt(Data.LevelWaitTakeWood, 5);
+            }
         }
     }
 

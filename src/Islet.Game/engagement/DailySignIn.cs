@@ -1,5 +1,6 @@
 using System.Globalization;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Storage;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
 
@@ -261,6 +262,8 @@ public class DailySignIn : Behaviour
             return;
         }
         SoundManager.PlaySound("point");
+        // The signed day and the reward it owes are stored together: a kill can neither pay a day twice nor lose it.
+        using var claim = World.Settings.Changes();
         if (World.Settings.GetInt(Data.NewIn, 0) == 0)
         {
             World.Settings.SetInt(Data.NewIn, 1);

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Globalization;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
@@ -163,6 +164,8 @@ public class TaskListItemView : Behaviour
         {
             return;
         }
+        // The claim and the reward it owes are stored together.
+        using var claim = World.Settings.Changes();
         data.taskStates = TaskStates.Received;
         TaskManager.instance?.SaveTaskDataForTaskId(data);
         WithdrawSkip();

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Globalization;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
@@ -59,8 +60,48 @@ public partial class LevelCondition : EquipmentManager
         else
         {
             InitLevelConditions(false);
+            if (IsMet())
+            {
+                // Stored as fully delivered, but the island never cleared (a kill between the two in an older
+                // version): the island clears shortly after the start, once every station has started and can be
+                // reset with it and the player has seen where the departure leaves from.
+                World.Log.Warning($"Goal '{id}' is stored as fully delivered but the island was not cleared; it clears now.");
+                Invoke(ClearFoundMet, FoundMetDelay);
+            }
         }
         Data.isPass = isPass;
+    }
+
+    /// <summary>Seconds after the start at which a goal found fully delivered clears the island.</summary>
+    public const float FoundMetDelay = 1f;
+
+    /// <summary>Every amount of a goal that asks for something has been delivered.</summary>
+    private bool IsMet()
+    {
+        if (storageData.resourceTypes.Count == 0 || storageData.conditionNum.Count == 0)
+        {
+            return false;
+        }
+        foreach (int left in storageData.conditionNum)
+        {
+            if (left >= 1)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void ClearFoundMet()
+    {
+        if (isPass)
+        {
+            return;
+        }
+        using (World.Settings.Changes())
+        {
+            PassLevel();
+        }
     }
 
     /// <summary>Builds the goal from the level table (when <paramref name="isInit"/>) and shows the remaining amounts.</summary>
@@ -174,6 +215,8 @@ public partial class LevelCondition : EquipmentManager
     /// <summary>The delivery step: each physics step while the avatar stands still in the volume.</summary>
     protected override void OnTriggerStay(TriggerVolume other)
     {
+        // The cubes handed over, the goal's record and, with the last of them, the island's clear are stored together.
+        using var tick = World.Settings.Changes();
         var avatar = Avatar;
         if (other.Node.Tag != PlayerTag || isPass || avatar is null || avatar.isMove)
         {

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
@@ -154,7 +155,7 @@ public class GainCube : Behaviour
         gainNum++;
         if (BoxStorge.instance is { } store && target.Parent == store.Node)
         {
-            store.NotePickedUp();
+            store.NotePickedUp(target);
         }
         if (target.GetComponent<BoxVolume>() is { } box)
         {
@@ -213,6 +214,14 @@ public class GainCube : Behaviour
             }
         }
         var player = Player.instance;
+        // A cube from the waiting-cube store leaves the store's count as it joins the carried one, in one group.
+        var store = BoxStorge.instance;
+        bool fromStore = store is not null && store.Landed(cube);
+        using var landing = World.Settings.Changes();
+        if (fromStore)
+        {
+            store!.StorgeAllResource();
+        }
         switch (cube.Tag)
         {
             case "WoodCube":

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Storage;
 using Islet.Engine.Tweening;
 
 /// <summary>
@@ -14,15 +15,17 @@ public class BoxStorge : Behaviour
     public static BoxStorge? instance;
 
     /// <summary>
-    /// The most cubes of one kind the store holds: the starter cubes and the reward drops. A larger stored count is
-    /// damaged data and is clamped.
+    /// The most cubes of one kind the store holds: the starter cubes and the reward drops. Drops never land more (what
+    /// does not fit stays owed), so a larger stored count is damaged data and is clamped.
     /// </summary>
-    public const int MaxWaiting = 60;
+    public const int MaxWaiting = 500;
 
     /// <summary>Seconds between two cubes set down from a full bag.</summary>
     public const float SetDownInterval = 0.1f;
 
     private bool settingDown;
+    // Cubes picked up from the store and still flying to the backpack.
+    private readonly HashSet<Node> leaving = new();
     // A visit that picked cubes up from the store never sets any down: that would hand the same cubes back and forth.
     private bool pickedUpThisVisit;
 
@@ -54,10 +57,35 @@ public class BoxStorge : Behaviour
     /// <summary>Records how many active wood and green-energy cubes lie in the store.</summary>
     public void StorgeAllResource()
     {
-        int wood = 0, energy = 0;
-        for (int i = 0; i < Node.ChildCount; i++)
+        Count(Node, out int wood, out int energy);
+        foreach (var cube in leaving)
         {
-            var child = Node.GetChild(i);
+            if (cube.IsDestroyed)
+            {
+                continue;
+            }
+            switch (cube.Tag)
+            {
+                case "WoodCube": wood++; break;
+                case "GreenEnergy": energy++; break;
+            }
+        }
+        var settings = World.Settings;
+        using (settings.Changes())
+        {
+            settings.SetInt(Data.LevelWaitTakeWood, wood);
+            settings.SetInt(Data.LevelWaitTakeEnergy, energy);
+        }
+    }
+
+    /// <summary>The active wood and green-energy cubes lying under <paramref name="store"/>.</summary>
+    public static void Count(Node store, out int wood, out int energy)
+    {
+        wood = 0;
+        energy = 0;
+        for (int i = 0; i < store.ChildCount; i++)
+        {
+            var child = store.GetChild(i);
             if (!child.ActiveInHierarchy)
             {
                 continue;
@@ -68,8 +96,6 @@ public class BoxStorge : Behaviour
                 case "GreenEnergy": energy++; break;
             }
         }
-        World.Settings.SetInt(Data.LevelWaitTakeWood, wood);
-        World.Settings.SetInt(Data.LevelWaitTakeEnergy, energy);
     }
 
     protected override void OnTriggerEnter(TriggerVolume other)
@@ -148,8 +174,21 @@ public class BoxStorge : Behaviour
         SoundManager.PlaySound("putSource");
     }
 
-    /// <summary>The backpack took one of the store's cubes.</summary>
-    public void NotePickedUp() => pickedUpThisVisit = true;
+    /// <summary>
+    /// The backpack took one of the store's cubes. Until it lands on the backpack (<see cref="Landed"/>) it still
+    /// counts as the store's, so the stored counts never drop it before the carried count has it.
+    /// </summary>
+    public void NotePickedUp(Node cube)
+    {
+        pickedUpThisVisit = true;
+        leaving.Add(cube);
+    }
+
+    /// <summary>
+    /// A cube picked up here landed on the backpack: it is no longer the store's. True when it was one of the store's;
+    /// the caller stores the new carried count and <see cref="StorgeAllResource"/> in one group.
+    /// </summary>
+    public bool Landed(Node cube) => leaving.Remove(cube);
 
     /// <summary>The topmost carried cube the store keeps (fish boxes stay in the bag: cats eat them).</summary>
     private static Node? TopCube(Node carrier)
@@ -169,8 +208,12 @@ public class BoxStorge : Behaviour
     {
         if (Data.isPass)
         {
-            World.Settings.SetInt(Data.LevelWaitTakeWood, 0);
-            World.Settings.SetInt(Data.LevelWaitTakeEnergy, 0);
+            var settings = World.Settings;
+            using (settings.Changes())
+            {
+                settings.SetInt(Data.LevelWaitTakeWood, 0);
+                settings.SetInt(Data.LevelWaitTakeEnergy, 0);
+            }
         }
     }
 }

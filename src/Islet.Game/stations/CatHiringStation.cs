@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Collections;
 using Islet.Engine.Physics;
 using Islet.Engine.SceneGraph;
@@ -137,6 +138,8 @@ public abstract class CatHiringStation : EquipmentManager
     /// <summary>One payment tick: one wood cube from the standing avatar.</summary>
     public void UnlockAnimalTree()
     {
+        // The cubes paid and the record they pay into are stored together.
+        using var tick = World.Settings.Changes();
         if (!isWoodAvalible())
         {
             return;

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
@@ -269,6 +270,8 @@ public abstract class CatWorkedNode : EquipmentManager
     /// <summary>One feeding attempt while the avatar is at the node: a fish box gives 0.3 of a bar.</summary>
     public void RecoverHp()
     {
+        // The fish fed and the cat's stamina are stored together.
+        using var tick = World.Settings.Changes();
         if (!isFishAvalible())
         {
             return;

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Collections;
 using System.Numerics;
 using Islet.Engine.Physics;
@@ -188,6 +189,8 @@ public class EnergyProduct : EquipmentManager
     /// <summary>One payment tick: takes one wood cube from the avatar into the input stack.</summary>
     public void UnlockWoodIntoMachine()
     {
+        // The cubes paid and the record they pay into are stored together.
+        using var tick = World.Settings.Changes();
         if (!isWoodAvalible())
         {
             return;

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using Islet.Engine.SceneGraph;
 
 namespace Islet.Game.Stations;
@@ -126,6 +127,8 @@ public abstract class PayingStation<TSelf> : EquipmentManager where TSelf : Payi
     /// </summary>
     protected void PayTick()
     {
+        // The cubes paid and the record they pay into are stored together.
+        using var tick = World.Settings.Changes();
         var record = storageData;
         for (int i = 0; i < record.resourceTypes.Count; i++)
         {

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Collections;
 using System.Numerics;
 using Islet.Engine.Physics;
@@ -175,6 +176,8 @@ public class BoatControl : EquipmentManager
     /// <summary>One payment tick: at most one fish; the last one starts the unloading.</summary>
     public void UnlockResource()
     {
+        // The cubes paid and the record they pay into are stored together.
+        using var tick = World.Settings.Changes();
         if (unloading || storageData.resourceTypes.Count == 0 || storageData.conditionNum.Count == 0)
         {
             return;

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Collections;
 using System.Globalization;
 using Islet.Engine.Physics;
@@ -160,8 +161,16 @@ public class CabinBuildManager : Behaviour
             consumeNum -= step;
             cabinBuildData.requireNum -= step;
             ShowPrice();
-            GameManager.instance?.SetCoin(-step);
-            SaveCabinBuildData(cabinBuildData);
+            // The coins spent and the site's progress are stored together; the last step also stores it built.
+            using (World.Settings.Changes())
+            {
+                if (cabinBuildData.requireNum <= 0)
+                {
+                    cabinBuildData.isSold = true;
+                }
+                GameManager.instance?.SetCoin(-step);
+                SaveCabinBuildData(cabinBuildData);
+            }
             yield return new WaitForSeconds(delayTime);
         }
         if (Data.coin <= 0)

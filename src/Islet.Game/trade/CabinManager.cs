@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
@@ -161,6 +162,8 @@ public partial class CabinManager : EquipmentManager
     /// <summary>One payment tick: one cube for every open trade the avatar can serve.</summary>
     public void UnlockGoods()
     {
+        // The cubes paid, the trade's record and its coins are stored together.
+        using var tick = World.Settings.Changes();
         for (int i = 0; i < allCabinData.Count; i++)
         {
             var record = allCabinData[i];
@@ -184,8 +187,6 @@ public partial class CabinManager : EquipmentManager
             if (record.requiredNum <= 0)
             {
                 record.isSold = true;
-                // The sale is stored before the coins: a crash between the two can lose the coins of one trade,
-                // never pay the same trade twice.
                 SaveTradeData(record);
                 if (tradeCompletedEffect is not null)
                 {

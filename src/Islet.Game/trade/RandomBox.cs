@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Collections;
 using System.Numerics;
 using Islet.Engine.Physics;
@@ -134,6 +135,8 @@ public class RandomBox : EquipmentManager
     /// <summary>One payment tick: at most one cube; the last one opens the chest.</summary>
     public void UnlockResource()
     {
+        // The cubes paid and the record they pay into are stored together.
+        using var tick = World.Settings.Changes();
         if (opening || storageData.conditionNum.Count == 0 || storageData.resourceTypes.Count == 0)
         {
             return;

@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using System.Numerics;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
@@ -263,6 +264,8 @@ public partial class TraderManager : EquipmentManager, IShipInOut
     /// <summary>One payment tick: at most one cube of each price type; the upgrade is granted once all is paid.</summary>
     public void UnlockGoods()
     {
+        // The cubes paid, the record and the upgrade they buy are stored together.
+        using var tick = World.Settings.Changes();
         var record = storageData;
         for (int i = 0; i < record.resourceTypes.Count; i++)
         {

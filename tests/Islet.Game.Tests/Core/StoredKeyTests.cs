@@ -68,6 +68,8 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.TipAdCat, "TipAdCat"),
         (Data.TipCabinExchange, "TipCabinExchange"),
         (Data.TipBuildSites, "TipBuildSites"),
+        (Data.RewardOwedWood, "RewardOwedWood"),
+        (Data.RewardOwedEnergy, "RewardOwedEnergy"),
     };
 
     public static TheoryData<string, string> Keys()
