@@ -54,6 +54,7 @@ public sealed class MemorySettings : ISettingsStore
     {
         Touch(key);
         ints[key] = value;
+        Changed?.Invoke(key);
     }
 
     /// <inheritdoc />
@@ -64,6 +65,7 @@ public sealed class MemorySettings : ISettingsStore
     {
         Touch(key);
         strings[key] = value ?? string.Empty;
+        Changed?.Invoke(key);
     }
 
     /// <inheritdoc />
@@ -75,6 +77,7 @@ public sealed class MemorySettings : ISettingsStore
         Touch(key);
         ints.Remove(key);
         strings.Remove(key);
+        Changed?.Invoke(key);
     }
 
     /// <inheritdoc />
@@ -106,6 +109,12 @@ public sealed class MemorySettings : ISettingsStore
             before.Clear();
         }
     }
+
+    /// <summary>
+    /// Raised after every set or delete, with its key: a test can take <see cref="Committed"/> there, which is what a
+    /// kill at that write would leave.
+    /// </summary>
+    public event Action<string>? Changed;
 
     /// <summary>True while a group of changes is open.</summary>
     public bool InChanges => depth > 0;
