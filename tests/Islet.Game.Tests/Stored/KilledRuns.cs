@@ -45,11 +45,11 @@ internal static class KilledRuns
 
     /// <summary>Wood the player owns in stored form: carried, waiting in the store and owed by a drop in the air.</summary>
     public static int Wood(ISettingsStore s) =>
-        s.GetInt(Data.WoodNum) + s.GetInt(Data.LevelWaitTakeWood) + s.GetInt(Data.RewardOwedWood);
+        s.GetInt(Data.WoodNumKey) + s.GetInt(Data.LevelWaitTakeWood) + s.GetInt(Data.RewardOwedWood);
 
     /// <summary>Green energy the player owns in stored form, as for wood.</summary>
     public static int Energy(ISettingsStore s) =>
-        s.GetInt(Data.EnergyNum) + s.GetInt(Data.LevelWaitTakeEnergy) + s.GetInt(Data.RewardOwedEnergy);
+        s.GetInt(Data.EnergyNumKey) + s.GetInt(Data.LevelWaitTakeEnergy) + s.GetInt(Data.RewardOwedEnergy);
 
     /// <summary>Reward still owed.</summary>
     public static int Owed(ISettingsStore s) => s.GetInt(Data.RewardOwedWood) + s.GetInt(Data.RewardOwedEnergy);
