@@ -93,13 +93,22 @@ internal static class Program
         GameScenes.Register(world);
         // While the window opens and the boot screen shows, other cores compile the game ahead of the frames that
         // first run it (the level build and the frame that wakes it); the autoplay's player too when it plays.
-        var warmed = new List<Assembly> { typeof(GameScenes).Assembly, typeof(World).Assembly, typeof(Program).Assembly };
-        if (options.Autoplay)
+        // A natively compiled build has nothing to compile: it only builds the record forms and parsers ahead.
+        BackgroundCodeWarmup? warmup = null;
+        if (JitFeature.IsSupported)
         {
-            warmed.Add(typeof(SimRun).Assembly);
+            var warmed = new List<Assembly> { typeof(GameScenes).Assembly, typeof(World).Assembly, typeof(Program).Assembly };
+            if (options.Autoplay)
+            {
+                warmed.Add(typeof(SimRun).Assembly);
+            }
+            warmup = BackgroundCodeWarmup.Start(warmed, Math.Clamp(Environment.ProcessorCount / 4, 1, 4),
+                () => LevelWarmUp.Prepare(world.Content));
         }
-        var warmup = BackgroundCodeWarmup.Start(warmed, Math.Clamp(Environment.ProcessorCount / 4, 1, 4),
-            () => LevelWarmUp.Prepare(world.Content));
+        else
+        {
+            new Thread(() => LevelWarmUp.Prepare(world.Content)) { IsBackground = true, Name = "Level warm-up" }.Start();
+        }
 
         int first = GameScenes.FirstScene;
         if (options.Showcase || !world.Scenes.IsRegistered(first))

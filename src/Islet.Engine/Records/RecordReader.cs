@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Islet.Engine.Records;
@@ -68,7 +67,7 @@ internal static class RecordReader
             case RecordKind.List:
             {
                 RequireArray(element, path);
-                var list = (IList)Activator.CreateInstance(info.Type, element.GetArrayLength())!;
+                var list = info.CreateList!(element.GetArrayLength());
                 int i = 0;
                 foreach (var item in element.EnumerateArray())
                 {
@@ -79,11 +78,11 @@ internal static class RecordReader
             case RecordKind.Array:
             {
                 RequireArray(element, path);
-                var array = Array.CreateInstance(info.Element!.Type, element.GetArrayLength());
+                var array = info.CreateArray!(element.GetArrayLength());
                 int i = 0;
                 foreach (var item in element.EnumerateArray())
                 {
-                    array.SetValue(ReadValue(item, info.Element, path + "[" + i + "]"), i);
+                    array.SetValue(ReadValue(item, info.Element!, path + "[" + i + "]"), i);
                     i++;
                 }
                 return array;
@@ -100,7 +99,7 @@ internal static class RecordReader
             throw Mismatch(element, "an object", path);
         }
         // Field initialisers run, so a member absent from the text keeps the value the class gives it.
-        object record = Activator.CreateInstance(info.Type)!;
+        object record = info.Create!();
         foreach (var property in element.EnumerateObject())
         {
             if (info.TryGetMember(property.Name, out var member))
@@ -124,10 +123,9 @@ internal static class RecordReader
     private static object? EmptyValue(RecordTypeInfo info) => info.Kind switch
     {
         RecordKind.String => string.Empty,
-        RecordKind.List => Activator.CreateInstance(info.Type),
-        RecordKind.Array => Array.CreateInstance(info.Element!.Type, 0),
-        RecordKind.Record when !info.Type.IsValueType => null,
-        _ => RuntimeHelpers.GetUninitializedObject(info.Type),
+        RecordKind.List => info.CreateList!(0),
+        RecordKind.Array => info.CreateArray!(0),
+        _ => info.DefaultValue,
     };
 
     private static object ReadEnum(JsonElement element, RecordTypeInfo info, string path)

@@ -1,13 +1,15 @@
+using System.Collections;
 using System.Collections.Concurrent;
-using System.Reflection;
-using System.Runtime.CompilerServices;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Islet.Engine.Hosting;
 
 namespace Islet.Engine.Records;
 
 /// <summary>
-/// What the JSON form needs to know about a type, built once per type by reflection and cached: its kind, the
+/// What the JSON form needs to know about a type, built once per type from its registration (on the JIT, by
+/// reflection when it has none) and cached: its kind, the
 /// element of a list or array, and the public instance fields of a record in declaration order (base class first).
 /// </summary>
 internal sealed class RecordTypeInfo
@@ -43,9 +45,23 @@ internal sealed class RecordTypeInfo
     /// <summary>Underlying integer kind of an enumeration.</summary>
     public TypeCode EnumCode { get; private set; }
 
+    /// <summary>A new record (its initialisers run); null for other kinds.</summary>
+    public Func<object>? Create { get; private set; }
+
+    /// <summary>A new list of the given capacity; null unless a list or an array.</summary>
+    public Func<int, IList>? CreateList { get; private set; }
+
+    /// <summary>A new array of the given length; null unless a list or an array.</summary>
+    public Func<int, Array>? CreateArray { get; private set; }
+
+    /// <summary>The boxed zero of a number, bool, enum or struct; null for the others.</summary>
+    public object? DefaultValue { get; private set; }
+
     /// <summary>The compiled <see cref="ValueWriter{T}"/> of the type, built on first use.</summary>
     public Delegate TypedWriter
     {
+        [RequiresUnreferencedCode("Compiles a writer.")]
+        [RequiresDynamicCode("Compiles a writer.")]
         get
         {
             if (typedWriter == null)
@@ -62,6 +78,8 @@ internal sealed class RecordTypeInfo
     /// <summary>The compiled writer taking the value as object, built on first use.</summary>
     public Action<Utf8JsonWriter, object?, int> BoxedWriter
     {
+        [RequiresUnreferencedCode("Compiles a writer.")]
+        [RequiresDynamicCode("Compiles a writer.")]
         get
         {
             if (boxedWriter == null)
@@ -104,22 +122,24 @@ internal sealed class RecordTypeInfo
         {
             return cached;
         }
-        var kind = KindOf(type, path);
+        var kind = KindOf(type, path, out var record, out var collection);
         var info = new RecordTypeInfo(type, kind);
         pending[type] = info;
         switch (kind)
         {
             case RecordKind.Enum:
                 info.EnumCode = System.Type.GetTypeCode(Enum.GetUnderlyingType(type));
+                info.DefaultValue = Enum.ToObject(type, 0);
                 break;
             case RecordKind.List:
-                info.Element = Build(type.GetGenericArguments()[0], pending, path + "[]");
-                break;
             case RecordKind.Array:
-                info.Element = Build(type.GetElementType()!, pending, path + "[]");
+                info.CreateList = collection!.CreateList;
+                info.CreateArray = collection.CreateArray;
+                info.Element = Build(collection.Element, pending, path + "[]");
                 break;
             case RecordKind.Record:
-                info.Members = CollectFields(type);
+                info.Create = record!.Create;
+                info.Members = Array.ConvertAll(record.Fields, static field => new RecordMember(field));
                 info.byName = new Dictionary<string, RecordMember>(StringComparer.Ordinal);
                 foreach (var member in info.Members)
                 {
@@ -129,39 +149,39 @@ internal sealed class RecordTypeInfo
                 {
                     member.Type = Build(member.Field.FieldType, pending, type.Name + "." + member.Name);
                 }
+                if (type.IsValueType)
+                {
+                    info.DefaultValue = info.Create();
+                }
+                break;
+            default:
+                info.DefaultValue = ZeroOf(kind);
                 break;
         }
         return info;
     }
 
-    private static RecordMember[] CollectFields(Type type)
+    private static object? ZeroOf(RecordKind kind) => kind switch
     {
-        var chain = new List<Type>();
-        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
-        {
-            chain.Add(t);
-        }
-        chain.Reverse();
-        var members = new List<RecordMember>();
-        foreach (var t in chain)
-        {
-            var fields = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
-            // Metadata order is declaration order; GetFields does not promise it.
-            Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
-            foreach (var field in fields)
-            {
-                if (field.IsDefined(typeof(NonSerializedAttribute)) || field.IsInitOnly || field.IsDefined(typeof(CompilerGeneratedAttribute)))
-                {
-                    continue;
-                }
-                members.Add(new RecordMember(field));
-            }
-        }
-        return members.ToArray();
-    }
+        RecordKind.Boolean => false,
+        RecordKind.Int32 => 0,
+        RecordKind.Int64 => 0L,
+        RecordKind.UInt32 => 0u,
+        RecordKind.UInt64 => 0ul,
+        RecordKind.Int16 => (short)0,
+        RecordKind.UInt16 => (ushort)0,
+        RecordKind.Byte => (byte)0,
+        RecordKind.SByte => (sbyte)0,
+        RecordKind.Single => 0f,
+        RecordKind.Double => 0d,
+        RecordKind.Decimal => 0m,
+        _ => null,
+    };
 
-    private static RecordKind KindOf(Type type, string path)
+    private static RecordKind KindOf(Type type, string path, out RecordShape? record, out CollectionShape? collection)
     {
+        record = null;
+        collection = null;
         if (type.IsEnum)
         {
             return RecordKind.Enum;
@@ -182,22 +202,39 @@ internal sealed class RecordTypeInfo
             case TypeCode.Decimal: return RecordKind.Decimal;
             case TypeCode.String: return RecordKind.String;
         }
-        if (type.IsArray && type.GetArrayRank() == 1)
+        bool isArray = type.IsArray && type.GetArrayRank() == 1;
+        bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        if (isArray || isList)
         {
-            return RecordKind.Array;
+            if (!RecordTypes.TryGetCollection(type, out collection!))
+            {
+                var element = isArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+                collection = JitFeature.IsSupported ? RecordTypes.ReflectCollection(type, element) : throw Unregistered(type, path);
+            }
+            return isArray ? RecordKind.Array : RecordKind.List;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            return RecordKind.List;
-        }
-        bool plain = !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsGenericTypeDefinition
-            && !typeof(Delegate).IsAssignableFrom(type) && Nullable.GetUnderlyingType(type) == null
-            && (type.IsValueType || type.GetConstructor(System.Type.EmptyTypes) != null);
-        if (plain && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+        if (RecordTypes.TryGetRecord(type, out record!))
         {
             return RecordKind.Record;
         }
-        throw new NotSupportedException(
-            $"{path}: type {type} cannot be stored as a JSON record (use numbers, bool, string, enums, List<T>, arrays or classes with public fields and a parameterless constructor)");
+        if (!IsPlainRecord(type))
+        {
+            throw new NotSupportedException(
+                $"{path}: type {type} cannot be stored as a JSON record (use numbers, bool, string, enums, List<T>, arrays or classes with public fields and a parameterless constructor)");
+        }
+        record = JitFeature.IsSupported ? RecordTypes.ReflectRecord(type) : throw Unregistered(type, path);
+        return RecordKind.Record;
     }
+
+    private static bool IsPlainRecord(Type type) =>
+        !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsGenericTypeDefinition
+        && !typeof(Delegate).IsAssignableFrom(type) && Nullable.GetUnderlyingType(type) == null
+        && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
+        && (type.IsValueType || HasParameterlessConstructor(type));
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only tells a plain record from other types; a trimmed constructor reads as missing.")]
+    private static bool HasParameterlessConstructor(Type type) => type.GetConstructor(System.Type.EmptyTypes) != null;
+
+    private static NotSupportedException Unregistered(Type type, string path) =>
+        new($"{path}: type {type} is not a registered record type; add it with RecordTypes.Add or RecordTypes.AddList at start-up");
 }

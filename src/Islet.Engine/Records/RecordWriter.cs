@@ -1,7 +1,10 @@
 using System.Buffers;
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Islet.Engine.Hosting;
 
 namespace Islet.Engine.Records;
 
@@ -21,7 +24,10 @@ internal static class RecordWriter
         SkipValidation = true,
     };
 
-    public static string Write(object? value, RecordTypeInfo info)
+    public static string Write(object? value, RecordTypeInfo info) => Write(value, info, compiled: JitFeature.IsSupported);
+
+    /// <summary>Writes through the compiled writers on the JIT, or by walking the described fields (the native build).</summary>
+    internal static string Write(object? value, RecordTypeInfo info, bool compiled)
     {
         var output = buffer ??= new ArrayBufferWriter<byte>(256);
         var json = writer ??= new Utf8JsonWriter(output, Options);
@@ -29,7 +35,14 @@ internal static class RecordWriter
         json.Reset(output);
         try
         {
-            WriteBoxed(json, value, info, 0);
+            if (compiled && JitFeature.IsSupported)
+            {
+                WriteBoxed(json, value, info, 0);
+            }
+            else
+            {
+                WriteWalked(json, value, info, 0);
+            }
             json.Flush();
             return Encoding.UTF8.GetString(output.WrittenSpan);
         }
@@ -48,13 +61,81 @@ internal static class RecordWriter
     private const int MaxDepth = 64;
 
     /// <summary>Writes a value given as object through the compiled writer of its type.</summary>
+    [RequiresUnreferencedCode("Compiles writers.")]
+    [RequiresDynamicCode("Compiles writers.")]
     public static void WriteBoxed(Utf8JsonWriter json, object? value, RecordTypeInfo info, int depth)
+    {
+        CheckDepth(info, depth);
+        info.BoxedWriter(json, value, depth);
+    }
+
+    private static void CheckDepth(RecordTypeInfo info, int depth)
     {
         if (depth > MaxDepth)
         {
             throw new InvalidOperationException($"{info.Type.Name} is nested more than {MaxDepth} deep; does a record refer to itself?");
         }
-        info.BoxedWriter(json, value, depth);
+    }
+
+    /// <summary>
+    /// The same text as the compiled writers, from the described fields: boxes each value, which only the native
+    /// build pays (it compiles no code at run time).
+    /// </summary>
+    private static void WriteWalked(Utf8JsonWriter json, object? value, RecordTypeInfo info, int depth)
+    {
+        switch (info.Kind)
+        {
+            case RecordKind.Boolean: json.WriteBooleanValue((bool)value!); break;
+            case RecordKind.Int32: json.WriteNumberValue((int)value!); break;
+            case RecordKind.Int64: json.WriteNumberValue((long)value!); break;
+            case RecordKind.UInt32: json.WriteNumberValue((uint)value!); break;
+            case RecordKind.UInt64: json.WriteNumberValue((ulong)value!); break;
+            case RecordKind.Decimal: json.WriteNumberValue((decimal)value!); break;
+            case RecordKind.Int16: json.WriteNumberValue((short)value!); break;
+            case RecordKind.UInt16: json.WriteNumberValue((ushort)value!); break;
+            case RecordKind.Byte: json.WriteNumberValue((byte)value!); break;
+            case RecordKind.SByte: json.WriteNumberValue((sbyte)value!); break;
+            case RecordKind.Single: WriteSingle(json, (float)value!); break;
+            case RecordKind.Double: WriteDouble(json, (double)value!); break;
+            case RecordKind.String: WriteString(json, (string?)value); break;
+            case RecordKind.Enum:
+                if (info.EnumCode == TypeCode.UInt64)
+                {
+                    json.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+                }
+                else
+                {
+                    json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                }
+                break;
+            case RecordKind.List:
+            case RecordKind.Array:
+                json.WriteStartArray();
+                if (value is IList items)
+                {
+                    for (int i = 0; i < items.Count; i++)
+                    {
+                        WriteWalked(json, items[i], info.Element!, depth + 1);
+                    }
+                }
+                json.WriteEndArray();
+                break;
+            default:
+                CheckDepth(info, depth);
+                if (value is null)
+                {
+                    json.WriteNullValue();
+                    break;
+                }
+                json.WriteStartObject();
+                foreach (var member in info.Members)
+                {
+                    json.WritePropertyName(member.EncodedName);
+                    WriteWalked(json, member.Field.GetValue(value), member.Type, depth + 1);
+                }
+                json.WriteEndObject();
+                break;
+        }
     }
 
     /// <summary>A list as an array; null writes [] as it reads back.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Text.Json;
@@ -9,6 +10,8 @@ namespace Islet.Engine.Records;
 /// record boxes nothing. Nested records are reached through their own compiled writer at run time, which keeps
 /// self-referring record types finite to build.
 /// </summary>
+[RequiresUnreferencedCode("Compiles writers for the types it is given.")]
+[RequiresDynamicCode("Compiles writers for the types it is given.")]
 internal static class RecordWriterCompiler
 {
     private static readonly MethodInfo WriteListMethod = typeof(RecordWriter).GetMethod(nameof(RecordWriter.WriteList))!;

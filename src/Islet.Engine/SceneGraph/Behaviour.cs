@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Islet.Engine.Physics;
 using Islet.Engine.Scheduling;
 using Islet.Engine.Timing;
@@ -19,6 +20,9 @@ namespace Islet.Engine.SceneGraph;
 /// </list>
 /// Behaviours of inactive nodes get nothing. An exception thrown by a phase is logged and the others go on.
 /// </summary>
+// Which phases a class overrides is read from its methods once (BehaviourTypeInfo); the annotation keeps them
+// visible in a natively compiled build.
+[DynamicallyAccessedMembers(BehaviourTypeInfo.Phases)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Islet.Engine.SceneGraph;
@@ -8,7 +9,10 @@ internal sealed class BehaviourTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
 
-    private BehaviourTypeInfo(Type type)
+    /// <summary>The members the phase lookup reads; kept on every behaviour class by the annotation on <see cref="Behaviour"/>.</summary>
+    public const DynamicallyAccessedMemberTypes Phases = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private BehaviourTypeInfo([DynamicallyAccessedMembers(Phases)] Type type)
     {
         HasAwake = Overrides(type, nameof(Behaviour.Awake));
         HasOnEnable = Overrides(type, nameof(Behaviour.OnEnable));
@@ -41,9 +45,16 @@ internal sealed class BehaviourTypeInfo
     public bool HasOnDestroy { get; }
     public int StartOrder { get; }
 
-    public static BehaviourTypeInfo For(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));
+    public static BehaviourTypeInfo For([DynamicallyAccessedMembers(Phases)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var info))
+        {
+            info = Cache.GetOrAdd(type, new BehaviourTypeInfo(type));
+        }
+        return info;
+    }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Phases)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
             null, name.StartsWith("OnTrigger", StringComparison.Ordinal) ? new[] { typeof(Physics.TriggerVolume) } : Type.EmptyTypes, null);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Islet.Engine.Warmup;
@@ -10,6 +11,8 @@ namespace Islet.Engine.Warmup;
 /// its thousands of behaviours spend most of their time compiling. It touches nothing of any world (compiling
 /// runs no game code), so it cannot change what a frame does, only how long the first ones take.
 /// </summary>
+[RequiresUnreferencedCode("Reflects over every method of the given assemblies; JIT builds only.")]
+[RequiresDynamicCode("Compiles methods ahead of their first call; JIT builds only.")]
 public sealed class BackgroundCodeWarmup
 {
     private readonly IReadOnlyList<Assembly> assemblies;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -9,6 +10,8 @@ namespace Islet.Engine.Warmup;
 /// code over value types that their fields, signatures and method bodies name (a list of an enum, a tween of a
 /// vector), which has code of its own that nothing else compiles. The body's instantiations come last.
 /// </summary>
+[RequiresUnreferencedCode("Reflects over every method of the given assemblies; JIT builds only.")]
+[RequiresDynamicCode("Compiles methods ahead of their first call; JIT builds only.")]
 internal static class MethodCatalog
 {
     public static List<MethodBase> Collect(IReadOnlyList<Assembly> assemblies)

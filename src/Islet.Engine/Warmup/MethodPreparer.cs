@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -8,6 +9,8 @@ namespace Islet.Engine.Warmup;
 /// argument runs the same code), with each type parameter bound to its class constraint or to object. Best effort:
 /// it only changes when code gets compiled, never what runs.
 /// </summary>
+[RequiresUnreferencedCode("Reflects over every method of the given assemblies; JIT builds only.")]
+[RequiresDynamicCode("Compiles methods ahead of their first call; JIT builds only.")]
 internal static class MethodPreparer
 {
     public const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static |
