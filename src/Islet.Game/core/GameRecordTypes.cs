@@ -52,5 +52,9 @@ internal static class GameRecordTypes
         RecordTypes.AddList<IslandLayout>();
         RecordTypes.AddList<GroupPlacement>();
         RecordTypes.AddList<CabinSite>();
+
+        // The guide's dialogue lines have a record form too.
+        RecordTypes.Add<Main.Scripts.Module.Guide.DialogueData>();
+        RecordTypes.AddList<Main.Scripts.Module.Guide.DialogueData>();
     }
 }
