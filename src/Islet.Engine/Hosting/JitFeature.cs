@@ -17,6 +17,9 @@ public static class JitFeature
     [FeatureGuard(typeof(RequiresDynamicCodeAttribute))]
     [FeatureGuard(typeof(RequiresUnreferencedCodeAttribute))]
     [UnconditionalSuppressMessage("Trimming", "IL4000", Justification = "The switch definition makes the native build read it as false.")]
-    public static bool IsSupported =>
+    public static bool IsSupported => Enabled;
+
+    // Read once: the record writers ask on every write.
+    private static readonly bool Enabled =
         (!AppContext.TryGetSwitch(SwitchName, out bool enabled) || enabled) && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported;
 }
