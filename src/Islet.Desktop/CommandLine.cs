@@ -18,7 +18,8 @@ public sealed class CommandLine
         "  --draw-from N        with --frames: play frames before N without drawing them (reach a later state quickly)\n" +
         "  --until STATE        with --frames: stop two seconds after STATE (paid: a station's first payment on the\n" +
         "                       island; map: the level map; home: the home island; tip: a first-time tip on the\n" +
-        "                       screen), drawing only those;\n" +
+        "                       screen; reward: a reward card up; treasure: the treasure chest's card; cleared: an island just cleared), drawing only\n" +
+        "                       those;\n" +
         "                       exit code 3 when it does not come within N frames\n" +
         "  --autoplay           the scripted player plays in the window through its input (a demo); with --frames\n" +
         "                       and --screenshot it gives repeatable pictures of later states\n" +

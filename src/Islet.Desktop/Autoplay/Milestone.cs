@@ -4,11 +4,12 @@ namespace Islet.Desktop.Autoplay;
 
 /// <summary>
 /// A moment a --frames run can stop at (--until): the first station levelled on the island being played, the
-/// level map up after an island is passed, the home island, or a first-time tip on the screen.
+/// level map up after an island is passed, the home island, a first-time tip on the screen, a reward card up
+/// (what a rewarded ad or the daily draw brought; treasure: the treasure chest's), or an island just cleared.
 /// </summary>
 internal sealed class Milestone
 {
-    public const string Names = "paid, map, home or tip";
+    public const string Names = "paid, map, home, tip, reward, treasure or cleared";
 
     private readonly string name;
     private readonly Dictionary<EquipmentManager, int> levelsAtStart = new();
@@ -19,7 +20,7 @@ internal sealed class Milestone
     public string Name => name;
 
     /// <summary>The milestone of that name, or null when there is none.</summary>
-    public static Milestone? Parse(string name) => name is "paid" or "map" or "home" or "tip" ? new Milestone(name) : null;
+    public static Milestone? Parse(string name) => name is "paid" or "map" or "home" or "tip" or "reward" or "treasure" or "cleared" ? new Milestone(name) : null;
 
     /// <summary>True once the moment has come; called after each frame.</summary>
     public bool Reached(World world) => name switch
@@ -27,6 +28,9 @@ internal sealed class Milestone
         "map" => world.Scenes.ActiveBuildIndex == GameScenes.Level && world.SceneRoot.GetComponentInChildren<LevelTransition>() is not null,
         "home" => world.Scenes.ActiveBuildIndex == GameScenes.Home,
         "tip" => Main.Scripts.Module.Guide.MechanicTips.instance is { IsDestroyed: false, Showing: not null },
+        "reward" => Islet.Game.Ui.RewardFeed.instance is { IsDestroyed: false, card.IsShown: true },
+        "treasure" => Islet.Game.Ui.RewardFeed.instance is { IsDestroyed: false, card: { IsShown: true, Source: Islet.Game.Ui.RewardSource.Treasure } },
+        "cleared" => world.Scenes.ActiveBuildIndex == GameScenes.Level && Data.isPass,
         _ => StationPaid(world),
     };
 

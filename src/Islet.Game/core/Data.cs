@@ -53,6 +53,8 @@ public static class Data
     public const string SoundKey = "sound";
     /// <summary>1 once the cabin's coin exchange has been introduced.</summary>
     public const string UnlockExchangeCoin = "UnlockExchangeCoin";
+    /// <summary>Whole game seconds played on the current island since its arrival (said when it is cleared).</summary>
+    public const string IslandPlaySeconds = "IslandPlaySeconds";
 
     // One-line tips, each shown once per installation: 1 once the tip of that mechanic has been shown.
     public const string TipHireCat = "TipHireCat";

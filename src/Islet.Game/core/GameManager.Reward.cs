@@ -174,6 +174,7 @@ public partial class GameManager
             }
             BoxStorge.instance?.StorgeAllResource();
         }
+        RewardFeed.instance?.Landed(wood, energy, allWoodContent);
     }
 
     /// <summary>Hides the reward and puts it back up at the height the next drop falls from.</summary>

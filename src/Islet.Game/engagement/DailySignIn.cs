@@ -280,6 +280,7 @@ public class DailySignIn : Behaviour
         if (GameManager.instance is { } gm)
         {
             gm.DropReward(DropType.Normal, randomCoins, 0);
+            RewardFeed.instance?.ShowCard(RewardSource.SignIn, randomCoins, 0);
         }
         else
         {

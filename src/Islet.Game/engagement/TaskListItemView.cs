@@ -173,6 +173,7 @@ public class TaskListItemView : Behaviour
         if (GameManager.instance is { } gm)
         {
             gm.DropReward(DropType.Normal, data.targetReward, 0);
+            RewardFeed.instance?.FromInterface(RewardSource.DailyTask, RewardKind.Wood, data.targetReward, Node);
         }
         else
         {

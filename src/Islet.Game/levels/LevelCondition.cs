@@ -285,6 +285,7 @@ public partial class LevelCondition : EquipmentManager
         SceneHooks.RemoveAction(World);
         SoundManager.PlaySound("Wow");
         fireWinEff?.SetActive(true);
+        IslandClearedBanner.instance?.Show(GameManager.instance?.gameLevel ?? 0);
         GameManager.instance?.LevelPassClearData();
 
         var settings = World.Settings;

@@ -117,8 +117,11 @@ public static class LevelScene
         yield return null;
         // Over the panels: the sign-in draw, then the guide on top of everything.
         SignInPanelBuilder.Build(hud.Canvas);
+        RewardFeedBuilder.Build(hud.Canvas, hud);
         GuideBuilder.Build(hud.Canvas);
         SaveBannerBuilder.Build(hud.Canvas);
+
+        var clearedBanner = IslandClearedBannerBuilder.Build(world);
 
         var lightNode = world.CreateNode("Directional Light");
         var light = lightNode.AddComponent<Light>();
@@ -138,7 +141,7 @@ public static class LevelScene
 
         // The manager's node goes in first so its creation step runs first in tree order too.
         var audio = AudioRig.Build(world);
-        foreach (var node in new[] { gmNode, hubNode, audio, allIsland, avatar.Node, pointer.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, levelMap })
+        foreach (var node in new[] { gmNode, hubNode, audio, allIsland, avatar.Node, pointer.Node, cameras.Root, cabin.Root, lightNode, angles, hud.Canvas, clearedBanner, levelMap })
         {
             node.SetParent(ctx.Root, false);
         }

@@ -224,6 +224,11 @@ public class AdCat : Behaviour, IAdCatShipInOut
         WoodPaid += rewardNum[0];
         EnergyPaid += rewardNum[1];
         GameManager.instance?.DropReward(DropType.Normal, rewardNum[0], rewardNum[1]);
+        if (RewardFeed.instance is { } feed)
+        {
+            feed.FromWorld(RewardSource.AdCat, rewardNum[0], rewardNum[1], (adCat ?? Node).Position + RewardFeed.OverModel);
+            feed.ShowCard(RewardSource.AdCat, rewardNum[0], rewardNum[1]);
+        }
         if (triggerCollider is not null)
         {
             triggerCollider.Enabled = false;

@@ -243,6 +243,8 @@ public class BoatControl : EquipmentManager
         }
         Deliveries++;
         WoodUnloaded += give;
+        RewardFeed.instance?.FromWorld(RewardSource.RewardBoat, RewardKind.Wood, give,
+            (Node.ChildCount > 1 ? Node.GetChild(1) : Node).Position + RewardFeed.OverModel);
         showReward?.Play();
         yield return new WaitForSeconds(1.5f);
 

@@ -185,6 +185,7 @@ public class CabinBuildManager : Behaviour
             coinShowUi?.Parent?.ScaleTo(0f, 0.3f).SetEase(Ease.InBack);
             ShowBuilt();
             SoundManager.PlaySound("CabinBuildGet");
+            RewardFeed.instance?.FromWorld(RewardSource.SiteBuilt, RewardKind.Site, 1, Node.Position + RewardFeed.OverModel);
             RevealNext();
         }
         SaveCabinBuildData(cabinBuildData);

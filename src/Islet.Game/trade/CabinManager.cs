@@ -195,6 +195,7 @@ public partial class CabinManager : EquipmentManager
                     tradeCompletedEffect.Play();
                 }
                 GameManager.instance?.SetCoin(record.tradeNum);
+                RewardFeed.instance?.CoinsFromWorld(RewardSource.CabinTrade, record.tradeNum, allTradeDetail[i].Node.Position + RewardFeed.OverModel);
                 SoundManager.PlaySound("randomBox");
                 continue;
             }

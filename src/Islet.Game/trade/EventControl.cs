@@ -102,6 +102,7 @@ public class EventControl : Singleton<EventControl>
             TreasuresPaid++;
             TreasureCubes += n;
             GameManager.instance?.DropReward(DropType.Event, n, n);
+            RewardFeed.instance?.ShowCard(RewardSource.Treasure, n, n);
         }
         CancelInvoke(BoxEventControl);
         Invoke(BoxEventControl, t);

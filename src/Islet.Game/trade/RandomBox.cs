@@ -228,6 +228,8 @@ public class RandomBox : EquipmentManager
             {
                 ResourceInstantiate(template);
             }
+            RewardFeed.instance?.FromWorld(RewardSource.RandomChest, kind == 0 ? RewardKind.Wood : RewardKind.Energy, amount,
+                Node.Position + RewardFeed.OverModel);
         }
         if (Node.ChildCount > 0)
         {

@@ -45,6 +45,7 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.NextStepPointer, "NextStepPointer"),
         (Data.SoundKey, "sound"),
         (Data.UnlockExchangeCoin, "UnlockExchangeCoin"),
+        (Data.IslandPlaySeconds, "IslandPlaySeconds"),
         (Data.CabinManagerId, "CabinManager"),
         (Data.WoodEquipmentId, "WoodEquipment"),
         (Data.GreenEnergyEquipmentId, "GreenEnergyEquipment"),

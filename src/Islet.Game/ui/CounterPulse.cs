@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+
+namespace Islet.Game.Ui;
+
+/// <summary>
+/// A HUD counter that answers a rise: its pill swells once whenever the number its label shows goes up (a cube
+/// picked up, coins paid). For a reward on its way (<see cref="Hold"/>) the label keeps the old number until the
+/// reward arrives (<see cref="CountUp"/>), then counts up to the real one. The game keeps writing the label as
+/// before; when the count-up ends the label shows exactly the text the game last wrote.
+/// </summary>
+public class CounterPulse : Behaviour
+{
+    public const float PulseSeconds = 0.35f;
+    public const float PulseGrowth = 0.25f;
+    public const float CountUpSeconds = 0.6f;
+
+    /// <summary>The counter's number.</summary>
+    public Label? label;
+    /// <summary>What swells (the pill); this node when empty.</summary>
+    public Node? pill;
+
+    private string? seenText;
+    private int seenValue;
+    private float pulseAge = PulseSeconds;
+    private string? gameText;
+    private int heldValue;
+    private int targetValue;
+    private float countAge;
+    private bool holding;
+    private bool counting;
+    private int written = int.MinValue;
+
+    /// <summary>True while the label shows a number the game did not write (held or counting up).</summary>
+    public bool IsCounting => holding || counting;
+
+    protected override void Start()
+    {
+        seenText = label?.Text;
+        seenValue = Parse(seenText);
+    }
+
+    /// <summary>Keeps showing <paramref name="value"/> until <see cref="CountUp"/>, whatever the game writes meanwhile.</summary>
+    public void Hold(int value)
+    {
+        if (label is null)
+        {
+            return;
+        }
+        if (!holding && !counting)
+        {
+            gameText = label.Text;
+        }
+        holding = true;
+        counting = false;
+        heldValue = Math.Min(value, Parse(gameText));
+        Write(heldValue);
+    }
+
+    /// <summary>Counts from the held number up to the game's, with a pulse.</summary>
+    public void CountUp()
+    {
+        if (!holding)
+        {
+            Pulse();
+            return;
+        }
+        holding = false;
+        counting = true;
+        countAge = 0f;
+        targetValue = Parse(gameText);
+        Pulse();
+    }
+
+    /// <summary>Swells the pill once.</summary>
+    public void Pulse() => pulseAge = 0f;
+
+    protected override void LateUpdate()
+    {
+        if (label is null)
+        {
+            return;
+        }
+        string? text = label.Text;
+        if (holding || counting)
+        {
+            if (!ReferenceEquals(text, seenText))
+            {
+                // The game wrote a new number meanwhile: that is where the count ends.
+                gameText = text;
+                targetValue = Parse(text);
+                heldValue = Math.Min(heldValue, targetValue);
+                seenText = text;
+                written = int.MinValue;
+            }
+            if (counting)
+            {
+                countAge += Clock.FrameDeltaTime;
+                float t = Math.Clamp(countAge / CountUpSeconds, 0f, 1f);
+                if (t >= 1f)
+                {
+                    counting = false;
+                    label.Text = gameText ?? "";
+                    seenText = label.Text;
+                    seenValue = targetValue;
+                }
+                else
+                {
+                    Write(heldValue + (int)MathF.Round((targetValue - heldValue) * t));
+                }
+            }
+            else
+            {
+                Write(heldValue);
+            }
+        }
+        else if (!ReferenceEquals(text, seenText))
+        {
+            int value = Parse(text);
+            if (value > seenValue)
+            {
+                Pulse();
+            }
+            seenText = text;
+            seenValue = value;
+        }
+        Swell();
+    }
+
+    private void Swell()
+    {
+        var target = pill ?? Node;
+        if (pulseAge >= PulseSeconds)
+        {
+            return;
+        }
+        pulseAge += Clock.FrameDeltaTime;
+        float t = Math.Clamp(pulseAge / PulseSeconds, 0f, 1f);
+        float s = 1f + PulseGrowth * MathF.Sin(MathF.PI * t);
+        target.LocalScale = t >= 1f ? Vector3.One : new Vector3(s, s, 1f);
+    }
+
+    private void Write(int value)
+    {
+        if (label is null || value == written)
+        {
+            return;
+        }
+        written = value;
+        label.Text = value.ToString(CultureInfo.InvariantCulture);
+        seenText = label.Text;
+    }
+
+    private static int Parse(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+
+namespace Islet.Game.Ui;
+
+/// <summary>
+/// Points to the waiting-cube store after a reward drop landed there, for as long as the store is out of view and
+/// the dropped cubes have not been picked up: a bubble with the cube's picture and "+N" at the edge of the play
+/// area (inside the HUD's button columns and bars), its arrow turned toward the store.
+/// </summary>
+public class DropPointer : Behaviour
+{
+    /// <summary>Canvas units kept free at the left and right (the side buttons' columns).</summary>
+    public const float SideInset = 230f;
+    /// <summary>Canvas units kept free at the top (counters) and bottom (hint line, joystick's rest).</summary>
+    public const float TopInset = 220f;
+    public const float BottomInset = 360f;
+    /// <summary>Canvas units from the bubble's centre to its arrow.</summary>
+    public const float ArrowReach = 92f;
+
+    /// <summary>What is shown and hidden.</summary>
+    public Node? content;
+    public RectTransform? bubble;
+    public RectTransform? arrow;
+    public Image? icon;
+    public Label? amount;
+
+    private Node? store;
+    private int baseline;
+    private int shownRemaining = -1;
+    private Canvas? canvas;
+
+    /// <summary>True while a landed drop waits in the store.</summary>
+    public bool IsTracking => store is not null;
+
+    /// <summary>True while the pointer is on screen.</summary>
+    public bool IsShown => content is { ActiveSelf: true };
+
+    protected override void Awake() => canvas = Node.GetComponentInParent<Canvas>();
+
+    /// <summary>Follows the store until the cubes that just landed there are taken out again.</summary>
+    public void Track(Node waitingStore, int wood, int energy)
+    {
+        int landed = wood + energy;
+        if (landed <= 0)
+        {
+            return;
+        }
+        if (store != waitingStore)
+        {
+            store = waitingStore;
+            baseline = Cubes(waitingStore) - landed;
+        }
+        else
+        {
+            baseline = Math.Min(baseline, Cubes(waitingStore) - landed);
+        }
+        if (icon is not null)
+        {
+            icon.Picture = wood > 0 ? Pictures.Wood : Pictures.GreenEnergy;
+        }
+        shownRemaining = -1;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (store is null || content is null)
+        {
+            return;
+        }
+        int remaining = store.IsDestroyed ? 0 : Cubes(store) - baseline;
+        if (remaining <= 0)
+        {
+            store = null;
+            content.SetActive(false);
+            return;
+        }
+        bool show = Place(store.Position);
+        if (content.ActiveSelf != show)
+        {
+            content.SetActive(show);
+        }
+        if (show && remaining != shownRemaining && amount is not null)
+        {
+            shownRemaining = remaining;
+            amount.Text = "+" + remaining.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Puts the bubble at the play area's edge toward <paramref name="world"/>; false when it is in view.</summary>
+    private bool Place(Vector3 world)
+    {
+        var cam = GameManager.instance?.mainCam;
+        if (cam is null || canvas is null || bubble is null)
+        {
+            return false;
+        }
+        var size = canvas.Size;
+        var screen = cam.WorldToScreen(world, canvas.ScreenSize);
+        var min = new Vector2(SideInset, BottomInset);
+        var max = new Vector2(size.X - SideInset, size.Y - TopInset);
+        Vector2 direction;
+        var centre = (min + max) * 0.5f;
+        if (screen.Z > 0f)
+        {
+            // In view means inside the play area: under a side button or a counter it is as good as hidden.
+            var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+            if (point.X >= min.X && point.Y >= min.Y && point.X <= max.X && point.Y <= max.Y)
+            {
+                return false;
+            }
+            direction = point - centre;
+        }
+        else
+        {
+            // Behind the camera: its side and height in the camera's own frame say which way to turn.
+            var local = Vector3.Transform(world - cam.Node.Position, Quaternion.Inverse(cam.Node.Rotation));
+            direction = new Vector2(local.X, local.Y);
+        }
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            direction = new Vector2(0f, -1f);
+        }
+        var half = (max - min) * 0.5f;
+        float reach = MathF.Min(
+            MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
+            MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
+        var at = centre + direction * reach;
+        bubble.AnchoredPosition = at;
+        if (arrow is not null)
+        {
+            var unit = Vector2.Normalize(direction);
+            arrow.AnchoredPosition = at + unit * ArrowReach;
+            float degrees = MathF.Atan2(unit.Y, unit.X) * (180f / MathF.PI);
+            arrow.Node.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        }
+        return true;
+    }
+
+    /// <summary>Active wood and green-energy cubes in the store.</summary>
+    private static int Cubes(Node waitingStore)
+    {
+        int n = 0;
+        for (int i = 0; i < waitingStore.ChildCount; i++)
+        {
+            var child = waitingStore.GetChild(i);
+            if (child.ActiveSelf && (child.Tag == "WoodCube" || child.Tag == "GreenEnergy"))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
+using Islet.Engine.UI;
+
+namespace Islet.Game.Ui;
+
+/// <summary>
+/// The card that says what a rewarded ad (or the daily draw) brought: it grows in the middle of the screen where
+/// the asking panel was, with the source's title, "+N" of each kind and where the cubes land, stays a moment
+/// and shrinks away by itself. It takes no touch, so nothing waits on it.
+/// </summary>
+public class RewardCard : Behaviour
+{
+    public const float GrowSeconds = 0.3f;
+    public const float ShownSeconds = 2.6f;
+    public const float ShrinkSeconds = 0.3f;
+
+    /// <summary>What is shown and hidden (the board).</summary>
+    public Node? board;
+    public LocalizedLabel? title;
+    /// <summary>The two amounts, wood then energy: each a node with "Icon" and "Amount".</summary>
+    public Node?[] items = new Node?[2];
+
+    private float age = -1f;
+
+    /// <summary>True while the card is on screen.</summary>
+    public bool IsShown => age >= 0f;
+
+    /// <summary>Where the reward on the card came from.</summary>
+    public RewardSource Source { get; private set; }
+
+    /// <summary>Puts the card up (again, from the start, if it is already up).</summary>
+    public void Show(RewardSource source, int wood, int energy)
+    {
+        if (board is null || wood + energy <= 0)
+        {
+            return;
+        }
+        if (title is not null)
+        {
+            title.Term = RewardSources.TitleTerm(source);
+        }
+        Source = source;
+        SetItem(0, wood, energy > 0 ? -ItemOffset : 0f);
+        SetItem(1, energy, wood > 0 ? ItemOffset : 0f);
+        age = 0f;
+        board.LocalScale = Vector3.Zero;
+        board.SetActive(true);
+    }
+
+    /// <summary>Canvas units from the card's middle to each of two amounts; one amount sits in the middle.</summary>
+    public const float ItemOffset = 160f;
+
+    private void SetItem(int index, int amount, float x)
+    {
+        if (index >= items.Length || items[index] is not { } item)
+        {
+            return;
+        }
+        item.SetActive(amount > 0);
+        if (item.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+        }
+        if (item.Find("Amount")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (age < 0f || board is null)
+        {
+            return;
+        }
+        // On unscaled time, like the panels: the card finishes while the game is paused under an ad.
+        age += Clock.UnscaledDeltaTime;
+        float scale;
+        if (age < GrowSeconds)
+        {
+            scale = Easing.Evaluate(Ease.OutBack, age / GrowSeconds);
+        }
+        else if (age < GrowSeconds + ShownSeconds)
+        {
+            scale = 1f;
+        }
+        else
+        {
+            float t = (age - GrowSeconds - ShownSeconds) / ShrinkSeconds;
+            if (t >= 1f)
+            {
+                age = -1f;
+                board.SetActive(false);
+                return;
+            }
+            scale = 1f - Easing.Evaluate(Ease.InBack, t);
+        }
+        board.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}

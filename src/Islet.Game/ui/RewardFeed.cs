@@ -1,0 +1,293 @@
+using System.Globalization;
+using System.Numerics;
+using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.Tweening;
+using Islet.Engine.UI;
+
+namespace Islet.Game.Ui;
+
+/// <summary>
+/// Shows the player every reward where it comes from: a "+N" with its picture pops over the chest, the boat, the
+/// cat, the trade row or the panel button, rises and fades; coins fly on into the coin counter, which counts up
+/// with a pulse. A reward an ad paid for also gets its card in the middle of the screen (<see cref="card"/>), and
+/// a drop that lands in the waiting-cube store gets its "+N" there and, while the store is out of view, an
+/// edge-of-screen pointer until it is picked up (<see cref="pointer"/>). Presentation only: the amounts are the
+/// callers', and nothing here pays or stores anything.
+/// </summary>
+public class RewardFeed : Behaviour
+{
+    public const float PopSeconds = 0.3f;
+    public const float LifeSeconds = 1.6f;
+    public const float FadeSeconds = 0.4f;
+    /// <summary>Canvas units a token rises over its life.</summary>
+    public const float Rise = 150f;
+    /// <summary>Canvas units above the world point a token starts.</summary>
+    public const float Lift = 60f;
+    public const float FlyStart = 0.7f;
+    public const float FlySeconds = 0.5f;
+    /// <summary>Delay between the tokens of one reward (wood, then energy).</summary>
+    public const float Stagger = 0.2f;
+    /// <summary>Canvas units kept between a token and the screen's edge.</summary>
+    public const float EdgeMargin = 24f;
+    /// <summary>World offset from a station's foot to where its "+N" pops (above its model).</summary>
+    public static readonly Vector3 OverModel = new(0f, 1.6f, 0f);
+
+    public static RewardFeed? instance;
+
+    /// <summary>The coin counter's pill, where coin tokens fly to.</summary>
+    public RectTransform? coinTarget;
+    /// <summary>The coin counter, held while coins fly and counted up when they land.</summary>
+    public CounterPulse? coinCounter;
+    public RewardCard? card;
+    public DropPointer? pointer;
+
+    internal readonly List<RewardToken> tokens = new();
+    private Canvas? canvas;
+
+    /// <summary>Tokens shown so far (tests and the scripted player's log read it).</summary>
+    public int TokensShown { get; private set; }
+
+    protected override void Awake()
+    {
+        FirstLive.Claim(ref instance, this);
+        canvas = Node.GetComponentInParent<Canvas>();
+    }
+
+    protected override void OnDestroy() => FirstLive.Release(ref instance, this);
+
+    /// <summary>A reward paid at a point of the world (the chest, the boat, the ad cat, a trade row, a site).</summary>
+    public void FromWorld(RewardSource source, RewardKind kind, int amount, Vector3 world, int order = 0)
+    {
+        if (OverWorld(kind, amount, world, order))
+        {
+            Log(source, kind, amount);
+        }
+    }
+
+    private bool OverWorld(RewardKind kind, int amount, Vector3 world, int order)
+    {
+        var token = Take(kind, amount, order);
+        if (token is null)
+        {
+            return false;
+        }
+        token.FollowsWorld = true;
+        token.WorldPoint = world;
+        return true;
+    }
+
+    /// <summary>A reward paid at a point of the world, wood and energy one after the other.</summary>
+    public void FromWorld(RewardSource source, int wood, int energy, Vector3 world)
+    {
+        int order = 0;
+        if (wood > 0)
+        {
+            FromWorld(source, RewardKind.Wood, wood, world, order++);
+        }
+        if (energy > 0)
+        {
+            FromWorld(source, RewardKind.Energy, energy, world, order);
+        }
+    }
+
+    /// <summary>A reward paid from an interface element (a task row's button).</summary>
+    public void FromInterface(RewardSource source, RewardKind kind, int amount, Node element)
+    {
+        var token = Take(kind, amount, 0);
+        if (token is null)
+        {
+            return;
+        }
+        var rect = element.GetComponent<RectTransform>();
+        var at = rect is not null ? Centre(rect) : (canvas?.Size ?? Vector2.Zero) * 0.5f;
+        token.CanvasPoint = at;
+        Log(source, kind, amount);
+    }
+
+    /// <summary>A reward an ad (or the sign-in) paid: its card says what it brought; the cubes fall onto the pallet.</summary>
+    public void ShowCard(RewardSource source, int wood, int energy)
+    {
+        card?.Show(source, wood, energy);
+        World.Log.Debug($"Reward card: {source} +{wood} wood +{energy} energy.");
+    }
+
+    /// <summary>Coins paid at a point of the world: the counter keeps the old balance until they fly in.</summary>
+    public void CoinsFromWorld(RewardSource source, int coins, Vector3 world)
+    {
+        if (coins <= 0)
+        {
+            return;
+        }
+        coinCounter?.Hold(Data.coin - coins);
+        FromWorld(source, RewardKind.Coin, coins, world);
+    }
+
+    /// <summary>A drop landed in the waiting-cube store: "+N" over it, and a pointer to it while it is out of view.</summary>
+    public void Landed(int wood, int energy, Node store)
+    {
+        var over = store.Position + new Vector3(0f, 1f, 0f);
+        OverWorld(RewardKind.Wood, wood, over, 0);
+        OverWorld(RewardKind.Energy, energy, over, wood > 0 ? 1 : 0);
+        pointer?.Track(store, wood, energy);
+        World.Log.Debug($"Reward landed in the store: +{wood} wood +{energy} energy.");
+    }
+
+    private RewardToken? Take(RewardKind kind, int amount, int order)
+    {
+        if (amount <= 0 || tokens.Count == 0)
+        {
+            return null;
+        }
+        RewardToken? token = null;
+        foreach (var t in tokens)
+        {
+            if (!t.Busy)
+            {
+                token = t;
+                break;
+            }
+        }
+        if (token is null)
+        {
+            // Every token is in the air: the oldest gives way.
+            token = tokens[0];
+            foreach (var t in tokens)
+            {
+                if (t.Age - t.Delay > token.Age - token.Delay)
+                {
+                    token = t;
+                }
+            }
+            Finish(token);
+        }
+        token.Busy = true;
+        token.Age = 0f;
+        token.Delay = order * Stagger;
+        token.FollowsWorld = false;
+        token.FliesToCoins = kind == RewardKind.Coin && coinTarget is not null;
+        token.Icon.Picture = RewardKinds.Picture(kind);
+        token.Amount.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        token.Group.Alpha = 0f;
+        token.Root.LocalScale = Vector3.Zero;
+        token.Root.SetActive(true);
+        TokensShown++;
+        return token;
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Clock.FrameDeltaTime;
+        for (int i = 0; i < tokens.Count; i++)
+        {
+            var token = tokens[i];
+            if (token.Busy)
+            {
+                Step(token, dt);
+            }
+        }
+    }
+
+    private void Step(RewardToken token, float dt)
+    {
+        token.Age += dt;
+        float age = token.Age - token.Delay;
+        if (age < 0f)
+        {
+            return;
+        }
+        Vector2 anchor;
+        if (token.FollowsWorld)
+        {
+            if (!Project(token.WorldPoint, out anchor))
+            {
+                token.Group.Alpha = 0f;
+                if (age >= LifeSeconds)
+                {
+                    Finish(token);
+                }
+                return;
+            }
+            anchor.Y += Lift;
+        }
+        else
+        {
+            anchor = token.CanvasPoint;
+        }
+
+        float pop = Easing.Evaluate(Ease.OutBack, Math.Clamp(age / PopSeconds, 0f, 1f));
+        if (token.FliesToCoins && coinTarget is not null && age >= FlyStart)
+        {
+            float f = Math.Clamp((age - FlyStart) / FlySeconds, 0f, 1f);
+            var from = anchor + new Vector2(0f, Rise * Easing.Evaluate(Ease.OutQuad, FlyStart / LifeSeconds));
+            var to = Centre(coinTarget);
+            float e = f * f;
+            token.Rect.AnchoredPosition = Vector2.Lerp(from, to, e);
+            float s = 1f - 0.45f * e;
+            token.Root.LocalScale = new Vector3(s, s, 1f);
+            token.Group.Alpha = 1f;
+            if (f >= 1f)
+            {
+                coinCounter?.CountUp();
+                Finish(token);
+            }
+            return;
+        }
+
+        float rise = Rise * Easing.Evaluate(Ease.OutQuad, Math.Clamp(age / LifeSeconds, 0f, 1f));
+        token.Rect.AnchoredPosition = InsideScreen(anchor + new Vector2(0f, rise), token.Rect.SizeDelta);
+        token.Root.LocalScale = new Vector3(pop, pop, 1f);
+        float left = LifeSeconds - age;
+        token.Group.Alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
+        if (left <= 0f)
+        {
+            Finish(token);
+        }
+    }
+
+    private static void Finish(RewardToken token)
+    {
+        token.Busy = false;
+        token.Root.SetActive(false);
+    }
+
+    /// <summary>A world point on this canvas (lower-left origin); false when it is behind the camera.</summary>
+    public bool Project(Vector3 world, out Vector2 point)
+    {
+        point = default;
+        var cam = GameManager.instance?.mainCam;
+        if (cam is null || canvas is null)
+        {
+            return false;
+        }
+        var screen = cam.WorldToScreen(world, canvas.ScreenSize);
+        if (screen.Z <= 0f)
+        {
+            return false;
+        }
+        point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        return true;
+    }
+
+    /// <summary>Keeps a token whole on the screen when its source stands at or past an edge.</summary>
+    private Vector2 InsideScreen(Vector2 at, Vector2 size)
+    {
+        if (canvas is null)
+        {
+            return at;
+        }
+        var half = size * 0.5f + new Vector2(EdgeMargin);
+        var screen = canvas.Size;
+        return new Vector2(Math.Clamp(at.X, half.X, Math.Max(half.X, screen.X - half.X)),
+            Math.Clamp(at.Y, half.Y, Math.Max(half.Y, screen.Y - half.Y)));
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        var r = rect.WorldRect;
+        return (r.Min + r.Max) * 0.5f;
+    }
+
+    private void Log(RewardSource source, RewardKind kind, int amount) =>
+        World.Log.Debug($"Reward shown: {source} +{amount} {kind}.");
+}

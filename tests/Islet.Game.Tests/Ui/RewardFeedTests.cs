@@ -1,0 +1,152 @@
+using System.Numerics;
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+using Islet.Game.Ui;
+
+namespace Islet.Game.Tests.Ui;
+
+/// <summary>Rewards shown where they come from and counted into the counter they land in.</summary>
+public sealed class RewardFeedTests : LevelSceneTestBase
+{
+    private RewardFeed Feed => RewardFeed.instance ?? throw new InvalidOperationException("No reward feed.");
+
+    private Label CoinLabel => Manager.coinText!;
+
+    private IEnumerable<Node> TokensInAir() =>
+        Enumerable.Range(0, Feed.Node.ChildCount).Select(Feed.Node.GetChild)
+            .Where(n => n.Name.StartsWith("Token", StringComparison.Ordinal) && n.ActiveSelf);
+
+    private static string Text(Node token) => token.Find("Amount")!.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void Coins_from_a_trade_pop_where_they_were_paid_then_fly_in_and_the_counter_counts_up_to_the_balance()
+    {
+        StartLevel();
+        Manager.SetCoin(12);
+        Host.Step(2);
+        Assert.Equal("12", CoinLabel.Text);
+
+        Manager.SetCoin(30);
+        Feed.CoinsFromWorld(RewardSource.CabinTrade, 30, Avatar.Node.Position);
+        Host.Step(2);
+        Assert.Equal(42, Data.coin);
+        // Held at the old balance while the coins are in the air, with "+30" over the place they came from.
+        Assert.Equal("12", CoinLabel.Text);
+        Assert.Equal(new[] { "+30" }, TokensInAir().Select(Text).ToArray());
+
+        Host.Advance(RewardFeed.FlyStart + RewardFeed.FlySeconds + 0.05f);
+        Assert.Empty(TokensInAir());
+        Host.Advance(CounterPulse.CountUpSeconds * 0.5f);
+        int midway = int.Parse(CoinLabel.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(midway, 13, 41);
+        Assert.True(Manager.coinText!.Node.Parent!.LocalScale.X > 1f || Feed.coinCounter!.IsCounting);
+
+        Host.Advance(CounterPulse.CountUpSeconds);
+        Assert.Equal("42", CoinLabel.Text);
+        Assert.False(Feed.coinCounter!.IsCounting);
+        Assert.Equal(Vector3.One, Manager.coinText.Node.Parent!.LocalScale);
+    }
+
+    [Fact]
+    public void A_coin_spend_while_coins_fly_ends_the_count_at_the_real_balance()
+    {
+        StartLevel();
+        Manager.SetCoin(20);
+        Feed.CoinsFromWorld(RewardSource.CabinTrade, 20, Avatar.Node.Position);
+        Host.Step(2);
+        Manager.SetCoin(-5);
+        Host.Advance(RewardFeed.FlyStart + RewardFeed.FlySeconds + CounterPulse.CountUpSeconds + 0.3f);
+        Assert.Equal("15", CoinLabel.Text);
+    }
+
+    [Fact]
+    public void A_treasure_paid_by_an_ad_gets_its_card_and_its_cubes_a_plus_over_the_store_and_a_pointer_until_taken()
+    {
+        StartLevel();
+        Host.Advance(1f);
+        var events = EventControl.Instance ?? throw new InvalidOperationException("No events.");
+        events.BoxEventClick(true);
+        Host.Step(2);
+        int n = events.TreasureCubes;
+        var card = Feed.card!;
+        Assert.True(card.IsShown);
+        Assert.Equal(RewardSource.Treasure, card.Source);
+        Assert.Equal("+" + n, card.items[0]!.Find("Amount")!.GetComponent<Label>()!.Text);
+        Assert.Equal("+" + n, card.items[1]!.Find("Amount")!.GetComponent<Label>()!.Text);
+        Host.Advance(RewardCard.GrowSeconds + RewardCard.ShownSeconds + RewardCard.ShrinkSeconds + 0.1f);
+        Assert.False(card.IsShown);
+        Assert.False(card.board!.ActiveSelf);
+
+        // The chest lands 7.3 s after the call: "+n" wood and "+n" energy over the store, and the store is tracked.
+        Host.Advance(4.5f);
+        Assert.True(Feed.pointer!.IsTracking);
+        Assert.Equal(new[] { "+" + n, "+" + n }, TokensInAir().Select(Text).ToArray());
+
+        // Picked up (here: taken out of the store by hand): the pointer lets go.
+        var store = WaitingStore.Node;
+        for (int i = 0; i < store.ChildCount; i++)
+        {
+            store.GetChild(i).SetActive(false);
+        }
+        Host.Step(2);
+        Assert.False(Feed.pointer.IsTracking);
+        Assert.False(Feed.pointer.IsShown);
+    }
+
+    [Fact]
+    public void The_pointer_shows_at_the_play_area_edge_toward_a_store_out_of_view()
+    {
+        StartLevel();
+        Manager.DropReward(DropType.Normal, 4, 0);
+        Host.Advance(4.5f);
+        var pointer = Feed.pointer!;
+        Assert.True(pointer.IsTracking);
+
+        // The avatar walks off to the far side of the island: the store leaves the view, the pointer comes.
+        var far = Manager.allIsland!.GetChild(Manager.gameLevel).Position - (WaitingStore.Node.Position - Manager.allIsland.GetChild(Manager.gameLevel).Position) * 3f;
+        Avatar.Node.Position = far with { Y = 0f };
+        Host.Advance(1.5f);
+        Assert.True(Feed.Project(WaitingStore.Node.Position, out var seen) == false || !InPlayArea(seen));
+        Assert.True(pointer.IsShown);
+        var at = pointer.bubble!.AnchoredPosition;
+        var size = pointer.bubble.Canvas!.Size;
+        Assert.InRange(at.X, DropPointer.SideInset - 1f, size.X - DropPointer.SideInset + 1f);
+        Assert.InRange(at.Y, DropPointer.BottomInset - 1f, size.Y - DropPointer.TopInset + 1f);
+        Assert.Equal("+4", pointer.amount!.Text);
+    }
+
+    private bool InPlayArea(Vector2 p)
+    {
+        var size = Feed.pointer!.bubble!.Canvas!.Size;
+        return p.X >= DropPointer.SideInset && p.X <= size.X - DropPointer.SideInset &&
+            p.Y >= DropPointer.BottomInset && p.Y <= size.Y - DropPointer.TopInset;
+    }
+
+    [Fact]
+    public void A_carried_counter_swells_when_it_rises_and_not_when_it_falls()
+    {
+        StartLevel();
+        var entry = Avatar.resourcesText[0]!.Node.Parent!;
+        Avatar.PlayerResource(ResourceType.WoodCube, 2);
+        Host.Advance(0.1f);
+        Assert.True(entry.LocalScale.X > 1.05f);
+        Host.Advance(CounterPulse.PulseSeconds);
+        Assert.Equal(Vector3.One, entry.LocalScale);
+
+        Avatar.PlayerResource(ResourceType.WoodCube, -1);
+        Host.Advance(0.1f);
+        Assert.Equal(Vector3.One, entry.LocalScale);
+    }
+
+    [Fact]
+    public void A_task_reward_pops_its_plus_over_the_task_row()
+    {
+        StartLevel();
+        var tasks = TaskManager.instance!;
+        var row = tasks.Rows.First();
+        row.SkipTask();
+        Host.Step(2);
+        var token = Assert.Single(TokensInAir());
+        Assert.Equal("+" + row.data!.targetReward, Text(token));
+    }
+}
