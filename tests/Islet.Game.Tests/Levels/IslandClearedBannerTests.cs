@@ -26,7 +26,7 @@ public sealed class IslandClearedBannerTests : LevelGoalTestBase
         Assert.True(Host.RunUntil(() => Goal.isPass, 2f));
         Assert.True(Banner.IsShown);
         // The stored state changed at the pass, as before: next island stored, not yet entered.
-        Assert.Equal(1, Settings.GetInt(Data.GameLevel));
+        Assert.Equal(1, Settings.GetInt(Data.GameLevelKey));
         Assert.Equal(0, Settings.GetInt(Data.NewLevel));
         Host.Advance(1f);
         Assert.Equal(1f, Banner.ribbon.LocalScale.X, 2);
