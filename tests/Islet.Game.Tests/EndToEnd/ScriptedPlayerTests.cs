@@ -151,6 +151,8 @@ public class ScriptedPlayerTests : GameTestBase
     [Theory]
     [InlineData("full-bag-island9.tsv", 13, 9)]
     [InlineData("endless-island8.tsv", 1, 8)]
+    [InlineData("goal-paid-island0.tsv", 1, 0)]
+    [InlineData("goal-paid-island4.tsv", 1, 4)]
     public void Stored_states_that_once_stranded_the_scripted_player_are_cleared(string fixture, int seed, int island)
     {
         StoredState.Load(fixture, Store);

@@ -133,4 +133,33 @@ public class WaitingStoreTests : LevelSceneTestBase
         Host.Advance(3f);
         Assert.Equal(10, Avatar.curWoodNum); // full with the starter cubes, and none handed back
     }
+
+    [Theory]
+    [InlineData(61, 0)]
+    [InlineData(144, 112)]
+    [InlineData(201, 157)]
+    [InlineData(BoxStorge.MaxWaiting, BoxStorge.MaxWaiting)]
+    public void Every_count_the_store_can_write_is_read_back_whole(int wood, int energy)
+    {
+        StartLevel(() =>
+        {
+            World.Settings.SetInt(Data.LevelWaitTakeWood, wood);
+            World.Settings.SetInt(Data.LevelWaitTakeEnergy, energy);
+        });
+        WaitingStore.StorgeAllResource();
+        Assert.Equal((wood, energy), (World.Settings.GetInt(Data.LevelWaitTakeWood), World.Settings.GetInt(Data.LevelWaitTakeEnergy)));
+        Assert.DoesNotContain(World.Log.Recent, line => line.Contains("LevelWaitTake"));
+    }
+
+    [Fact]
+    public void A_drop_into_a_full_store_lands_what_fits_and_keeps_the_rest_owed()
+    {
+        StartLevel(() => World.Settings.SetInt(Data.LevelWaitTakeWood, BoxStorge.MaxWaiting - 4));
+        Manager.DropReward(DropType.Normal, 10, 3);
+        Host.Advance(4.5f);
+        Assert.Equal(BoxStorge.MaxWaiting, World.Settings.GetInt(Data.LevelWaitTakeWood));
+        Assert.Equal(3, World.Settings.GetInt(Data.LevelWaitTakeEnergy));
+        Assert.Equal((6, 0), (World.Settings.GetInt(Data.RewardOwedWood), World.Settings.GetInt(Data.RewardOwedEnergy)));
+        Assert.Contains(World.Log.Recent, line => line.Contains("waiting-cube store is full"));
+    }
 }
