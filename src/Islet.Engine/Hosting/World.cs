@@ -20,8 +20,8 @@ namespace Islet.Engine.Hosting;
 
 /// <summary>
 /// One running game: the node tree, the services and the frame. A host (headless or the window) owns the world
-/// and calls <see cref="RunFrame"/> once per frame. Single-threaded: only the ad network's events arrive on
-/// other threads, and the game hands them over through its own queue.
+/// and calls <see cref="RunFrame"/> once per frame. Single-threaded: work from another thread (the ad network's
+/// events) comes in through <see cref="Post"/>.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -45,6 +45,7 @@ public sealed class World : IDisposable
         Lifecycle = new BehaviourLifecycle(this);
         Invokes = new InvokeScheduler(Clock, Lifecycle.ReportFailure);
         Routines = new RoutineScheduler(Clock, Lifecycle.ReportFailure);
+        Posts = new MainThreadQueue(Clock, Log);
         Tweens = new TweenService(this);
         Triggers = new TriggerSystem(this);
         Presentation = new PresentationRegistry(this);
@@ -95,6 +96,9 @@ public sealed class World : IDisposable
     /// <summary>Timed routines.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>Work posted from other threads, run on the frame thread.</summary>
+    public MainThreadQueue Posts { get; }
+
     /// <summary>Tweens.</summary>
     public TweenService Tweens { get; }
 
@@ -140,6 +144,13 @@ public sealed class World : IDisposable
     /// <summary>Finds a node by path from the active scene's top level ("Canvas/tab"), then among kept nodes.</summary>
     public Node? Find(string path) => sceneRoot.Find(path) ?? PersistentRoot.Find(path);
 
+    /// <summary>
+    /// Hands <paramref name="action"/>(<paramref name="param"/>) to the frame thread; with a delay, due that much
+    /// game time later. Any thread. The posts are drained once per frame: where the game drains them itself
+    /// (<see cref="MainThreadQueue.Drain"/> from a behaviour's frame step), else after the after-frame behaviours.
+    /// </summary>
+    public void Post(Action<object?> action, object? param = null, double delaySeconds = 0) => Posts.Post(action, param, delaySeconds);
+
     /// <summary>Destroys a node and its subtree at the end of the frame.</summary>
     public void Destroy(Node node) => Lifecycle.QueueDestroy(node);
 
@@ -161,14 +172,16 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame of the given real length: released scene load, due ad network events, due starts, physics steps (behaviours then
-    /// trigger contacts), pointer events, each-frame behaviours, scheduled calls, routines and tweens,
-    /// after-frame behaviours, destruction, then an immediate scene load, the slices of a background build due this
-    /// frame and a requested memory release once no scene change waits for it.
+    /// Runs one frame of the given real length: released scene load, due ad network events, due starts, physics
+    /// steps (behaviours then trigger contacts), pointer events, each-frame behaviours, scheduled calls, routines and
+    /// tweens, after-frame behaviours, the posts from other threads (unless a behaviour drained them this frame),
+    /// destruction, then an immediate scene load, the slices of a background build due this frame and a requested
+    /// memory release once no scene change waits for it.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
         current = this;
+        Posts.NoteFrameThread();
         Scenes.ActivateReleasedLoad();
         int steps = Clock.BeginFrame(realSeconds);
         droppedSteps.Check(Clock, Log);
@@ -188,6 +201,10 @@ public sealed class World : IDisposable
         Routines.RunDue();
         Tweens.Update(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
         Lifecycle.RunLateUpdates();
+        if (!Posts.DrainedThisFrame)
+        {
+            Posts.Drain();
+        }
         Lifecycle.RunPendingDestroys();
         Scenes.RunImmediateLoad();
         Scenes.RunBuildSlices();

@@ -157,9 +157,9 @@ public class AdMobManager : Behaviour
 
     private SimulatedAdNetwork Network => network ??= World.Ads;
 
-    // Runs on the SDK's thread: nothing but the hand-over happens here.
-    private void ToMainThread(Action<object?> action) =>
-        Network.StartBackgroundThread(() => AdsManager.QueueOnMainThread(action, null));
+    // Runs on the SDK's thread: nothing but the hand-over happens here (the post is thread-safe, so no thread of
+    // its own per event).
+    private static void ToMainThread(Action<object?> action) => AdsManager.QueueOnMainThread(action, null);
 
     private void StartRewardedRetry()
     {

@@ -35,20 +35,12 @@ public partial class AdsManager : Behaviour
     public bool isRandomBox;
     public AdType adType;
 
-    public readonly List<NoDelayedQueueItem> listNoDelayActions = new();
-    public readonly List<DelayedQueueItem> listDelayedActions = new();
-    public readonly List<NoDelayedQueueItem> currentActions = new();
-    public readonly List<DelayedQueueItem> currentDelayed = new();
-
     // Written by the SDK's reward event on its own thread, read by the closed reaction on the main thread.
     private volatile bool isFinish;
     private bool isLoaded;
     private AdRewardReceiver rewardFor;
     private AdType rewardForType;
     private float? timeScaleBeforeInterstitial;
-    private int mainThreadId;
-    // The game clock as of the last drain, for delayed items queued off the main thread.
-    private double clockAtDrain;
 
     /// <summary>A rewarded ad is loaded and may be shown.</summary>
     public bool IsLoaded => isLoaded;
@@ -62,8 +54,6 @@ public partial class AdsManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        mainThreadId = Environment.CurrentManagedThreadId;
-        clockAtDrain = World.Clock.Time;
         if (Node.Parent != World.PersistentRoot)
         {
             World.KeepAcrossLoads(Node);

@@ -49,16 +49,16 @@ public class MainThreadQueueTests : AdsTestBase
         Assert.True(Host.RunUntil(() => ran.Count > 0, 1f));
         Assert.Equal(new[] { "now" }, ran);
 
-        // An item queued from the drain with a due time equal to the clock.
-        double due = 0;
-        Ads.listDelayedActions.Add(new DelayedQueueItem(_ => ran.Add("due"), null, due = World.Clock.Time));
-        Ads.Drain();
+        // An item whose due time is exactly the next frame's clock runs in that frame.
+        double due = World.Clock.Time + Host.FrameTime;
+        AdsManager.QueueOnMainThread(_ => ran.Add("due"), null, Host.FrameTime);
+        Host.Step(1);
+        Assert.Equal(due, World.Clock.Time);
         Assert.Contains("due", ran);
-        Assert.True(due <= World.Clock.Time);
 
         Host.Advance(0.5f);
         Assert.Equal(new[] { "now", "due", "late" }, ran);
-        Assert.Single(Ads.listDelayedActions);
+        Assert.Equal(1, World.Posts.PendingDelayedCount);
     }
 
     [Fact]
@@ -83,16 +83,12 @@ public class MainThreadQueueTests : AdsTestBase
         StartWithAds();
         int runs = 0;
         Action<object?> count = _ => runs++;
-        double at = World.Clock.Time + 0.1;
-        lock (Ads.listDelayedActions)
-        {
-            Ads.listDelayedActions.Add(new DelayedQueueItem(count, null, at));
-            Ads.listDelayedActions.Add(new DelayedQueueItem(count, null, at));
-        }
-        Assert.Equal(new DelayedQueueItem(count, null, at), Ads.listDelayedActions[1]);
+        AdsManager.QueueOnMainThread(count, null, 0.1f);
+        AdsManager.QueueOnMainThread(count, null, 0.1f);
+        Assert.Equal(2, World.Posts.PendingDelayedCount);
         Host.Advance(0.2f);
         Assert.Equal(2, runs);
-        Assert.Empty(Ads.listDelayedActions);
+        Assert.Equal(0, World.Posts.PendingDelayedCount);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class QueueConcurrencyTests : GameTestBase
 
         go.Set();
         int frames = 0;
-        while (threads.Any(t => t.IsAlive) || AdsManager.instance!.listNoDelayActions.Count > 0)
+        while (threads.Any(t => t.IsAlive) || World.Posts.PendingCount > 0)
         {
             Host.Step(1);
             frames++;
