@@ -45,7 +45,6 @@ internal static class BalanceReport
         Data.ResetStatics();
         GameManager.instance = null;
         ObjectPool._instance = null;
-        GameTime.Reset();
         using var host = new HeadlessHost(seed, new MemorySettings(), frameTime: 1f / 30f);
         options.Ads.Apply(host.World, seed);
         var run = new SimRun(host, islandLimit: null, TextWriter.Null);

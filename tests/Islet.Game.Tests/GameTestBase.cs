@@ -1,18 +1,28 @@
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Storage;
+using Islet.Engine.Timing;
 
 namespace Islet.Game.Tests;
 
-/// <summary>A fresh headless world, a fresh store and every game static back at its initial value.</summary>
+/// <summary>
+/// A fresh headless world, a fresh store and every game static back at its initial value. The calendar starts at
+/// <see cref="StartMoment"/> in universal time and moves on with the frames; tests set it through <see cref="Wall"/>.
+/// </summary>
 public abstract class GameTestBase : IDisposable
 {
     protected GameTestBase()
     {
         ResetStatics();
         Store = new MemorySettings();
-        Host = new HeadlessHost(seed: 7, settings: Store);
+        Host = new HeadlessHost(seed: 7, settings: Store, wallClock: new ManualWallClock(StartMoment, TimeZoneInfo.Utc));
     }
+
+    /// <summary>Where the calendar of every game test starts: a Saturday morning, far from any midnight.</summary>
+    protected static readonly DateTime StartMoment = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The world's calendar clock.</summary>
+    protected ManualWallClock Wall => Host.WallClock;
 
     protected HeadlessHost Host { get; }
 
@@ -35,7 +45,6 @@ public abstract class GameTestBase : IDisposable
         Data.ResetStatics();
         GameManager.instance = null;
         ObjectPool._instance = null;
-        GameTime.Reset();
         AdsManager.ResetStatics();
     }
 

@@ -26,7 +26,7 @@ public abstract class LevelSceneTestBase : GameTestBase
         if (!signIn && !World.Settings.HasKey(Data.NewIn) && !World.Settings.HasKey(Data.SignTime))
         {
             World.Settings.SetInt(Data.NewIn, 1);
-            StoredRecords.SaveDateTime(Data.SignTime, GameTime.Now());
+            StoredRecords.SaveDateTime(Data.SignTime, Wall.LocalNow);
         }
         if (!arrival && !World.Settings.HasKey(Data.NewLevel))
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Engine.Devices;
 using Islet.Engine.Input;
 using Islet.Engine.Storage;
+using Islet.Engine.Timing;
 
 namespace Islet.Engine.Hosting;
 
@@ -16,16 +17,26 @@ public sealed class HeadlessHost : IPlayHost, IDisposable
     private bool pointerDown;
 
     /// <summary>Creates a host and its world.</summary>
-    public HeadlessHost(int seed = 1, ISettingsStore? settings = null, DeviceInfo? device = null, float frameTime = 1f / 60f)
+    /// <remarks>
+    /// Without <paramref name="wallClock"/> the calendar starts at the machine's current instant and zone and moves
+    /// on with the frames, never on its own.
+    /// </remarks>
+    public HeadlessHost(int seed = 1, ISettingsStore? settings = null, DeviceInfo? device = null, float frameTime = 1f / 60f,
+        ManualWallClock? wallClock = null)
     {
         FrameTime = frameTime;
+        WallClock = wallClock ?? new ManualWallClock();
         World = new World(new WorldOptions
         {
             Seed = seed,
             Settings = settings ?? new MemorySettings(),
             Device = device ?? new DeviceInfo(),
+            WallClock = WallClock,
         });
     }
+
+    /// <summary>The world's calendar clock, set by hand and moved on by the frames.</summary>
+    public ManualWallClock WallClock { get; }
 
     /// <summary>The world being run.</summary>
     public World World { get; }
@@ -41,6 +52,10 @@ public sealed class HeadlessHost : IPlayHost, IDisposable
             World.Input.BeginFrame();
             World.Input.SetPointer(pointer, pointerDown);
             ApplyQueuedInput();
+            if (WallClock.FollowsFrames)
+            {
+                WallClock.Advance(FrameTime);
+            }
             World.RunFrame(FrameTime);
         }
     }

@@ -38,6 +38,7 @@ public sealed class World : IDisposable
         options ??= new WorldOptions();
         Log = new Log { Sink = options.LogSink };
         Clock = new GameClock();
+        WallClock = options.WallClock ?? new SystemWallClock();
         Random = new RandomSource(options.Seed);
         Settings = options.Settings ?? new MemorySettings();
         Device = options.Device ?? new DeviceInfo();
@@ -74,6 +75,9 @@ public sealed class World : IDisposable
 
     /// <summary>The game clock.</summary>
     public GameClock Clock { get; }
+
+    /// <summary>The calendar clock: the instant and the zone that days and times of day are read in.</summary>
+    public WallClock WallClock { get; }
 
     /// <summary>The seeded random source.</summary>
     public RandomSource Random { get; }

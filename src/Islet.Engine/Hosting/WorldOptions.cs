@@ -1,6 +1,7 @@
 using Islet.Engine.Devices;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Storage;
+using Islet.Engine.Timing;
 
 namespace Islet.Engine.Hosting;
 
@@ -15,6 +16,9 @@ public sealed class WorldOptions
 
     /// <summary>Device facts; defaults when null.</summary>
     public DeviceInfo? Device { get; init; }
+
+    /// <summary>The calendar clock; the machine's when null.</summary>
+    public WallClock? WallClock { get; init; }
 
     /// <summary>Receives log lines; none when null.</summary>
     public Action<LogLevel, string>? LogSink { get; init; }

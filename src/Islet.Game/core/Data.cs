@@ -8,10 +8,12 @@ public static class Data
     public const string CurrentLanguage = "CurrentLanguage";
     public const string MissionData = "MissionData";
     public const string MissionCountTime = "MissionCountTime";
-    /// <summary>Local date (yyyy-MM-dd) on which the daily tasks were last reset.</summary>
+    /// <summary>The local dates (yyyy-MM-dd, newest first, space-separated) on which the daily tasks started over.</summary>
     public const string MissionResetDate = "MissionResetDate";
     public const string NewIn = "NewIn";
     public const string SignTime = "SignTime";
+    /// <summary>The local dates (yyyy-MM-dd, newest first, space-separated) whose sign-in reward was taken.</summary>
+    public const string SignDays = "SignDays";
     public const string UnlockHomeLand = "UnlockHomeLand";
 
     /// <summary>The daily tasks' countdown to the next day is running.</summary>

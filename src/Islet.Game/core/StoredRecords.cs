@@ -55,9 +55,9 @@ public static class StoredRecords
         copy.AddRange(value);
     }
 
-    /// <summary>Stores a local date-time as round-trip text ("SignTime", "MissionCountTime").</summary>
+    /// <summary>Stores a local clock face as round-trip text without an offset ("SignTime", "MissionCountTime").</summary>
     public static void SaveDateTime(string key, DateTime value) =>
-        GamePlatform.Settings.SetString(key, value.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+        GamePlatform.Settings.SetString(key, DateTime.SpecifyKind(value, DateTimeKind.Unspecified).ToString("o", System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>
     /// Reads a stored date-time; false when the key is absent or its text does not read as one (the caller decides
@@ -74,7 +74,20 @@ public static class StoredRecords
         return TryParseDateTime(settings.GetString(key, ""), out value);
     }
 
-    /// <summary>Reads date-time text as written by <see cref="SaveDateTime"/> (or the general invariant form).</summary>
-    public static bool TryParseDateTime(string text, out DateTime value) =>
-        DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out value);
+    /// <summary>
+    /// Reads date-time text as written by <see cref="SaveDateTime"/> (or the general invariant form) as the clock
+    /// face it shows. An offset in the text (older saves carry one) is ignored rather than converted into the
+    /// current zone: the day a player signed in on stays that day after the device changes zone.
+    /// </summary>
+    public static bool TryParseDateTime(string text, out DateTime value)
+    {
+        if (DateTimeOffset.TryParse(text, System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AssumeUniversal, out var read))
+        {
+            value = read.DateTime;
+            return true;
+        }
+        value = default;
+        return false;
+    }
 }

@@ -5,8 +5,8 @@ using Islet.Engine.Tweening;
 using Islet.Engine.UI;
 
 /// <summary>
-/// The daily sign-in card draw: 6 s after the level scene starts, once per local day (and always until the first
-/// reward has been taken), three face-down cards pulse; the player turns one for free and up to two more for
+/// The daily sign-in card draw: 6 s after the level scene starts, once per local calendar date (and always until
+/// the first reward has been taken), three face-down cards pulse; the player turns one for free and up to two more for
 /// rewarded ads, and the summed amounts drop as wood cubes. Each card button carries its own index, so a press
 /// never depends on what the interface has selected.
 /// </summary>
@@ -106,20 +106,52 @@ public class DailySignIn : Behaviour
         CardRolling(false);
     }
 
-    private bool SignedToday()
+    /// <summary>
+    /// True when today's local date is among the dates whose reward was taken. A clock set back to such a date
+    /// draws nothing; a date left ahead by a clock that was wrong does not hold the other days back. A store from
+    /// before the dates were kept counts the date of its "SignTime" as written (its clock face, whatever zone the
+    /// device is in now); a missing "SignTime" reads as now, i.e. today.
+    /// </summary>
+    private bool SignedToday() => SignedDays() is not { } days || days.Contains(World.WallClock.Today);
+
+    /// <summary>The dates signed on; null when nothing says (no "SignTime" either), which counts as today.</summary>
+    private CalendarDays? SignedDays()
     {
-        var now = GameTime.Now();
-        if (!World.Settings.HasKey(Data.SignTime))
+        var settings = World.Settings;
+        if (settings.HasKey(Data.SignDays))
         {
-            return true; // a missing time reads as now
+            return CalendarDays.Parse(settings.GetString(Data.SignDays, ""), Data.SignDays, World.Log);
         }
-        string text = World.Settings.GetString(Data.SignTime, "");
-        if (!StoredRecords.TryParseDateTime(text, out var signed))
+        if (!settings.HasKey(Data.SignTime))
+        {
+            return null;
+        }
+        var days = new CalendarDays();
+        string text = settings.GetString(Data.SignTime, "");
+        if (CalendarDays.TryReadFaceDate(text, out var signed))
+        {
+            days.Add(signed);
+        }
+        else
         {
             World.Log.Warning($"Stored sign-in time '{text}' is not a date; the sign-in counts as not taken today.");
-            return false;
         }
-        return signed.Year == now.Year && signed.Month == now.Month && signed.Day == now.Day;
+        return days;
+    }
+
+    /// <summary>Stores the sign-in as taken now: "NewIn", "SignTime" and today among the signed dates.</summary>
+    public void RecordSignedDay()
+    {
+        var settings = World.Settings;
+        if (settings.GetInt(Data.NewIn, 0) == 0)
+        {
+            settings.SetInt(Data.NewIn, 1);
+        }
+        var clock = World.WallClock;
+        var days = SignedDays() ?? new CalendarDays();
+        days.Add(clock.Today);
+        StoredRecords.SaveDateTime(Data.SignTime, clock.LocalNow);
+        settings.SetString(Data.SignDays, days.ToText());
     }
 
     /// <summary>Pulses the cards not yet turned (<paramref name="isDone"/> false) or brings every card back to rest.</summary>
@@ -264,11 +296,7 @@ public class DailySignIn : Behaviour
         SoundManager.PlaySound("point");
         // The signed day and the reward it owes are stored together: a kill can neither pay a day twice nor lose it.
         using var claim = World.Settings.Changes();
-        if (World.Settings.GetInt(Data.NewIn, 0) == 0)
-        {
-            World.Settings.SetInt(Data.NewIn, 1);
-        }
-        StoredRecords.SaveDateTime(Data.SignTime, GameTime.Now());
+        RecordSignedDay();
         if (isGetRewared)
         {
             return;

@@ -1,21 +1,22 @@
 using System.Globalization;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Timing;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
-using Main.Scripts.Utils;
 
 /// <summary>
 /// The daily task list of the missions panel: builds one row per configured task from its stored record, counts
 /// down to the next local midnight while the panel is open, and keeps the red dot of the missions button on while
-/// any task can be received. The tasks start over on each new local day: at midnight while the panel counts
-/// down, and otherwise at the first scene start or panel opening of a later day (the day of the last reset is
-/// stored), so a player who never watches the clock still gets fresh tasks.
+/// any task can be received. A day is the local calendar date of the wall clock: the tasks start over at the
+/// first scene start, panel opening or countdown tick whose date is not among the stored reset dates, so a
+/// player who never watches the clock still gets fresh tasks, a clock set back to a day already played gives
+/// nothing twice, and a date left ahead by a clock that was wrong holds no later day back. The countdown is
+/// worked out from the wall clock at each tick, whatever the game time does.
 /// </summary>
 public class TaskManager : Singleton<TaskManager>, IMissionCountdown
 {
     public const string ConfigName = "Task";
     public const int SecondsPerDay = 86400;
-    private const string DateFormat = "yyyy-MM-dd";
 
     public TaskDataList_SO? taskDataOS;
     public Template? taskItemPrefab;
@@ -30,8 +31,10 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
     public int second;
 
     private readonly List<TaskListItemView> rows = new();
-    /// <summary>The local day whose midnight the running countdown ends on.</summary>
-    private DateTime countdownDay;
+    /// <summary>The dates on which the tasks started over, as stored; read once per scene.</summary>
+    private CalendarDays? resetDays;
+    /// <summary>This list started the running countdown (the flag outlives the scene; this list does not).</summary>
+    private bool counting;
 
     /// <summary>The rows in list order as built.</summary>
     public IReadOnlyList<TaskListItemView> Rows => rows;
@@ -39,7 +42,8 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
     protected override void Start()
     {
         taskDataOS ??= World.Content.Load<TaskDataList_SO>(ConfigName);
-        bool newDay = IsLaterDay();
+        var today = World.WallClock.Today;
+        bool newDay = IsNewDay(today);
         foreach (var configured in taskDataOS.allTasks)
         {
             string key = Key(configured);
@@ -70,7 +74,7 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
         }
         if (newDay)
         {
-            StoreResetDay(GameTime.Now().Date);
+            CountResetDay(today);
         }
         CanvasControll.instance?.RefreshAdBtn(AdsManager.instance?.IsLoaded ?? false);
     }
@@ -84,30 +88,22 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
         }
     }
 
-    /// <summary>The panel opened: starts the countdown to the next local midnight, after a new day's reset.</summary>
+    /// <summary>
+    /// The panel opened: starts the countdown to the next local midnight, after a new day's reset. The label
+    /// keeps what it showed until the first tick, a second later.
+    /// </summary>
     public void TimeCount()
     {
-        var now = GameTime.Now();
-        if (IsLaterDay())
-        {
-            ResetAll(now.Date);
-        }
-        var end = now.Date.AddDays(1);
-        countdownDay = now.Date;
-        if (StoredRecords.TryParseDateTime(World.Settings.GetString(Data.MissionCountTime, now.ToString("o", CultureInfo.InvariantCulture)), out var s))
-        {
-            gameTime = BaseUtils.GetSubSeconds(s, end) - BaseUtils.GetSubSeconds(s, now);
-        }
-        else
-        {
-            gameTime = 0;
-        }
+        StartNewDayIfDue();
+        gameTime = SecondsToMidnight(World.WallClock);
+        timer = 0f;
+        counting = true;
         Data.isCountDown = true;
     }
 
     protected override void Update()
     {
-        if (!Data.isCountDown)
+        if (!Data.isCountDown || !counting)
         {
             return;
         }
@@ -117,14 +113,35 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
             return;
         }
         timer = 0f;
-        gameTime--;
-        if (gameTime <= 0)
-        {
-            gameTime = SecondsPerDay;
-            countdownDay = countdownDay.AddDays(1);
-            ResetAll(countdownDay);
-        }
+        StartNewDayIfDue();
+        gameTime = SecondsToMidnight(World.WallClock);
         ShowCountdown();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene replaced with the panel open takes the panel with it: the next scene's list starts closed.
+        if (counting)
+        {
+            Data.isCountDown = false;
+        }
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Whole seconds left until the next local midnight, rounded up: "00:00:01" in the last second of a day,
+    /// "24:00:00" at the first tick of the next (23 or 25 hours on a day the clocks change).
+    /// </summary>
+    public static int SecondsToMidnight(WallClock clock) =>
+        (int)Math.Min(Math.Ceiling(clock.UntilNextMidnight().TotalSeconds), int.MaxValue);
+
+    private void StartNewDayIfDue()
+    {
+        var today = World.WallClock.Today;
+        if (IsNewDay(today))
+        {
+            ResetAll(today);
+        }
     }
 
     /// <summary>Shows the countdown as hours (not wrapped), minutes and seconds, two digits each.</summary>
@@ -188,9 +205,9 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
 
     public static string Key(DailyTaskStructure record) => Data.MissionData + record.taskId.ToString(CultureInfo.InvariantCulture);
 
-    private void ResetAll(DateTime day)
+    private void ResetAll(DateOnly day)
     {
-        StoreResetDay(day);
+        CountResetDay(day);
         if (NotificationManager.instance is { } hub)
         {
             hub.RaiseTaskReset();
@@ -201,25 +218,27 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
         }
     }
 
-    private void StoreResetDay(DateTime day) =>
-        World.Settings.SetString(Data.MissionResetDate, day.ToString(DateFormat, CultureInfo.InvariantCulture));
-
-    /// <summary>True when the tasks were last reset on an earlier local day (or the stored day is damaged).</summary>
-    private bool IsLaterDay()
+    private void CountResetDay(DateOnly day)
     {
-        var settings = World.Settings;
-        var today = GameTime.Now().Date;
-        if (!settings.HasKey(Data.MissionResetDate))
+        var days = ResetDays();
+        days.Add(day);
+        World.Settings.SetString(Data.MissionResetDate, days.ToText());
+    }
+
+    private CalendarDays ResetDays() =>
+        resetDays ??= CalendarDays.Parse(World.Settings.GetString(Data.MissionResetDate, ""), Data.MissionResetDate, World.Log);
+
+    /// <summary>
+    /// True when the tasks have not started over on <paramref name="today"/> yet. The first start ever counts
+    /// today as started (the configured tasks are fresh); stored text that holds no date starts them over.
+    /// </summary>
+    private bool IsNewDay(DateOnly today)
+    {
+        if (resetDays is null && !World.Settings.HasKey(Data.MissionResetDate))
         {
-            StoreResetDay(today);
+            CountResetDay(today);
             return false;
         }
-        string text = settings.GetString(Data.MissionResetDate, "");
-        if (!DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last))
-        {
-            World.Log.Warning($"Stored task reset day '{text}' is not a date; the tasks start over.");
-            return true;
-        }
-        return last < today;
+        return !ResetDays().Contains(today);
     }
 }

@@ -132,7 +132,7 @@ public partial class CanvasControll : Behaviour, IRemoveAction
         }
         if (World.Settings.HasKey(Data.MissionCountTime))
         {
-            StoredRecords.SaveDateTime(Data.MissionCountTime, GameTime.Now());
+            StoredRecords.SaveDateTime(Data.MissionCountTime, World.WallClock.LocalNow);
         }
         Data.isCountDown = false;
         OpenCloseAnim(missionPage, missionAnim, false);

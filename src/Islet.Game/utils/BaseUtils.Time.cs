@@ -9,7 +9,7 @@ public static partial class BaseUtils
     /// <summary>Time since 1970-01-01 in universal time: seconds when <paramref name="bflag"/>, else milliseconds (rounded half to even).</summary>
     public static long GetTimeStamp(bool bflag)
     {
-        var span = GameTime.UtcNow() - Epoch;
+        var span = GamePlatform.World.WallClock.UtcNow - Epoch;
         return (long)Math.Round(bflag ? span.TotalSeconds : span.TotalMilliseconds, MidpointRounding.ToEven);
     }
 

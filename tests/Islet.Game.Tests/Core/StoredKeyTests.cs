@@ -17,6 +17,7 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.MissionResetDate, "MissionResetDate"),
         (Data.NewIn, "NewIn"),
         (Data.SignTime, "SignTime"),
+        (Data.SignDays, "SignDays"),
         (Data.UnlockHomeLand, "UnlockHomeLand"),
         (Data.ShopData, "ShopData"),
         (Data.CabinTradeData, "CabinTradeData"),

@@ -58,13 +58,13 @@ public sealed class DailySignInTests : EngagementTestBase
         Assert.False(Board.ActiveInHierarchy);
         Assert.Equal(1, World.Settings.GetInt(Data.NewIn, 0));
 
-        GameTime.Pin(late.AddSeconds(40));
+        Wall.SetLocal(late.AddSeconds(40));
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);
         Host.Advance(DailySignIn.OpenDelay + 0.5f);
         Assert.False(Board.ActiveInHierarchy);
 
-        GameTime.Pin(late.AddMinutes(2));
+        Wall.SetLocal(late.AddMinutes(2));
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);
         WaitForPanel();
@@ -125,7 +125,9 @@ public sealed class DailySignInTests : EngagementTestBase
         Host.Advance(4.5f);
         Assert.Equal(before + sum, WoodInStore);
         Assert.False(Board.ActiveInHierarchy);
-        Assert.Equal(GameTime.Now(), StoredRecords.TryLoadDateTime(Data.SignTime, out var t) ? t : default);
+        Assert.True(StoredRecords.TryLoadDateTime(Data.SignTime, out var t));
+        Assert.InRange(t, Day, Wall.LocalNow);
+        Assert.Equal("2026-03-14", World.Settings.GetString(Data.SignDays, ""));
     }
 
     [Fact]

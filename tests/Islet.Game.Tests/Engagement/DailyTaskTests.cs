@@ -119,7 +119,7 @@ public sealed class DailyTaskTests : EngagementTestBase
         });
         Assert.Equal((0, TaskStates.UnComplete), (Stored(0).taskProgress, Stored(0).taskStates));
         Assert.Equal(0, Stored(2).taskProgress);
-        Assert.Equal("2026-03-14", World.Settings.GetString(Data.MissionResetDate, ""));
+        Assert.Equal("2026-03-14 2026-03-13", World.Settings.GetString(Data.MissionResetDate, ""));
         Assert.False(Row(TasksType.UnlockDevice).complete!.Node.ActiveSelf);
 
         Report(TasksType.UnlockDevice);
@@ -136,7 +136,7 @@ public sealed class DailyTaskTests : EngagementTestBase
         CloseMissions();
         Assert.Equal(TaskStates.Received, Stored(3).taskStates);
 
-        GameTime.Pin(Day.AddDays(1).AddHours(-9)); // 01:00 the next day, the game left running
+        Wall.SetLocal(Day.AddDays(1).AddHours(-9)); // 01:00 the next day, the game left running
         OpenMissions();
         var row = Row(TasksType.InstantiateTree);
         Assert.Equal(TaskStates.UnComplete, Stored(3).taskStates);

@@ -15,10 +15,10 @@ public abstract class EngagementTestBase : LevelSceneTestBase
 
     protected TaskListItemView Row(TasksType type) => Tasks.Rows.Single(r => r.data!.taskType == type);
 
-    /// <summary>Starts the level at a pinned local time; ads are left to the test (manual overlays).</summary>
+    /// <summary>Starts the level at a local time of the calendar clock; ads are left to the test (manual overlays).</summary>
     protected void StartAt(DateTime local, Action? beforeStart = null, bool signIn = false)
     {
-        GameTime.Pin(local);
+        Wall.SetLocal(local);
         StartLevel(() =>
         {
             World.Ads.HeadlessPolicy = AdHeadlessPolicy.Manual;

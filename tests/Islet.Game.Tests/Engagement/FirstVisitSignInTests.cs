@@ -68,7 +68,7 @@ public sealed class FirstVisitSignInTests : StationSceneTestBase
         FreshInstallation(() =>
         {
             World.Settings.SetInt(Data.NewIn, 1);
-            StoredRecords.SaveDateTime(Data.SignTime, GameTime.Now().AddDays(-1));
+            StoredRecords.SaveDateTime(Data.SignTime, Wall.LocalNow.AddDays(-1));
         });
         Assert.False(Sign.WaitsForFirstPayment);
         Host.Advance(DailySignIn.OpenDelay + 0.5f);

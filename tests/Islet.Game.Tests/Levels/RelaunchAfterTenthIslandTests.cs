@@ -104,7 +104,6 @@ public class RelaunchAfterTenthIslandTests : LevelGoalTestBase
         Data.ResetStatics();
         GameManager.instance = null;
         ObjectPool._instance = null;
-        GameTime.Reset();
         var host = new HeadlessHost(seed: 11, settings: store);
         GameScenes.Register(host.World);
         host.World.Scenes.Load(GameScenes.FirstScene);

@@ -38,7 +38,7 @@ public sealed class CabinSaleOrderTests : GameTestBase
         store.SetInt(Data.NewLevel, 1);
         store.SetInt(Data.UnlockExchangeCoin, 1);
         store.SetInt(Data.NewIn, 1);
-        StoredRecords.SaveDateTime(Data.SignTime, GameTime.Now());
+        StoredRecords.SaveDateTime(Data.SignTime, host.WallClock.LocalNow);
         store.SetInt(Data.TransportEquipLevelKey, 2);
         store.SetInt(Data.WoodNumKey, 5);
         store.SetString(Data.CabinTradeKey(0), """{"tradeId":0,"isSold":false,"unlockLevelNum":1,"resourceType":0,"requiredNum":1,"tradeNum":30}""");

@@ -117,7 +117,7 @@ public sealed class PanelTests : Islet.Game.Tests.Ads.AdsTestBase
         Assert.Equal(2, probe.Calls);
 
         var moment = new DateTime(2026, 3, 4, 21, 30, 0, DateTimeKind.Local);
-        GameTime.Pin(moment);
+        Wall.SetLocal(moment);
         Data.isCountDown = true;
         Shell.MissionPanelSwitch(false);
         Assert.False(Data.isCountDown);

@@ -124,7 +124,7 @@ public sealed class BaseUtilsTests : GameTestBase
     [Fact]
     public void Time_stamps_and_stamp_dates()
     {
-        GameTime.UtcNow = () => new DateTime(1970, 1, 2, 0, 0, 1, 500, DateTimeKind.Utc);
+        Wall.SetUtc(new DateTime(1970, 1, 2, 0, 0, 1, 500, DateTimeKind.Utc));
         Assert.Equal(86402, BaseUtils.GetTimeStamp(true));
         Assert.Equal(86401500, BaseUtils.GetTimeStamp(false));
         Assert.Equal(new DateTime(1970, 1, 1, 8, 1, 0), BaseUtils.GetDateTime("60"));

@@ -1,0 +1,71 @@
+namespace Islet.Engine.Timing;
+
+/// <summary>
+/// A calendar clock that stands where it is set. The headless host moves it on by each frame's real seconds
+/// while <see cref="FollowsFrames"/> holds, so a run of frames spends calendar time as a real run would.
+/// </summary>
+public sealed class ManualWallClock : WallClock
+{
+    private DateTime utcNow;
+    private TimeZoneInfo zone;
+    private double fraction; // sub-tick remainder of the frames added, so 1/60 s frames do not drift
+
+    /// <summary>A clock at <paramref name="utc"/> read in <paramref name="zone"/> (the machine's zone when null).</summary>
+    public ManualWallClock(DateTime utc, TimeZoneInfo? zone = null)
+    {
+        utcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        this.zone = zone ?? TimeZoneInfo.Local;
+    }
+
+    /// <summary>A clock at the machine's current instant, read in the machine's zone.</summary>
+    public ManualWallClock()
+        : this(DateTime.UtcNow)
+    {
+    }
+
+    /// <inheritdoc/>
+    public override DateTime UtcNow => utcNow;
+
+    /// <inheritdoc/>
+    public override TimeZoneInfo Zone => zone;
+
+    /// <summary>True (the default) while the headless host adds each frame's real seconds.</summary>
+    public bool FollowsFrames { get; set; } = true;
+
+    /// <summary>Sets the instant.</summary>
+    public void SetUtc(DateTime utc)
+    {
+        utcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        fraction = 0;
+    }
+
+    /// <summary>
+    /// Sets the instant by a clock face in the current zone. A face the zone skips (the hour a clock jumps
+    /// forward) is refused; a face it shows twice is taken at its first showing.
+    /// </summary>
+    public void SetLocal(DateTime local)
+    {
+        var face = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        if (zone.IsInvalidTime(face))
+        {
+            throw new ArgumentException($"{face:yyyy-MM-dd HH:mm:ss} does not occur in {zone.Id}.", nameof(local));
+        }
+        var offset = zone.IsAmbiguousTime(face) ? zone.GetAmbiguousTimeOffsets(face).Max() : zone.GetUtcOffset(face);
+        SetUtc(face - offset);
+    }
+
+    /// <summary>Changes the zone; the instant stays, so the clock face moves by the offset difference.</summary>
+    public void SetZone(TimeZoneInfo newZone) => zone = newZone ?? throw new ArgumentNullException(nameof(newZone));
+
+    /// <summary>Moves the instant on (or back, with a negative span).</summary>
+    public void Advance(TimeSpan span) => utcNow += span;
+
+    /// <summary>Moves the instant on by real seconds, keeping the part smaller than a tick for the next call.</summary>
+    public void Advance(double seconds)
+    {
+        double ticks = seconds * TimeSpan.TicksPerSecond + fraction;
+        long whole = (long)Math.Floor(ticks);
+        fraction = ticks - whole;
+        utcNow = utcNow.AddTicks(whole);
+    }
+}
