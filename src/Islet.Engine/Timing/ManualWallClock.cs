@@ -6,14 +6,16 @@ namespace Islet.Engine.Timing;
 /// </summary>
 public sealed class ManualWallClock : WallClock
 {
-    private DateTime utcNow;
+    private DateTime setAt;
     private TimeZoneInfo zone;
-    private double fraction; // sub-tick remainder of the frames added, so 1/60 s frames do not drift
+    // Seconds added since the instant was last set, summed as they come and turned into ticks only when read, so
+    // a frame costs one addition and 1/60 s frames do not drift by a dropped part of a tick each.
+    private double secondsSinceSet;
 
     /// <summary>A clock at <paramref name="utc"/> read in <paramref name="zone"/> (the machine's zone when null).</summary>
     public ManualWallClock(DateTime utc, TimeZoneInfo? zone = null)
     {
-        utcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        setAt = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
         this.zone = zone ?? TimeZoneInfo.Local;
     }
 
@@ -24,7 +26,7 @@ public sealed class ManualWallClock : WallClock
     }
 
     /// <inheritdoc/>
-    public override DateTime UtcNow => utcNow;
+    public override DateTime UtcNow => setAt.AddTicks((long)Math.Round(secondsSinceSet * TimeSpan.TicksPerSecond));
 
     /// <inheritdoc/>
     public override TimeZoneInfo Zone => zone;
@@ -35,8 +37,8 @@ public sealed class ManualWallClock : WallClock
     /// <summary>Sets the instant.</summary>
     public void SetUtc(DateTime utc)
     {
-        utcNow = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
-        fraction = 0;
+        setAt = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+        secondsSinceSet = 0;
     }
 
     /// <summary>
@@ -58,14 +60,8 @@ public sealed class ManualWallClock : WallClock
     public void SetZone(TimeZoneInfo newZone) => zone = newZone ?? throw new ArgumentNullException(nameof(newZone));
 
     /// <summary>Moves the instant on (or back, with a negative span).</summary>
-    public void Advance(TimeSpan span) => utcNow += span;
+    public void Advance(TimeSpan span) => SetUtc(UtcNow + span);
 
-    /// <summary>Moves the instant on by real seconds, keeping the part smaller than a tick for the next call.</summary>
-    public void Advance(double seconds)
-    {
-        double ticks = seconds * TimeSpan.TicksPerSecond + fraction;
-        long whole = (long)Math.Floor(ticks);
-        fraction = ticks - whole;
-        utcNow = utcNow.AddTicks(whole);
-    }
+    /// <summary>Moves the instant on by real seconds.</summary>
+    public void Advance(double seconds) => secondsSinceSet += seconds;
 }
