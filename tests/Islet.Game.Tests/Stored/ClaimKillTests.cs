@@ -48,7 +48,7 @@ public sealed class ClaimKillTests : EngagementTestBase
         foreach (var disk in left)
         {
             bool claimed = State(disk) == TaskStates.Received;
-            using var host = KilledRuns.Relaunch(disk);
+            using var host = KilledRuns.Relaunch(disk, Wall);
             host.Advance(5f); // what was owed falls again and lands (4.3 s)
             var now = host.World.Settings;
             Assert.Equal(claimed ? TaskStates.Received : TaskStates.CompletedUnReceived, State(now));
@@ -78,7 +78,7 @@ public sealed class ClaimKillTests : EngagementTestBase
         foreach (var disk in left)
         {
             bool signed = Signed(disk);
-            using var host = KilledRuns.Relaunch(disk);
+            using var host = KilledRuns.Relaunch(disk, Wall);
             host.Advance(5f); // before an unsigned day's draw opens again (6 s)
             var now = host.World.Settings;
             Assert.Equal(signed, Signed(now));

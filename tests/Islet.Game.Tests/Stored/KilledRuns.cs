@@ -1,5 +1,6 @@
 using Islet.Engine.Hosting;
 using Islet.Engine.Storage;
+using Islet.Engine.Timing;
 
 namespace Islet.Game.Tests.Stored;
 
@@ -28,15 +29,17 @@ internal static class KilledRuns
 
     /// <summary>
     /// A new run on <paramref name="disk"/>: every game static back to its start, the level scene loaded as the start
-    /// button loads it, two frames. The clock stays where the test pinned it.
+    /// button loads it, two frames, on a calendar that starts where <paramref name="clock"/> stands (the first run's,
+    /// so the new run is on the same day); the machine's clock when none is given.
     /// </summary>
-    public static HeadlessHost Relaunch(MemorySettings disk)
+    public static HeadlessHost Relaunch(MemorySettings disk, WallClock? clock = null)
     {
         Data.ResetStatics();
         GameManager.instance = null;
         ObjectPool._instance = null;
         AdsManager.ResetStatics();
-        var host = new HeadlessHost(seed: 11, settings: disk);
+        var host = new HeadlessHost(seed: 11, settings: disk,
+            wallClock: clock is null ? null : new ManualWallClock(clock.UtcNow, clock.Zone));
         GameScenes.Register(host.World);
         host.World.Scenes.Load(GameScenes.Level);
         host.Step(2);
