@@ -11,12 +11,13 @@ namespace Islet.Desktop.Ui;
 internal sealed unsafe class FontLibrary : IDisposable
 {
     public const int LatinBaseSize = 64;
-    public const int CjkBaseSize = 48;
+    public const int CjkBaseSize = 64;
 
     private readonly Font[] fonts = new Font[2];
     private readonly bool[] owned = new bool[2];
-    // Glyphs rasterised per atlas: beyond this the CJK atlas would outgrow a 4096² texture at 48 px.
-    private const int MaxWideGlyphs = 6000;
+    // Glyphs rasterised per atlas: beyond this the CJK atlas would outgrow a 4096² texture at 64 px (rasterised at
+    // the Latin face's size, so Chinese labels are as crisp as English ones).
+    private const int MaxWideGlyphs = 3400;
     private readonly Dictionary<int, GlyphRef> glyphs = new();
     private readonly Dictionary<int, float> advances = new();
     private readonly SortedSet<int> wide = new();
@@ -32,6 +33,16 @@ internal sealed unsafe class FontLibrary : IDisposable
             latin.Add(c);
         }
         for (int c = 160; c < 256; c++)
+        {
+            latin.Add(c);
+        }
+        // Punctuation of Latin text beyond Latin-1 (dashes, quotes, bullet, the ellipsis of "Ad loading…") and the
+        // arrows: drawn by the Latin face at its baseline, not by the CJK face's centred full-width forms.
+        for (int c = 0x2010; c <= 0x2027; c++)
+        {
+            latin.Add(c);
+        }
+        for (int c = 0x2190; c <= 0x2193; c++)
         {
             latin.Add(c);
         }

@@ -95,7 +95,7 @@ internal sealed class LabelQuads
                         {
                             // The CJK system font has no bold face; a second pass a hair to the right gives its
                             // strokes the weight of the bold Latin text beside them.
-                            quad.Offset.X += size * 0.03f;
+                            quad.Offset.X += size * 0.04f;
                             Add(quad);
                         }
                     }

@@ -38,6 +38,9 @@ public class TaskListItemView : Behaviour
         onReceive = ReceiveTaskReward;
     }
 
+    /// <summary>Suffix of the title term used when the target is one ("Mission1One").</summary>
+    public const string SingleSuffix = "One";
+
     /// <summary>The title term of a task kind ("Mission0" to "Mission3"); empty for a kind outside the table.</summary>
     public static string TitleTerm(TasksType type) => type switch
     {
@@ -250,6 +253,12 @@ public class TaskListItemView : Behaviour
             return;
         }
         string term = TitleTerm(data.taskType);
+        // A target of one reads as a sentence of its own ("Watch an ad"), not as "Watch 1 ads".
+        if (data.taskTarget == 1 && term.Length > 0 && World.Localization.HasTerm(term + SingleSuffix))
+        {
+            titleLanguageText.Text = World.Localization.Translate(term + SingleSuffix);
+            return;
+        }
         titleLanguageText.Text = term.Length == 0 ? "" : World.Localization.Translate(term, data.taskTarget.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -57,7 +57,7 @@ internal static class EventPanelsBuilder
         ad.adType = AdType.TreasureEvent;
         button.AddListener(ad.AdOnClick);
         var waiting = UiBuilder.Label(button.Node, "AdLoad", new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(420, 44), "", 28, Ink);
-        PopupBuilder.Translate(waiting, "UI_AdLoading");
+        AdWaitCaption(waiting);
         controller.AddAdButton(button);
 
         Reclose(page, () => events.BoxEventClick(false));
@@ -82,6 +82,16 @@ internal static class EventPanelsBuilder
         var accept = WideButton(content, "Accept", Green, "UI_Accept", Pictures.Check);
         accept.AddListener(() => events.AnimalEventClick(true));
         Reclose(page, () => events.AnimalEventClick(false));
+    }
+
+    /// <summary>Binds a wait line to "Ad loading…" or, offline, "No network".</summary>
+    internal static void AdWaitCaption(Label label)
+    {
+        label.RaycastTarget = false;
+        var binding = label.Node.AddComponent<LocalizedLabel>();
+        binding.Target = label;
+        binding.Term = AdWaitNote.LoadingTerm;
+        label.Node.AddComponent<AdWaitNote>().caption = binding;
     }
 
     /// <summary>An amount with its resource picture on a round tile; returns the amount's label.</summary>

@@ -17,6 +17,8 @@ internal static class HudButtonsBuilder
 
     /// <summary>Side of a button's tile in canvas units.</summary>
     public const float Size = 132f;
+    /// <summary>Width of the label pill under a tile, in canvas units (it stands out past the tile on both sides).</summary>
+    public const float PillWidth = 204f;
     private const float Step = 200f;
 
     private static readonly UiColor TileColor = UiBuilder.Hex("#FFFFFF");
@@ -71,8 +73,9 @@ internal static class HudButtonsBuilder
         var tile = UiBuilder.Image(canvas, name, anchor, position, new Vector2(Size, Size), rim, null, 36f);
         UiBuilder.Image(tile.Node, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(Size - 14, Size - 14), TileColor, null, 30f);
         UiBuilder.Image(tile.Node, "Icon", new Vector2(0.5f), new Vector2(0, 6), new Vector2(84, 84), UiColor.White, picture);
-        var pill = UiBuilder.Image(tile.Node, "LabelBack", new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(170, 46), LabelBack, null, 23f);
-        var label = PopupBuilder.Fitted(pill.Node, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(158, 42), "", 18, 30, UiColor.White);
+        // Wide enough that the longest label ("Treasure Chest") keeps a readable size on one line.
+        var pill = UiBuilder.Image(tile.Node, "LabelBack", new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(PillWidth, 48), LabelBack, null, 24f);
+        var label = PopupBuilder.Fitted(pill.Node, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(PillWidth - 14, 44), "", 22, 30, UiColor.White);
         PopupBuilder.Translate(label, term);
         return tile.Node.AddComponent<Button>();
     }

@@ -66,7 +66,10 @@ internal static class SignInPanelBuilder
         Translate(again, "UI_AdAgain");
         var adLoad = UiBuilder.Image(adImage.Node, "AdLoad", centre, Vector2.Zero, new Vector2(560, 130), UiBuilder.Hex("#FFFFFF99"), null, 65f);
         adLoad.RaycastTarget = false;
-        UiBuilder.Image(adLoad.Node, "Wait", centre, Vector2.Zero, new Vector2(70, 70), UiBuilder.Hex("#9C8A74"), Pictures.Clock);
+        // The clock stands over the ad icon, clear of the label; the line under the button says why it waits.
+        UiBuilder.Image(adLoad.Node, "Wait", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(70, 70), UiBuilder.Hex("#9C8A74"), Pictures.Clock);
+        var why = UiBuilder.Label(adLoad.Node, "Why", new Vector2(0.5f, 0f), new Vector2(0, -16), new Vector2(520, 32), "", 26, Ink);
+        EventPanelsBuilder.AdWaitCaption(why);
         var adButton = adImage.Node.AddComponent<Button>();
         adImage.Node.LocalScale = Vector3.Zero;
 

@@ -112,7 +112,9 @@ internal static class TaskListBuilder
         Translate(skip, "UI_Skip");
         var adLoad = UiBuilder.Image(adImage.Node, "AdLoad", new Vector2(0.5f), Vector2.Zero, new Vector2(220, 110), UiBuilder.Hex("#FFFFFF99"), null, 55f);
         adLoad.RaycastTarget = false;
-        UiBuilder.Image(adLoad.Node, "Wait", new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60), UiBuilder.Hex("#9C8A74"), Pictures.Clock);
+        UiBuilder.Image(adLoad.Node, "Wait", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(60, 60), UiBuilder.Hex("#9C8A74"), Pictures.Clock);
+        var why = UiBuilder.Label(adLoad.Node, "Why", new Vector2(0.5f, 0f), new Vector2(0, -22), new Vector2(260, 34), "", 24, Muted);
+        EventPanelsBuilder.AdWaitCaption(why);
         var adBtn = adImage.Node.AddComponent<Button>();
 
         var receiveImage = UiBuilder.Image(node, "ReceiveBtn", right, slot, new Vector2(220, 110), Green, null, 55f);

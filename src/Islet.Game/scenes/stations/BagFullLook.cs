@@ -1,5 +1,6 @@
 using System.Numerics;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
 
 namespace Islet.Game.Scenes.Stations;
 
@@ -9,6 +10,11 @@ namespace Islet.Game.Scenes.Stations;
 /// </summary>
 internal static class BagFullLook
 {
+    /// <summary>The root's scale while shown (the backpack scales it between 0 and this).</summary>
+    public const float ShownScale = 0.005f;
+    /// <summary>World height of the words over the sign's centre while shown.</summary>
+    private const float WordsHeight = 0.55f;
+
     public static Node Build(Node avatar)
     {
         var root = avatar.CreateChild("BagFull");
@@ -19,6 +25,21 @@ internal static class BagFullLook
         badge.SetParent(root, false);
         badge.LocalScale = new Vector3(200f * 1.4f);
         badge.SetActive(true);
+
+        // "Bag full" in words beside the sign, on a label that grows and shrinks with it (hidden while it is 0).
+        var anchor = root.CreateChild("WordsAnchor");
+        anchor.LocalPosition = new Vector3(0f, WordsHeight / ShownScale, 0f);
+        var words = WorldLabelAnchor.Attach(avatar, anchor, "BagFullWords", "", 34, UiColor.White,
+            referenceScale: ShownScale, size: new Vector2(240, 56));
+        var back = UiBuilder.Image(words.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(220, 56), UiBuilder.Hex("#E8505B"), null, 28f);
+        back.RaycastTarget = false;
+        back.Node.SetAsFirstSibling();
+        var text = UiBuilder.Label(back.Node, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(204, 50), "", 34, UiColor.White);
+        text.RaycastTarget = false;
+        text.BestFit = true;
+        text.BestFitMinSize = 22;
+        text.BestFitMaxSize = 34;
+        PopupBuilder.Translate(text, "UI_BagFull");
         return root;
     }
 }
