@@ -84,6 +84,7 @@ public static class LevelScene
         avatar.Player.resourcesText = hud.ResourceTexts;
         avatar.Player.sourceTab = hud.SourceTab;
         IslandBadgeBuilder.Build(hud.Canvas, shown);
+        var dropPointer = RewardFeedBuilder.BuildPointer(hud.Canvas);
 
         yield return null;
         var cameras = CameraRig.Build(world, avatar.Node);
@@ -117,7 +118,7 @@ public static class LevelScene
         yield return null;
         // Over the panels: the sign-in draw, then the guide on top of everything.
         SignInPanelBuilder.Build(hud.Canvas);
-        RewardFeedBuilder.Build(hud.Canvas, hud);
+        RewardFeedBuilder.Build(hud.Canvas, hud, dropPointer);
         GuideBuilder.Build(hud.Canvas);
         SaveBannerBuilder.Build(hud.Canvas);
 

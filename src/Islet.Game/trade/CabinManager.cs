@@ -195,7 +195,7 @@ public partial class CabinManager : EquipmentManager
                     tradeCompletedEffect.Play();
                 }
                 GameManager.instance?.SetCoin(record.tradeNum);
-                RewardFeed.instance?.CoinsFromWorld(RewardSource.CabinTrade, record.tradeNum, allTradeDetail[i].Node.Position + RewardFeed.OverModel);
+                RewardFeed.instance?.CoinsFrom(RewardSource.CabinTrade, record.tradeNum, allTradeDetail[i].Node);
                 SoundManager.PlaySound("randomBox");
                 continue;
             }

@@ -13,12 +13,14 @@ namespace Islet.Game.Ui;
 public class DropPointer : Behaviour
 {
     /// <summary>Canvas units kept free at the left and right (the side buttons' columns).</summary>
-    public const float SideInset = 230f;
+    public const float SideInset = 290f;
     /// <summary>Canvas units kept free at the top (counters) and bottom (hint line, joystick's rest).</summary>
-    public const float TopInset = 220f;
+    public const float TopInset = 260f;
     public const float BottomInset = 360f;
     /// <summary>Canvas units from the bubble's centre to its arrow.</summary>
-    public const float ArrowReach = 92f;
+    public const float ArrowReach = 80f;
+    /// <summary>A store closer than this to the screen's sides or bottom counts as out of view.</summary>
+    public const float ViewMargin = 100f;
 
     /// <summary>What is shown and hidden.</summary>
     public Node? content;
@@ -77,7 +79,8 @@ public class DropPointer : Behaviour
             content.SetActive(false);
             return;
         }
-        bool show = Place(store.Position);
+        // Inside the ship's cabin the store is not a walk away: the pointer waits for the island view.
+        bool show = GameManager.instance is not { isEnter: true } && Place(store.Position);
         if (content.ActiveSelf != show)
         {
             content.SetActive(show);
@@ -92,8 +95,31 @@ public class DropPointer : Behaviour
     /// <summary>Puts the bubble at the play area's edge toward <paramref name="world"/>; false when it is in view.</summary>
     private bool Place(Vector3 world)
     {
+        if (bubble is null || !EdgePoint(world, out var at, out var direction))
+        {
+            return false;
+        }
+        bubble.AnchoredPosition = at;
+        if (arrow is not null)
+        {
+            var unit = Vector2.Normalize(direction);
+            arrow.AnchoredPosition = at + unit * ArrowReach;
+            float degrees = MathF.Atan2(unit.Y, unit.X) * (180f / MathF.PI);
+            arrow.Node.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The point of the play area's edge toward <paramref name="world"/> (canvas units) and the direction to it;
+    /// false when the point is inside the play area, where the player sees it.
+    /// </summary>
+    public bool EdgePoint(Vector3 world, out Vector2 at, out Vector2 direction)
+    {
+        at = default;
+        direction = default;
         var cam = GameManager.instance?.mainCam;
-        if (cam is null || canvas is null || bubble is null)
+        if (cam is null || canvas is null)
         {
             return false;
         }
@@ -101,13 +127,12 @@ public class DropPointer : Behaviour
         var screen = cam.WorldToScreen(world, canvas.ScreenSize);
         var min = new Vector2(SideInset, BottomInset);
         var max = new Vector2(size.X - SideInset, size.Y - TopInset);
-        Vector2 direction;
         var centre = (min + max) * 0.5f;
         if (screen.Z > 0f)
         {
-            // In view means inside the play area: under a side button or a counter it is as good as hidden.
+            // In view means on the screen clear of its very edges and of the counters along the top.
             var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-            if (point.X >= min.X && point.Y >= min.Y && point.X <= max.X && point.Y <= max.Y)
+            if (point.X >= ViewMargin && point.Y >= ViewMargin && point.X <= size.X - ViewMargin && point.Y <= size.Y - TopInset)
             {
                 return false;
             }
@@ -127,15 +152,7 @@ public class DropPointer : Behaviour
         float reach = MathF.Min(
             MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
             MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
-        var at = centre + direction * reach;
-        bubble.AnchoredPosition = at;
-        if (arrow is not null)
-        {
-            var unit = Vector2.Normalize(direction);
-            arrow.AnchoredPosition = at + unit * ArrowReach;
-            float degrees = MathF.Atan2(unit.Y, unit.X) * (180f / MathF.PI);
-            arrow.Node.LocalEulerAngles = new Vector3(0f, 0f, degrees);
-        }
+        at = centre + direction * reach;
         return true;
     }
 

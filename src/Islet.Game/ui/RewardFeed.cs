@@ -30,6 +30,8 @@ public class RewardFeed : Behaviour
     public const float Stagger = 0.2f;
     /// <summary>Canvas units kept between a token and the screen's edge.</summary>
     public const float EdgeMargin = 24f;
+    /// <summary>Canvas units past the screen's edge within which a source still shows its token (at the edge).</summary>
+    public const float OffScreenReach = 120f;
     /// <summary>World offset from a station's foot to where its "+N" pops (above its model).</summary>
     public static readonly Vector3 OverModel = new(0f, 1.6f, 0f);
 
@@ -123,14 +125,50 @@ public class RewardFeed : Behaviour
         FromWorld(source, RewardKind.Coin, coins, world);
     }
 
+    /// <summary>
+    /// Coins paid at <paramref name="source"/>: an interface element (a trade row on its board over the world) or a
+    /// thing of the world (the "+N" then pops above it).
+    /// </summary>
+    public void CoinsFrom(RewardSource from, int coins, Node source)
+    {
+        if (coins <= 0)
+        {
+            return;
+        }
+        if (source.GetComponent<RectTransform>() is null)
+        {
+            CoinsFromWorld(from, coins, source.Position + OverModel);
+            return;
+        }
+        coinCounter?.Hold(Data.coin - coins);
+        FromInterface(from, RewardKind.Coin, coins, source);
+    }
+
     /// <summary>A drop landed in the waiting-cube store: "+N" over it, and a pointer to it while it is out of view.</summary>
     public void Landed(int wood, int energy, Node store)
     {
         var over = store.Position + new Vector3(0f, 1f, 0f);
-        OverWorld(RewardKind.Wood, wood, over, 0);
-        OverWorld(RewardKind.Energy, energy, over, wood > 0 ? 1 : 0);
+        if (pointer is not null && pointer.EdgePoint(store.Position, out var edge, out _))
+        {
+            // The store is out of view: the "+N" pops beside the pointer that is about to lead there.
+            OverCanvas(RewardKind.Wood, wood, edge + new Vector2(0f, Lift), 0);
+            OverCanvas(RewardKind.Energy, energy, edge + new Vector2(0f, Lift), wood > 0 ? 1 : 0);
+        }
+        else
+        {
+            OverWorld(RewardKind.Wood, wood, over, 0);
+            OverWorld(RewardKind.Energy, energy, over, wood > 0 ? 1 : 0);
+        }
         pointer?.Track(store, wood, energy);
         World.Log.Debug($"Reward landed in the store: +{wood} wood +{energy} energy.");
+    }
+
+    private void OverCanvas(RewardKind kind, int amount, Vector2 at, int order)
+    {
+        if (Take(kind, amount, order) is { } token)
+        {
+            token.CanvasPoint = at;
+        }
     }
 
     private RewardToken? Take(RewardKind kind, int amount, int order)
@@ -199,7 +237,7 @@ public class RewardFeed : Behaviour
         Vector2 anchor;
         if (token.FollowsWorld)
         {
-            if (!Project(token.WorldPoint, out anchor))
+            if (!Project(token.WorldPoint, out anchor) || FarOffScreen(anchor))
             {
                 token.Group.Alpha = 0f;
                 if (age >= LifeSeconds)
@@ -267,6 +305,17 @@ public class RewardFeed : Behaviour
         }
         point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
         return true;
+    }
+
+    /// <summary>A source well past the screen's edge (a site in the cabin seen from the island) shows no token.</summary>
+    private bool FarOffScreen(Vector2 at)
+    {
+        if (canvas is null)
+        {
+            return false;
+        }
+        var size = canvas.Size;
+        return at.X < -OffScreenReach || at.Y < -OffScreenReach || at.X > size.X + OffScreenReach || at.Y > size.Y + OffScreenReach;
     }
 
     /// <summary>Keeps a token whole on the screen when its source stands at or past an edge.</summary>

@@ -20,7 +20,11 @@ internal static class RewardFeedBuilder
     private static readonly UiColor Gold = UiBuilder.Hex("#FFD54A");
     private static readonly UiColor Ink = UiBuilder.Hex("#4A3B2A");
 
-    public static RewardFeed Build(Node canvas, HudBuilder.BuiltHud hud)
+    /// <summary>
+    /// The reward layer over the panels; <paramref name="pointer"/> (from <see cref="BuildPointer"/>) lies lower,
+    /// under the HUD's buttons and every panel.
+    /// </summary>
+    public static RewardFeed Build(Node canvas, HudBuilder.BuiltHud hud, DropPointer pointer)
     {
         var root = canvas.CreateChild("RewardFeed");
         var rect = root.AddComponent<RectTransform>();
@@ -28,7 +32,6 @@ internal static class RewardFeedBuilder
         root.AddComponent<UiGroup>().BlocksRaycasts = false;
         var feed = root.AddComponent<RewardFeed>();
 
-        var pointer = BuildPointer(root);
         feed.pointer = pointer;
         for (int i = 0; i < TokenCount; i++)
         {
@@ -120,10 +123,14 @@ internal static class RewardFeedBuilder
         return card;
     }
 
-    private static DropPointer BuildPointer(Node root)
+    /// <summary>The pointer to a drop out of view, on the HUD under its buttons and panels.</summary>
+    public static DropPointer BuildPointer(Node canvas)
     {
         var zero = Vector2.Zero;
-        var content = UiBuilder.Rect(root, "DropPointer", zero, zero, zero, zero).Node;
+        var root = canvas.CreateChild("DropPointer");
+        root.AddComponent<RectTransform>().StretchToParent();
+        root.AddComponent<UiGroup>().BlocksRaycasts = false;
+        var content = UiBuilder.Rect(root, "Content", zero, zero, zero, zero).Node;
         content.GetComponent<RectTransform>()!.StretchToParent();
         var arrow = UiBuilder.Image(content, "Arrow", zero, zero, new Vector2(84, 84), Gold, Pictures.ArrowRight);
         arrow.RaycastTarget = false;
