@@ -34,6 +34,7 @@ public sealed class CommandLine
         AdNetworkSettings.Usage + "\n" +
         "  --show-ad KIND       with --frames: show a test ad (rewarded or interstitial) once the level scene is up\n" +
         "  --check-pictures     list every game picture id this window cannot draw; exit 1 if any\n" +
+        "  --version            print the game's version\n" +
         "  --help               this text";
 
     public string? DataDir { get; private set; }
@@ -60,6 +61,7 @@ public sealed class CommandLine
     public bool Showcase { get; private set; }
     public bool Help { get; private set; }
     public bool CheckPictures { get; private set; }
+    public bool Version { get; private set; }
     /// <summary>The simulated ad network's fill, latency, ad length and offline switch.</summary>
     public AdNetworkSettings Ads { get; } = new();
     /// <summary>With --frames, the kind of test ad to put on screen in the level scene (for screenshots), or null.</summary>
@@ -87,6 +89,9 @@ public sealed class CommandLine
                     break;
                 case "--fresh":
                     result.Fresh = true;
+                    break;
+                case "--version":
+                    result.Version = true;
                     break;
                 case "--check-pictures":
                     result.CheckPictures = true;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Islet.Autopilot;
+using Islet.Desktop.Audio;
 using Islet.Desktop.Showcase;
 using Islet.Desktop.Ui;
 using Islet.Engine.Devices;
@@ -25,6 +26,11 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Islet {GameVersion.Number}");
             return 0;
         }
         if (options.CheckPictures)
@@ -90,7 +96,13 @@ internal static class Program
         // A background build pays for promoting what it makes a frame at a time, not in one long collection.
         world.Scenes.CollectEachBuildFrame = true;
         options.Ads.Apply(world, seed);
-        GameScenes.Register(world);
+        // The sounds are made on a thread of their own while the window opens, and not at all without a sound device;
+        // until the device is open the world holds silent stand-ins.
+        if (AudioDevice.SoundOutputLikely())
+        {
+            ClipSynthesizer.MakeInBackground();
+        }
+        GameScenes.Register(world, sounds: false);
         // While the window opens and the boot screen shows, other cores compile the game ahead of the frames that
         // first run it (the level build and the frame that wakes it); the autoplay's player too when it plays.
         // A natively compiled build has nothing to compile: it only builds the record forms and parsers ahead.

@@ -44,6 +44,7 @@ internal sealed class WindowHost : IDisposable
     private bool testAdShown;
     private long drawnLoads;
     private BackgroundCodeWarmup? warmup;
+    private bool firstFrameShown;
 
     public WindowHost(World world, CommandLine options, string dataDir, BackgroundCodeWarmup? warmup = null)
     {
@@ -74,6 +75,11 @@ internal sealed class WindowHost : IDisposable
         pause = new PauseOverlay(fonts, world.Localization);
         ads = new AdOverlay(world, fonts, pictures);
         audio = new AudioDevice(world);
+        if (audio.IsOpen)
+        {
+            // Made beside the window's start (Program); this waits only if they are not done yet.
+            ClipSynthesizer.RegisterAll(world.Audio);
+        }
 
         if (options.Autoplay)
         {
@@ -210,6 +216,13 @@ internal sealed class WindowHost : IDisposable
             raylibCaptures.Sweep();
         }
         Raylib.EndDrawing();
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            // Read by build/startup.sh: the time a player waits for the first picture.
+            double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {ms:0} ms after start"));
+        }
     }
 
     /// <summary>--show-ad: one test ad through the game's own ad manager, as soon as the level scene has one loaded.</summary>

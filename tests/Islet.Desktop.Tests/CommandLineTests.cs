@@ -68,10 +68,21 @@ public sealed class CommandLineTests
     {
         var result = DesktopProcess.Run(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--stats", "--stats-from", "--rest-from", "--help" })
+        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--stats", "--stats-from", "--rest-from", "--version", "--help" })
         {
             Assert.Contains(option, result.Output);
         }
+    }
+
+    [Fact]
+    public void Version_prints_the_one_version_of_the_build_and_exits_with_code_0()
+    {
+        var result = DesktopProcess.Run(["--version"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Matches(@"^Islet \d+\.\d+\.\d+\s*$", result.Output);
+        Assert.Equal("Islet " + Islet.Game.Core.GameVersion.Number, result.Output.Trim());
+        Assert.Equal(typeof(Islet.Game.Core.GameVersion).Assembly.GetName().Version!.ToString(3), Islet.Game.Core.GameVersion.Number);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ internal sealed class AudioDevice : IDisposable
     public bool IsOpen => open;
 
     /// <summary>A sound card device node, a PulseAudio / PipeWire server, or an ALSA configuration of the user's own.</summary>
-    private static bool SoundOutputLikely()
+    internal static bool SoundOutputLikely()
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -39,7 +39,29 @@ public static class ClipSynthesizer
         return clips;
     });
 
-    /// <summary>Registers every effect and both music loops with the world's audio.</summary>
+    /// <summary>
+    /// Starts making the clips on a thread of its own, so the window's start does not wait for them
+    /// (<see cref="RegisterAll"/> then only waits if they are not done yet).
+    /// </summary>
+    public static void MakeInBackground()
+    {
+        new Thread(() => _ = All.Value) { IsBackground = true, Name = "Sound synthesis", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>Registers a silent clip of no length under every sound's name: a world that plays no sound needs no samples.</summary>
+    public static void RegisterSilent(AudioSystem audio)
+    {
+        foreach (var name in EffectNames)
+        {
+            audio.RegisterClip(new AudioClip(Folder + name, []));
+        }
+        foreach (var name in MusicNames)
+        {
+            audio.RegisterClip(new AudioClip(Folder + name, []));
+        }
+    }
+
+    /// <summary>Registers every effect and both music loops with the world's audio (replacing silent stand-ins).</summary>
     public static void RegisterAll(AudioSystem audio)
     {
         foreach (var clip in All.Value)

@@ -10,10 +10,18 @@ public static class GameContent
 {
     public const string LocalizationName = "Localization";
 
-    public static void Install(World world)
+    /// <summary>Installs the content; with <paramref name="sounds"/> false every sound is a silent stand-in of no length.</summary>
+    public static void Install(World world, bool sounds = true)
     {
         world.Content.AddAssembly(typeof(GameContent).Assembly);
         world.Localization.LoadTable(world.Content.LoadText(LocalizationName));
-        ClipSynthesizer.RegisterAll(world.Audio);
+        if (sounds)
+        {
+            ClipSynthesizer.RegisterAll(world.Audio);
+        }
+        else
+        {
+            ClipSynthesizer.RegisterSilent(world.Audio);
+        }
     }
 }

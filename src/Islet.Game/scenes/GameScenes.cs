@@ -9,10 +9,14 @@ public static class GameScenes
     public const int Level = 1;
     public const int Home = 2;
 
-    /// <summary>Gets a world ready for the game (content, texts, sounds) and registers every scene builder.</summary>
-    public static void Register(World world)
+    /// <summary>
+    /// Gets a world ready for the game (content, texts, sounds) and registers every scene builder. With
+    /// <paramref name="sounds"/> false the sounds are silent stand-ins: the window makes the real ones beside its
+    /// start and only when there is a sound device (<see cref="ClipSynthesizer.RegisterAll"/>).
+    /// </summary>
+    public static void Register(World world, bool sounds = true)
     {
-        GameContent.Install(world);
+        GameContent.Install(world, sounds);
         world.Scenes.Register(Boot, BootScene.Build);
         world.Scenes.RegisterSliced(Level, LevelScene.Build);
         world.Scenes.Register(Home, HomeScene.Build);

@@ -217,4 +217,19 @@ public sealed class ContentTests : GameTestBase
         Assert.All(ClipSynthesizer.MusicNames, n => Assert.True(World.Audio.LoadClip("Sound/" + n)!.Length >= 4f));
         Assert.Equal(14, ClipSynthesizer.EffectNames.Distinct().Count());
     }
+
+    [Fact]
+    public void Without_sounds_every_name_has_a_silent_stand_in_until_the_real_clips_replace_it()
+    {
+        using var host = new Islet.Engine.Hosting.HeadlessHost(seed: 1, settings: new Islet.Engine.Storage.MemorySettings());
+        GameContent.Install(host.World, sounds: false);
+        var names = ClipSynthesizer.EffectNames.Concat(ClipSynthesizer.MusicNames).Select(n => ClipSynthesizer.Folder + n).ToList();
+
+        Assert.All(names, n => Assert.Equal(0f, host.World.Audio.LoadClip(n)!.Length));
+
+        ClipSynthesizer.MakeInBackground();
+        ClipSynthesizer.RegisterAll(host.World.Audio);
+        Assert.All(names, n => Assert.True(host.World.Audio.LoadClip(n)!.Length > 0.05f, n));
+        Assert.False(host.World.Log.Contains("No audio clip"));
+    }
 }

@@ -41,6 +41,17 @@ public sealed class PanelTests : Islet.Game.Tests.Ads.AdsTestBase
         Assert.Equal(shown, Shell.homeLandBtn!.ActiveSelf);
     }
 
+    [Fact]
+    public void Settings_panel_shows_the_game_version_in_small_print()
+    {
+        StartLevel();
+
+        var version = Canvas.Find("SettingsPanel/Board/Version")!.GetComponent<Label>()!;
+
+        Assert.Equal("Islet " + GameVersion.Number, version.Text);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Number);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]

@@ -6,13 +6,15 @@ namespace Islet.Game.Scenes.Interface;
 
 /// <summary>
 /// The settings panel: music and sound toggles (child 0 the "on" look, child 1 the "off" look) and the language
-/// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node; and the guide arrow's toggle.
+/// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node; the guide arrow's toggle; the
+/// game's version in small print.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
     private static readonly UiColor OnColor = UiBuilder.Hex("#3CC86A");
     private static readonly UiColor OffColor = UiBuilder.Hex("#A7A29A");
     private static readonly UiColor RowColor = UiBuilder.Hex("#F3E4C8");
+    private static readonly UiColor VersionColor = UiBuilder.Hex("#9A8F7E");
 
     public static PopupBuilder.BuiltPopup Build(Node canvas, CanvasControll controller)
     {
@@ -35,6 +37,9 @@ internal static class SettingsPanelBuilder
         var guide = Row(content, "GuideArrow", "UI_GuideArrow", 3);
         var guideSetting = guide.AddComponent<PointerSetting>();
         guideSetting.toggle = Toggle(guide, "guideArrowButton", Pictures.ArrowRight, Pictures.Close, guideSetting.Flip);
+
+        // The version, small under the rows: what a player quotes when reporting a problem.
+        PopupBuilder.Fitted(popup.Board, "Version", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(400, 40), GameVersion.Label, 18, 24, VersionColor);
         return popup;
     }
 
