@@ -23,9 +23,21 @@ if (options.Report is { } reportFolder)
 ISettingsStore store = options.DataDir is { } dir
     ? new SqliteSettings(Path.Combine(Path.GetFullPath(dir), SqliteSettings.DefaultFileName), Console.Error.WriteLine)
     : new MemorySettings();
-using var host = new HeadlessHost(options.Seed, store, frameTime: 1f / 30f);
+// A kill test may ask for this run to be killed at a moment of its own choosing.
+var killPlan = KillPlan.Read(Environment.GetEnvironmentVariable, out string? killError);
+if (killError is not null)
+{
+    Console.Error.WriteLine($"Islet.Sim: {killError}");
+    return 2;
+}
+KillingStore? killing = killPlan is null ? null : new KillingStore(store, killPlan);
+using var host = new HeadlessHost(options.Seed, killing ?? store, frameTime: 1f / 30f);
 options.Ads.Apply(host.World, options.Seed);
 var run = new SimRun(host, options.Islands);
+if (killing is not null)
+{
+    run.AfterStep = () => killing.Tick(host.World.Clock.Time);
+}
 long firstIslandHeap = -1;
 run.IslandCleared += (island, seconds) =>
 {

@@ -67,7 +67,7 @@ public partial class GameManager
         {
             return;
         }
-        World.Log.Info($"Reward owed from before: {wood} wood and {energy} green energy are dropped again.");
+        World.Log.Warning($"Reward owed from before: {wood} wood and {energy} green energy are dropped again.");
         Drop(DropType.Normal, wood, energy, alreadyOwed: true);
     }
 
