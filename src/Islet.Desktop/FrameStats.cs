@@ -38,6 +38,11 @@ internal sealed class FrameStats
     private const int SkippedAtStart = 3; // window creation and the first shader compiles
     private readonly double[] slowest = new double[SlowestKept];
     private readonly int[] slowestFrame = new int[SlowestKept];
+    // The frame thread's time stopped by collections: the longest stop inside one frame, and the frames stopped.
+    private TimeSpan pausedAtFrameStart;
+    private double longestPause;
+    private int longestPauseFrame;
+    private int pausedFrames;
 
     /// <param name="frames">Frames the run lasts.</param>
     /// <param name="from">First frame measured; by default the first 120 (at most a quarter of the run) are a warm-up.</param>
@@ -56,6 +61,7 @@ internal sealed class FrameStats
     public void BeginFrame()
     {
         frameStartAllocated = GC.GetAllocatedBytesForCurrentThread();
+        pausedAtFrameStart = GC.GetTotalPauseDuration();
         if (marking)
         {
             Mark(FramePhase.Other);
@@ -92,6 +98,16 @@ internal sealed class FrameStats
         if (seen >= SkippedAtStart)
         {
             KeepIfSlow(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds, seen);
+            double paused = (GC.GetTotalPauseDuration() - pausedAtFrameStart).TotalMilliseconds;
+            if (paused > 0)
+            {
+                pausedFrames++;
+                if (paused > longestPause)
+                {
+                    longestPause = paused;
+                    longestPauseFrame = seen;
+                }
+            }
         }
         if (seen == warmup)
         {
@@ -211,7 +227,8 @@ internal sealed class FrameStats
             }
             text.Append("); ");
         }
-        text.Append(inv, $"slowest frames of the run (from frame {SkippedAtStart}): {Slowest()}");
+        text.Append(inv, $"slowest frames of the run (from frame {SkippedAtStart}): {Slowest()}; ");
+        text.Append(inv, $"collections stopped {pausedFrames} frames, the longest {longestPause:F1} ms (frame {longestPauseFrame})");
         return text.ToString();
     }
 }

@@ -93,8 +93,8 @@ internal static class Program
             // Background scene builds take at most about half a 60 Hz frame each frame, behind the loading screens.
             world.Scenes.SliceBudgetMilliseconds = 8;
         }
-        // A background build pays for promoting what it makes a frame at a time, not in one long collection.
-        world.Scenes.CollectEachBuildFrame = true;
+        // Each scene's memory goes once the next one has replaced it, not one island later.
+        world.Collections.ReleaseAfterSceneChange = true;
         options.Ads.Apply(world, seed);
         // The sounds are made on a thread of their own while the window opens, and not at all without a sound device;
         // until the device is open the world holds silent stand-ins.

@@ -140,8 +140,8 @@ internal sealed class WindowHost : IDisposable
             scripted.Write(world.Input, ads!, screen);
         }
         HandleWindowKeys();
-        world.RunFrame(dt);
         CollectAfterWarmup();
+        world.RunFrame(dt);
         ShowTestAd();
         audio!.Update();
         KeepFontsCurrent();
@@ -187,10 +187,10 @@ internal sealed class WindowHost : IDisposable
     /// </summary>
     private void CollectAfterWarmup()
     {
-        if (warmup is { IsDone: true } && !world.Scenes.IsBuilding)
+        if (warmup is { IsDone: true })
         {
             warmup = null;
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            world.Collections.RequestYoungCollection();
         }
     }
 

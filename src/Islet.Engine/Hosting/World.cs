@@ -5,6 +5,7 @@ using Islet.Engine.Devices;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.Input;
 using Islet.Engine.Localization;
+using Islet.Engine.Memory;
 using Islet.Engine.Physics;
 using Islet.Engine.Presentation;
 using Islet.Engine.Randomness;
@@ -55,6 +56,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this);
         Ads = new SimulatedAdNetwork(this);
         Content = new ConfigAssets(this);
+        Collections = new CollectionPolicy();
         Scenes = new SceneManager(this);
         sceneRoot = CreateSceneRoot("Scene", active: true);
         PersistentRoot = CreateSceneRoot("Kept across loads", active: true);
@@ -130,6 +132,9 @@ public sealed class World : IDisposable
     /// <summary>Scene loading.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>When the frame may stop for a forced collection: every one the game asks for goes through it.</summary>
+    public CollectionPolicy Collections { get; }
+
     /// <summary>Root of the active scene.</summary>
     public Node SceneRoot => sceneRoot;
 
@@ -179,8 +184,8 @@ public sealed class World : IDisposable
     /// Runs one frame of the given real length: released scene load, due ad network events, due starts, physics
     /// steps (behaviours then trigger contacts), pointer events, each-frame behaviours, scheduled calls, routines and
     /// tweens, after-frame behaviours, the posts from other threads (unless a behaviour drained them this frame),
-    /// destruction, then an immediate scene load, the slices of a background build due this frame and a requested
-    /// memory release once no scene change waits for it.
+    /// destruction, then an immediate scene load, the slices of a background build due this frame and the
+    /// collections asked for (a memory release once no scene change waits for it).
     /// </summary>
     public void RunFrame(float realSeconds)
     {
@@ -212,7 +217,7 @@ public sealed class World : IDisposable
         Lifecycle.RunPendingDestroys();
         Scenes.RunImmediateLoad();
         Scenes.RunBuildSlices();
-        Scenes.RunPendingRelease();
+        Scenes.EndFrameCollections();
     }
 
     /// <summary>Destroys every node and closes the store.</summary>

@@ -22,7 +22,6 @@ public sealed class SceneManager
     private readonly World world;
     private readonly Dictionary<int, Func<SceneContext, IEnumerator?>> builders = new();
     private IEnumerator? building;
-    private bool releasePending;
     private int? pendingImmediate;
     private SceneLoadOperation? pendingBackground;
     private long loadCounter;
@@ -65,12 +64,14 @@ public sealed class SceneManager
     public double SliceBudgetMilliseconds { get; set; }
 
     /// <summary>
-    /// When set, each frame that runs background-build slices ends with a collection of the young generations.
-    /// Nearly everything a build makes survives; promoted a frame's slices at a time, it costs a few milliseconds
-    /// per frame, where one collection that happens to fall in the middle of the build (or the memory release
-    /// after it) copies the whole new scene in a single frame. The window sets it; it changes no game state.
+    /// When set, each frame that runs background-build slices ends with a collection of the young generations
+    /// (the world's <see cref="World.Collections"/> setting of the same name; off by default).
     /// </summary>
-    public bool CollectEachBuildFrame { get; set; }
+    public bool CollectEachBuildFrame
+    {
+        get => world.Collections.CollectEachBuildFrame;
+        set => world.Collections.CollectEachBuildFrame = value;
+    }
 
     /// <summary>Background-build slices per frame at most (no limit by default).</summary>
     public int SlicesPerFrame { get; set; } = int.MaxValue;
@@ -128,10 +129,7 @@ public sealed class SceneManager
         if (building is not null)
         {
             RunSlices(SlicesPerFrame, SliceBudgetMilliseconds, rethrow: false);
-            if (CollectEachBuildFrame)
-            {
-                GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
-            }
+            world.Collections.AfterBuildFrame();
         }
     }
 
@@ -172,37 +170,39 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Asks the platform to release memory no longer referenced. The collection runs in the background, at the end
-    /// of a frame in which no scene change is being made: when a background load is waiting, at the end of the
-    /// frame that released it once it is built (the next scene's loading or transition screen covers the view,
-    /// and the change itself comes at the start of the next frame); after an immediate load, one frame after it;
-    /// otherwise at the end of this frame.
+    /// Asks the platform to release memory no longer referenced (through <see cref="World.Collections"/>). The
+    /// collection runs in the background, at the end of a frame in which no scene change is being made: when a
+    /// background load is waiting, at the end of the frame that released it once it is built (the next scene's
+    /// loading or transition screen covers the view, and the change itself comes at the start of the next frame);
+    /// after an immediate load, one frame after it; otherwise at the end of this frame.
     /// </summary>
     public void ReleaseUnusedMemory()
     {
         MemoryReleaseRequested?.Invoke();
-        releasePending = true;
+        world.Collections.RequestRelease();
     }
 
     /// <summary>Raised when a requested memory release actually starts.</summary>
     public event Action? MemoryReleased;
 
     private long swapFrame = -1;
+    private long loadsAtLastFrameEnd;
 
-    /// <summary>End of the frame: runs a requested release when no scene change needs this frame.</summary>
-    internal void RunPendingRelease()
+    /// <summary>
+    /// End of the frame: hands the collection policy whether a scene change is made or waits on this frame (an
+    /// immediate load, a swap in this frame, a background load not yet built and released) and whether a build
+    /// is under way.
+    /// </summary>
+    internal void EndFrameCollections()
     {
-        if (!releasePending || pendingImmediate.HasValue || swapFrame == world.Clock.FrameCount)
+        bool changing = pendingImmediate.HasValue || swapFrame == world.Clock.FrameCount ||
+                        pendingBackground is { } op && !(op.IsBuilt && op.AllowSceneActivation);
+        bool swapped = loadCounter != loadsAtLastFrameEnd;
+        loadsAtLastFrameEnd = loadCounter;
+        if (world.Collections.EndOfFrame(changing, building is not null, swapped))
         {
-            return;
+            MemoryReleased?.Invoke();
         }
-        if (pendingBackground is { } op && !(op.IsBuilt && op.AllowSceneActivation))
-        {
-            return;
-        }
-        releasePending = false;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        MemoryReleased?.Invoke();
     }
 
     /// <summary>Start of the frame: a released background load becomes the active scene.</summary>

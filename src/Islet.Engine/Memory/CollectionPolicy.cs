@@ -1,0 +1,99 @@
+namespace Islet.Engine.Memory;
+
+/// <summary>
+/// Every collection the game forces goes through here, at the end of a frame, so when the frame may stop for one is
+/// decided in one place. Three kinds are asked for:
+/// <list type="bullet">
+/// <item>a memory release (the game asks for one around each scene change): a background full collection, at the
+/// end of a frame in which no scene change is made;</item>
+/// <item>young objects left by a one-off job (the code warm-up): a young collection at the end of the first frame
+/// that builds no scene, so it never adds to a build frame;</item>
+/// <item>optionally (the window sets it), a background full collection once a scene change is over: the old
+/// scene is only unreachable after the swap, and a release asked for before it (the game asks while the old
+/// scene still runs) cannot take it, so without this each island's scene stayed in the heap until the runtime's
+/// own next full collection, and the window's memory grew island after island;</item>
+/// <item>optionally, a young collection after each background-build frame. Off by default: most of what a build makes
+/// survives, and the collections the runtime starts by itself during the build already promote it a little at a
+/// time, where forcing one per frame made every build frame pay for a full copy of that frame's work.</item>
+/// </list>
+/// Nothing here changes game state: a headless world collects the same way and plays the same.
+/// </summary>
+public sealed class CollectionPolicy
+{
+    private bool releasePending;
+    private bool youngPending;
+
+    /// <summary>Frames after a scene swap before the old scene is collected: the wake frame and the first picture of the new one pass first.</summary>
+    public const int FramesAfterSwap = 3;
+
+    private int framesSinceSwap = int.MaxValue;
+
+    /// <summary>A background full collection <see cref="FramesAfterSwap"/> frames after each scene swap (off by default).</summary>
+    public bool ReleaseAfterSceneChange { get; set; }
+
+    /// <summary>A young collection at the end of every frame that ran background-build slices (off by default).</summary>
+    public bool CollectEachBuildFrame { get; set; }
+
+    /// <summary>True while a release was asked for and has not run yet.</summary>
+    public bool ReleasePending => releasePending;
+
+    /// <summary>Full collections this policy started.</summary>
+    public int FullCollections { get; private set; }
+
+    /// <summary>Young collections this policy started.</summary>
+    public int YoungCollections { get; private set; }
+
+    /// <summary>Asks for a background full collection at the next frame end without a scene change.</summary>
+    public void RequestRelease() => releasePending = true;
+
+    /// <summary>Asks for a young collection at the next frame end that builds no scene.</summary>
+    public void RequestYoungCollection() => youngPending = true;
+
+    /// <summary>After a frame's background-build slices.</summary>
+    internal void AfterBuildFrame()
+    {
+        if (CollectEachBuildFrame)
+        {
+            CollectYoung();
+        }
+    }
+
+    /// <summary>
+    /// The end of the frame: <paramref name="changing"/> when a scene change is made or waits on this frame (so a
+    /// release waits for it), <paramref name="building"/> while a background build is under way.
+    /// Returns true when a release ran.
+    /// </summary>
+    internal bool EndOfFrame(bool changing, bool building, bool swapped)
+    {
+        if (youngPending && !building)
+        {
+            youngPending = false;
+            CollectYoung();
+        }
+        framesSinceSwap = swapped ? 0 : framesSinceSwap == int.MaxValue ? int.MaxValue : framesSinceSwap + 1;
+        if (releasePending && !changing)
+        {
+            releasePending = false;
+            CollectFull();
+            return true;
+        }
+        if (ReleaseAfterSceneChange && framesSinceSwap == FramesAfterSwap && !changing)
+        {
+            CollectFull();
+        }
+        return false;
+    }
+
+    private void CollectFull()
+    {
+        // Background: the frames go on beside the marking instead of waiting for it.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        FullCollections++;
+    }
+
+    private void CollectYoung()
+    {
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        YoungCollections++;
+    }
+}
