@@ -25,6 +25,12 @@ public sealed class RandomSource
         random = new Random(seed);
     }
 
+    /// <summary>
+    /// Draws from <paramref name="generator"/> from now on: a test hands in one whose draws it chooses (the ends
+    /// of a range, say) to see what the game does at the bounds a seed may never reach.
+    /// </summary>
+    public void Use(Random generator) => random = generator ?? throw new ArgumentNullException(nameof(generator));
+
     /// <summary>An integer in [min, max); returns min when max ≤ min.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 

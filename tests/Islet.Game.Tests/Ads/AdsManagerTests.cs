@@ -66,6 +66,26 @@ public class AdsManagerTests : AdsTestBase
         Assert.Equal(new[] { (TasksType.WatchAd, 1) }, progress);
     }
 
+    [Theory]
+    [InlineData(AdType.AdCat)]
+    [InlineData(AdType.DailySign)]
+    [InlineData(AdType.TreasureEvent)]
+    public void A_watched_ad_counts_its_watch_progress_before_its_own_reward(AdType kind)
+    {
+        StartWithAds();
+        var order = new List<string>();
+        var owner = Spawn<RewardProbe>("Receiver " + kind);
+        AdsManager.SetRewardReceiver(kind, owner, () => order.Add("reward"));
+        NotificationManager.instance!.taskDailyAction += (type, _) => order.Add(type.ToString());
+        WaitUntilLoaded();
+
+        Ads.ShowRewardedAd(kind);
+        Host.Step(2);
+        Network.ActiveOverlay!.Complete();
+        Host.Advance(1f);
+        Assert.Equal(new[] { nameof(TasksType.WatchAd), "reward" }, order);
+    }
+
     [Fact]
     public void An_ad_closed_early_pays_nothing_and_the_next_ad_is_requested_at_once()
     {
@@ -87,6 +107,26 @@ public class AdsManagerTests : AdsTestBase
         Assert.Empty(cat.paidAt);
         Assert.True(Ads.IsLoaded);
         Assert.Equal(new[] { true, false, false, true }, refreshes);
+    }
+
+    [Fact]
+    public void An_ad_watched_to_the_end_has_the_next_ad_requested_at_once_before_its_reward_lands()
+    {
+        StartWithAds();
+        var cat = AddReceiver(AdType.AdCat);
+        WaitUntilLoaded();
+        var first = Adapter.rewardedAd;
+
+        Ads.ShowRewardedAd(AdType.AdCat);
+        Host.Step(2);
+        Network.ActiveOverlay!.Complete();
+        Host.Step(1);
+
+        Assert.NotSame(first, Adapter.rewardedAd);
+        Assert.Empty(cat.paidAt);
+        Host.Advance(2f);
+        Assert.Single(cat.paidAt);
+        Assert.True(Ads.IsLoaded);
     }
 
     [Fact]

@@ -27,6 +27,22 @@ public sealed class DailyTaskTests : EngagementTestBase
         Assert.True(DotShown);
     }
 
+    [Theory]
+    [InlineData(new[] { 5 }, 3, TaskStates.CompletedUnReceived)]
+    [InlineData(new[] { 2, 4 }, 3, TaskStates.CompletedUnReceived)]
+    [InlineData(new[] { -2 }, 0, TaskStates.UnComplete)]
+    [InlineData(new[] { 1, -5, 1 }, 1, TaskStates.UnComplete)]
+    public void Progress_of_any_size_is_held_between_zero_and_the_target(int[] amounts, int progress, TaskStates state)
+    {
+        StartAt(Day, () => StoreTask(2, TasksType.GetWood, target: 3, reward: 10));
+        foreach (int amount in amounts)
+        {
+            NotificationManager.instance!.RaiseTaskDaily(TasksType.GetWood, amount);
+        }
+        Assert.Equal((progress, state), (Stored(2).taskProgress, Stored(2).taskStates));
+        Assert.Equal($"({progress}/3)", Row(TasksType.GetWood).progressText!.Text);
+    }
+
     [Fact]
     public void Claiming_a_completed_task_pays_its_wood_once_and_marks_it_done()
     {

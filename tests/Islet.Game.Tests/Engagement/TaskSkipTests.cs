@@ -32,6 +32,25 @@ public sealed class TaskSkipTests : EngagementTestBase
     }
 
     [Fact]
+    public void A_skip_ad_counts_as_a_watched_ad_before_it_finishes_the_watch_an_ad_task_it_was_asked_for()
+    {
+        StartAt(Day);
+        WaitUntilLoaded();
+        OpenMissions();
+        var row = Row(TasksType.WatchAd);
+        int before = WoodInStore;
+
+        Press(row.adBtn!.Node);
+        EndAd(watched: true);
+        Host.Advance(4.5f);
+
+        // The watch progress came first (1 of 1), then the skip finished the task: its reward once.
+        Assert.Equal((TaskStates.Received, 1), (Stored(1).taskStates, Stored(1).taskProgress));
+        Assert.Equal("(1/1)", row.progressText!.Text);
+        Assert.Equal(before + 15, WoodInStore);
+    }
+
+    [Fact]
     public void One_task_skip_ad_finishes_every_row_waiting_for_one()
     {
         StartAt(Day);

@@ -29,6 +29,12 @@ public sealed class CabinTradeTests : StationSceneTestBase
         Assert.False(Cabin.triggerCollider!.Enabled);
         Assert.Equal(0f, Cabin.Node.LocalScale.X, 3);
         Assert.True(CanvasControll.instance!.cabinBtn!.ActiveSelf);
+
+        // The builder makes the cabin at size 0 too: shown at full size and then finding nothing to buy, it shrinks away.
+        Cabin.Node.LocalScale = Vector3.One;
+        Cabin.InitSource();
+        Host.Advance(0.5f);
+        Assert.Equal(0f, Cabin.Node.LocalScale.X, 3);
     }
 
     [Fact]
@@ -132,6 +138,23 @@ public sealed class CabinTradeTests : StationSceneTestBase
         Assert.True(guide.IsShowing);
         Assert.Same(guide.openingExchangeCOinDialogue, guide.nowDialogue);
     }
+    [Fact]
+    public void Later_starts_skip_the_exchange_introduction()
+    {
+        StartLevel(() => OnIsland(1), arrival: true, guide: true);
+        Host.Advance(7f);
+        var guide = Main.Scripts.Module.Guide.GuideManager.instance!;
+        Assert.True(guide.IsShowing);
+
+        World.Scenes.Load(GameScenes.Level);
+        Host.Step(2);
+        Host.Advance(7f);
+        guide = Main.Scripts.Module.Guide.GuideManager.instance!;
+        Assert.False(guide.IsShowing);
+        Assert.Empty(guide.nowDialogue);
+        Assert.Equal(1, World.Settings.GetInt(Data.UnlockExchangeCoin, 0));
+    }
+
     [Fact]
     public void The_trade_list_over_the_desk_lets_a_tap_through_to_the_interface_under_it()
     {

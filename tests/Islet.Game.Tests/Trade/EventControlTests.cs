@@ -37,6 +37,22 @@ public class EventControlTests : EventsTestBase
         Assert.Equal(Events.AnimalFeedbackNum.ToString(), Events.animalEventFeedbackText!.Text);
     }
 
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 19)]
+    public void The_buttons_arm_and_the_treasure_returns_at_the_ends_of_5_to_19_s(bool highest, int seconds)
+    {
+        var draws = new EdgeDraws(EventControl.MinDelay, EventControl.DelayBound, highest);
+        World.Random.Use(draws);
+        StartOn(beforeStart: FisheryBuilt);
+        Assert.InRange(SecondsUntil(() => TreasureShown), seconds - 0.1, seconds + 0.1);
+        Assert.True(TradeShown);
+
+        Events.BoxEventClick(false);
+        Assert.InRange(SecondsUntil(() => TreasureShown), seconds - 0.1, seconds + 0.1);
+        Assert.True(draws.Answered >= 2);
+    }
+
     [Fact]
     public void Without_the_fishery_at_the_start_there_is_no_fish_trade_even_if_it_is_built_later()
     {

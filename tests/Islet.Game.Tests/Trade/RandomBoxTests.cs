@@ -36,6 +36,23 @@ public class RandomBoxTests : EventsTestBase
         Assert.Equal(Chest.Price.ToString(), Chest.conditionText[0]!.Text);
     }
 
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 15)]
+    public void The_chest_price_reaches_both_ends_of_3_to_15_at_first_and_after_regrowing(bool highest, int price)
+    {
+        World.Random.Use(new EdgeDraws(RandomBox.MinPrice, RandomBox.PriceBound, highest));
+        StartOn(beforeStart: () => Carry(wood: price));
+        Assert.Equal(price, Chest.Price);
+        Assert.Equal(new[] { price }, StoredRecord(Data.RandomBoxId).conditionNum);
+
+        LetFlightsLand();
+        OpenChest();
+        Host.Advance(RandomBox.RegrowSeconds + 1f);
+        Assert.Equal(price, Chest.Price);
+        Assert.Equal(price.ToString(), Chest.conditionText[0]!.Text);
+    }
+
     [Fact]
     public void Standing_still_pays_one_wood_cube_every_tenth_of_a_second_and_leaving_keeps_what_is_left()
     {
