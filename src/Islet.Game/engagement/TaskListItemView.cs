@@ -115,6 +115,12 @@ public class TaskListItemView : Behaviour
         }
     }
 
+    /// <summary>
+    /// Rewards are paid as wood on an island: where there is none (the home island) the list shows progress only,
+    /// without skip or claim buttons, and a claim waits.
+    /// </summary>
+    public static bool ClaimsHere => GameManager.instance is { IsDestroyed: false };
+
     /// <summary>Shows the done mark, the skip and receive buttons for the state, and updates the red dot.</summary>
     public void RefreshBtn()
     {
@@ -123,14 +129,15 @@ public class TaskListItemView : Behaviour
             return;
         }
         var state = data.taskStates;
+        bool claims = ClaimsHere;
         complete?.Node.SetActive(state == TaskStates.Received);
         if (adBtn is not null)
         {
-            adBtn.Node.LocalScale = state == TaskStates.Received ? System.Numerics.Vector3.Zero : System.Numerics.Vector3.One;
+            adBtn.Node.LocalScale = state == TaskStates.Received || !claims ? System.Numerics.Vector3.Zero : System.Numerics.Vector3.One;
         }
         if (receiveBtn is not null)
         {
-            receiveBtn.Node.LocalScale = state == TaskStates.CompletedUnReceived ? System.Numerics.Vector3.One : System.Numerics.Vector3.Zero;
+            receiveBtn.Node.LocalScale = state == TaskStates.CompletedUnReceived && claims ? System.Numerics.Vector3.One : System.Numerics.Vector3.Zero;
         }
         TaskManager.instance?.Hint(state == TaskStates.CompletedUnReceived);
     }
@@ -165,6 +172,12 @@ public class TaskListItemView : Behaviour
     {
         if (data is null || data.taskStates == TaskStates.Received)
         {
+            return;
+        }
+        if (!ClaimsHere)
+        {
+            // The reward is wood dropped on an island: with none here it stays owed until the next island.
+            World.Log.Debug($"Task {data.taskId} is claimed on an island, not here.");
             return;
         }
         // The claim and the reward it owes are stored together.

@@ -75,6 +75,10 @@ public static class HomeScene
         var term = caption.Node.AddComponent<LocalizedLabel>();
         term.Target = caption;
         term.Term = "UI_BackToSea";
+        HomeButtonsBuilder.Build(hud);
+        var hubNode = world.CreateNode("NotificationManager");
+        hubNode.AddComponent<NotificationManager>();
+        hubNode.SetParent(ctx.Root, false);
         // The guide's home-island dialogue goes here; it is shown when the arrival screen ends.
         var guide = hud.CreateChild("Guide");
         guide.AddComponent<RectTransform>().StretchToParent();

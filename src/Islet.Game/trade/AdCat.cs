@@ -35,10 +35,18 @@ public class AdCat : Behaviour, IAdCatShipInOut
     public Node?[] adButton = new Node?[2];
     public bool isAdLoad;
     public BoxVolume? triggerCollider;
+    /// <summary>The pad's own sign: what one ad pays (wood, energy), beside the words that it shows an ad.</summary>
+    public Label?[] padRewardUi = new Label?[2];
     public static AdCat? instance;
 
     private AdsManager? subscribedTo;
     private bool departing;
+    // An ad started from the pad: the next one waits until the avatar has stepped off, so standing on after an
+    // ad never starts another.
+    private bool waitForStepOff;
+
+    /// <summary>True from an ad started on the pad until the avatar has left it.</summary>
+    public bool WaitsForStepOff => waitForStepOff;
 
     /// <summary>Ad rewards the cat has paid in this scene, and their cubes.</summary>
     public int RewardsPaid { get; private set; }
@@ -108,6 +116,9 @@ public class AdCat : Behaviour, IAdCatShipInOut
         StationPrice.Show(rewardUi, 0, rewardNum[0]);
         StationPrice.Show(rewardUi, 1, rewardNum[1]);
         StationPrice.ShowEntry(rewardUi, 1, level > 0);
+        StationPrice.Show(padRewardUi, 0, rewardNum[0]);
+        StationPrice.Show(padRewardUi, 1, rewardNum[1]);
+        StationPrice.ShowEntry(padRewardUi, 1, level > 0);
     }
 
     /// <summary>Wood and energy the cat gives on island <paramref name="level"/>.</summary>
@@ -163,6 +174,10 @@ public class AdCat : Behaviour, IAdCatShipInOut
     /// <summary>Polls the ad state: the pad takes visitors and glows exactly while an ad is ready.</summary>
     public void JudgeAdIsLoaded()
     {
+        if (waitForStepOff && !AvatarOnPad())
+        {
+            waitForStepOff = false;
+        }
         isAdLoad = AdsManager.instance?.IsLoaded ?? false;
         if (triggerCollider is not null)
         {
@@ -180,10 +195,11 @@ public class AdCat : Behaviour, IAdCatShipInOut
     protected override void OnTriggerEnter(TriggerVolume other)
     {
         Press(0.5f, Ease.InBounce);
-        if (other.Node.Tag != "Player" || !isAdLoad)
+        if (other.Node.Tag != "Player" || !isAdLoad || waitForStepOff)
         {
             return;
         }
+        waitForStepOff = true;
         if (triggerCollider is not null)
         {
             triggerCollider.Enabled = false;
@@ -194,7 +210,26 @@ public class AdCat : Behaviour, IAdCatShipInOut
         CancelInvoke(JudgeAdIsLoaded);
     }
 
-    protected override void OnTriggerExit(TriggerVolume other) => Press(1f, Ease.OutBounce);
+    protected override void OnTriggerExit(TriggerVolume other)
+    {
+        Press(1f, Ease.OutBounce);
+        if (other.Node.Tag == "Player" && !AvatarOnPad())
+        {
+            waitForStepOff = false;
+        }
+    }
+
+    /// <summary>The avatar stands within the pad's touch area (checked by position: the area is off during an ad).</summary>
+    private bool AvatarOnPad()
+    {
+        if (Player.instance is not { } player || triggerCollider is null)
+        {
+            return false;
+        }
+        var local = Node.InverseTransformPoint(player.Node.Position) - triggerCollider.Center;
+        var half = triggerCollider.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z;
+    }
 
     private void Press(float yScale, Ease ease)
     {

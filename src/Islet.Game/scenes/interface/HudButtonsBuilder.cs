@@ -22,7 +22,7 @@ internal static class HudButtonsBuilder
     private const float Step = 200f;
 
     private static readonly UiColor TileColor = UiBuilder.Hex("#FFFFFF");
-    private static readonly UiColor RimColor = UiBuilder.Hex("#2E86DE");
+    internal static readonly UiColor RimColor = UiBuilder.Hex("#2E86DE");
     private static readonly UiColor LabelBack = UiBuilder.Hex("#1E4E7A");
 
     public static BuiltButtons Build(Node canvas, CanvasControll controller)
@@ -68,7 +68,7 @@ internal static class HudButtonsBuilder
         return new BuiltButtons(settings, missions, dot, boxEvent, animal, cabin, home);
     }
 
-    private static Button Tile(Node canvas, string name, Vector2 anchor, Vector2 position, string picture, string term, UiColor rim)
+    internal static Button Tile(Node canvas, string name, Vector2 anchor, Vector2 position, string picture, string term, UiColor rim)
     {
         var tile = UiBuilder.Image(canvas, name, anchor, position, new Vector2(Size, Size), rim, null, 36f);
         UiBuilder.Image(tile.Node, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(Size - 14, Size - 14), TileColor, null, 30f);

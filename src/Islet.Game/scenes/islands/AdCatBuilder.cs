@@ -79,7 +79,48 @@ internal static class AdCatBuilder
         cat.path = path;
         cat.adButton = new Node?[] { notReady, ready };
         cat.triggerCollider = area;
+        cat.padRewardUi = PadSign(island, node);
         return cat;
+    }
+
+    /// <summary>Height of the pad's sign over the pad's centre.</summary>
+    private const float PadSignHeight = 1.3f;
+
+    /// <summary>
+    /// The pad's sign, on the island's world-label canvas over the pad: "Step on: watch an ad" with the ad mark, and
+    /// what one ad pays (wood, and energy from the second island on). Returns the two amounts' labels.
+    /// </summary>
+    private static Islet.Engine.UI.Label?[] PadSign(Node island, Node padNode)
+    {
+        var anchor = padNode.CreateChild("PadSignAnchor");
+        anchor.LocalPosition = new Vector3(0f, PadSignHeight, 0f);
+        var canvas = WorldLabelAnchor.CanvasFor(island);
+        var holder = canvas.CreateChild("AdCatPadSign");
+        var holderRect = holder.AddComponent<Islet.Engine.UI.RectTransform>();
+        holderRect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        holderRect.SizeDelta = Vector2.Zero;
+        var follow = holder.AddComponent<WorldLabelAnchor>();
+        follow.anchor = anchor;
+        var size = new Vector2(330, 124);
+        var card = UiBuilder.Image(holder, "Card", new Vector2(0.5f), Vector2.Zero, size, UiBuilder.Hex("#0B3A5CE6"), null, 28f);
+        card.RaycastTarget = false;
+        follow.content = card.Node;
+        var ad = UiBuilder.Image(card.Node, "Ad", new Vector2(0f, 1f), new Vector2(38, -32), new Vector2(44, 44), Islet.Engine.UI.UiColor.White, Pictures.Ad);
+        ad.RaycastTarget = false;
+        var words = PopupBuilder.Fitted(card.Node, "Words", new Vector2(0.5f, 1f), new Vector2(24, -32), new Vector2(size.X - 84, 48), "", 20, 30, UiBuilder.Hex("#FFD23F"));
+        words.RaycastTarget = false;
+        PopupBuilder.Translate(words, "UI_AdCatPad");
+        var labels = new Islet.Engine.UI.Label?[2];
+        var kinds = new[] { ResourceType.WoodCube, ResourceType.GreenEnergy };
+        for (int i = 0; i < 2; i++)
+        {
+            var entry = UiBuilder.Rect(card.Node, "Pays" + i, new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-70 + 140 * i, 34), new Vector2(130, 48)).Node;
+            UiBuilder.Image(entry, "Icon", new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(40, 40), Islet.Engine.UI.UiColor.White, Pictures.ForResource(kinds[i])).RaycastTarget = false;
+            var amount = UiBuilder.Label(entry, "Amount", new Vector2(0f, 0.5f), new Vector2(84, 0), new Vector2(80, 46), "0", 34, Islet.Engine.UI.UiColor.White, Islet.Engine.UI.HorizontalAlign.Left);
+            amount.RaycastTarget = false;
+            labels[i] = amount;
+        }
+        return labels;
     }
 
     /// <summary>A round pad: child 0 its rim on the ground, child 1 the cap that a visitor presses down.</summary>
