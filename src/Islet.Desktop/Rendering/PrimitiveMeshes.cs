@@ -14,16 +14,36 @@ namespace Islet.Desktop.Rendering;
 internal sealed class PrimitiveMeshes : IDisposable
 {
     /// <summary>Levels of detail of each shape: 0 the finest. Cubes and planes have one, repeated.</summary>
-    public const int Levels = 4;
+    public const int Levels = 6;
 
-    // Slices around a round shape, and rings from pole to pole of a sphere, per level. The finest keeps its
-    // closer rings for smooth shading on big crowns; the coarser ones step as far between rings as around.
-    private static readonly int[] SlicesOf = [20, 14, 10, 8];
-    private static readonly int[] RingsOf = [14, 7, 5, 4];
+    /// <summary>
+    /// How far, in pixels, a round outline may stray from the true circle. A circle of n slices strays by
+    /// r (1 − cos(π/n)); lit with smooth normals, a stray of a pixel at the rim does not show as a corner, so each
+    /// part gets the fewest slices that keep it within this at its size on the screen, and the same island costs
+    /// few triangles in a small window and stays round in a big one.
+    /// </summary>
+    public const float OutlineTolerancePixels = 1f;
 
-    // Largest on-screen diameter (pixels) each level is used up to: a circle of n slices strays from the true
-    // outline by r (1 − cos(π/n)), and each bound keeps that under half a pixel.
-    private static readonly float[] MaxPixelsOf = [float.PositiveInfinity, 40f, 20f, 13f];
+    // Slices around a round shape per level; a sphere has half as many rings from pole to pole, so it steps as far
+    // between rings as around.
+    private static readonly int[] SlicesOf = [32, 24, 16, 12, 9, 6];
+
+    // Largest on-screen diameter (pixels) each level is used up to (the finest has no bound).
+    private static readonly float[] MaxPixelsOf = BoundsOf(SlicesOf);
+
+    private static float[] BoundsOf(int[] slices)
+    {
+        var bounds = new float[slices.Length];
+        bounds[0] = float.PositiveInfinity;
+        for (int i = 1; i < slices.Length; i++)
+        {
+            bounds[i] = 2f * OutlineTolerancePixels / (1f - MathF.Cos(MathF.PI / slices[i]));
+        }
+        return bounds;
+    }
+
+    /// <summary>Rings from pole to pole of a sphere of this level.</summary>
+    private static int RingsOf(int level) => Math.Max(3, SlicesOf[level] / 2);
 
     private readonly Mesh[] meshes;
 
@@ -38,10 +58,10 @@ internal sealed class PrimitiveMeshes : IDisposable
             int slices = SlicesOf[level];
             meshes[Index(PrimitiveShape.Cube, level)] = cube;
             meshes[Index(PrimitiveShape.Plane, level)] = plane;
-            meshes[Index(PrimitiveShape.Sphere, level)] = BuildSphere(slices, RingsOf[level]).Upload();
+            meshes[Index(PrimitiveShape.Sphere, level)] = BuildSphere(slices, RingsOf(level)).Upload();
             meshes[Index(PrimitiveShape.Cylinder, level)] = BuildCylinder(0.5f, 0.5f, slices).Upload();
             meshes[Index(PrimitiveShape.Cone, level)] = BuildCylinder(0.5f, 0f, slices).Upload();
-            meshes[Index(PrimitiveShape.Capsule, level)] = BuildCapsule(slices, (RingsOf[level] + 1) / 2).Upload();
+            meshes[Index(PrimitiveShape.Capsule, level)] = BuildCapsule(slices, (RingsOf(level) + 1) / 2).Upload();
         }
     }
 
@@ -52,8 +72,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     public Mesh this[PrimitiveShape shape, int level] => meshes[Index(shape, level)];
 
     /// <summary>
-    /// The coarsest level whose outline stays within half a pixel for a shape this many pixels across (always 0
-    /// for cubes and planes, which have one mesh, so their parts stay in one draw).
+    /// The coarsest level whose outline stays within <see cref="OutlineTolerancePixels"/> for a round outline this
+    /// many pixels across (always 0 for cubes and planes, which have one mesh, so their parts stay in one draw).
     /// </summary>
     public static int LevelFor(PrimitiveShape shape, float pixelsAcross)
     {

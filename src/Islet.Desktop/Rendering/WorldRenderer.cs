@@ -207,7 +207,7 @@ internal sealed class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            int level = PrimitiveMeshes.LevelFor(part.Shape, frustum.PixelsAcross(radius * 2f, depth));
+            int level = PrimitiveMeshes.LevelFor(part.Shape, frustum.PixelsAcross(RoundDiameter(world, part.Shape), depth));
             if (color.A < 0.997f)
             {
                 transparent.Add(part.Shape, level, world, color, depth);
@@ -215,6 +215,23 @@ internal sealed class WorldRenderer : IDisposable
             }
             batches[(int)part.Shape * PrimitiveMeshes.Levels + level].Add(world, color, NearestDistanceSquared(world, part.Shape));
         }
+    }
+
+    /// <summary>
+    /// World diameter of the part's round outline, the one its slices make: across the unit primitive's x and z
+    /// axes as the matrix scales them (and y for a sphere, round every way). A tall trunk or a long capsule is as
+    /// round as it is wide, not as its bounding ball.
+    /// </summary>
+    private static float RoundDiameter(in Matrix4x4 world, PrimitiveShape shape)
+    {
+        float x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        float across = MathF.Max(x, z);
+        if (shape == PrimitiveShape.Sphere)
+        {
+            across = MathF.Max(across, new Vector3(world.M21, world.M22, world.M23).LengthSquared());
+        }
+        return MathF.Sqrt(across);
     }
 
     /// <summary>
