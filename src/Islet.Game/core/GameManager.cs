@@ -194,6 +194,7 @@ public partial class GameManager : Behaviour
         if (coinText is not null)
         {
             coinText.Text = Data.coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            HudCounters.Changed(coinText);
         }
     }
 

@@ -78,6 +78,7 @@ public class Player : Singleton<Player>
         if (label < resourcesText.Length && resourcesText[label] is { } text)
         {
             text.Text = count.ToString(CultureInfo.InvariantCulture);
+            HudCounters.Changed(text);
         }
         World.Settings.SetInt(key, count);
     }

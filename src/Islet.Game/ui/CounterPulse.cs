@@ -9,7 +9,8 @@ namespace Islet.Game.Ui;
 /// A HUD counter that answers a rise: its pill swells once whenever the number its label shows goes up (a cube
 /// picked up, coins paid). For a reward on its way (<see cref="Hold"/>) the label keeps the old number until the
 /// reward arrives (<see cref="CountUp"/>), then counts up to the real one. The game keeps writing the label as
-/// before; when the count-up ends the label shows exactly the text the game last wrote.
+/// before; when the count-up ends the label shows exactly the text the game last wrote. Stepped by
+/// <see cref="HudCounters"/>, one behaviour for all the HUD's counters.
 /// </summary>
 public class CounterPulse : Behaviour
 {
@@ -17,10 +18,34 @@ public class CounterPulse : Behaviour
     public const float PulseGrowth = 0.25f;
     public const float CountUpSeconds = 0.6f;
 
-    /// <summary>The counter's number.</summary>
-    public Label? label;
-    /// <summary>What swells (the pill); this node when empty.</summary>
-    public Node? pill;
+    public CounterPulse(Label label, Node pill)
+    {
+        this.label = label;
+        this.pill = pill;
+        seenText = label.Text;
+        seenValue = Parse(seenText);
+    }
+
+    /// <summary>Takes the label's number as it is now, without a pulse (the scene's first numbers are no rise).</summary>
+    public void Seed()
+    {
+        if (holding || counting)
+        {
+            return;
+        }
+        seenText = label.Text;
+        seenValue = Parse(seenText);
+    }
+
+    /// <summary>True when this counter shows <paramref name="shown"/>.</summary>
+    public bool Shows(Label shown) => ReferenceEquals(label, shown);
+
+    /// <summary>True while it swells or holds or counts: it needs <see cref="Step"/> every frame.</summary>
+    public bool IsBusy => holding || counting || pulseAge < PulseSeconds;
+
+    private readonly Label label;
+    /// <summary>What swells (the pill).</summary>
+    private readonly Node pill;
 
     private string? seenText;
     private int seenValue;
@@ -36,19 +61,9 @@ public class CounterPulse : Behaviour
     /// <summary>True while the label shows a number the game did not write (held or counting up).</summary>
     public bool IsCounting => holding || counting;
 
-    protected override void Start()
-    {
-        seenText = label?.Text;
-        seenValue = Parse(seenText);
-    }
-
     /// <summary>Keeps showing <paramref name="value"/> until <see cref="CountUp"/>, whatever the game writes meanwhile.</summary>
     public void Hold(int value)
     {
-        if (label is null)
-        {
-            return;
-        }
         if (!holding && !counting)
         {
             gameText = label.Text;
@@ -57,6 +72,7 @@ public class CounterPulse : Behaviour
         counting = false;
         heldValue = Math.Min(value, Parse(gameText));
         Write(heldValue);
+        HudCounters.instance?.Wake();
     }
 
     /// <summary>Counts from the held number up to the game's, with a pulse.</summary>
@@ -75,14 +91,15 @@ public class CounterPulse : Behaviour
     }
 
     /// <summary>Swells the pill once.</summary>
-    public void Pulse() => pulseAge = 0f;
-
-    protected override void LateUpdate()
+    public void Pulse()
     {
-        if (label is null)
-        {
-            return;
-        }
+        pulseAge = 0f;
+        HudCounters.instance?.Wake();
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds: follows the label, counts up, swells; false once at rest.</summary>
+    public bool Step(float dt)
+    {
         string? text = label.Text;
         if (holding || counting)
         {
@@ -97,7 +114,7 @@ public class CounterPulse : Behaviour
             }
             if (counting)
             {
-                countAge += Clock.FrameDeltaTime;
+                countAge += dt;
                 float t = Math.Clamp(countAge / CountUpSeconds, 0f, 1f);
                 if (t >= 1f)
                 {
@@ -126,17 +143,18 @@ public class CounterPulse : Behaviour
             seenText = text;
             seenValue = value;
         }
-        Swell();
+        Swell(dt);
+        return IsBusy;
     }
 
-    private void Swell()
+    private void Swell(float dt)
     {
-        var target = pill ?? Node;
+        var target = pill;
         if (pulseAge >= PulseSeconds)
         {
             return;
         }
-        pulseAge += Clock.FrameDeltaTime;
+        pulseAge += dt;
         float t = Math.Clamp(pulseAge / PulseSeconds, 0f, 1f);
         float s = 1f + PulseGrowth * MathF.Sin(MathF.PI * t);
         target.LocalScale = t >= 1f ? Vector3.One : new Vector3(s, s, 1f);
@@ -144,7 +162,7 @@ public class CounterPulse : Behaviour
 
     private void Write(int value)
     {
-        if (label is null || value == written)
+        if (value == written)
         {
             return;
         }

@@ -40,7 +40,12 @@ public class DropPointer : Behaviour
     /// <summary>True while the pointer is on screen.</summary>
     public bool IsShown => content is { ActiveSelf: true };
 
-    protected override void Awake() => canvas = Node.GetComponentInParent<Canvas>();
+    protected override void Awake()
+    {
+        canvas = Node.GetComponentInParent<Canvas>();
+        // Off until a drop lands: no work per frame.
+        Enabled = false;
+    }
 
     /// <summary>Follows the store until the cubes that just landed there are taken out again.</summary>
     public void Track(Node waitingStore, int wood, int energy)
@@ -64,12 +69,14 @@ public class DropPointer : Behaviour
             icon.Picture = wood > 0 ? Pictures.Wood : Pictures.GreenEnergy;
         }
         shownRemaining = -1;
+        Enabled = true;
     }
 
     protected override void LateUpdate()
     {
         if (store is null || content is null)
         {
+            Enabled = false;
             return;
         }
         int remaining = store.IsDestroyed ? 0 : Cubes(store) - baseline;
@@ -77,6 +84,7 @@ public class DropPointer : Behaviour
         {
             store = null;
             content.SetActive(false);
+            Enabled = false;
             return;
         }
         // Inside the ship's cabin the store is not a walk away: the pointer waits for the island view.

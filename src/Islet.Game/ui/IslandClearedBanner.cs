@@ -33,7 +33,12 @@ public class IslandClearedBanner : Behaviour
     /// <summary>True once the banner is up.</summary>
     public bool IsShown => age >= 0f;
 
-    protected override void Awake() => FirstLive.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        FirstLive.Claim(ref instance, this);
+        // Drawn only after the pass: no work per frame until then.
+        Enabled = false;
+    }
 
     protected override void OnDestroy() => FirstLive.Release(ref instance, this);
 
@@ -62,6 +67,7 @@ public class IslandClearedBanner : Behaviour
         card.LocalScale = Vector3.Zero;
         ribbon.SetActive(true);
         card.SetActive(true);
+        Enabled = true;
     }
 
     private void ShowGoal(int island)
@@ -128,13 +134,18 @@ public class IslandClearedBanner : Behaviour
 
     protected override void LateUpdate()
     {
-        if (age < 0f || ribbon is null || card is null || age > GrowSeconds + CardDelay)
+        if (age < 0f || ribbon is null || card is null)
         {
+            Enabled = false;
             return;
         }
         age += Clock.UnscaledDeltaTime;
         Grow(ribbon, age);
         Grow(card, age - CardDelay);
+        if (age > GrowSeconds + CardDelay)
+        {
+            Enabled = false;
+        }
     }
 
     private static void Grow(Node node, float t)

@@ -25,6 +25,9 @@ public class RewardCard : Behaviour
 
     private float age = -1f;
 
+    // Off while no card is up: no work per frame.
+    protected override void Awake() => Enabled = false;
+
     /// <summary>True while the card is on screen.</summary>
     public bool IsShown => age >= 0f;
 
@@ -48,6 +51,7 @@ public class RewardCard : Behaviour
         age = 0f;
         board.LocalScale = Vector3.Zero;
         board.SetActive(true);
+        Enabled = true;
     }
 
     /// <summary>Canvas units from the card's middle to each of two amounts; one amount sits in the middle.</summary>
@@ -74,6 +78,7 @@ public class RewardCard : Behaviour
     {
         if (age < 0f || board is null)
         {
+            Enabled = false;
             return;
         }
         // On unscaled time, like the panels: the card finishes while the game is paused under an ad.
@@ -94,6 +99,7 @@ public class RewardCard : Behaviour
             {
                 age = -1f;
                 board.SetActive(false);
+                Enabled = false;
                 return;
             }
             scale = 1f - Easing.Evaluate(Ease.InBack, t);

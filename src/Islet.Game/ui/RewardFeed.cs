@@ -54,6 +54,7 @@ public class RewardFeed : Behaviour
     {
         FirstLive.Claim(ref instance, this);
         canvas = Node.GetComponentInParent<Canvas>();
+        Enabled = false;
     }
 
     protected override void OnDestroy() => FirstLive.Release(ref instance, this);
@@ -210,20 +211,25 @@ public class RewardFeed : Behaviour
         token.Root.LocalScale = Vector3.Zero;
         token.Root.SetActive(true);
         TokensShown++;
+        Enabled = true;
         return token;
     }
 
     protected override void LateUpdate()
     {
         float dt = Clock.FrameDeltaTime;
+        bool flying = false;
         for (int i = 0; i < tokens.Count; i++)
         {
             var token = tokens[i];
             if (token.Busy)
             {
                 Step(token, dt);
+                flying |= token.Busy;
             }
         }
+        // Off while nothing flies: no work per frame.
+        Enabled = flying;
     }
 
     private void Step(RewardToken token, float dt)

@@ -139,6 +139,18 @@ public sealed class RewardFeedTests : LevelSceneTestBase
     }
 
     [Fact]
+    public void The_balance_a_scene_opens_with_is_no_rise_and_the_counters_rest_with_nothing_to_show()
+    {
+        StartLevel(() => World.Settings.SetInt(Data.CoinNumKey, 50));
+        Host.Advance(0.1f);
+        Assert.Equal("50", CoinLabel.Text);
+        Assert.Equal(Vector3.One, CoinLabel.Node.Parent!.LocalScale);
+        Host.Advance(1f);
+        Assert.False(HudCounters.instance!.Enabled);
+        Assert.False(Feed.Enabled);
+    }
+
+    [Fact]
     public void A_task_reward_pops_its_plus_over_the_task_row()
     {
         StartLevel();

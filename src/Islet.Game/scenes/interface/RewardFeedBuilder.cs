@@ -39,29 +39,21 @@ internal static class RewardFeedBuilder
         }
         feed.card = BuildCard(root);
 
+        var counters = canvas.AddComponent<HudCounters>();
         if (hud.CoinText.Node.Parent is { } coinBar)
         {
             feed.coinTarget = coinBar.GetComponent<RectTransform>();
-            feed.coinCounter = Pulse(coinBar, coinBar, hud.CoinText);
+            feed.coinCounter = new CounterPulse(hud.CoinText, coinBar);
+            counters.counters.Add(feed.coinCounter);
         }
-        // A carried count's pill is hidden while it is 0: its pulse lives on the always-active tab, so the rise
-        // that shows the pill is seen too.
         foreach (var count in hud.ResourceTexts)
         {
             if (count?.Node.Parent is { } entry)
             {
-                Pulse(hud.SourceTab.Node, entry, count);
+                counters.counters.Add(new CounterPulse(count, entry));
             }
         }
         return feed;
-    }
-
-    private static CounterPulse Pulse(Node host, Node pill, Label label)
-    {
-        var pulse = host.AddComponent<CounterPulse>();
-        pulse.label = label;
-        pulse.pill = pill;
-        return pulse;
     }
 
     private static RewardToken BuildToken(Node root, int index)
