@@ -12,6 +12,27 @@ public class CabinTradeDetail : Behaviour
     public Label? sourceRequireNum;
     public Label? coinNum;
     public CabinData? cabinData;
+    /// <summary>The row in words ("Sell 2 wood once for 30 coins"), with what is still owed.</summary>
+    public Label? saleText;
+
+    public const string SaleTerm = "UI_SaleRow";
+
+    /// <summary>The sale in words: what is still owed of which resource, once, for how many coins.</summary>
+    public static string SaleText(Islet.Engine.Localization.LocalizationService texts, CabinData t)
+    {
+        string name = texts.Translate(t.resourceType switch
+        {
+            ResourceType.WoodCube => "UI_Wood",
+            ResourceType.GreenEnergy => "UI_Energy",
+            _ => "UI_Mineral",
+        });
+        // Mid-sentence the English names are lower case; the Chinese ones have no case.
+        name = name.ToLower(CultureInfo.InvariantCulture);
+        return texts.Translate(SaleTerm)
+            .Replace("{0}", t.requiredNum.ToString(CultureInfo.InvariantCulture))
+            .Replace("{1}", name)
+            .Replace("{2}", t.tradeNum.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Shows a trade; a finished one shrinks away and is then hidden.</summary>
     public void Init(CabinData t)
@@ -27,6 +48,10 @@ public class CabinTradeDetail : Behaviour
         if (coinNum is not null)
         {
             coinNum.Text = t.tradeNum.ToString(CultureInfo.InvariantCulture);
+        }
+        if (saleText is not null)
+        {
+            saleText.Text = SaleText(World.Localization, t);
         }
         if (sourceImage is not null && sourceAllSprites.Count >= 3)
         {

@@ -78,6 +78,9 @@ internal static class EventPanelsBuilder
 
         var boat = UiBuilder.Image(content, "Boat", top, new Vector2(0, -505), new Vector2(120, 120), UiColor.White, Pictures.Boat);
         boat.RaycastTarget = false;
+        var deal = PopupBuilder.Fitted(content, "Deal", top, new Vector2(0, -625), new Vector2(780, 64), "", 28, 44, Ink);
+        deal.RaycastTarget = false;
+        content.AddComponent<FishTradeDeal>().text = deal;
 
         var accept = WideButton(content, "Accept", Green, "UI_Accept", Pictures.Check);
         accept.AddListener(() => events.AnimalEventClick(true));

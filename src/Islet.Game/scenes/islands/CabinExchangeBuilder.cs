@@ -120,17 +120,21 @@ internal static class CabinExchangeBuilder
     {
         var node = world.CreateNode("TradeRow");
         var rect = node.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(540, 120);
+        rect.SizeDelta = new Vector2(540, 176);
         var back = node.AddComponent<Image>();
         back.Color = RowColor;
         back.CornerRadius = 30f;
         var left = new Vector2(0f, 0.5f);
-        var icon = UiBuilder.Image(node, "Icon", left, new Vector2(70, 0), new Vector2(90, 90), UiColor.White, Pictures.Wood);
-        var need = UiBuilder.Label(node, "Need", left, new Vector2(185, 0), new Vector2(130, 90), "0", 60, PopupBuilder.InkColor, HorizontalAlign.Left);
-        UiBuilder.Image(node, "Arrow", left, new Vector2(300, 0), new Vector2(60, 60), PopupBuilder.HeaderColor, Pictures.ArrowRight);
-        UiBuilder.Image(node, "Coin", left, new Vector2(385, 0), new Vector2(80, 80), UiColor.White, Pictures.Coin);
-        var coins = UiBuilder.Label(node, "Coins", left, new Vector2(480, 0), new Vector2(110, 90), "0", 56, UiBuilder.Hex("#D08A00"), HorizontalAlign.Left);
+        var icon = UiBuilder.Image(node, "Icon", left, new Vector2(70, 26), new Vector2(90, 90), UiColor.White, Pictures.Wood);
+        var need = UiBuilder.Label(node, "Need", left, new Vector2(185, 26), new Vector2(130, 90), "0", 60, PopupBuilder.InkColor, HorizontalAlign.Left);
+        UiBuilder.Image(node, "Arrow", left, new Vector2(300, 26), new Vector2(60, 60), PopupBuilder.HeaderColor, Pictures.ArrowRight);
+        UiBuilder.Image(node, "Coin", left, new Vector2(385, 26), new Vector2(80, 80), UiColor.White, Pictures.Coin);
+        var coins = UiBuilder.Label(node, "Coins", left, new Vector2(480, 26), new Vector2(110, 90), "0", 56, UiBuilder.Hex("#D08A00"), HorizontalAlign.Left);
+        // The row in words: one sale of what is still owed, not a price to pay again and again.
+        var words = PopupBuilder.Fitted(node, "Sale", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(516, 50), "", 26, 36, PopupBuilder.InkColor);
+        words.RaycastTarget = false;
         var row = node.AddComponent<CabinTradeDetail>();
+        row.saleText = words;
         row.sourceAllSprites.AddRange(new[] { Pictures.Wood, Pictures.GreenEnergy, Pictures.Mineral });
         row.sourceImage = icon;
         row.sourceRequireNum = need;

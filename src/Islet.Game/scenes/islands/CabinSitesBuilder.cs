@@ -44,7 +44,7 @@ internal static class CabinSitesBuilder
             var coinShow = panel.CreateChild("CoinShow");
             coinShow.LocalScale = new Vector3(0.8f);
             coinShow.AddComponent<BuildPlus>();
-            var label = PriceTag(ship, coinShow, "SitePrice" + i);
+            var label = PriceTag(ship, coinShow, "SitePrice" + i, site.look);
 
             var area = node.AddComponent<BoxVolume>();
             area.Size = new Vector3(AreaSize, 2f, AreaSize);
@@ -66,7 +66,7 @@ internal static class CabinSitesBuilder
     }
 
     /// <summary>The price over a site: a dark pill with the coin and the number, kept over the marker.</summary>
-    private static Label PriceTag(Node ship, Node marker, string name)
+    private static Label PriceTag(Node ship, Node marker, string name, string look)
     {
         var canvas = WorldLabelAnchor.CanvasFor(ship);
         var holder = canvas.CreateChild(name);
@@ -83,6 +83,23 @@ internal static class CabinSitesBuilder
         coin.RaycastTarget = false;
         var label = UiBuilder.Label(pill.Node, "Text", new Vector2(0f, 0.5f), new Vector2(140, 0), new Vector2(120, 70), "0", 46, UiColor.White, HorizontalAlign.Left);
         label.RaycastTarget = false;
+
+        // What the site builds; under that, before the exchange exists, where coins come from.
+        // Under the price: above it the words would cover the exchange's list beside the first site.
+        var what = UiBuilder.Image(pill.Node, "Builds", new Vector2(0.5f, 0f), new Vector2(0, -36), new Vector2(300, 60), UiBuilder.Hex("#FFF6DCF0"), null, 30f);
+        what.RaycastTarget = false;
+        var whatText = PopupBuilder.Fitted(what.Node, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(284, 54), "", 20, 34, UiBuilder.Hex("#3A2A1A"));
+        whatText.RaycastTarget = false;
+        var how = UiBuilder.Image(pill.Node, "CoinsHow", new Vector2(0.5f, 0f), new Vector2(0, -122), new Vector2(380, 96), UiBuilder.Hex("#0B3A5CE6"), null, 24f);
+        how.RaycastTarget = false;
+        var howText = PopupBuilder.Fitted(how.Node, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(360, 86), "", 18, 28, UiBuilder.Hex("#FFE27A"));
+        howText.RaycastTarget = false;
+        PopupBuilder.Translate(howText, BuildSiteCaption.CoinsHowTerm);
+        how.Node.SetActive(false);
+        var caption = marker.AddComponent<BuildSiteCaption>();
+        caption.look = look;
+        caption.builds = whatText;
+        caption.coinsHow = how.Node;
         return label;
     }
 }
