@@ -33,6 +33,26 @@ public partial class GameManager
 
     private readonly List<Node> spareRewards = new();
 
+    // Reward cubes scattered on the ground (a chest's, the reward boat's) that are owed until the backpack takes them.
+    private readonly HashSet<Node> owedCubes = new();
+
+    /// <summary>A reward cube put on the ground whose amount is stored as owed; <see cref="TakeOwedCube"/> settles it.</summary>
+    public void NoteOwedCube(Node cube) => owedCubes.Add(cube);
+
+    /// <summary>
+    /// The backpack took <paramref name="cube"/>: when it was an owed reward cube it is no longer owed (the caller's
+    /// group stores that with the new carried count). True when it was one.
+    /// </summary>
+    public bool TakeOwedCube(Node cube)
+    {
+        if (!owedCubes.Remove(cube))
+        {
+            return false;
+        }
+        OwedReward.Settle(cube.Tag == "WoodCube" ? 1 : 0, cube.Tag == "GreenEnergy" ? 1 : 0);
+        return true;
+    }
+
     /// <summary>One drop in flight: its amounts, its presentation and the reward object it falls on.</summary>
     private sealed class RewardDrop
     {

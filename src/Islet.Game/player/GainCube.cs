@@ -214,7 +214,8 @@ public class GainCube : Behaviour
             }
         }
         var player = Player.instance;
-        // A cube from the waiting-cube store leaves the store's count as it joins the carried one, in one group.
+        // A cube from the waiting-cube store leaves the store's count, and an owed reward cube what is owed, as it
+        // joins the carried count, in one group.
         var store = BoxStorge.instance;
         bool fromStore = store is not null && store.Landed(cube);
         using var landing = World.Settings.Changes();
@@ -222,6 +223,7 @@ public class GainCube : Behaviour
         {
             store!.StorgeAllResource();
         }
+        GameManager.instance?.TakeOwedCube(cube);
         switch (cube.Tag)
         {
             case "WoodCube":

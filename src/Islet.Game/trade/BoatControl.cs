@@ -236,10 +236,13 @@ public class BoatControl : EquipmentManager
             openCollider.Enabled = false;
         }
         var template = resourcePrefab.Length > 0 ? resourcePrefab[0] : null;
-        int give = WoodGiven;
-        for (int i = 0; i < give && template is not null; i++)
+        int give = template is null ? 0 : WoodGiven;
+        // Owed from the payment's own group (this part runs within the tick of the last fish) until each cube
+        // reaches the backpack: a kill before then drops them again at the next start.
+        OwedReward.Add(give, 0);
+        for (int i = 0; i < give; i++)
         {
-            ResourceInstantiate(template);
+            ResourceInstantiate(template!);
         }
         Deliveries++;
         WoodUnloaded += give;
@@ -270,6 +273,7 @@ public class BoatControl : EquipmentManager
         }
         var cube = ObjectPool.Instance.Spawn(RandomBox.PoolNames[0], resource, Vector3.Zero, rewardParent);
         cube.Tag = "WoodCube";
+        GameManager.instance?.NoteOwedCube(cube);
         if (cube.GetComponent<BoxVolume>() is { } box)
         {
             box.Enabled = true;

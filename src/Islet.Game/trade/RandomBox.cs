@@ -212,6 +212,9 @@ public class RandomBox : EquipmentManager
         Openings++;
         CubesGiven += amount;
         StationPrice.Show(conditionText, 1, amount);
+        // Owed from the payment's own group (this part runs within the tick that paid the chest) until each cube
+        // reaches the backpack: a kill before then drops them again at the next start.
+        OwedReward.Add(kind == 0 ? amount : 0, kind == 1 ? amount : 0);
         rewardAnim?.SetActive(true);
         yield return new WaitForSeconds(OpenSeconds);
 
@@ -220,7 +223,7 @@ public class RandomBox : EquipmentManager
         var template = kind < resourcePrefab.Length ? resourcePrefab[kind] : null;
         if (template is null)
         {
-            World.Log.Warning($"Chest '{id}' has no cube template for reward kind {kind}; {amount} cubes are lost.");
+            World.Log.Warning($"Chest '{id}' has no cube template for reward kind {kind}; its {amount} cubes stay owed.");
         }
         else
         {
@@ -257,6 +260,7 @@ public class RandomBox : EquipmentManager
         int kind = resourcePrefab.Length > 1 && resource == resourcePrefab[1] ? 1 : 0;
         var cube = ObjectPool.Instance.Spawn(PoolNames[kind], resource, Vector3.Zero, rewardParent);
         cube.Tag = Tags[kind];
+        GameManager.instance?.NoteOwedCube(cube);
         // A cube that was picked up before has its volume switched off; this one must be pickable.
         if (cube.GetComponent<TriggerVolume>() is { } volume)
         {
