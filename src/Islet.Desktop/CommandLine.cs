@@ -34,6 +34,7 @@ public sealed class CommandLine
         AdNetworkSettings.Usage + "\n" +
         "  --show-ad KIND       with --frames: show a test ad (rewarded or interstitial) once the level scene is up\n" +
         "  --check-pictures     list every game picture id this window cannot draw; exit 1 if any\n" +
+        "  --write-icon DIR     draw the game's icon into DIR (PNGs, .ico, .icns) and exit\n" +
         "  --version            print the game's version\n" +
         "  --help               this text";
 
@@ -62,6 +63,8 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool CheckPictures { get; private set; }
     public bool Version { get; private set; }
+    /// <summary>The folder --write-icon draws the icon files into, or null.</summary>
+    public string? WriteIcon { get; private set; }
     /// <summary>The simulated ad network's fill, latency, ad length and offline switch.</summary>
     public AdNetworkSettings Ads { get; } = new();
     /// <summary>With --frames, the kind of test ad to put on screen in the level scene (for screenshots), or null.</summary>
@@ -132,6 +135,9 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     result.DataDir = result.Value(args, ref i);
+                    break;
+                case "--write-icon":
+                    result.WriteIcon = result.Value(args, ref i);
                     break;
                 case "--show-ad":
                     result.ShowAd = result.Value(args, ref i);

@@ -33,6 +33,10 @@ internal static class Program
             Console.WriteLine($"Islet {GameVersion.Number}");
             return 0;
         }
+        if (options.WriteIcon is { } iconFolder)
+        {
+            return Icon.IconWriter.Write(iconFolder, Console.Out);
+        }
         if (options.CheckPictures)
         {
             return PictureBook.CheckGamePictures(Console.Out);

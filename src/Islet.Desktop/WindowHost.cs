@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Desktop.Audio;
 using Islet.Desktop.Autoplay;
+using Islet.Desktop.Icon;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
@@ -262,6 +263,7 @@ internal sealed class WindowHost : IDisposable
             return false;
         }
         windowOpen = true;
+        WindowIcon.Set();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Frames is null)
