@@ -50,9 +50,10 @@ for rid in "${targets[@]}"; do
   publish="$stage/publish"
   dotnet publish src/Islet.Desktop -c Release -r "$rid" --self-contained true -o "$publish" "${flags[@]}" \
     -p:DebugType=none -p:GenerateDocumentationFile=false -nologo -v:q
-  # What a player runs, nothing else: no symbols, no API docs.
+  # What a player runs, nothing else: no symbols, no API docs, no debugger and dump helpers of the runtime.
   find "$publish" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' -o -name '*.dwarf' \) -delete
   rm -rf "$publish"/*.dSYM
+  rm -f "$publish"/createdump* "$publish"/*mscordaccore* "$publish"/*mscordbi* "$publish"/Microsoft.DiaSymReader.Native.*
 
   case "$rid" in
     linux-*)

@@ -11,7 +11,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: Islet [options]\n" +
-        "  --data-dir DIR       folder of the progress store (default: $XDG_DATA_HOME/islet or ~/.local/share/islet)\n" +
+        "  --data-dir DIR       folder of the progress store (default: %APPDATA%\\Islet on Windows, ~/Library/Application\n                       Support/Islet on macOS, $XDG_DATA_HOME/islet or ~/.local/share/islet elsewhere)\n" +
         "  --fresh              start with an empty store; the old file is kept aside\n" +
         "  --frames N           run N frames of a fixed 1/60 s each, then exit (frame N is the same moment every run)\n" +
         "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +

@@ -85,6 +85,19 @@ internal static class Program
             LogSink = Log.ConsoleSink,
         });
         world.Log.MinimumLevel = LogLevel.Info;
+        // A crash leaves its report in the data folder; the start after it says where, once.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception)
+            {
+                string? report = CrashLog.Write(dataDir, exception, world.Log.Recent, DateTime.Now);
+                Console.Error.WriteLine(report is null ? "Islet: crashed, and the crash report could not be written" : $"Islet: crashed; the report is {report}");
+            }
+        };
+        if (CrashLog.TakePrevious(dataDir) is { } lastCrash)
+        {
+            world.Log.Warning(lastCrash);
+        }
         if (repeatable)
         {
             // The ad SDK and background builds on the frame clock, not on stopwatches, so frame N is always the same.

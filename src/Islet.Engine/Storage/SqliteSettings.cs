@@ -75,7 +75,8 @@ public sealed class SqliteSettings : ISettingsStore
     /// <summary>The default store file, <see cref="DefaultFileName"/> in <see cref="DefaultDirectory()"/>.</summary>
     public static string DefaultPath => System.IO.Path.Combine(DefaultDirectory(), DefaultFileName);
 
-    internal static string DefaultDirectory(Func<string, string?> environment)
+    /// <summary>The same folder from the given environment variables (tests give fake ones).</summary>
+    public static string DefaultDirectory(Func<string, string?> environment)
     {
         // Relative values of XDG_DATA_HOME are invalid and ignored.
         string? data = environment("XDG_DATA_HOME");
