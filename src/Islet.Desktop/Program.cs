@@ -52,6 +52,8 @@ internal static class Program
             return 2;
         }
 
+        // Found and read while the store opens and the window is made.
+        FontLibrary.Prefetch();
         string storePath = Path.Combine(dataDir, SqliteSettings.DefaultFileName);
         // Raylib's own F12 capture writes into the working directory; working from the data folder keeps it
         // beside the game's screenshots instead of wherever the game was started.

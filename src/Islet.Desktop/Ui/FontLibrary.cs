@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Islet.Engine.Diagnostics;
 using Raylib_cs;
 
@@ -54,7 +55,7 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
         }
 
-        string? latinFile = SystemFonts.Match("DejaVu Sans:bold") ?? SystemFonts.Match("sans-serif:bold");
+        string? latinFile = SystemFonts.Match(LatinPattern) ?? SystemFonts.Match(LatinFallbackPattern);
         fonts[0] = latinFile is null ? default : LoadFile(latinFile, LatinBaseSize, latin.ToArray(), log);
         if (fonts[0].Texture.Id == 0)
         {
@@ -212,15 +213,50 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
+    private const string LatinPattern = "DejaVu Sans:bold";
+    private const string LatinFallbackPattern = "sans-serif:bold";
+
+    // Font files read ahead (Prefetch), each taken once by the load that needs it.
+    private static readonly ConcurrentDictionary<string, Lazy<byte[]>> ReadAhead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Finds and reads the font files on another thread while the window opens, so building the atlases, which
+    /// must wait for the window, is all that is left of the fonts on the way to the first frame.
+    /// </summary>
+    public static void Prefetch()
+    {
+        new Thread(static () =>
+        {
+            try
+            {
+                if ((SystemFonts.Match(LatinPattern) ?? SystemFonts.Match(LatinFallbackPattern)) is { } latin)
+                {
+                    _ = ReadAhead.GetOrAdd(latin, Reader).Value;
+                }
+                if ((SystemFonts.MatchLanguage("zh-cn") ?? SystemFonts.MatchLanguage("zh-tw")) is { } cjk)
+                {
+                    _ = ReadAhead.GetOrAdd(cjk, Reader).Value;
+                }
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                // The load on the frame thread meets the same problem and says so.
+            }
+        }) { IsBackground = true, Name = "Font read-ahead" }.Start();
+    }
+
+    private static Lazy<byte[]> Reader(string file) => new(() =>
+    {
+        byte[] data = File.ReadAllBytes(file);
+        return TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.ExtractFace(data, 0) : data;
+    });
+
     private static Font LoadFile(string file, int size, int[] codepoints, Log log)
     {
         try
         {
-            byte[] data = File.ReadAllBytes(file);
-            if (TrueTypeCollection.IsCollection(data))
-            {
-                data = TrueTypeCollection.ExtractFace(data, 0);
-            }
+            // Read ahead or read now; either way not kept once the atlas is built.
+            byte[] data = (ReadAhead.TryRemove(file, out var ahead) ? ahead : Reader(file)).Value;
             Font font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
             if (font.Texture.Id != 0)
             {

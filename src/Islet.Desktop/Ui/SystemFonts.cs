@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Islet.Desktop.Ui;
@@ -26,7 +27,18 @@ internal static class SystemFonts
         return null;
     }
 
+    // One answer per pattern for the run: the start asks ahead on another thread (FontLibrary.Prefetch), and a
+    // question asked while that one is still out waits for it instead of starting fc-match again.
+    private static readonly ConcurrentDictionary<string, Lazy<(string? File, string Languages)>> Answers = new(StringComparer.Ordinal);
+
     private static string? Query(string pattern, out string languages)
+    {
+        var answer = Answers.GetOrAdd(pattern, static p => new Lazy<(string?, string)>(() => (Ask(p, out string l), l))).Value;
+        languages = answer.Languages;
+        return answer.File;
+    }
+
+    private static string? Ask(string pattern, out string languages)
     {
         languages = "";
         try
