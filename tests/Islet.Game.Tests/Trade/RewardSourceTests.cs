@@ -1,0 +1,49 @@
+using Islet.Engine.SceneGraph;
+using Islet.Engine.UI;
+using Islet.Game.Ui;
+
+namespace Islet.Game.Tests.Trade;
+
+/// <summary>The "+N" of the island's own reward sources: the random chest, the ad cat, a built site.</summary>
+public sealed class RewardSourceTests : EventsTestBase
+{
+    private RewardFeed Feed => RewardFeed.instance ?? throw new InvalidOperationException("No reward feed.");
+
+    private (string Amount, string? Picture)[] Tokens() =>
+        Enumerable.Range(0, Feed.Node.ChildCount).Select(Feed.Node.GetChild)
+            .Where(n => n.Name.StartsWith("Token", StringComparison.Ordinal) && n.ActiveSelf)
+            .Select(n => (n.Find("Amount")!.GetComponent<Label>()!.Text, n.Find("Icon")!.GetComponent<Image>()!.Picture))
+            .ToArray();
+
+    [Fact]
+    public void The_random_chest_shows_plus_its_amount_with_its_picture_as_its_cubes_scatter()
+    {
+        StartOn(beforeStart: () =>
+        {
+            StoreRecord(Data.RandomBoxId, 0, new[] { 3 }, ResourceType.WoodCube);
+            Carry(wood: 5);
+        });
+        LetFlightsLand();
+        StandAt(BesideChest);
+        Assert.True(Host.RunUntil(() => Chest.Price == 0, 3f));
+        WalkAway();
+        Assert.Empty(Tokens());
+
+        Host.Advance(RandomBox.OpenSeconds + 0.1f);
+        Assert.Equal(new[] { ("+" + Chest.LastRewardAmount, (string?)Pictures.Wood) }, Tokens());
+        Host.Advance(RewardFeed.LifeSeconds);
+        Assert.Empty(Tokens());
+    }
+
+    [Fact]
+    public void The_ad_cat_shows_its_wood_and_energy_over_itself_and_on_its_card()
+    {
+        StartOn(island: 2);
+        Host.Advance(1f);
+        Cat.AdCatInstantiateResource();
+        Host.Advance(RewardFeed.Stagger + 0.1f);
+        Assert.Equal(new[] { ("+20", (string?)Pictures.Wood), ("+10", (string?)Pictures.GreenEnergy) }, Tokens());
+        Assert.True(Feed.card!.IsShown);
+        Assert.Equal(RewardSource.AdCat, Feed.card.Source);
+    }
+}
