@@ -77,6 +77,7 @@ public class AdQueueBenchmarks
 
     private void Produce()
     {
+        world.MakeCurrent();
         while (true)
         {
             go.Wait();

@@ -79,8 +79,6 @@ public class LevelFrameBenchmarks
     {
         host.Dispose();
         Data.ResetStatics();
-        GameManager.instance = null;
-        ObjectPool._instance = null;
     }
 
     [Benchmark]

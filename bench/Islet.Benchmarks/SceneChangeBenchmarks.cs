@@ -26,8 +26,6 @@ public class SceneChangeBenchmarks
     {
         host.Dispose();
         Data.ResetStatics();
-        GameManager.instance = null;
-        ObjectPool._instance = null;
     }
 
     /// <summary>Builds 20,000 nodes with a busy behaviour each under the scene, then destroys them at once.</summary>

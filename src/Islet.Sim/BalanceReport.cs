@@ -43,8 +43,6 @@ internal static class BalanceReport
     {
         // Game code keeps run-wide state in statics: each seed starts from them fresh.
         Data.ResetStatics();
-        GameManager.instance = null;
-        ObjectPool._instance = null;
         using var host = new HeadlessHost(seed, new MemorySettings(), frameTime: 1f / 30f);
         options.Ads.Apply(host.World, seed);
         var run = new SimRun(host, islandLimit: null, TextWriter.Null);

@@ -43,9 +43,6 @@ public abstract class GameTestBase : IDisposable
     private static void ResetStatics()
     {
         Data.ResetStatics();
-        GameManager.instance = null;
-        ObjectPool._instance = null;
-        AdsManager.ResetStatics();
     }
 
     public virtual void Dispose()

@@ -17,6 +17,8 @@ internal sealed class AdDispatcher
     private readonly List<Thread> tracked = [];
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private readonly Action<Exception> report;
+    // Run first on each of the SDK's threads: they work for one world.
+    private readonly Action threadStart;
     private Thread? thread;
     private long sequence;
     private double pumpedNow;
@@ -26,7 +28,11 @@ internal sealed class AdDispatcher
 
     private readonly record struct Entry(double Due, long Sequence, Action Action);
 
-    public AdDispatcher(Action<Exception> report) => this.report = report;
+    public AdDispatcher(Action<Exception> report, Action threadStart)
+    {
+        this.report = report;
+        this.threadStart = threadStart;
+    }
 
     /// <summary>The SDK's current time in seconds: the stopwatch, or the last pumped time.</summary>
     public double Now
@@ -144,6 +150,7 @@ internal sealed class AdDispatcher
         ArgumentNullException.ThrowIfNull(work);
         var started = new Thread(() =>
         {
+            threadStart();
             try
             {
                 work();
@@ -199,6 +206,7 @@ internal sealed class AdDispatcher
 
     private void Run()
     {
+        threadStart();
         while (true)
         {
             Action action;

@@ -35,7 +35,7 @@ public sealed class SimulatedAdNetwork
     {
         World = world;
         random = new Random(seed);
-        Dispatcher = new AdDispatcher(e => world.Log.Exception("Ads: an ad callback failed", e));
+        Dispatcher = new AdDispatcher(e => world.Log.Exception("Ads: an ad callback failed", e), world.MakeCurrent);
     }
 
     internal Hosting.World World { get; }

@@ -64,13 +64,23 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// The world whose frame runs on this thread (the last one created or stepped on it). For game code that
-    /// has no node at hand; engine code always goes through a node's world.
+    /// The world whose frame runs on this thread (the last one created or stepped on it), or that the thread works
+    /// for (the ad network's threads; <see cref="MakeCurrent"/>). For game code that has no node at hand; engine code
+    /// always goes through a node's world.
     /// </summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
 
+    /// <summary><see cref="Current"/>, or null when no world runs on this thread.</summary>
+    public static World? CurrentOrNull => current;
+
     /// <summary>True when a world has been created or stepped on this thread.</summary>
     public static bool HasCurrent => current is not null;
+
+    /// <summary>Makes this world the calling thread's <see cref="Current"/>: for a thread that works for it.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The world's services: the game's single instances and run-wide state, one per type.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>The world's log.</summary>
     public Log Log { get; }

@@ -76,7 +76,7 @@ public partial class AdsManager
             return;
         }
         var receiver = rewardFor.IsSet && rewardForType == type ? rewardFor
-            : (uint)type < (uint)receivers.Length ? receivers[(int)type] : default;
+            : Receivers.For(type);
         rewardFor = default;
         if (!receiver.IsSet)
         {

@@ -26,10 +26,10 @@ public partial class AdsManager : Behaviour
 {
     private const float RewardDelaySeconds = 0.5f;
 
-    public static volatile AdsManager? instance;
+    /// <summary>The current world's ad manager (on the frame thread and the ad network's threads), or null.</summary>
+    public static AdsManager? instance => GamePlatform.Service<AdsManager>();
 
-    // Indexed by AdType; static so a receiver may register before or after the manager wakes.
-    private static readonly AdRewardReceiver[] receivers = new AdRewardReceiver[4];
+    private static readonly Func<AdRewardReceivers> NewReceivers = static () => new AdRewardReceivers();
 
     public AdMobManager? adMob;
     public bool isRandomBox;
@@ -53,7 +53,7 @@ public partial class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        World.Services.Register(this);
         if (Node.Parent != World.PersistentRoot)
         {
             World.KeepAcrossLoads(Node);
@@ -70,39 +70,23 @@ public partial class AdsManager : Behaviour
         adMob.Init();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
-    /// <summary>Forgets the manager and every reward receiver (a new world starts from nothing).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        Array.Clear(receivers);
-    }
+    // What pays each kind of reward in the current world.
+    private static AdRewardReceivers Receivers => GamePlatform.Service(NewReceivers);
 
     /// <summary>Registers what pays the reward of <paramref name="type"/>; the newest registration wins.</summary>
     public static void SetRewardReceiver(AdType type, Behaviour owner, Action pay)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(pay);
-        if ((uint)type < (uint)receivers.Length)
-        {
-            receivers[(int)type] = new AdRewardReceiver(owner, pay);
-        }
+        Receivers.Set(type, owner, pay);
     }
 
     /// <summary>Withdraws the receiver of <paramref name="type"/> if <paramref name="owner"/> registered it.</summary>
     public static void ClearRewardReceiver(AdType type, Behaviour owner)
     {
-        if ((uint)type < (uint)receivers.Length && receivers[(int)type].owner == owner)
-        {
-            receivers[(int)type] = default;
-        }
+        Receivers.Clear(type, owner);
     }
 
     /// <summary>Records the reward kind and shows a rewarded ad if one is loaded.</summary>
@@ -113,7 +97,7 @@ public partial class AdsManager : Behaviour
         {
             return;
         }
-        rewardFor = (uint)type < (uint)receivers.Length ? receivers[(int)type] : default;
+        rewardFor = Receivers.For(type);
         rewardForType = type;
         adMob?.ShowRewardedAd();
         isLoaded = false;

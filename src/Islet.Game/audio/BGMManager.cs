@@ -8,13 +8,13 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 public class BGMManager : Behaviour
 {
-    public static BGMManager? bgmManager;
+    public static BGMManager? bgmManager => GamePlatform.Service<BGMManager>();
 
     public List<AudioSource> _audioSource = new();
 
     protected override void Start()
     {
-        FirstLive.Claim(ref bgmManager, this);
+        World.Services.Register(this);
         _audioSource.Clear();
         Node.GetComponents(_audioSource);
         if (_audioSource.Count < 2)
@@ -30,7 +30,7 @@ public class BGMManager : Behaviour
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref bgmManager, this);
+        World.Services.Remove(this);
     }
 
     /// <summary>Applies the stored music setting: 0 plays channel 0 at 0.4 and channel 1 at 0.2, 1 mutes both; other values change nothing.</summary>

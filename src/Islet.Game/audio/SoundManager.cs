@@ -8,7 +8,7 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public static SoundManager? SoundInhere;
+    public static SoundManager? SoundInhere => GamePlatform.Service<SoundManager>();
 
     private readonly List<AudioSource> sources = new();
     // Effects play many times a second while the avatar pays: look each name up once.
@@ -19,13 +19,13 @@ public class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref SoundInhere, this);
+        World.Services.Register(this);
         Node.GetComponents(sources);
     }
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref SoundInhere, this);
+        World.Services.Remove(this);
     }
 
     /// <summary>Plays the effect "Sound/" + <paramref name="name"/> on the live sound manager, unless effects are off.</summary>

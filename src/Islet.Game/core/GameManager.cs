@@ -43,7 +43,7 @@ public partial class GameManager : Behaviour
     public List<Node> moveToCabinPos = new();
     public bool isEnter;
     public Node? ship;
-    public static GameManager? instance;
+    public static GameManager? instance => GamePlatform.Service<GameManager>();
     /// <summary>Animates the treasure chest of event drops ("OpenTreasure").</summary>
     public AnimationController? boxAnimator;
     public Node? reward;
@@ -69,7 +69,7 @@ public partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         Data.GameInit();
         InitData();
     }
@@ -97,7 +97,7 @@ public partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
     }
 
     /// <summary>Loads the island's state from stored settings.</summary>

@@ -8,7 +8,10 @@ using Islet.Engine.SceneGraph;
 /// </summary>
 public class ObjectPool
 {
-    public static ObjectPool? _instance;
+    private static readonly Func<ObjectPool> NewPool = static () => new ObjectPool();
+
+    /// <summary>The current world's pool, or null before its first use.</summary>
+    public static ObjectPool? _instance => GamePlatform.Service<ObjectPool>();
 
     public Dictionary<string, List<Node>> poolsDict = new();
     public List<string> names = new();
@@ -16,7 +19,8 @@ public class ObjectPool
     // A template's own local position, learned from the first copy it builds, for the copies it does not build.
     private readonly Dictionary<Template, Vector3> templatePositions = new();
 
-    public static ObjectPool Instance => _instance ??= new ObjectPool();
+    /// <summary>The current world's pool, made on first use.</summary>
+    public static ObjectPool Instance => GamePlatform.Service(NewPool);
 
     /// <summary>Creates pool <paramref name="name"/> when it does not exist.</summary>
     public void CreatePools(string name)

@@ -24,7 +24,7 @@ public class DailySignIn : Behaviour
     /// <summary>Seconds between that first payment and the draw, so the player sees the station take the cube.</summary>
     public const float AfterFirstPaymentDelay = 1f;
 
-    public static DailySignIn? instence;
+    public static DailySignIn? instence => GamePlatform.Service<DailySignIn>();
     public bool isTurn;
     public Label?[] coinsNum = new Label?[3];
     public int randomCoins;
@@ -51,7 +51,7 @@ public class DailySignIn : Behaviour
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instence, this);
+        World.Services.Register(this);
         if (IsFirstVisit())
         {
             // A new player meets the island first: the draw comes with the first payment (or after a minute).
@@ -88,7 +88,7 @@ public class DailySignIn : Behaviour
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instence, this);
+        World.Services.Remove(this);
         AdsManager.ClearRewardReceiver(AdType.DailySign, this);
     }
 

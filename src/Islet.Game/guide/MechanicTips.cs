@@ -19,7 +19,7 @@ public class MechanicTips : Behaviour
     public const float CheckEvery = 0.5f;
     public const float SlideSeconds = 0.3f;
 
-    public static MechanicTips? instance;
+    public static MechanicTips? instance => GamePlatform.Service<MechanicTips>();
 
     /// <summary>The banner (shown and hidden as a whole) and its line.</summary>
     public Node? banner;
@@ -39,7 +39,7 @@ public class MechanicTips : Behaviour
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         foreach (var tip in MechanicTipTable.All)
         {
             shown[(int)tip] = World.Settings.GetInt(MechanicTipTable.Key(tip), 0) == 1;
@@ -47,7 +47,7 @@ public class MechanicTips : Behaviour
         banner?.SetActive(false);
     }
 
-    protected override void OnDestroy() => FirstLive.Release(ref instance, this);
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     /// <summary>True once the tip has been shown on this installation.</summary>
     public bool WasShown(MechanicTip tip) => shown[(int)tip];

@@ -21,19 +21,19 @@ public class GainCube : Behaviour
     /// <summary>Volume by transport level.</summary>
     public List<int> bagVolume = new() { 10, 20, 30 };
     public Node? bagFullUi;
-    public static GainCube? instance;
+    public static GainCube? instance => GamePlatform.Service<GainCube>();
 
     private readonly Vector3[] flight = new Vector3[5];
     private bool warnedNoFishery;
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
     }
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
     }
 
     protected override void Start()

@@ -11,7 +11,7 @@ public static class AdsRig
 {
     public static AdsManager Ensure(World world)
     {
-        if (AdsManager.instance is { IsDestroyed: false } live && live.World == world)
+        if (world.Services.Get<AdsManager>() is { IsDestroyed: false } live)
         {
             return live;
         }

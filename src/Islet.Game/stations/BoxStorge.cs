@@ -12,7 +12,7 @@ using Islet.Engine.Tweening;
 /// </summary>
 public class BoxStorge : Behaviour
 {
-    public static BoxStorge? instance;
+    public static BoxStorge? instance => GamePlatform.Service<BoxStorge>();
 
     /// <summary>
     /// The most cubes of one kind the store holds: the starter cubes and the reward drops. Drops never land more (what
@@ -31,12 +31,12 @@ public class BoxStorge : Behaviour
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
     }
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
     }
 
     protected override void Start()

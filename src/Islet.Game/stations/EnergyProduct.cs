@@ -41,7 +41,7 @@ public class EnergyProduct : EquipmentManager
     public Node? energysParent;
     /// <summary>The input stack: its children are the wood cubes shown.</summary>
     public Node? woodsContent;
-    public static EnergyProduct? instance;
+    public static EnergyProduct? instance => GamePlatform.Service<EnergyProduct>();
     public int odd;
     public int even;
     public float x;
@@ -54,13 +54,13 @@ public class EnergyProduct : EquipmentManager
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         GameManager.instance?.AddObserver(this);
     }
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
     }
 
     protected override void Start()

@@ -4,7 +4,7 @@ using Islet.Engine.SceneGraph;
 /// <summary>The mining-cat hiring station: each cat works one mineral stone. Capped by the mine machine's level.</summary>
 public class MineralAnimal : CatHiringStation
 {
-    public static MineralAnimal? Instance;
+    public static MineralAnimal? Instance => GamePlatform.Service<MineralAnimal>();
 
     protected override int PriceStep => 8;
 
@@ -14,12 +14,12 @@ public class MineralAnimal : CatHiringStation
 
     protected override void ClaimInstance()
     {
-        FirstLive.Claim(ref Instance, this);
+        World.Services.Register(this);
     }
 
     protected override void ReleaseInstance()
     {
-        FirstLive.Release(ref Instance, this);
+        World.Services.Remove(this);
     }
 
     protected override void FaceRestoredCat(Node cat) { }

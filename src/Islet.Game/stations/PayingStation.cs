@@ -11,20 +11,20 @@ public abstract class PayingStation<TSelf> : EquipmentManager where TSelf : Payi
 {
     /// <summary>[0] the unlock sign, [1] the upgrade sign; each sign's parent is its group.</summary>
     public Node?[] conditionUi = new Node?[2];
-    public static TSelf? instance;
+    public static TSelf? instance => GamePlatform.Service<TSelf>();
 
     /// <summary>The level bought from the trader for this kind of station.</summary>
     protected abstract int Cap { get; }
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, (TSelf)this);
+        World.Services.Register((TSelf)this);
         GameManager.instance?.AddObserver(this);
     }
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instance, (TSelf)this);
+        World.Services.Remove((TSelf)this);
     }
 
     /// <summary>Shows the station for its level; with <paramref name="isInit"/> it first loads the full price of the level.</summary>

@@ -4,7 +4,7 @@ using Islet.Engine.SceneGraph;
 /// <summary>The wood-cat hiring station: each cat works one tree. Capped by the wood machine's level.</summary>
 public class WoodAnimal : CatHiringStation
 {
-    public static WoodAnimal? instance;
+    public static WoodAnimal? instance => GamePlatform.Service<WoodAnimal>();
 
     protected override int PriceStep => 4;
 
@@ -14,12 +14,12 @@ public class WoodAnimal : CatHiringStation
 
     protected override void ClaimInstance()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
     }
 
     protected override void ReleaseInstance()
     {
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
     }
 
     protected override void FaceRestoredCat(Node cat) => cat.LocalEulerAngles = new Vector3(0f, -90f, 0f);

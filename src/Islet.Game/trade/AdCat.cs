@@ -37,7 +37,7 @@ public class AdCat : Behaviour, IAdCatShipInOut
     public BoxVolume? triggerCollider;
     /// <summary>The pad's own sign: what one ad pays (wood, energy), beside the words that it shows an ad.</summary>
     public Label?[] padRewardUi = new Label?[2];
-    public static AdCat? instance;
+    public static AdCat? instance => GamePlatform.Service<AdCat>();
 
     private AdsManager? subscribedTo;
     private bool departing;
@@ -58,13 +58,13 @@ public class AdCat : Behaviour, IAdCatShipInOut
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         AdsManager.SetRewardReceiver(AdType.AdCat, this, AdCatInstantiateResource);
     }
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
         AdsManager.ClearRewardReceiver(AdType.AdCat, this);
         Unsubscribe();
     }

@@ -16,7 +16,7 @@ public partial class CabinManager : EquipmentManager
     /// <summary>Seconds between two payment ticks.</summary>
     public const float PayInterval = 0.1f;
 
-    public static CabinManager? instance;
+    public static CabinManager? instance => GamePlatform.Service<CabinManager>();
 
     /// <summary>Every shown trade is sold: the exchange no longer reacts.</summary>
     public bool isHide;
@@ -35,11 +35,11 @@ public partial class CabinManager : EquipmentManager
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         GameManager.instance?.AddObserver(this);
     }
 
-    protected override void OnDestroy() => FirstLive.Release(ref instance, this);
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     protected override void OnDisable()
     {

@@ -48,7 +48,7 @@ public partial class TraderManager : EquipmentManager, IShipInOut
     public Node? goodsUi;
     /// <summary>The floor circle of the paying area ("Canvas/circle").</summary>
     public Node? circle;
-    public static TraderManager? instance;
+    public static TraderManager? instance => GamePlatform.Service<TraderManager>();
 
     // The catalogue line of the offer: the sale marks exactly the level whose price was paid.
     private int offerLine = -1;
@@ -59,13 +59,13 @@ public partial class TraderManager : EquipmentManager, IShipInOut
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         GameManager.instance?.AddObserver(this);
     }
 
     protected override void OnDestroy()
     {
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
     }
 
     protected override void OnDisable()

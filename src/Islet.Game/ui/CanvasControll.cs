@@ -20,7 +20,7 @@ public partial class CanvasControll : Behaviour, IRemoveAction
     /// <summary>Alpha of an open panel's dimmer.</summary>
     public const float DimmerAlpha = 0.5f;
 
-    public static CanvasControll? instance;
+    public static CanvasControll? instance => GamePlatform.Service<CanvasControll>();
 
     /// <summary>Every button that needs a loaded rewarded ad; task rows add theirs through <see cref="AddAdButton"/>.</summary>
     public List<Button> adBtn = new();
@@ -36,7 +36,7 @@ public partial class CanvasControll : Behaviour, IRemoveAction
     /// <summary>The cabin button; its first child is its attention marker.</summary>
     public Node? cabinBtn;
 
-    protected override void Awake() => FirstLive.Claim(ref instance, this);
+    protected override void Awake() => World.Services.Register(this);
 
     protected override void Start()
     {
@@ -49,7 +49,7 @@ public partial class CanvasControll : Behaviour, IRemoveAction
     {
         // The ad manager outlives the scene: a subscription left behind would call into destroyed buttons.
         RemoveAction();
-        FirstLive.Release(ref instance, this);
+        World.Services.Remove(this);
     }
 
     /// <summary>Adds a button to <see cref="adBtn"/> once, however often its owner asks, and sets it at once.</summary>

@@ -10,14 +10,14 @@ namespace Islet.Game.Ui;
 /// </summary>
 public class HudCounters : Behaviour
 {
-    public static HudCounters? instance;
+    public static HudCounters? instance => GamePlatform.Service<HudCounters>();
 
     /// <summary>The counters, in any order.</summary>
     public readonly List<CounterPulse> counters = new();
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         // The numbers the scene opens with (the stored balance) are no rise.
         for (int i = 0; i < counters.Count; i++)
         {
@@ -26,7 +26,7 @@ public class HudCounters : Behaviour
         Enabled = false;
     }
 
-    protected override void OnDestroy() => FirstLive.Release(ref instance, this);
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     /// <summary>The game wrote <paramref name="label"/>: a counter of it that rose swells.</summary>
     public static void Changed(Label label)

@@ -17,7 +17,7 @@ public class IslandClearedBanner : Behaviour
     /// <summary>The card follows the ribbon by this much.</summary>
     public const float CardDelay = 0.3f;
 
-    public static IslandClearedBanner? instance;
+    public static IslandClearedBanner? instance => GamePlatform.Service<IslandClearedBanner>();
 
     public Node? ribbon;
     public Node? card;
@@ -35,12 +35,12 @@ public class IslandClearedBanner : Behaviour
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         // Drawn only after the pass: no work per frame until then.
         Enabled = false;
     }
 
-    protected override void OnDestroy() => FirstLive.Release(ref instance, this);
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     /// <summary>Puts the banner up for <paramref name="island"/>, the index of the island just cleared.</summary>
     public void Show(int island)

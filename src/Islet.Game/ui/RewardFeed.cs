@@ -35,7 +35,7 @@ public class RewardFeed : Behaviour
     /// <summary>World offset from a station's foot to where its "+N" pops (above its model).</summary>
     public static readonly Vector3 OverModel = new(0f, 1.6f, 0f);
 
-    public static RewardFeed? instance;
+    public static RewardFeed? instance => GamePlatform.Service<RewardFeed>();
 
     /// <summary>The coin counter's pill, where coin tokens fly to.</summary>
     public RectTransform? coinTarget;
@@ -52,12 +52,12 @@ public class RewardFeed : Behaviour
 
     protected override void Awake()
     {
-        FirstLive.Claim(ref instance, this);
+        World.Services.Register(this);
         canvas = Node.GetComponentInParent<Canvas>();
         Enabled = false;
     }
 
-    protected override void OnDestroy() => FirstLive.Release(ref instance, this);
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     /// <summary>A reward paid at a point of the world (the chest, the boat, the ad cat, a trade row, a site).</summary>
     public void FromWorld(RewardSource source, RewardKind kind, int amount, Vector3 world, int order = 0)

@@ -9,7 +9,6 @@ public class AdDeterminismTests
     /// <summary>One headless run: ads shown as soon as they load, every change the game can see, frame by frame.</summary>
     private static List<string> Run(int seed)
     {
-        AdsManager.ResetStatics();
         var log = new List<string>();
         using var host = new HeadlessHost(seed, new MemorySettings());
         var world = host.World;
@@ -56,7 +55,6 @@ public class AdDeterminismTests
                 ads.ShowInterstitialAd();
             }
         }
-        AdsManager.ResetStatics();
         return log;
     }
 

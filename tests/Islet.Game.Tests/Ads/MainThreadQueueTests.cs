@@ -7,10 +7,11 @@ public class MainThreadQueueTests : AdsTestBase
     {
         StartWithAds();
         var ran = new List<object?>();
-        var first = new Thread(() => AdsManager.QueueOnMainThread(ran.Add, "a"));
+        // A thread reaches the ad manager of the world it works for, as the ad network's threads do.
+        var first = new Thread(() => { World.MakeCurrent(); AdsManager.QueueOnMainThread(ran.Add, "a"); });
         first.Start();
         first.Join();
-        var second = new Thread(() => AdsManager.QueueOnMainThread(ran.Add, "b"));
+        var second = new Thread(() => { World.MakeCurrent(); AdsManager.QueueOnMainThread(ran.Add, "b"); });
         second.Start();
         second.Join();
         Assert.Empty(ran);
@@ -98,7 +99,11 @@ public class MainThreadQueueTests : AdsTestBase
         Host.Advance(1f);
         double queuedAfter = World.Clock.Time;
         double ranAt = -1;
-        var producer = new Thread(() => AdsManager.QueueOnMainThread(_ => ranAt = World.Clock.Time, null, 0.5f));
+        var producer = new Thread(() =>
+        {
+            World.MakeCurrent();
+            AdsManager.QueueOnMainThread(_ => ranAt = World.Clock.Time, null, 0.5f);
+        });
         producer.Start();
         producer.Join();
 

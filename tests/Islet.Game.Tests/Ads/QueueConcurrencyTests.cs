@@ -33,6 +33,7 @@ public class QueueConcurrencyTests : GameTestBase
             long high = (long)p << 32;
             threads[p] = new Thread(() =>
             {
+                World.MakeCurrent();
                 go.Wait();
                 for (int i = 0; i < AppendsEach; i++)
                 {

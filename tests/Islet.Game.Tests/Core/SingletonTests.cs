@@ -8,8 +8,6 @@ public sealed class SingletonTests : GameTestBase
     {
     }
 
-    public SingletonTests() => Hub.instance = null;
-
     [Fact]
     public void The_newest_instance_wins_and_the_earlier_one_is_destroyed()
     {

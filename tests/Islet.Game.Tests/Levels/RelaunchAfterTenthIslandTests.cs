@@ -102,8 +102,6 @@ public class RelaunchAfterTenthIslandTests : LevelGoalTestBase
     private static HeadlessHost Relaunch(MemorySettings store)
     {
         Data.ResetStatics();
-        GameManager.instance = null;
-        ObjectPool._instance = null;
         var host = new HeadlessHost(seed: 11, settings: store);
         GameScenes.Register(host.World);
         host.World.Scenes.Load(GameScenes.FirstScene);

@@ -35,9 +35,6 @@ internal static class KilledRuns
     public static HeadlessHost Relaunch(MemorySettings disk, WallClock? clock = null)
     {
         Data.ResetStatics();
-        GameManager.instance = null;
-        ObjectPool._instance = null;
-        AdsManager.ResetStatics();
         var host = new HeadlessHost(seed: 11, settings: disk,
             wallClock: clock is null ? null : new ManualWallClock(clock.UtcNow, clock.Zone));
         GameScenes.Register(host.World);

@@ -6,19 +6,7 @@ namespace Islet.Game.Tests.Ui;
 
 public sealed class SoundAndSettingTests : GameTestBase
 {
-    public SoundAndSettingTests()
-    {
-        SoundManager.SoundInhere = null;
-        BGMManager.bgmManager = null;
-        GameContent.Install(World);
-    }
-
-    public override void Dispose()
-    {
-        SoundManager.SoundInhere = null;
-        BGMManager.bgmManager = null;
-        base.Dispose();
-    }
+    public SoundAndSettingTests() => GameContent.Install(World);
 
     private NullAudioBackend Backend => (NullAudioBackend)World.Audio.Backend;
 
