@@ -78,7 +78,6 @@ public class LevelFrameBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        Data.ResetStatics();
     }
 
     [Benchmark]

@@ -25,7 +25,6 @@ public class SceneChangeBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        Data.ResetStatics();
     }
 
     /// <summary>Builds 20,000 nodes with a busy behaviour each under the scene, then destroys them at once.</summary>

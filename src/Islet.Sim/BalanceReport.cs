@@ -41,8 +41,6 @@ internal static class BalanceReport
 
     private static bool PlaySeed(int seed, SimOptions options, List<IslandRow> rows, List<(double, int[])>? samples)
     {
-        // Game code keeps run-wide state in statics: each seed starts from them fresh.
-        Data.ResetStatics();
         using var host = new HeadlessHost(seed, new MemorySettings(), frameTime: 1f / 30f);
         options.Ads.Apply(host.World, seed);
         var run = new SimRun(host, islandLimit: null, TextWriter.Null);

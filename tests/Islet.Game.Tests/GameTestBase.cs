@@ -6,14 +6,14 @@ using Islet.Engine.Timing;
 namespace Islet.Game.Tests;
 
 /// <summary>
-/// A fresh headless world, a fresh store and every game static back at its initial value. The calendar starts at
+/// A fresh headless world (with its own services: nothing of the game lives in statics, so tests run side by side)
+/// and a fresh store. The calendar starts at
 /// <see cref="StartMoment"/> in universal time and moves on with the frames; tests set it through <see cref="Wall"/>.
 /// </summary>
 public abstract class GameTestBase : IDisposable
 {
     protected GameTestBase()
     {
-        ResetStatics();
         Store = new MemorySettings();
         Host = new HeadlessHost(seed: 7, settings: Store, wallClock: new ManualWallClock(StartMoment, TimeZoneInfo.Utc));
     }
@@ -40,14 +40,14 @@ public abstract class GameTestBase : IDisposable
         return behaviour;
     }
 
-    private static void ResetStatics()
+    /// <summary>What a relaunch of the app forgets: the run-wide values (the stored progress stays).</summary>
+    protected void ForgetRunState()
     {
-        Data.ResetStatics();
+        if (World.Services.Get<RunState>() is { } run)
+        {
+            World.Services.Remove(run);
+        }
     }
 
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
+    public virtual void Dispose() => Host.Dispose();
 }

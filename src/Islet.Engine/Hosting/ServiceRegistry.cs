@@ -37,14 +37,13 @@ public sealed class ServiceRegistry
     }
 
     /// <summary>The service of type <typeparamref name="T"/>, made and registered by <paramref name="make"/> on first use.</summary>
-    public T GetOrAdd<T>(Func<T> make) where T : class
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T GetOrAdd<T>(Func<T> make) where T : class => Get<T>() ?? Add(make);
+
+    private T Add<T>(Func<T> make) where T : class
     {
-        var service = Get<T>();
-        if (service is null)
-        {
-            service = make();
-            Register(service);
-        }
+        var service = make();
+        Register(service);
         return service;
     }
 

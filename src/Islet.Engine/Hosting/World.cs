@@ -68,7 +68,10 @@ public sealed class World : IDisposable
     /// for (the ad network's threads; <see cref="MakeCurrent"/>). For game code that has no node at hand; engine code
     /// always goes through a node's world.
     /// </summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+    public static World Current => current ?? NoWorld();
+
+    // Kept out of line so that Current stays small enough to inline at its many callers.
+    private static World NoWorld() => throw new InvalidOperationException("No world is running on this thread.");
 
     /// <summary><see cref="Current"/>, or null when no world runs on this thread.</summary>
     public static World? CurrentOrNull => current;

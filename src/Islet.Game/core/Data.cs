@@ -1,7 +1,8 @@
 /// <summary>
 /// The catalogue of every stored key and station record id (literal text, never derived from a class name, so a
-/// rename cannot move a player's progress), the coin balance, the language tables and the flags that live across
-/// scenes. A new key goes here and into the key table test.
+/// rename cannot move a player's progress), the language tables, and the fixed names of the coin balance and the
+/// flags that live across scenes (held in the current world's <see cref="RunState"/>). A new key goes here and into
+/// the key table test.
 /// </summary>
 public static class Data
 {
@@ -17,7 +18,11 @@ public static class Data
     public const string UnlockHomeLand = "UnlockHomeLand";
 
     /// <summary>The daily tasks' countdown to the next day is running.</summary>
-    public static bool isCountDown = false;
+    public static bool isCountDown
+    {
+        get => RunState.Current.CountingDown;
+        set => RunState.Current.CountingDown = value;
+    }
 
     public const string ShopData = "ShopData";
     public const string CabinTradeData = "CabinTradeData";
@@ -100,17 +105,35 @@ public static class Data
     public static string LevelConditionId(int island) =>
         LevelConditionIdPrefix + island.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    // The run-wide values below live in the current world's run state (a new world starts them afresh).
+
     /// <summary>10 once the player has been sent home after ten islands.</summary>
-    public static int PassLevel = 0;
+    public static int PassLevel
+    {
+        get => RunState.Current.PassLevel;
+        set => RunState.Current.PassLevel = value;
+    }
 
     /// <summary>The avatar's vehicle level; indexes the bag volumes and the vehicles.</summary>
-    public static int transportEquipLevel = 0;
+    public static int transportEquipLevel
+    {
+        get => RunState.Current.TransportLevel;
+        set => RunState.Current.TransportLevel = value;
+    }
 
     /// <summary>The current island's goal has been met.</summary>
-    public static bool isPass = false;
+    public static bool isPass
+    {
+        get => RunState.Current.Passed;
+        set => RunState.Current.Passed = value;
+    }
 
     /// <summary>The coin balance, never negative.</summary>
-    public static int coin = 0;
+    public static int coin
+    {
+        get => RunState.Current.Coins;
+        set => RunState.Current.Coins = value;
+    }
 
     /// <summary>Loads the coin balance; a negative stored balance (damaged data) reads as 0.</summary>
     public static void GameInit()
@@ -127,19 +150,9 @@ public static class Data
     /// <summary>Adds <paramref name="value"/> (negative to spend), never going below 0, stores it and returns the balance.</summary>
     public static int SetCoinData(int value)
     {
-        long next = (long)coin + value;
-        coin = (int)Math.Clamp(next, 0L, int.MaxValue);
-        GamePlatform.Settings.SetInt(CoinNumKey, coin);
-        return coin;
-    }
-
-    /// <summary>Puts every run-wide field back to its initial value (a fresh run of the app; tests).</summary>
-    public static void ResetStatics()
-    {
-        isCountDown = false;
-        PassLevel = 0;
-        transportEquipLevel = 0;
-        isPass = false;
-        coin = 0;
+        var run = RunState.Current;
+        run.Coins = (int)Math.Clamp((long)run.Coins + value, 0L, int.MaxValue);
+        GamePlatform.Settings.SetInt(CoinNumKey, run.Coins);
+        return run.Coins;
     }
 }

@@ -13,7 +13,7 @@ public static class StoredRecords
 {
     public static T Load<T>(string key, T fallback)
     {
-        LastLists.Remove(key); // what the store holds now was read, not written here
+        GamePlatform.Service(LastLists.Make).ByKey.Remove(key); // what the store holds now was read, not written here
         string fallbackJson = RecordJson.Write(fallback);
         string text = GamePlatform.Settings.GetString(key, fallbackJson);
         if (RecordJson.TryRead<T>(text, out var value) && value is not null)
@@ -26,21 +26,21 @@ public static class StoredRecords
 
     public static void Save<T>(string key, T value) => GamePlatform.Settings.SetString(key, RecordJson.Write(value));
 
-    // The last list stored under each key, per store: an unchanged list (a stamina tick that wrote the same values
-    // again) is neither serialized nor written.
-    private static readonly Dictionary<string, object> LastLists = new(StringComparer.Ordinal);
-    private static ISettingsStore? lastListsStore;
+    // The last list stored under each key, per world (so per store): an unchanged list (a stamina tick that wrote
+    // the same values again) is neither serialized nor written.
+    private sealed class LastLists
+    {
+        public static readonly Func<LastLists> Make = static () => new LastLists();
+
+        public readonly Dictionary<string, object> ByKey = new(StringComparer.Ordinal);
+    }
 
     /// <summary>Stores a list of plain values, unless it holds exactly what was last stored under the key.</summary>
     public static void Save<TItem>(string key, List<TItem> value) where TItem : IEquatable<TItem>
     {
         var settings = GamePlatform.Settings;
-        if (!ReferenceEquals(settings, lastListsStore))
-        {
-            LastLists.Clear();
-            lastListsStore = settings;
-        }
-        if (LastLists.TryGetValue(key, out var last) && last is List<TItem> previous &&
+        var lastLists = GamePlatform.Service(LastLists.Make).ByKey;
+        if (lastLists.TryGetValue(key, out var last) && last is List<TItem> previous &&
             CollectionsMarshal.AsSpan(previous).SequenceEqual(CollectionsMarshal.AsSpan(value)))
         {
             return;
@@ -49,7 +49,7 @@ public static class StoredRecords
         if (last is not List<TItem> copy)
         {
             copy = new List<TItem>(value.Count);
-            LastLists[key] = copy;
+            lastLists[key] = copy;
         }
         copy.Clear();
         copy.AddRange(value);

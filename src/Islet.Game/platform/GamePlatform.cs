@@ -22,5 +22,6 @@ public static class GamePlatform
     public static T? Service<T>() where T : class => World.CurrentOrNull?.Services.Get<T>();
 
     /// <summary>The current world's service of type <typeparamref name="T"/>, made on first use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T Service<T>(Func<T> make) where T : class => World.Current.Services.GetOrAdd(make);
 }

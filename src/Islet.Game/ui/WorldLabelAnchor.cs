@@ -18,6 +18,7 @@ public class WorldLabelAnchor : Behaviour
     public Node? anchor;
     /// <summary>The camera that draws the world; the game manager's main camera when left empty.</summary>
     public Camera? cam;
+    private Camera? sceneCamera;
     /// <summary>What is shown and hidden (usually the label's node, a child of this one).</summary>
     public Node? content;
     /// <summary>The anchor's world scale at which the content has its own size.</summary>
@@ -82,9 +83,13 @@ public class WorldLabelAnchor : Behaviour
         canvas = Node.GetComponentInParent<Canvas>();
     }
 
+    // The scene's main camera, looked up once (every label asks each frame) and again only once it is gone.
+    private Camera? SceneCamera() =>
+        sceneCamera is { IsDestroyed: false } known ? known : sceneCamera = GameManager.instance?.mainCam;
+
     protected override void LateUpdate()
     {
-        var camera = cam ?? GameManager.instance?.mainCam;
+        var camera = cam ?? SceneCamera();
         bool show = false;
         float scale = 0f;
         if (anchor is not null && anchor.ActiveInHierarchy && camera is not null && canvas is not null && rect is not null)

@@ -70,9 +70,9 @@ public class LevelGoalDeliveryTests : LevelGoalTestBase
         Host.Step(6);
         Assert.Equal(new[] { "6" }, Shown());
 
-        // Relaunch: fresh statics, the scene built again from stored progress alone.
+        // Relaunch: a fresh run state, the scene built again from stored progress alone.
         Settings.SetInt(Data.WoodNumKey, 0);
-        Data.ResetStatics();
+        ForgetRunState();
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);
         FindGoal();

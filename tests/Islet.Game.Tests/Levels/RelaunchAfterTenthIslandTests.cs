@@ -101,7 +101,6 @@ public class RelaunchAfterTenthIslandTests : LevelGoalTestBase
     /// <summary>A new run on a copy of the store: boot, Start pressed, one and a half seconds later.</summary>
     private static HeadlessHost Relaunch(MemorySettings store)
     {
-        Data.ResetStatics();
         var host = new HeadlessHost(seed: 11, settings: store);
         GameScenes.Register(host.World);
         host.World.Scenes.Load(GameScenes.FirstScene);

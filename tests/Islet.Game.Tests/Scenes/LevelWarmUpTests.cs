@@ -6,15 +6,30 @@ namespace Islet.Game.Tests.Scenes;
 public sealed class LevelWarmUpTests : GameTestBase
 {
     [Fact]
-    public async Task Every_asset_and_record_form_of_the_level_reads_on_a_thread_with_no_world()
+    public void Every_asset_and_record_form_of_the_level_reads_on_a_thread_with_no_world()
     {
         GameContent.Install(World);
-        bool ok = await Task.Run(() =>
+        bool ok = false;
+        bool hadWorld = true;
+        Exception? failure = null;
+        // A new thread (not a pooled one, which may still name another test's world) has no current world:
+        // anything reaching for one would throw there.
+        var worker = new Thread(() =>
         {
-            // A worker thread has no current world: anything reaching for one would throw here.
-            Assert.False(World.HasCurrent);
-            return LevelWarmUp.Prepare(World.Content);
+            try
+            {
+                hadWorld = World.HasCurrent;
+                ok = LevelWarmUp.Prepare(World.Content);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
         });
+        worker.Start();
+        worker.Join();
+        Assert.Null(failure);
+        Assert.False(hadWorld);
         Assert.True(ok);
         Assert.DoesNotContain(World.Log.Recent, l => l.Contains("does not read back"));
     }

@@ -7,6 +7,7 @@ namespace Islet.Game.Tests.Scenes;
 /// (tweens, scheduled calls, registries, single instances) holds on to an old scene, so memory stays flat
 /// however many islands are played.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SceneMemoryTests : LevelSceneTestBase
 {
     private const int Loads = 20;

@@ -28,13 +28,12 @@ internal static class KilledRuns
     }
 
     /// <summary>
-    /// A new run on <paramref name="disk"/>: every game static back to its start, the level scene loaded as the start
+    /// A new run on <paramref name="disk"/>: a new world (its services start afresh), the level scene loaded as the start
     /// button loads it, two frames, on a calendar that starts where <paramref name="clock"/> stands (the first run's,
     /// so the new run is on the same day); the machine's clock when none is given.
     /// </summary>
     public static HeadlessHost Relaunch(MemorySettings disk, WallClock? clock = null)
     {
-        Data.ResetStatics();
         var host = new HeadlessHost(seed: 11, settings: disk,
             wallClock: clock is null ? null : new ManualWallClock(clock.UtcNow, clock.Zone));
         GameScenes.Register(host.World);

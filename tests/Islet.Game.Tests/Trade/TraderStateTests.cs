@@ -6,7 +6,7 @@ public class TraderStateTests : TraderTestBase
 {
     private void Relaunch()
     {
-        Data.ResetStatics();
+        ForgetRunState();
         World.Scenes.Load(GameScenes.Level);
         Host.Step(2);
     }
