@@ -125,10 +125,14 @@ public partial class GameManager : Behaviour
             PadStamina(mineralCatsHp, mineralCatsRanOut);
         }
 
-        SaveCatsHpData(Data.CatsHpKey, EquipmentType.WoodCubeMachine);
-        SaveCatRanOutData(Data.CatRanOut, EquipmentType.WoodCubeMachine);
-        SaveCatsHpData(Data.MineCatsHp, EquipmentType.MineMachine);
-        SaveCatRanOutData(Data.MineCatRanOut, EquipmentType.MineMachine);
+        // The four lists belong together (each stamina list with its ran-out list).
+        using (settings.Changes())
+        {
+            SaveCatsHpData(Data.CatsHpKey, EquipmentType.WoodCubeMachine);
+            SaveCatRanOutData(Data.CatRanOut, EquipmentType.WoodCubeMachine);
+            SaveCatsHpData(Data.MineCatsHp, EquipmentType.MineMachine);
+            SaveCatRanOutData(Data.MineCatRanOut, EquipmentType.MineMachine);
+        }
 
         if (StoredNumbers.Read(Data.NewLevel, 0, 0, 1) == 0)
         {

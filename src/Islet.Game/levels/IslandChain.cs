@@ -1,3 +1,4 @@
+using Islet.Engine.Storage;
 using Islet.Engine.Hosting;
 
 namespace Islet.Game.Levels;
@@ -32,8 +33,11 @@ public static class IslandChain
             world.Log.Warning($"Stored island {stored} is past the last island ({IslandsPerVoyage - 1}); the voyage home comes next.");
         }
         Data.PassLevel = IslandsPerVoyage;
-        settings.SetInt(Data.PassLevelNum, IslandsPerVoyage);
-        settings.SetInt(Data.GameLevelKey, world.Random.Range(RandomIslandMin, RandomIslandMax));
+        using (settings.Changes())
+        {
+            settings.SetInt(Data.PassLevelNum, IslandsPerVoyage);
+            settings.SetInt(Data.GameLevelKey, world.Random.Range(RandomIslandMin, RandomIslandMax));
+        }
     }
 
     /// <summary>

@@ -235,6 +235,8 @@ public abstract class CatWorkedNode : EquipmentManager
     /// <summary>The red stage of a tick: the last stretch before the cat is exhausted.</summary>
     public void RedProgress()
     {
+        // The cat's stamina and its ran-out flag are stored together.
+        using var tick = World.Settings.Changes();
         var red = sliderProgress[1];
         if (red is not null)
         {
