@@ -32,6 +32,8 @@ public class RewardFeed : Behaviour
     public const float EdgeMargin = 24f;
     /// <summary>Canvas units past the screen's edge within which a source still shows its token (at the edge).</summary>
     public const float OffScreenReach = 120f;
+    /// <summary>Canvas units at the top of the screen kept for the counters (a rising token stops below them).</summary>
+    public const float TopBand = 170f;
     /// <summary>World offset from a station's foot to where its "+N" pops (above its model).</summary>
     public static readonly Vector3 OverModel = new(0f, 1.6f, 0f);
 
@@ -333,8 +335,10 @@ public class RewardFeed : Behaviour
         }
         var half = size * 0.5f + new Vector2(EdgeMargin);
         var screen = canvas.Size;
+        // Under the counters along the top, not over them.
+        float top = screen.Y - half.Y - TopBand;
         return new Vector2(Math.Clamp(at.X, half.X, Math.Max(half.X, screen.X - half.X)),
-            Math.Clamp(at.Y, half.Y, Math.Max(half.Y, screen.Y - half.Y)));
+            Math.Clamp(at.Y, half.Y, Math.Max(half.Y, top)));
     }
 
     private static Vector2 Centre(RectTransform rect)

@@ -151,14 +151,20 @@ public sealed class RewardFeedTests : LevelSceneTestBase
     }
 
     [Fact]
-    public void A_task_reward_pops_its_plus_over_the_task_row()
+    public void A_task_reward_pops_its_plus_at_the_button_pressed()
     {
         StartLevel();
         var tasks = TaskManager.instance!;
         var row = tasks.Rows.First();
+        var button = row.adBtn!.Node.GetComponent<RectTransform>()!.WorldRect;
+        var pressedAt = (button.Min + button.Max) * 0.5f;
         row.SkipTask();
         Host.Step(2);
         var token = Assert.Single(TokensInAir());
         Assert.Equal("+" + row.data!.targetReward, Text(token));
+        // It pops at the button pressed (the skip's ad button), then rises from there.
+        var at = token.GetComponent<RectTransform>()!.AnchoredPosition;
+        Assert.Equal(pressedAt.X, at.X, 1f);
+        Assert.InRange(at.Y - pressedAt.Y, 0f, RewardFeed.Rise);
     }
 }
