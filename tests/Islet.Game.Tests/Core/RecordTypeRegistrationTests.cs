@@ -25,7 +25,7 @@ public sealed class RecordTypeRegistrationTests : GameTestBase
             }
         }
 
-        Assert.Empty(missing);
+        Assert.True(missing.Count == 0, "Add these to GameRecordTypes: " + string.Join("; ", missing));
     }
 
     [Fact]
@@ -37,9 +37,10 @@ public sealed class RecordTypeRegistrationTests : GameTestBase
         Assert.True(run.Play(), run.Failure);
         Assert.True(LevelWarmUp.Prepare(World.Content));
 
-        // Types of the test assemblies may be reflected (tests are free to); the game's may not.
-        var reflected = RecordTypes.DescribedByReflection.Where(t => !FromTests(t)).Select(t => t.ToString());
-        Assert.Empty(reflected);
+        // Types of the test assemblies may be reflected (tests are free to); the game's may not. Any game type
+        // here was read or written somewhere in this test run without a registration: the native build refuses it.
+        var reflected = RecordTypes.DescribedByReflection.Where(t => !FromTests(t)).Select(t => t.ToString()).ToList();
+        Assert.True(reflected.Count == 0, "Register these in GameRecordTypes (the native build cannot reflect them): " + string.Join("; ", reflected));
     }
 
     private static void Reach(Type type, string where, SortedSet<string> missing)
