@@ -8,10 +8,13 @@ namespace Islet.Engine.Memory;
 /// end of a frame in which no scene change is made;</item>
 /// <item>young objects left by a one-off job (the code warm-up): a young collection at the end of the first frame
 /// that builds no scene, so it never adds to a build frame;</item>
-/// <item>optionally (the window sets it), a background full collection once a scene change is over: the old
-/// scene is only unreachable after the swap, and a release asked for before it (the game asks while the old
-/// scene still runs) cannot take it, so without this each island's scene stayed in the heap until the runtime's
-/// own next full collection, and the window's memory grew island after island;</item>
+/// <item>optionally (the window sets it), a compacting full collection that hands the freed memory back to the
+/// system, a few frames after each scene swap: the old scene is only unreachable after the swap, and a release
+/// asked for before it (the game asks while the old scene still runs) cannot take it. Without it each island's
+/// scene stayed in the heap until the runtime's own next full collection, and what two scenes side by side had
+/// needed during the build stayed committed (no collection runs in the steady state to return it), so the window's
+/// memory rose island after island. It stops the frame for about 15 ms, three frames after the new scene woke,
+/// when that frame has little else to do;</item>
 /// <item>optionally, a young collection after each background-build frame. Off by default: most of what a build makes
 /// survives, and the collections the runtime starts by itself during the build already promote it a little at a
 /// time, where forcing one per frame made every build frame pay for a full copy of that frame's work.</item>
@@ -28,7 +31,7 @@ public sealed class CollectionPolicy
 
     private int framesSinceSwap = int.MaxValue;
 
-    /// <summary>A background full collection <see cref="FramesAfterSwap"/> frames after each scene swap (off by default).</summary>
+    /// <summary>A compacting full collection <see cref="FramesAfterSwap"/> frames after each scene swap (off by default).</summary>
     public bool ReleaseAfterSceneChange { get; set; }
 
     /// <summary>A young collection at the end of every frame that ran background-build slices (off by default).</summary>
@@ -79,7 +82,9 @@ public sealed class CollectionPolicy
         }
         if (ReleaseAfterSceneChange && framesSinceSwap == FramesAfterSwap && !changing)
         {
-            CollectFull();
+            // Aggressive: compacts and decommits what it frees, where a background collection leaves it committed.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            FullCollections++;
         }
         return false;
     }
