@@ -23,7 +23,7 @@ internal sealed class Brain
     private const int FishPerTrip = 3;
     /// <summary>Loose cubes this close are picked up before any walk to a station.</summary>
     private const float NearbyCube = 4f;
-    private static readonly string[] Tags = { "WoodCube", "GreenEnergy", "MineralCube" };
+    private static readonly string[] CubeTags = { Tags.WoodCube, Tags.GreenEnergy, Tags.MineralCube };
     private static readonly ResourceType[] Kinds = { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.MineralCube };
     private readonly SceneView view;
     private readonly Plan plan = new();
@@ -121,7 +121,7 @@ internal sealed class Brain
         int wood = view.Carried(ResourceType.WoodCube);
         int deficit = EnergyDeficit();
         var converter = plan.Converter;
-        bool cubesAround = view.NearestLooseCube(at, skip, t => t == "WoodCube") is not null;
+        bool cubesAround = view.NearestLooseCube(at, skip, t => t == Tags.WoodCube) is not null;
         if (wood > 0 && deficit > 0 && converter is not null && !skip(converter.Node) && FirstCatsHired() &&
             converter.storageData.conditionNum.Count > 0 && AreaOf(converter) is { } convArea)
         {
@@ -158,7 +158,7 @@ internal sealed class Brain
             {
                 continue;
             }
-            bool moreAround = view.NearestLooseCube(at, skip, t => t == Tags[k]) is not null;
+            bool moreAround = view.NearestLooseCube(at, skip, t => t == CubeTags[k]) is not null;
             if (carried >= target[k] || view.FreeRoom <= 0 || (!moreAround && carried >= Math.Min(target[k], 4)) ||
                 (!moreAround && k != Plan.Wood))
             {
@@ -229,7 +229,7 @@ internal sealed class Brain
 
     private bool Wanted(string tag)
     {
-        int k = Array.IndexOf(Tags, tag);
+        int k = Array.IndexOf(CubeTags, tag);
         if (k < 0)
         {
             return false;
@@ -372,7 +372,7 @@ internal sealed class Brain
         foreach (var p in ponds)
         {
             // A pond entered while the bag was full keeps its fish until the avatar walks in again.
-            if (p.Node.Tag != "Fish" || skip(p.Node) || (AreaOf(p) is { } area && view.Touching(area)))
+            if (p.Node.Tag != Tags.Fish || skip(p.Node) || (AreaOf(p) is { } area && view.Touching(area)))
             {
                 continue;
             }

@@ -235,7 +235,7 @@ internal sealed class EventVisits
         TriggerVolume? ready = null;
         foreach (var p in ponds)
         {
-            if (p.Node.Tag != "Fish" || skip(p.Node))
+            if (p.Node.Tag != Tags.Fish || skip(p.Node))
             {
                 continue;
             }

@@ -8,7 +8,7 @@ namespace Islet.Autopilot;
 /// <summary>What the scripted player can see of the running level scene: the island shown, loose cubes, stations.</summary>
 internal sealed class SceneView
 {
-    private static readonly string[] CubeTags = { "WoodCube", "GreenEnergy", "MineralCube" };
+    private static readonly string[] CubeTags = { Tags.WoodCube, Tags.GreenEnergy, Tags.MineralCube };
     private readonly List<Node> scratch = new();
 
     public SceneView(World world) => World = world;

@@ -195,7 +195,7 @@ internal sealed class SimRun
 
     private void WalkToPortal()
     {
-        var portal = FindTagged(host.World.SceneRoot, "Portal");
+        var portal = FindTagged(host.World.SceneRoot, Tags.Portal);
         var avatar = FindComponent<HomePlayer>();
         if (portal is null || avatar is null || !avatar.IsActiveAndEnabled)
         {

@@ -10,11 +10,11 @@ public partial class GameManager
     {
         (string pool, int prefab, string? tag) = type switch
         {
-            ResourceType.WoodCube => ("woods", 0, "WoodCube"),
-            ResourceType.GreenEnergy => ("energys", 1, "GreenEnergy"),
+            ResourceType.WoodCube => ("woods", 0, Tags.WoodCube),
+            ResourceType.GreenEnergy => ("energys", 1, Tags.GreenEnergy),
             ResourceType.Fish => ("fish", 3, (string?)null),
-            ResourceType.FishBox => ("fishBox", 2, "Fish"),
-            ResourceType.MineralCube => ("mineral", 4, "MineralCube"),
+            ResourceType.FishBox => ("fishBox", 2, Tags.Fish),
+            ResourceType.MineralCube => ("mineral", 4, Tags.MineralCube),
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No cube of this kind."),
         };
         var node = ObjectPool.Instance.Spawn(pool, resourcePrefab[prefab], parent);

@@ -49,7 +49,7 @@ public partial class GameManager
         {
             return false;
         }
-        OwedReward.Settle(cube.Tag == "WoodCube" ? 1 : 0, cube.Tag == "GreenEnergy" ? 1 : 0);
+        OwedReward.Settle(cube.Tag == Tags.WoodCube ? 1 : 0, cube.Tag == Tags.GreenEnergy ? 1 : 0);
         return true;
     }
 

@@ -41,7 +41,7 @@ public partial class LevelCondition : EquipmentManager
     /// </summary>
     public List<Node> boardingWay = new();
 
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     private global::Player? Avatar => player?.GetComponent<global::Player>() ?? global::Player.instance;
 

@@ -106,12 +106,12 @@ public class GainCube : Behaviour
         var body = other.Node;
         switch (body.Tag)
         {
-            case "WoodCube":
-            case "GreenEnergy":
-            case "MineralCube":
+            case Tags.WoodCube:
+            case Tags.GreenEnergy:
+            case Tags.MineralCube:
                 GainAnim(body);
                 break;
-            case "Fish":
+            case Tags.Fish:
                 TakeCatch(body);
                 break;
         }
@@ -226,17 +226,17 @@ public class GainCube : Behaviour
         GameManager.instance?.TakeOwedCube(cube);
         switch (cube.Tag)
         {
-            case "WoodCube":
+            case Tags.WoodCube:
                 NotificationManager.instance?.RaiseTaskDaily(TasksType.GetWood, 1);
                 player?.PlayerResource(ResourceType.WoodCube, 1);
                 break;
-            case "GreenEnergy":
+            case Tags.GreenEnergy:
                 player?.PlayerResource(ResourceType.GreenEnergy, 1);
                 break;
-            case "Fish":
+            case Tags.Fish:
                 player?.PlayerResource(ResourceType.Fish, 1);
                 break;
-            case "MineralCube":
+            case Tags.MineralCube:
                 player?.PlayerResource(ResourceType.MineralCube, 1);
                 break;
         }

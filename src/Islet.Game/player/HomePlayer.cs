@@ -31,7 +31,7 @@ public class HomePlayer : Behaviour
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag == "Portal")
+        if (other.Node.Tag == Tags.Portal)
         {
             transition?.SetActive(true);
         }

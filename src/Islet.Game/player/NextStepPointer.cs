@@ -144,8 +144,8 @@ public class NextStepPointer : Behaviour
             Target = cube.Node.Position;
             HintTerm = cube.Node.Tag switch
             {
-                "GreenEnergy" => "UI_HintPickEnergy",
-                "MineralCube" => "UI_HintPickMineral",
+                Tags.GreenEnergy => "UI_HintPickEnergy",
+                Tags.MineralCube => "UI_HintPickMineral",
                 _ => "UI_HintPickWood",
             };
             return;
@@ -216,7 +216,7 @@ public class NextStepPointer : Behaviour
         foreach (var box in boxes)
         {
             var node = box.Node;
-            if (!box.Enabled || node.Tag is not ("WoodCube" or "GreenEnergy" or "MineralCube"))
+            if (!box.Enabled || node.Tag is not (Tags.WoodCube or Tags.GreenEnergy or Tags.MineralCube))
             {
                 continue;
             }

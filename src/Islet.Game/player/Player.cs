@@ -140,7 +140,7 @@ public class Player : Singleton<Player>
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag == "ShipExit")
+        if (other.Node.Tag == Tags.ShipExit)
         {
             GameManager.instance?.SwitchCabinDetail();
         }

@@ -98,7 +98,7 @@ public static class HomeScene
     private static Node BuildPortal(Islet.Engine.Hosting.World world, Node island)
     {
         var portal = island.CreateChild("Portal");
-        portal.Tag = "Portal";
+        portal.Tag = Tags.Portal;
         portal.LocalPosition = PortalPosition;
         var gate = LandmarkArt.Gate(world);
         gate.SetParent(portal, false);
@@ -116,7 +116,7 @@ public static class HomeScene
     {
         var node = AvatarArt.Build(world);
         node.Name = "HomePlayer";
-        node.Tag = "Player";
+        node.Tag = Tags.Player;
         node.LocalPosition = AvatarStart;
         var vehicles = new Node?[0];
         if (node.Find("transports") is { } transports)

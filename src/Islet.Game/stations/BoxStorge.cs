@@ -66,8 +66,8 @@ public class BoxStorge : Behaviour
             }
             switch (cube.Tag)
             {
-                case "WoodCube": wood++; break;
-                case "GreenEnergy": energy++; break;
+                case Tags.WoodCube: wood++; break;
+                case Tags.GreenEnergy: energy++; break;
             }
         }
         var settings = World.Settings;
@@ -92,15 +92,15 @@ public class BoxStorge : Behaviour
             }
             switch (child.Tag)
             {
-                case "WoodCube": wood++; break;
-                case "GreenEnergy": energy++; break;
+                case Tags.WoodCube: wood++; break;
+                case Tags.GreenEnergy: energy++; break;
             }
         }
     }
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag == "Player")
+        if (other.Node.Tag == Tags.Player)
         {
             Invoke(StorgeAllResource, 1f);
             InvokeRepeating(SetDownFromFullBag, SetDownInterval, SetDownInterval);
@@ -109,7 +109,7 @@ public class BoxStorge : Behaviour
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player")
+        if (other.Node.Tag != Tags.Player)
         {
             return;
         }
@@ -153,8 +153,8 @@ public class BoxStorge : Behaviour
         }
         ResourceType type = cube.Tag switch
         {
-            "WoodCube" => ResourceType.WoodCube,
-            "GreenEnergy" => ResourceType.GreenEnergy,
+            Tags.WoodCube => ResourceType.WoodCube,
+            Tags.GreenEnergy => ResourceType.GreenEnergy,
             _ => ResourceType.MineralCube,
         };
         player.PlayerResource(type, -1);
@@ -196,7 +196,7 @@ public class BoxStorge : Behaviour
         for (int i = carrier.ChildCount - 1; i >= 0; i--)
         {
             var child = carrier.GetChild(i);
-            if (child.Tag is "WoodCube" or "GreenEnergy" or "MineralCube")
+            if (child.Tag is Tags.WoodCube or Tags.GreenEnergy or Tags.MineralCube)
             {
                 return child;
             }

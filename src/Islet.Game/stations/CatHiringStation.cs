@@ -279,7 +279,7 @@ public abstract class CatHiringStation : EquipmentManager
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || isHighest)
+        if (other.Node.Tag != Tags.Player || isHighest)
         {
             return;
         }
@@ -293,7 +293,7 @@ public abstract class CatHiringStation : EquipmentManager
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || isHighest)
+        if (other.Node.Tag != Tags.Player || isHighest)
         {
             return;
         }

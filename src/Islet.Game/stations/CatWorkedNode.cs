@@ -169,7 +169,7 @@ public abstract class CatWorkedNode : EquipmentManager
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player")
+        if (other.Node.Tag != Tags.Player)
         {
             return;
         }
@@ -184,7 +184,7 @@ public abstract class CatWorkedNode : EquipmentManager
     protected override void OnTriggerExit(TriggerVolume other)
     {
         // Only the avatar leaving ends its visit: a cat walking off must not stop the feeding of an avatar still here.
-        if (other.Node.Tag == "Player")
+        if (other.Node.Tag == Tags.Player)
         {
             CancelInvoke(RefreshCall);
             CancelInvoke(RecoverCall);

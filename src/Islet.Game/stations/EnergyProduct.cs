@@ -163,7 +163,7 @@ public class EnergyProduct : EquipmentManager
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player")
+        if (other.Node.Tag != Tags.Player)
         {
             return;
         }
@@ -173,7 +173,7 @@ public class EnergyProduct : EquipmentManager
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player")
+        if (other.Node.Tag != Tags.Player)
         {
             return;
         }

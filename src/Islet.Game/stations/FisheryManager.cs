@@ -28,7 +28,7 @@ public class FisheryManager : Behaviour, IFishCatchPoint
     {
         // A pond made ready early (the upgrade readies every pond) starts its next wait from its next catch.
         CancelInvoke(CountTimeInstantiateFish);
-        Node.Tag = "Fish";
+        Node.Tag = Tags.Fish;
         foreach (var effect in CurrentEffects)
         {
             effect?.Play();
@@ -38,7 +38,7 @@ public class FisheryManager : Behaviour, IFishCatchPoint
     /// <summary>The avatar takes the pond's fish; <paramref name="pos"/> is the avatar's backpack node.</summary>
     public void FishBeenPickUp(Node pos)
     {
-        Node.Tag = "Untagged";
+        Node.Tag = Tags.Untagged;
         var effects = CurrentEffects;
         var gm = GameManager.instance;
         foreach (var effect in effects)

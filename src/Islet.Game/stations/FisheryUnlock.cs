@@ -118,7 +118,7 @@ public class FisheryUnlock : PayingStation<FisheryUnlock>
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || storageData.equipLevel > 1)
+        if (other.Node.Tag != Tags.Player || storageData.equipLevel > 1)
         {
             return;
         }
@@ -129,7 +129,7 @@ public class FisheryUnlock : PayingStation<FisheryUnlock>
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || storageData.equipLevel > 1)
+        if (other.Node.Tag != Tags.Player || storageData.equipLevel > 1)
         {
             return;
         }

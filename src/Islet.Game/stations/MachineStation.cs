@@ -18,12 +18,12 @@ public abstract class MachineStation<TSelf> : PayingStation<TSelf> where TSelf :
     public List<BoxVolume> boxColliders = new();
     public Label? levelText;
 
-    private int contacts;
+    private AvatarContacts contacts;
 
     /// <summary>How the sign shrinks back when the avatar leaves.</summary>
     protected virtual Ease SignExitEase => Ease.InBack;
 
-    protected override void OnDisable() => contacts = 0;
+    protected override void OnDisable() => contacts.Reset();
 
     protected override void Start()
     {
@@ -108,7 +108,7 @@ public abstract class MachineStation<TSelf> : PayingStation<TSelf> where TSelf :
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts++ > 0 || storageData.equipLevel > 2)
+        if (!contacts.Enter(other) || storageData.equipLevel > 2)
         {
             return;
         }
@@ -118,7 +118,7 @@ public abstract class MachineStation<TSelf> : PayingStation<TSelf> where TSelf :
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts == 0 || --contacts > 0 || storageData.equipLevel > 2)
+        if (!contacts.Exit(other) || storageData.equipLevel > 2)
         {
             return;
         }

@@ -24,7 +24,7 @@ internal sealed class PondReadyLook : Behaviour
 
     protected override void LateUpdate()
     {
-        bool isReady = Node.Tag == "Fish";
+        bool isReady = Node.Tag == Tags.Fish;
         if (known && isReady == shown)
         {
             return;

@@ -195,7 +195,7 @@ public class AdCat : Behaviour, IAdCatShipInOut
     protected override void OnTriggerEnter(TriggerVolume other)
     {
         Press(0.5f, Ease.InBounce);
-        if (other.Node.Tag != "Player" || !isAdLoad || waitForStepOff)
+        if (other.Node.Tag != Tags.Player || !isAdLoad || waitForStepOff)
         {
             return;
         }
@@ -213,7 +213,7 @@ public class AdCat : Behaviour, IAdCatShipInOut
     protected override void OnTriggerExit(TriggerVolume other)
     {
         Press(1f, Ease.OutBounce);
-        if (other.Node.Tag == "Player" && !AvatarOnPad())
+        if (other.Node.Tag == Tags.Player && !AvatarOnPad())
         {
             waitForStepOff = false;
         }

@@ -43,7 +43,7 @@ public class BoatControl : EquipmentManager
     private readonly List<PathFollower> followers = new(2);
     private bool registered;
     private bool unloading;
-    private int contacts;
+    private AvatarContacts contacts;
 
     /// <summary>Number of times the boat has unloaded its reward in this scene.</summary>
     public int Deliveries { get; private set; }
@@ -96,7 +96,7 @@ public class BoatControl : EquipmentManager
         StationPrice.Show(conditionText, 1, storageData.conditionNum[1]);
 
         unloading = false;
-        contacts = 0;
+        contacts.Reset();
         Ui?.SetActive(true);
         if (price is not null)
         {
@@ -123,7 +123,7 @@ public class BoatControl : EquipmentManager
 
     protected override void OnDisable()
     {
-        contacts = 0;
+        contacts.Reset();
         CancelInvoke(UnlockResource);
     }
 
@@ -149,7 +149,7 @@ public class BoatControl : EquipmentManager
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts++ > 0)
+        if (!contacts.Enter(other))
         {
             return;
         }
@@ -159,7 +159,7 @@ public class BoatControl : EquipmentManager
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts == 0 || --contacts > 0)
+        if (!contacts.Exit(other))
         {
             return;
         }
@@ -272,7 +272,7 @@ public class BoatControl : EquipmentManager
             return;
         }
         var cube = ObjectPool.Instance.Spawn(RandomBox.PoolNames[0], resource, Vector3.Zero, rewardParent);
-        cube.Tag = "WoodCube";
+        cube.Tag = Tags.WoodCube;
         GameManager.instance?.NoteOwedCube(cube);
         if (cube.GetComponent<BoxVolume>() is { } box)
         {

@@ -32,7 +32,7 @@ public class CabinBuildManager : Behaviour
     private RoutineHandle payRun;
     private RoutineHandle soundRun;
     private bool paying;
-    private int contacts;
+    private AvatarContacts contacts;
 
     /// <summary>True while a payment run is going.</summary>
     public bool IsPaying => paying;
@@ -64,7 +64,7 @@ public class CabinBuildManager : Behaviour
 
     protected override void OnDisable()
     {
-        contacts = 0;
+        contacts.Reset();
         StopRun();
     }
 
@@ -91,7 +91,7 @@ public class CabinBuildManager : Behaviour
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || cabinBuildData.isSold || contacts++ > 0)
+        if (!contacts.Enter(other) || cabinBuildData.isSold)
         {
             return;
         }
@@ -110,7 +110,7 @@ public class CabinBuildManager : Behaviour
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts == 0 || --contacts > 0 || cabinBuildData.isSold)
+        if (!contacts.Exit(other) || cabinBuildData.isSold)
         {
             return;
         }

@@ -31,7 +31,7 @@ public partial class CabinManager : EquipmentManager
     public CapsuleVolume? triggerCollider;
     public ParticleEffect? tradeCompletedEffect;
 
-    private int contacts;
+    private AvatarContacts contacts;
 
     protected override void Awake()
     {
@@ -43,7 +43,7 @@ public partial class CabinManager : EquipmentManager
 
     protected override void OnDisable()
     {
-        contacts = 0;
+        contacts.Reset();
         CancelInvoke(UnlockGoods);
     }
 
@@ -127,7 +127,7 @@ public partial class CabinManager : EquipmentManager
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || isHide || contacts++ > 0)
+        if (!contacts.Enter(other) || isHide)
         {
             return;
         }
@@ -141,7 +141,7 @@ public partial class CabinManager : EquipmentManager
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts == 0 || --contacts > 0 || isHide)
+        if (!contacts.Exit(other) || isHide)
         {
             return;
         }

@@ -30,7 +30,7 @@ public class RandomBox : EquipmentManager
     public const int InterstitialFrom = 6;
     /// <summary>Pool names of the reward cubes by reward kind: 0 wood, 1 energy (the game manager's pools).</summary>
     public static readonly string[] PoolNames = { "woods", "energys" };
-    private static readonly string[] Tags = { "WoodCube", "GreenEnergy" };
+    private static readonly string[] CubeTags = { Tags.WoodCube, Tags.GreenEnergy };
 
     /// <summary>The price tag; its parent is the group shown while the chest can be paid.</summary>
     public Node? price;
@@ -47,7 +47,7 @@ public class RandomBox : EquipmentManager
     public ParticleEffect? showReward;
     public Node? rewardParent;
 
-    private int contacts;
+    private AvatarContacts contacts;
     private bool opening;
 
     /// <summary>The reward of the last opening: kind (0 wood, 1 energy) and number of cubes.</summary>
@@ -66,7 +66,7 @@ public class RandomBox : EquipmentManager
 
     protected override void OnDisable()
     {
-        contacts = 0;
+        contacts.Reset();
         CancelInvoke(UnlockResource);
     }
 
@@ -105,7 +105,7 @@ public class RandomBox : EquipmentManager
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts++ > 0)
+        if (!contacts.Enter(other))
         {
             return;
         }
@@ -115,7 +115,7 @@ public class RandomBox : EquipmentManager
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts == 0 || --contacts > 0)
+        if (!contacts.Exit(other))
         {
             return;
         }
@@ -259,7 +259,7 @@ public class RandomBox : EquipmentManager
         }
         int kind = resourcePrefab.Length > 1 && resource == resourcePrefab[1] ? 1 : 0;
         var cube = ObjectPool.Instance.Spawn(PoolNames[kind], resource, Vector3.Zero, rewardParent);
-        cube.Tag = Tags[kind];
+        cube.Tag = CubeTags[kind];
         GameManager.instance?.NoteOwedCube(cube);
         // A cube that was picked up before has its volume switched off; this one must be pickable.
         if (cube.GetComponent<TriggerVolume>() is { } volume)

@@ -52,7 +52,7 @@ public partial class TraderManager : EquipmentManager, IShipInOut
 
     // The catalogue line of the offer: the sale marks exactly the level whose price was paid.
     private int offerLine = -1;
-    private int contacts;
+    private AvatarContacts contacts;
     private bool sailingOut;
     // The price entries' spots on the sign as built (a row); the shown entries are centred on that row.
     private float[]? entryX;
@@ -70,7 +70,7 @@ public partial class TraderManager : EquipmentManager, IShipInOut
 
     protected override void OnDisable()
     {
-        contacts = 0;
+        contacts.Reset();
         CancelInvoke(UnlockGoods);
     }
 
@@ -223,7 +223,7 @@ public partial class TraderManager : EquipmentManager, IShipInOut
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || isHide || contacts++ > 0)
+        if (!contacts.Enter(other) || isHide)
         {
             return;
         }
@@ -237,7 +237,7 @@ public partial class TraderManager : EquipmentManager, IShipInOut
 
     protected override void OnTriggerExit(TriggerVolume other)
     {
-        if (other.Node.Tag != "Player" || contacts == 0 || --contacts > 0 || isHide)
+        if (!contacts.Exit(other) || isHide)
         {
             return;
         }

@@ -10,7 +10,7 @@ public class DecorateMove : Behaviour
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
-        if (other.Node.Tag == "Player")
+        if (other.Node.Tag == Tags.Player)
         {
             Node.ShakeRotation(1f, Strength, 5, 90f, true);
         }

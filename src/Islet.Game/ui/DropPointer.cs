@@ -171,7 +171,7 @@ public class DropPointer : Behaviour
         for (int i = 0; i < waitingStore.ChildCount; i++)
         {
             var child = waitingStore.GetChild(i);
-            if (child.ActiveSelf && (child.Tag == "WoodCube" || child.Tag == "GreenEnergy"))
+            if (child.ActiveSelf && (child.Tag == Tags.WoodCube || child.Tag == Tags.GreenEnergy))
             {
                 n++;
             }

@@ -37,7 +37,7 @@ public static class CubeArt
     /// <summary>Warm brown block with a lighter grain band all round and an end-grain ring.</summary>
     public static Node Wood(World world)
     {
-        var cube = ArtKit.Root(world, "WoodCube", "WoodCube");
+        var cube = ArtKit.Root(world, "WoodCube", Tags.WoodCube);
         const float s = Size;
         ArtKit.Part(cube, PrimitiveShape.Cube, Palette.Wood, Vector3.Zero, new Vector3(s));
         ArtKit.Part(cube, PrimitiveShape.Cube, Palette.WoodGrain, new Vector3(0, s * 0.18f, 0), new Vector3(s * 1.04f, s * 0.14f, s * 1.04f));
@@ -50,7 +50,7 @@ public static class CubeArt
     /// <summary>Glowing lime block with a leaf on top and a lightning bolt on its sides.</summary>
     public static Node GreenEnergy(World world)
     {
-        var cube = ArtKit.Root(world, "GreenEnergyCube", "GreenEnergy");
+        var cube = ArtKit.Root(world, "GreenEnergyCube", Tags.GreenEnergy);
         const float s = Size;
         ArtKit.Part(cube, PrimitiveShape.Cube, Palette.Energy, Vector3.Zero, new Vector3(s));
         ArtKit.Part(cube, PrimitiveShape.Sphere, Palette.EnergyDark, new Vector3(0, s * 0.5f, 0), new Vector3(s * 0.62f, s * 0.16f, s * 0.34f), new Vector3(0, 35, 0));
@@ -63,7 +63,7 @@ public static class CubeArt
     /// <summary>Blue crate with pale slats and a little orange fish lying on the lid.</summary>
     public static Node FishBox(World world)
     {
-        var cube = ArtKit.Root(world, "FishBoxCube", "Fish");
+        var cube = ArtKit.Root(world, "FishBoxCube", Tags.Fish);
         const float s = Size;
         ArtKit.Part(cube, PrimitiveShape.Cube, Palette.FishCrate, Vector3.Zero, new Vector3(s));
         ArtKit.Part(cube, PrimitiveShape.Cube, Palette.FishCrateSlat, new Vector3(0, s * 0.2f, 0), new Vector3(s * 1.04f, s * 0.16f, s * 1.04f));
@@ -88,7 +88,7 @@ public static class CubeArt
     /// <summary>Purple-grey ore block crowned with a pale cut crystal.</summary>
     public static Node Mineral(World world)
     {
-        var cube = ArtKit.Root(world, "MineralCube", "MineralCube");
+        var cube = ArtKit.Root(world, "MineralCube", Tags.MineralCube);
         const float s = Size;
         ArtKit.Part(cube, PrimitiveShape.Cube, Palette.Mineral, Vector3.Zero, new Vector3(s));
         ArtKit.Part(cube, PrimitiveShape.Cube, Palette.MineralLight, new Vector3(0, s * 0.34f, 0), new Vector3(s * 0.62f, s * 0.4f, s * 0.62f), new Vector3(0, 45, 0));

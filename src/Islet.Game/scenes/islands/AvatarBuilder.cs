@@ -19,7 +19,7 @@ internal static class AvatarBuilder
     {
         var node = AvatarArt.Build(world);
         node.Name = "Player";
-        node.Tag = "Player";
+        node.Tag = Tags.Player;
         node.LocalPosition = start;
 
         var carriages = node.Find("CarrierSpace/Carriages")!;
@@ -53,7 +53,7 @@ internal static class AvatarBuilder
         // The backpack reaches about an arm's length, so walking past a pile picks it up; stations keep testing
         // the avatar's own, closer volume, so paying still means stepping onto their area.
         var reach = node.CreateChild("Backpack");
-        reach.Tag = "Backpack";
+        reach.Tag = Tags.Backpack;
         var reachVolume = reach.AddComponent<SphereVolume>();
         reachVolume.Radius = PickupReach;
         reachVolume.Center = new Vector3(0, 0.5f, 0);

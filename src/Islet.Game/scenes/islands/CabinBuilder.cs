@@ -76,7 +76,7 @@ internal static class CabinBuilder
 
         // The exit: a sign standing near the open front, in view of the inside camera, spun while the avatar is inside.
         var exit = root.CreateChild("ShipExit");
-        exit.Tag = "ShipExit";
+        exit.Tag = Tags.ShipExit;
         exit.LocalPosition = new Vector3(2.6f, 0.9f, -2.6f);
         ArtKit.Part(exit, PrimitiveShape.Cube, Color.FromHex("#3CC86A"), Vector3.Zero, new Vector3(0.9f, 0.5f, 0.08f));
         ArtKit.Part(exit, PrimitiveShape.Cube, Palette.White, new Vector3(0.05f, 0, -0.05f), new Vector3(0.4f, 0.08f, 0.02f));

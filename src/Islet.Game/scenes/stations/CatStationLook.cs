@@ -56,7 +56,7 @@ internal static class CatStationLook
         ArtKit.Part(sign, PrimitiveShape.Cube, Palette.SignPost, Vector3.Zero, new Vector3(0.62f, 0.34f, 0.05f));
         ArtKit.Part(sign, PrimitiveShape.Cube, Palette.SignBoard, new Vector3(0, 0, -0.02f), new Vector3(0.56f, 0.28f, 0.04f));
         var icon = CubeArt.Wood(world);
-        icon.Tag = "Untagged";
+        icon.Tag = Tags.Untagged;
         icon.SetParent(sign, false);
         icon.LocalPosition = new Vector3(-0.16f, 0f, -0.06f);
         icon.LocalScale = new Vector3(1.6f);
