@@ -54,12 +54,13 @@ public class IslandClock : Behaviour
 
     private void Save()
     {
+        // Reading the count after the pass freezes it at the pass; nothing more is written for this island.
+        float seconds = Seconds;
         if (Data.isPass)
         {
-            _ = Seconds;
             CancelInvoke(Save);
             return;
         }
-        World.Settings.SetInt(Data.IslandPlaySeconds, (int)Seconds);
+        World.Settings.SetInt(Data.IslandPlaySeconds, (int)seconds);
     }
 }
