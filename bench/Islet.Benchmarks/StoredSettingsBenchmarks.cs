@@ -1,12 +1,16 @@
 using BenchmarkDotNet.Attributes;
 using Islet.Engine.Records;
 using Islet.Engine.Storage;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Islet.Benchmarks;
 
 /// <summary>
 /// Cost of store calls on the frame thread with the real SQLite store in a temporary folder. The store skips a
 /// set that changes nothing, so each benchmark alternates between two values to make every call a real write.
+/// <see cref="BareWrite"/> is the floor in the same run: the same 200-byte write as one auto-committed prepared
+/// statement straight on SQLite (same journal, synchronous level and log limit), with nothing of the store around it.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -17,6 +21,8 @@ public class StoredSettingsBenchmarks
     private SqliteSettings store = null!;
     private string[] values = null!;
     private int turn;
+    private SqliteConnection bare = null!;
+    private sqlite3_stmt bareWrite = null!;
 
     public class StationRecord
     {
@@ -50,13 +56,37 @@ public class StoredSettingsBenchmarks
         {
             store.SetInt("Key" + i, i);
         }
+
+        bare = new SqliteConnection($"Data Source={Path.Combine(folder, "bare.db")};Pooling=False");
+        bare.Open();
+        using (var setup = bare.CreateCommand())
+        {
+            setup.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA journal_size_limit=4194304; "
+                + "CREATE TABLE settings (key TEXT NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, text_value TEXT, "
+                + "PRIMARY KEY (key, kind)) WITHOUT ROWID";
+            setup.ExecuteNonQuery();
+        }
+        int rc = raw.sqlite3_prepare_v2(bare.Handle, "INSERT OR REPLACE INTO settings VALUES (?1, 1, NULL, ?2)", out bareWrite);
+        SqliteException.ThrowExceptionForRC(rc, bare.Handle);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        bareWrite.Dispose();
+        bare.Dispose();
         store.Dispose();
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The same write as <see cref="SetString"/> on a bare prepared statement: what SQLite itself costs.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareWrite()
+    {
+        raw.sqlite3_bind_text16(bareWrite, 1, "ShopData".AsSpan());
+        raw.sqlite3_bind_text16(bareWrite, 2, values[turn ^= 1].AsSpan());
+        raw.sqlite3_step(bareWrite);
+        raw.sqlite3_reset(bareWrite);
     }
 
     /// <summary>One 200-byte JSON value written through to SQLite.</summary>
