@@ -36,6 +36,27 @@ public sealed class RewardSourceTests : EventsTestBase
     }
 
     [Fact]
+    public void The_reward_boat_shows_plus_the_wood_it_unloads_for_the_fish_trade()
+    {
+        StartOn(beforeStart: () =>
+        {
+            World.Settings.SetInt(Data.FisheryEquipLevelKey, 1);
+            World.Settings.SetInt(Data.TransportEquipLevelKey, 2);
+            World.Settings.SetInt(Data.FishNum, 20);
+        });
+        LetFlightsLand();
+        Assert.True(Host.RunUntil(() => Events.animalEventBtn!.ActiveSelf, 25f), "no fish trade");
+        Events.AnimalEventClick(true);
+        Host.Advance(1.5f);
+        int given = Boat.WoodGiven;
+        StandAt(Boat.Node.Position);
+        Assert.True(Host.RunUntil(() => Boat.FishLeft == 0, 3f));
+        WalkAway();
+        Host.Step(2);
+        Assert.Contains(("+" + given, (string?)Pictures.Wood), Tokens());
+    }
+
+    [Fact]
     public void The_ad_cat_shows_its_wood_and_energy_over_itself_and_on_its_card()
     {
         StartOn(island: 2);
