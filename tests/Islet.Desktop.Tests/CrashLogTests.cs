@@ -1,6 +1,8 @@
+using Xunit.Abstractions;
+
 namespace Islet.Desktop.Tests;
 
-public sealed class CrashLogTests : IDisposable
+public sealed class CrashLogTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("islet-crash-").FullName;
 
@@ -49,6 +51,25 @@ public sealed class CrashLogTests : IDisposable
         Assert.Contains("the boat sank", File.ReadAllText(kept));
         Assert.False(File.Exists(Path.Combine(folder, "crash.log")));
         Assert.Null(CrashLog.TakePrevious(folder));
+    }
+
+    [Fact]
+    public void The_window_started_after_a_crash_says_where_the_report_is_or_reports_skipped()
+    {
+        if (!DesktopProcess.OnPath("xvfb-run"))
+        {
+            output.WriteLine("skipped: xvfb-run is not installed");
+            return;
+        }
+        CrashLog.Write(folder, Thrown(), ["before"], DateTime.Now);
+
+        var first = DesktopProcess.Run(["--data-dir", folder, "--frames", "2"], ["xvfb-run", "-a"]);
+        var second = DesktopProcess.Run(["--data-dir", folder, "--frames", "2"], ["xvfb-run", "-a"]);
+
+        Assert.Equal(0, first.ExitCode);
+        var kept = Assert.Single(Directory.GetFiles(folder, "crash-*.log"));
+        Assert.Contains($"The last run of the game crashed; its report is {kept}", first.Output + first.Error);
+        Assert.DoesNotContain("The last run of the game crashed", second.Output + second.Error);
     }
 
     [Fact]
