@@ -98,7 +98,9 @@ public class Player : Singleton<Player>
             any |= shown[i];
         }
         tabTween.Kill();
-        tabTween = tab.ScaleTo(any ? new Vector3(1.2f) : Vector3.Zero, 0.3f).SetEase(Ease.InBack);
+        // No back ease either way: growing, one would start below zero and draw the tab mirrored past the screen's
+        // edge for a moment; shrinking, it would first swell the tab's bottom pill into the cabin button.
+        tabTween = tab.ScaleTo(any ? new Vector3(1.2f) : Vector3.Zero, 0.3f).SetEase(Ease.OutQuad);
     }
 
     /// <summary>Shows the vehicle of the current transport level; <paramref name="isShop"/> right after one was bought.</summary>

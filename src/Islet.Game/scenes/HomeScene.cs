@@ -71,6 +71,7 @@ public static class HomeScene
         control.player = avatar;
         var ret = UiBuilder.Image(hud, "ReturnButton", new Vector2(0f, 1f), new Vector2(230, -110), new Vector2(380, 120), UiBuilder.Hex("#FF8A3D"), null, 60f);
         ret.Node.AddComponent<Button>().AddListener(control.ReturnLevelOnclick);
+        ret.Node.AddComponent<HudZone>();
         var caption = UiBuilder.Label(ret.Node, "Caption", new Vector2(0.5f), Vector2.Zero, new Vector2(360, 100), "Back to sea", 52, UiColor.White);
         var term = caption.Node.AddComponent<LocalizedLabel>();
         term.Target = caption;

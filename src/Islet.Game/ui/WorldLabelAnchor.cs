@@ -24,15 +24,35 @@ public class WorldLabelAnchor : Behaviour
     /// <summary>The anchor's world scale at which the content has its own size.</summary>
     public float referenceScale = 1f;
 
+    /// <summary>
+    /// Keeps the label inside the screen's safe area and off the HUD's zones, moving and if need be shrinking it;
+    /// a label whose anchor is off screen is hidden.
+    /// </summary>
+    public bool keepClear = true;
+    /// <summary>Also keeps clear of the avatar and its back stack (the goal's panel), instead of fading over it.</summary>
+    public bool avoidAvatar;
+    /// <summary>Stays on screen, held at its edge, while its anchor is off screen (the goal's panel).</summary>
+    public bool pinToEdge;
+
+    /// <summary>Opacity of a label over the avatar, so the avatar shows through it.</summary>
+    public const float OverAvatarAlpha = 0.35f;
+    /// <summary>Sizes tried, largest first, when a label does not fit between the HUD's zones.</summary>
+    private static readonly float[] Fits = { 1f, 0.8f, 0.6f };
+
     private RectTransform? rect;
     private Canvas? canvas;
+    private UiGroup? group;
     private Vector2 lastPlaced;
     private bool hasPlaced;
     private Placement lastKey;
+    private bool lastShown;
+
+    /// <summary>The scale shrinking applied last (1 when the label has its full size).</summary>
+    public float Fit { get; private set; } = 1f;
 
     /// <summary>Everything the label's place and scale are computed from.</summary>
     private readonly record struct Placement(Camera Camera, Vector3 Anchor, float AnchorScale, Vector3 ViewPosition,
-        Quaternion ViewRotation, float FieldOfView, Vector2 Screen, Vector3 CanvasPlace);
+        Quaternion ViewRotation, float FieldOfView, Vector2 Screen, Vector3 CanvasPlace, int Zones, UiRect Avatar);
 
     /// <summary>Name of the per-island canvas the stations' labels go on.</summary>
     public const string CanvasName = "StationLabels";
@@ -81,47 +101,69 @@ public class WorldLabelAnchor : Behaviour
     {
         rect = Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
         canvas = Node.GetComponentInParent<Canvas>();
+        // The fade over the avatar; labels only show things, so it never takes a touch either.
+        group = Node.GetComponent<UiGroup>() ?? Node.AddComponent<UiGroup>();
+        group.BlocksRaycasts = false;
     }
 
     // The scene's main camera, looked up once (every label asks each frame) and again only once it is gone.
     private Camera? SceneCamera() =>
         sceneCamera is { IsDestroyed: false } known ? known : sceneCamera = GameManager.instance?.mainCam;
 
-    protected override void LateUpdate()
+    // A holder switched on (a price entry shown) is placed at once: left to the next late update, it would
+    // show for a frame wherever it was last, or at the screen's corner.
+    protected override void OnEnable()
+    {
+        hasPlaced = false;
+        Place();
+    }
+
+    protected override void LateUpdate() => Place();
+
+    private void Place()
     {
         var camera = cam ?? SceneCamera();
         bool show = false;
         float scale = 0f;
+        bool overAvatar = false;
         if (anchor is not null && anchor.ActiveInHierarchy && camera is not null && canvas is not null && rect is not null)
         {
             // Nothing the projection reads moved (the usual frame for a sign on still ground): nothing to do.
             var view = camera.Node;
+            var screenSize = canvas.ScreenSize;
+            bool hasAvatar = HudLayout.TryAvatarBox(World, camera, out var avatarBox);
             var key = new Placement(camera, anchor.Position, anchor.LossyScale.X, view.Position, view.Rotation,
-                camera.FieldOfView, canvas.ScreenSize, canvas.Node.LocalPosition);
-            if (hasPlaced && key == lastKey && content is not null && content.ActiveSelf)
+                camera.FieldOfView, screenSize, canvas.Node.LocalPosition, keepClear ? HudLayout.Stamp(World) : 0,
+                hasAvatar ? avatarBox : default);
+            if (hasPlaced && key == lastKey && content is not null && content.ActiveSelf == lastShown)
             {
                 return;
             }
             lastKey = key;
-            var screen = camera.WorldToScreen(anchor.Position, canvas.ScreenSize);
+            var screen = camera.WorldToScreen(anchor.Position, screenSize);
             scale = referenceScale > 0f ? anchor.LossyScale.X / referenceScale : 1f;
             if (screen.Z > 0f && scale > 0.01f)
             {
+                var point = new Vector2(screen.X, screen.Y);
+                float fit = 1f;
+                show = !keepClear || content is null || Settle(ref point, ref fit, scale, screenSize, hasAvatar, avatarBox, out overAvatar);
+                Fit = fit;
+                scale *= fit;
                 // Written only when it moved: each write lays the label out again and redraws it.
-                var placed = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-                if (!hasPlaced || placed != lastPlaced)
+                var placed = canvas.ScreenToCanvas(point);
+                if (show && (!hasPlaced || placed != lastPlaced))
                 {
                     rect.AnchoredPosition = placed;
                     lastPlaced = placed;
                     hasPlaced = true;
                 }
-                show = true;
             }
         }
         if (content is null)
         {
             return;
         }
+        lastShown = show;
         if (content.ActiveSelf != show)
         {
             content.SetActive(show);
@@ -134,5 +176,65 @@ public class WorldLabelAnchor : Behaviour
                 content.LocalScale = scaled;
             }
         }
+        float alpha = overAvatar ? OverAvatarAlpha : 1f;
+        if (group is not null && group.Alpha != alpha)
+        {
+            group.Alpha = alpha;
+        }
+    }
+
+    /// <summary>
+    /// Moves <paramref name="point"/> (and shrinks by <paramref name="fit"/>) so the content's box lies in the safe
+    /// area and off the HUD's zones; false when the label is better hidden (its anchor off screen, or no room).
+    /// </summary>
+    private bool Settle(ref Vector2 point, ref float fit, float scale, Vector2 screenSize, bool hasAvatar, UiRect avatarBox,
+        out bool overAvatar)
+    {
+        overAvatar = false;
+        var area = new UiRect(Vector2.Zero, screenSize);
+        if (!pinToEdge && !area.Contains(point))
+        {
+            return false;
+        }
+        // Measured at full size where the label stands now, then taken relative to that spot.
+        if (!content!.ActiveSelf)
+        {
+            content.SetActive(true);
+        }
+        var full = new Vector3(scale, scale, 1f);
+        if (content.LocalScale != full)
+        {
+            content.LocalScale = full;
+        }
+        if (!ScreenBoxes.OfSubtree(content, out var box))
+        {
+            return true;
+        }
+        var here = canvas!.CanvasToScreen(rect!.AnchoredPosition);
+        var relative = ScreenBoxes.Offset(box, -here);
+        var zones = HudLayout.Zones(World);
+        Span<UiRect> avoid = stackalloc UiRect[zones.Length + 1];
+        zones.CopyTo(avoid);
+        if (avoidAvatar && hasAvatar)
+        {
+            avoid[zones.Length] = avatarBox;
+        }
+        else
+        {
+            avoid = avoid[..zones.Length];
+        }
+        var safe = HudLayout.SafeArea(screenSize);
+        for (int i = 0; i < Fits.Length; i++)
+        {
+            var sized = new UiRect(point + relative.Min * Fits[i], point + relative.Max * Fits[i]);
+            if (LabelClearance.TryClear(sized, safe, avoid, out var shift))
+            {
+                point += shift;
+                fit = Fits[i];
+                overAvatar = hasAvatar && ScreenBoxes.Overlap(ScreenBoxes.Offset(sized, shift), avatarBox);
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -29,6 +29,9 @@ internal static class GoalPanelBuilder
         // Drawn under the rest of the interface: the HUD's buttons and counts stay on top of it.
         holder.SiblingIndex = 0;
         var follow = holder.AddComponent<WorldLabelAnchor>();
+        // The goal stays in view at the screen's edge and keeps off the avatar's back stack.
+        follow.pinToEdge = true;
+        follow.avoidAvatar = true;
         var wrapper = UiBuilder.Rect(holder, "Wrapper", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(420, 150));
         follow.content = wrapper.Node;
 

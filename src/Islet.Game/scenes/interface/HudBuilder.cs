@@ -45,12 +45,14 @@ internal static class HudBuilder
             UiBuilder.Image(entry.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), HudBack, null, 44f);
             UiBuilder.Image(entry.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(76, 76), UiColor.White, Pictures.ForResource(kinds[i]));
             texts[i] = UiBuilder.Label(entry.Node, "Count", new Vector2(0f, 0.5f), new Vector2(165, 0), new Vector2(140, 80), "0", 52, UiColor.White, HorizontalAlign.Left);
+            entry.Node.AddComponent<HudZone>();
             entry.Node.SetActive(false);
         }
 
         var coinBar = UiBuilder.Rect(canvasNode, "coinBar", TopRight, TopRight, new Vector2(-40, -60), new Vector2(280, 96));
         UiBuilder.Image(coinBar.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(280, 96), HudBack, null, 44f);
         UiBuilder.Image(coinBar.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(80, 80), UiColor.White, Pictures.Coin);
+        coinBar.Node.AddComponent<HudZone>();
         var coin = UiBuilder.Label(coinBar.Node, "coinText", new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(170, 80), "0", 52, UiColor.White, HorizontalAlign.Left);
 
         return new BuiltHud(canvasNode, coin, texts, tab);

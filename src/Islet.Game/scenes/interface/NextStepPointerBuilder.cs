@@ -36,6 +36,7 @@ internal static class NextStepPointerBuilder
 
         var hint = UiBuilder.Image(hudCanvas, "NextStepHint", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(700, 84), UiBuilder.Hex("#0B3A5C"), null, 48f);
         hint.RaycastTarget = false;
+        hint.Node.AddComponent<HudZone>();
         var text = UiBuilder.Label(hint.Node, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(660, 72), "", 40, UiBuilder.Hex("#FFE27A"));
         text.BestFit = true;
         text.BestFitMinSize = 28;

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Islet.Engine.Hosting;
+using Islet.Engine.Presentation;
+using Islet.Engine.UI;
+
+/// <summary>
+/// The screen as world labels see it each frame: the safe area (the screen less a margin) and the boxes of the
+/// active <see cref="HudZone"/>s, gathered once per frame. <see cref="Stamp"/> changes whenever a box does.
+/// </summary>
+public static class HudLayout
+{
+    /// <summary>Margin kept free at the screen's edges, as a share of its shorter side.</summary>
+    public const float EdgeShare = 0.015f;
+
+    private static UiRect[] boxes = new UiRect[16];
+    private static int count;
+    private static long frame = -1;
+    private static World? seenWorld;
+    private static Vector2 seenScreen;
+    private static int stamp;
+
+    /// <summary>The screen less its margin, in pixels.</summary>
+    public static UiRect SafeArea(Vector2 screen)
+    {
+        float m = MathF.Min(screen.X, screen.Y) * EdgeShare;
+        return new UiRect(new Vector2(m, m), screen - new Vector2(m, m));
+    }
+
+    /// <summary>This frame's zone boxes of <paramref name="world"/>.</summary>
+    public static ReadOnlySpan<UiRect> Zones(World world)
+    {
+        Refresh(world);
+        return new ReadOnlySpan<UiRect>(boxes, 0, count);
+    }
+
+    /// <summary>Changes whenever a zone box, the zones' number or the screen's size changes.</summary>
+    public static int Stamp(World world)
+    {
+        Refresh(world);
+        return stamp;
+    }
+
+    private static long avatarFrame = -1;
+    private static Camera? avatarCamera;
+    private static Vector2 avatarScreen;
+    private static bool hasAvatar;
+    private static UiRect avatarBox;
+
+    /// <summary>Half the avatar's width, in world units, on each side of its feet.</summary>
+    private const float AvatarHalfWidth = 0.45f;
+    /// <summary>The avatar's height with its hat, in world units.</summary>
+    private const float AvatarHeight = 1.7f;
+
+    /// <summary>
+    /// The level avatar's box on screen, its back stack included, as <paramref name="camera"/> sees it; false
+    /// without an avatar or with it behind the camera.
+    /// </summary>
+    public static bool TryAvatarBox(World world, Camera camera, out UiRect box)
+    {
+        var screen = world.Device.ScreenSize;
+        long now = world.Clock.FrameCount;
+        if (now != avatarFrame || !ReferenceEquals(camera, avatarCamera) || screen != avatarScreen)
+        {
+            avatarFrame = now;
+            avatarCamera = camera;
+            avatarScreen = screen;
+            hasAvatar = MeasureAvatar(camera, screen, out avatarBox);
+        }
+        box = avatarBox;
+        return hasAvatar;
+    }
+
+    private static bool MeasureAvatar(Camera camera, Vector2 screen, out UiRect box)
+    {
+        box = default;
+        var gm = GameManager.instance;
+        if (gm?.player is not { IsDestroyed: false } avatar || !avatar.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var feet = avatar.Position;
+        float top = feet.Y + AvatarHeight;
+        if (gm.carriages is { IsDestroyed: false } carrier)
+        {
+            for (int i = 0; i < carrier.ChildCount; i++)
+            {
+                top = MathF.Max(top, carrier.GetChild(i).Position.Y + 0.25f);
+            }
+        }
+        var side = camera.Node.Right * AvatarHalfWidth;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector3> points = stackalloc Vector3[4]
+        {
+            feet - side, feet + side, new Vector3(feet.X, top, feet.Z) - side, new Vector3(feet.X, top, feet.Z) + side,
+        };
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = camera.WorldToScreen(points[i], screen);
+            if (p.Z <= 0f)
+            {
+                return false;
+            }
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        box = new UiRect(min, max);
+        return true;
+    }
+
+    private static void Refresh(World world)
+    {
+        long now = world.Clock.FrameCount;
+        var screen = world.Device.ScreenSize;
+        if (now == frame && ReferenceEquals(world, seenWorld) && screen == seenScreen)
+        {
+            return;
+        }
+        frame = now;
+        seenWorld = world;
+        seenScreen = screen;
+        var zones = HudZone.Active;
+        int n = 0;
+        var hash = new HashCode();
+        hash.Add(screen);
+        hash.Add(HudZone.Generation);
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var zone = zones[i];
+            if (zone.World != world || !zone.TryGetScreenBox(out var box))
+            {
+                continue;
+            }
+            if (n == boxes.Length)
+            {
+                Array.Resize(ref boxes, n * 2);
+            }
+            boxes[n++] = box;
+            hash.Add(box);
+        }
+        count = n;
+        stamp = hash.ToHashCode();
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Islet.Autopilot;
+using Islet.Game.Tests.Ui;
+
+namespace Islet.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The scripted player clears islands 0-9, visits the cabin and sails home on a phone held upright and on its
+/// side; after every few frames no world label or HUD element leaves the screen or overlaps a HUD element.
+/// </summary>
+public class ScreenLayoutRunTests : GameTestBase
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height)
+    {
+        Host.FrameTime = 1f / 30f;
+        World.Device.ScreenSize = new Vector2(width, height);
+        var run = new SimRun(Host, islandLimit: null, TextWriter.Null);
+        var audit = new LayoutAudit(World);
+        string? fault = null;
+        int frame = 0;
+        bool sawCabin = false;
+        run.AfterStep = () =>
+        {
+            frame++;
+            sawCabin |= GameManager.instance is { isEnter: true };
+            if (fault is null && frame % 3 == 0)
+            {
+                fault = audit.Check($"{width}x{height} frame {frame} ({World.Clock.Time:0.0} s, scene {World.Scenes.ActiveBuildIndex}, island {GameManager.instance?.gameLevel})");
+            }
+        };
+
+        Assert.True(run.Play(), run.Failure);
+
+        Assert.True(fault is null, fault);
+        Assert.True(run.Cleared >= 10, $"{run.Cleared} islands cleared");
+        Assert.True(run.VisitedHome);
+        Assert.True(sawCabin, "the cabin was never entered");
+        Assert.True(audit.LabelsSeen > 1000 && audit.ZonesSeen > 1000, $"{audit.LabelsSeen} labels, {audit.ZonesSeen} zones seen");
+    }
+}
