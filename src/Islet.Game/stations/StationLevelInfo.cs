@@ -41,7 +41,8 @@ public class StationLevelInfo : Behaviour
         _ => TopLevel,
     };
 
-    protected override void LateUpdate()
+    // Switched before the late updates: the label anchor then places a card just shown in the same frame.
+    protected override void Update()
     {
         if (Clock.Time < nextCheck || card is null)
         {

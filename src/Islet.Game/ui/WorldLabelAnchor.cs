@@ -26,7 +26,7 @@ public class WorldLabelAnchor : Behaviour
 
     /// <summary>
     /// Keeps the label inside the screen's safe area and off the HUD's zones, moving and if need be shrinking it;
-    /// a label whose anchor is off screen is hidden.
+    /// a label whose anchor is off screen, or that finds no room, is faded out.
     /// </summary>
     public bool keepClear = true;
     /// <summary>Also keeps clear of the avatar and its back stack (the goal's panel), instead of fading over it.</summary>
@@ -52,7 +52,7 @@ public class WorldLabelAnchor : Behaviour
 
     /// <summary>Everything the label's place and scale are computed from.</summary>
     private readonly record struct Placement(Camera Camera, Vector3 Anchor, float AnchorScale, Vector3 ViewPosition,
-        Quaternion ViewRotation, float FieldOfView, Vector2 Screen, Vector3 CanvasPlace, int Zones, UiRect Avatar);
+        Quaternion ViewRotation, float FieldOfView, Vector2 Screen, Vector3 CanvasPlace, int Zones, UiRect Avatar, int Content);
 
     /// <summary>Name of the per-island canvas the stations' labels go on.</summary>
     public const string CanvasName = "StationLabels";
@@ -126,6 +126,9 @@ public class WorldLabelAnchor : Behaviour
         bool show = false;
         float scale = 0f;
         bool overAvatar = false;
+        // Shown but with nowhere to go (its anchor off screen, or no room between the zones): drawn fully faded,
+        // so what shows the label (a station's price up) stays as it was.
+        bool faded = false;
         if (anchor is not null && anchor.ActiveInHierarchy && camera is not null && canvas is not null && rect is not null)
         {
             // Nothing the projection reads moved (the usual frame for a sign on still ground): nothing to do.
@@ -134,7 +137,7 @@ public class WorldLabelAnchor : Behaviour
             bool hasAvatar = HudLayout.TryAvatarBox(World, camera, out var avatarBox);
             var key = new Placement(camera, anchor.Position, anchor.LossyScale.X, view.Position, view.Rotation,
                 camera.FieldOfView, screenSize, canvas.Node.LocalPosition, keepClear ? HudLayout.Stamp(World) : 0,
-                hasAvatar ? avatarBox : default);
+                hasAvatar ? avatarBox : default, keepClear && content is not null ? ScreenBoxes.Signature(content) : 0);
             if (hasPlaced && key == lastKey && content is not null && content.ActiveSelf == lastShown)
             {
                 return;
@@ -146,12 +149,13 @@ public class WorldLabelAnchor : Behaviour
             {
                 var point = new Vector2(screen.X, screen.Y);
                 float fit = 1f;
-                show = !keepClear || content is null || Settle(ref point, ref fit, scale, screenSize, hasAvatar, avatarBox, out overAvatar);
+                show = true;
+                faded = keepClear && content is not null && !Settle(ref point, ref fit, scale, screenSize, hasAvatar, avatarBox, out overAvatar);
                 Fit = fit;
                 scale *= fit;
                 // Written only when it moved: each write lays the label out again and redraws it.
                 var placed = canvas.ScreenToCanvas(point);
-                if (show && (!hasPlaced || placed != lastPlaced))
+                if (!hasPlaced || placed != lastPlaced)
                 {
                     rect.AnchoredPosition = placed;
                     lastPlaced = placed;
@@ -176,7 +180,13 @@ public class WorldLabelAnchor : Behaviour
                 content.LocalScale = scaled;
             }
         }
-        float alpha = overAvatar ? OverAvatarAlpha : 1f;
+        if (keepClear)
+        {
+            // What the content looked like once placed (its own tweens and texts change its size): the next frame
+            // places it again only when that changed.
+            lastKey = lastKey with { Content = ScreenBoxes.Signature(content) };
+        }
+        float alpha = faded ? 0f : overAvatar ? OverAvatarAlpha : 1f;
         if (group is not null && group.Alpha != alpha)
         {
             group.Alpha = alpha;
@@ -185,7 +195,7 @@ public class WorldLabelAnchor : Behaviour
 
     /// <summary>
     /// Moves <paramref name="point"/> (and shrinks by <paramref name="fit"/>) so the content's box lies in the safe
-    /// area and off the HUD's zones; false when the label is better hidden (its anchor off screen, or no room).
+    /// area and off the HUD's zones; false when the label is better not seen (its anchor off screen, or no room).
     /// </summary>
     private bool Settle(ref Vector2 point, ref float fit, float scale, Vector2 screenSize, bool hasAvatar, UiRect avatarBox,
         out bool overAvatar)

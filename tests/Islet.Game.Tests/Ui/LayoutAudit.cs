@@ -62,7 +62,7 @@ internal sealed class LayoutAudit
         foreach (var label in labels)
         {
             if (label.IsDestroyed || !label.IsActiveAndEnabled || label.content is not { } content ||
-                !ScreenBoxes.OfSubtree(content, out var box))
+                label.Node.GetComponent<UiGroup>() is { Alpha: <= 0f } || !ScreenBoxes.OfSubtree(content, out var box))
             {
                 continue;
             }

@@ -24,6 +24,7 @@ internal static class IslandBadgeBuilder
         back.Color = Back;
         back.CornerRadius = 40f;
         back.RaycastTarget = false;
+        badge.Node.AddComponent<HudZone>();
         UiBuilder.Image(badge.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(60, 60), UiColor.White, Pictures.Map).RaycastTarget = false;
         var text = UiBuilder.Label(badge.Node, "Text", new Vector2(0f, 0.5f), new Vector2(166, 0), new Vector2(190, 70), "", 40, UiColor.White);
         text.BestFit = true;

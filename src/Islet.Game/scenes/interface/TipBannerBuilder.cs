@@ -24,6 +24,7 @@ internal static class TipBannerBuilder
     {
         var rim = UiBuilder.Image(hudCanvas, BannerName, new Vector2(0.5f, 0f), new Vector2(0, BottomY), Size, Rim, null, 40f);
         rim.RaycastTarget = false;
+        rim.Node.AddComponent<HudZone>();
         var face = UiBuilder.Image(rim.Node, "Face", new Vector2(0.5f), Vector2.Zero, Size - new Vector2(12, 12), Card, null, 35f);
         face.RaycastTarget = false;
         var badge = UiBuilder.Image(rim.Node, "Badge", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(88, 88), Rim, null, 44f);

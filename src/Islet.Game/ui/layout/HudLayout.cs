@@ -3,6 +3,8 @@ using Islet.Engine.Hosting;
 using Islet.Engine.Presentation;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui.Layout;
+
 /// <summary>
 /// The screen as world labels see it each frame: the safe area (the screen less a margin) and the boxes of the
 /// active <see cref="HudZone"/>s, gathered once per frame. <see cref="Stamp"/> changes whenever a box does.

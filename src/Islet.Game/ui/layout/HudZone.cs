@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui.Layout;
+
 /// <summary>
 /// Marks a HUD element (a counter, a button, a banner) that world labels keep clear of. While it is active its
 /// screen box, the union of the drawn rectangles of its subtree, is one of <see cref="HudLayout"/>'s zones.

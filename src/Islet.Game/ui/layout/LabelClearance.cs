@@ -1,6 +1,8 @@
 using System.Numerics;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui.Layout;
+
 /// <summary>
 /// Where a world label goes on screen: the smallest move that keeps its box inside the safe area and off every HUD
 /// zone. Boxes are screen pixels, Min the top-left corner. Pure arithmetic, so it is tested on its own.

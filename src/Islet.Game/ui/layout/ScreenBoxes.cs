@@ -2,6 +2,8 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 
+namespace Islet.Game.Ui.Layout;
+
 /// <summary>
 /// Screen boxes of interface subtrees: the union of what their graphics draw, in screen pixels with the origin at
 /// the top left (the same space as the camera's projection and the pointer), as rectangles with Min the top-left.
@@ -55,7 +57,7 @@ public static class ScreenBoxes
             {
                 world = TextPart(label, world);
             }
-            if (!world.IsEmpty)
+            if (world.Width > 0f && world.Height > 0f)
             {
                 min = Vector2.Min(min, world.Min);
                 max = Vector2.Max(max, world.Max);
@@ -84,7 +86,7 @@ public static class ScreenBoxes
         {
             return world;
         }
-        float text = Math.Min(own, label.PreferredWidth) * (full / own);
+        float text = Math.Min(own, label.Layout.Width) * (full / own);
         float left = label.HorizontalAlign switch
         {
             HorizontalAlign.Left => world.Min.X,
@@ -92,6 +94,35 @@ public static class ScreenBoxes
             _ => world.Min.X + (full - text) * 0.5f,
         };
         return new UiRect(new Vector2(left, world.Min.Y), new Vector2(left + text, world.Max.Y));
+    }
+
+    /// <summary>
+    /// A number that changes when anything that sizes the subtree's box does: a node moved, scaled, shown or hidden,
+    /// a graphic's text or look changed.
+    /// </summary>
+    public static int Signature(Node root)
+    {
+        var hash = new HashCode();
+        Sign(root, ref hash);
+        return hash.ToHashCode();
+    }
+
+    private static void Sign(Node node, ref HashCode hash)
+    {
+        hash.Add(node.WorldVersion);
+        if (node.GetComponent<Graphic>() is { } graphic)
+        {
+            hash.Add(graphic.Version);
+        }
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            hash.Add(child.ActiveSelf);
+            if (child.ActiveSelf)
+            {
+                Sign(child, ref hash);
+            }
+        }
     }
 
     /// <summary>True when two boxes share more than an edge.</summary>
