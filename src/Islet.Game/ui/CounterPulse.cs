@@ -46,6 +46,8 @@ public class CounterPulse : Behaviour
     private readonly Label label;
     /// <summary>What swells (the pill).</summary>
     private readonly Node pill;
+    /// <summary>How much the pill swells at the top of a pulse (a share of its size).</summary>
+    public float growth = PulseGrowth;
 
     private string? seenText;
     private int seenValue;
@@ -156,7 +158,7 @@ public class CounterPulse : Behaviour
         }
         pulseAge += dt;
         float t = Math.Clamp(pulseAge / PulseSeconds, 0f, 1f);
-        float s = 1f + PulseGrowth * MathF.Sin(MathF.PI * t);
+        float s = 1f + growth * MathF.Sin(MathF.PI * t);
         target.LocalScale = t >= 1f ? Vector3.One : new Vector3(s, s, 1f);
     }
 

@@ -224,7 +224,12 @@ public class WorldLabelAnchor : Behaviour
         var relative = ScreenBoxes.Offset(box, -here);
         var zones = HudLayout.Zones(World);
         Span<UiRect> avoid = stackalloc UiRect[zones.Length + 1];
-        zones.CopyTo(avoid);
+        // A little room around each zone: a counter that swells on a rise may do so after this label was placed.
+        float room = HudLayout.ZoneRoom(screenSize);
+        for (int i = 0; i < zones.Length; i++)
+        {
+            avoid[i] = new UiRect(zones[i].Min - new Vector2(room), zones[i].Max + new Vector2(room));
+        }
         if (avoidAvatar && hasAvatar)
         {
             avoid[zones.Length] = avatarBox;

@@ -25,6 +25,12 @@ internal static class HudButtonsBuilder
     internal static readonly UiColor RimColor = UiBuilder.Hex("#2E86DE");
     private static readonly UiColor LabelBack = UiBuilder.Hex("#1E4E7A");
 
+    /// <summary>
+    /// Height of the cabin button's centre below the top: under the carried counts' four pills at their full
+    /// size and swell (they reach 663 down), with room for the home button below it in a landscape window.
+    /// </summary>
+    public const float LeftColumnTop = -745f;
+
     public static BuiltButtons Build(Node canvas, CanvasControll controller)
     {
         var right = new Vector2(1f, 1f);
@@ -44,7 +50,7 @@ internal static class HudButtonsBuilder
         animal.AddListener(() => controller.AnimalTradeEventPanelSwitch(true));
         animal.Node.SetActive(false);
 
-        var cabin = Tile(canvas, "CabinBtn", left, new Vector2(x, -720), Pictures.Boat, "UI_Cabin", UiBuilder.Hex("#8A5A33"));
+        var cabin = Tile(canvas, "CabinBtn", left, new Vector2(x, LeftColumnTop), Pictures.Boat, "UI_Cabin", UiBuilder.Hex("#8A5A33"));
         cabin.AddListener(controller.CabinPanelSwitch);
         var look = cabin.Node.AddComponent<CabinButtonLook>();
         look.label = cabin.Node.Find("LabelBack/Label")?.GetComponent<Islet.Engine.UI.LocalizedLabel>();
@@ -59,7 +65,7 @@ internal static class HudButtonsBuilder
         marker.SetActive(false);
         cabin.Node.SetActive(false);
 
-        var home = Tile(canvas, "HomeLandBtn", left, new Vector2(x, -720 - Step), Pictures.Home, "UI_HomeLand", UiBuilder.Hex("#3CC86A"));
+        var home = Tile(canvas, "HomeLandBtn", left, new Vector2(x, LeftColumnTop - Step), Pictures.Home, "UI_HomeLand", UiBuilder.Hex("#3CC86A"));
         home.AddListener(controller.LoadingHomeLand);
         home.Node.SetActive(false);
 

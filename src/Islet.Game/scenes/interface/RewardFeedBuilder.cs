@@ -50,11 +50,15 @@ internal static class RewardFeedBuilder
         {
             if (count?.Node.Parent is { } entry)
             {
-                counters.counters.Add(new CounterPulse(count, entry));
+                // The pills stand 12 units apart: a full swell would run into the next one.
+                counters.counters.Add(new CounterPulse(count, entry) { growth = CarriedPillGrowth });
             }
         }
         return feed;
     }
+
+    /// <summary>The carried pills' swell: 96 units tall, 108 apart.</summary>
+    public const float CarriedPillGrowth = 0.08f;
 
     private static RewardToken BuildToken(Node root, int index)
     {

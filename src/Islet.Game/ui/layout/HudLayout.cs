@@ -21,6 +21,12 @@ public static class HudLayout
     private static Vector2 seenScreen;
     private static int stamp;
 
+    /// <summary>Room kept around each zone, as a share of the screen's shorter side.</summary>
+    public const float ZoneRoomShare = 0.01f;
+
+    /// <summary>The room kept around each zone, in pixels.</summary>
+    public static float ZoneRoom(Vector2 screen) => MathF.Min(screen.X, screen.Y) * ZoneRoomShare;
+
     /// <summary>The screen less its margin, in pixels.</summary>
     public static UiRect SafeArea(Vector2 screen)
     {
