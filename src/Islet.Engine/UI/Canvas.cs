@@ -8,7 +8,7 @@ namespace Islet.Engine.UI;
 /// the scale factor of a <see cref="CanvasScaler"/> on the same node, 1 without one), with the origin at the
 /// lower-left corner and +Y up; the world positions of the nodes below are in these units. Canvases are drawn
 /// and hit in <see cref="SortOrder"/> (higher on top; equal orders by the order in which they were enabled).
-/// Put root canvases at the top of a scene or under unscaled nodes. A canvas below another canvas's rectangle
+/// Put root canvases at the top of a scene or under unscaled nodes (a turned one is fine: the canvas keeps level). A canvas below another canvas's rectangle
 /// is part of that tree: its sort order is not used, and disabling it hides its subtree.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -191,9 +191,10 @@ public sealed class Canvas : Behaviour
             {
                 Node.Position = placed;
             }
-            if (Node.LocalRotation != Quaternion.Identity)
+            // Level with the screen even under a node that turns (labels kept on a walking avatar).
+            if (Node.Rotation != Quaternion.Identity)
             {
-                Node.LocalRotation = Quaternion.Identity;
+                Node.Rotation = Quaternion.Identity;
             }
             if (Node.LocalScale != Vector3.One)
             {

@@ -96,4 +96,29 @@ public class CanvasTests
         Assert.Equal(Vector2.Zero, rect.Min);
         Assert.Equal(new Vector2(1080, 1920), rect.Max);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    public void A_canvas_under_a_turned_node_stays_level_with_the_screen(float turn)
+    {
+        using var ui = new UiFixture();
+        var walker = ui.World.CreateNode("Walker");
+        walker.Position = new Vector3(3f, 0f, 2f);
+        walker.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        walker.SetParent(ui.World.SceneRoot, false);
+        var canvasNode = walker.CreateChild("Labels");
+        canvasNode.AddComponent<CanvasScaler>();
+        canvasNode.AddComponent<Canvas>();
+        var box = UiFixture.Box(canvasNode, "Box", new Vector2(300, 400), new Vector2(100, 50));
+        ui.Host.Step();
+
+        // Placed from the middle of the 1080 x 1920 canvas, unturned, whatever the walker's heading.
+        var rect = box.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(540f + 250f, rect.Min.X, 2);
+        Assert.Equal(960f + 375f, rect.Min.Y, 2);
+        Assert.Equal(540f + 350f, rect.Max.X, 2);
+        Assert.Equal(960f + 425f, rect.Max.Y, 2);
+    }
 }

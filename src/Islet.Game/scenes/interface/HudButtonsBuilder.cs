@@ -27,15 +27,24 @@ internal static class HudButtonsBuilder
 
     /// <summary>
     /// Height of the cabin button's centre below the top: under the carried counts' four pills at their full
-    /// size and swell (they reach 663 down), with room for the home button below it in a landscape window.
+    /// size and swell (they reach 663 down) even while the cabin button pulses to 1.2 (and may keep that size),
+    /// with room for the home button below it in a landscape window.
     /// </summary>
-    public const float LeftColumnTop = -745f;
+    public const float LeftColumnTop = -785f;
+    /// <summary>Spacing of the left column: the home button clears the cabin button at 1.2 and the bottom of a landscape screen.</summary>
+    private const float LeftStep = 180f;
+    /// <summary>Scale the cabin button pulses to when the guide points at it.</summary>
+    private const float AttentionScale = 1.2f;
+    /// <summary>Kept between a button's label and the screen's side, in canvas units.</summary>
+    private const float EdgeRoom = 16f;
 
     public static BuiltButtons Build(Node canvas, CanvasControll controller)
     {
         var right = new Vector2(1f, 1f);
         var left = new Vector2(0f, 1f);
         float x = 40 + Size / 2;
+        // The left column's buttons pulse: their label stays on screen at the pulse's size.
+        float leftX = EdgeRoom + PillWidth * AttentionScale / 2;
         var settings = Tile(canvas, "SettingBtn", right, new Vector2(-x, -260), Pictures.Gear, "UI_Settings", RimColor);
         settings.AddListener(() => controller.SettingPanelSwitch(true));
         var missions = Tile(canvas, "MissionBtn", right, new Vector2(-x, -260 - Step), Pictures.Task, "UI_Missions", RimColor);
@@ -50,7 +59,7 @@ internal static class HudButtonsBuilder
         animal.AddListener(() => controller.AnimalTradeEventPanelSwitch(true));
         animal.Node.SetActive(false);
 
-        var cabin = Tile(canvas, "CabinBtn", left, new Vector2(x, LeftColumnTop), Pictures.Boat, "UI_Cabin", UiBuilder.Hex("#8A5A33"));
+        var cabin = Tile(canvas, "CabinBtn", left, new Vector2(leftX, LeftColumnTop), Pictures.Boat, "UI_Cabin", UiBuilder.Hex("#8A5A33"));
         cabin.AddListener(controller.CabinPanelSwitch);
         var look = cabin.Node.AddComponent<CabinButtonLook>();
         look.label = cabin.Node.Find("LabelBack/Label")?.GetComponent<Islet.Engine.UI.LocalizedLabel>();
@@ -65,7 +74,7 @@ internal static class HudButtonsBuilder
         marker.SetActive(false);
         cabin.Node.SetActive(false);
 
-        var home = Tile(canvas, "HomeLandBtn", left, new Vector2(x, LeftColumnTop - Step), Pictures.Home, "UI_HomeLand", UiBuilder.Hex("#3CC86A"));
+        var home = Tile(canvas, "HomeLandBtn", left, new Vector2(leftX, LeftColumnTop - LeftStep), Pictures.Home, "UI_HomeLand", UiBuilder.Hex("#3CC86A"));
         home.AddListener(controller.LoadingHomeLand);
         home.Node.SetActive(false);
 
