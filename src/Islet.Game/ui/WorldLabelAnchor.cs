@@ -46,13 +46,18 @@ public class WorldLabelAnchor : Behaviour
     private bool hasPlaced;
     private Placement lastKey;
     private bool lastShown;
+    private int shapeKey;
+    private bool hasShape;
+    private bool hasUnitBox;
+    private bool measuredUnscaled;
+    private UiRect unitBox;
 
     /// <summary>The scale shrinking applied last (1 when the label has its full size).</summary>
     public float Fit { get; private set; } = 1f;
 
     /// <summary>Everything the label's place and scale are computed from.</summary>
     private readonly record struct Placement(Camera Camera, Vector3 Anchor, float AnchorScale, Vector3 ViewPosition,
-        Quaternion ViewRotation, float FieldOfView, Vector2 Screen, Vector3 CanvasPlace, int Zones, UiRect Avatar, int Content);
+        Quaternion ViewRotation, float FieldOfView, Vector2 Screen, Vector3 CanvasPlace, int Zones, UiRect Avatar);
 
     /// <summary>Name of the per-island canvas the stations' labels go on.</summary>
     public const string CanvasName = "StationLabels";
@@ -120,8 +125,14 @@ public class WorldLabelAnchor : Behaviour
 
     protected override void LateUpdate() => Place();
 
+    // The content's shape as last seen (see ScreenBoxes.Shape), and this pass's when it was looked at.
+    private int lastShape;
+    private int shape;
+    private bool shapeKnown;
+
     private void Place()
     {
+        shapeKnown = false;
         var camera = cam ?? SceneCamera();
         bool show = false;
         float scale = 0f;
@@ -137,10 +148,20 @@ public class WorldLabelAnchor : Behaviour
             bool hasAvatar = HudLayout.TryAvatarBox(World, camera, out var avatarBox);
             var key = new Placement(camera, anchor.Position, anchor.LossyScale.X, view.Position, view.Rotation,
                 camera.FieldOfView, screenSize, canvas.Node.LocalPosition, keepClear ? HudLayout.Stamp(World) : 0,
-                hasAvatar ? avatarBox : default, keepClear && content is not null ? ScreenBoxes.Signature(content) : 0);
+                hasAvatar ? avatarBox : default);
             if (hasPlaced && key == lastKey && content is not null && content.ActiveSelf == lastShown)
             {
-                return;
+                // Still, but the content's own tweens and texts change its size: then it is placed again.
+                if (!keepClear)
+                {
+                    return;
+                }
+                shape = ScreenBoxes.Shape(content);
+                shapeKnown = true;
+                if (shape == lastShape)
+                {
+                    return;
+                }
             }
             lastKey = key;
             var screen = camera.WorldToScreen(anchor.Position, screenSize);
@@ -180,11 +201,9 @@ public class WorldLabelAnchor : Behaviour
                 content.LocalScale = scaled;
             }
         }
-        if (keepClear)
+        if (shapeKnown)
         {
-            // What the content looked like once placed (its own tweens and texts change its size): the next frame
-            // places it again only when that changed.
-            lastKey = lastKey with { Content = ScreenBoxes.Signature(content) };
+            lastShape = shape;
         }
         float alpha = faded ? 0f : overAvatar ? OverAvatarAlpha : 1f;
         if (group is not null && group.Alpha != alpha)
@@ -206,22 +225,37 @@ public class WorldLabelAnchor : Behaviour
         {
             return false;
         }
-        // Measured at full size where the label stands now, then taken relative to that spot.
         if (!content!.ActiveSelf)
         {
             content.SetActive(true);
         }
-        var full = new Vector3(scale, scale, 1f);
-        if (content.LocalScale != full)
+        // The content's box about the label's point at scale 1, measured again only when its shape changed.
+        // (In pixels, so the screen's size is part of it; a content still at scale 0 is measured once it has one.)
+        if (!shapeKnown)
         {
-            content.LocalScale = full;
+            shape = ScreenBoxes.Shape(content);
+            shapeKnown = true;
         }
-        if (!ScreenBoxes.OfSubtree(content, out var box))
+        int measureKey = HashCode.Combine(shape, screenSize, HudZone.Generation);
+        float now = content.LocalScale.X;
+        if (!hasShape || measureKey != shapeKey || (measuredUnscaled && now > 1e-4f))
+        {
+            shapeKey = measureKey;
+            hasShape = true;
+            measuredUnscaled = now <= 1e-4f;
+            hasUnitBox = false;
+            if (!measuredUnscaled && ScreenBoxes.OfSubtree(content, out var measured))
+            {
+                var here = canvas!.CanvasToScreen(rect!.AnchoredPosition);
+                unitBox = new UiRect((measured.Min - here) / now, (measured.Max - here) / now);
+                hasUnitBox = true;
+            }
+        }
+        if (!hasUnitBox)
         {
             return true;
         }
-        var here = canvas!.CanvasToScreen(rect!.AnchoredPosition);
-        var relative = ScreenBoxes.Offset(box, -here);
+        var relative = new UiRect(unitBox.Min * scale, unitBox.Max * scale);
         var zones = HudLayout.Zones(World);
         Span<UiRect> avoid = stackalloc UiRect[zones.Length + 1];
         // A little room around each zone: a counter that swells on a rise may do so after this label was placed.

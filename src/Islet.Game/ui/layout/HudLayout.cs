@@ -56,6 +56,10 @@ public static class HudLayout
 
     /// <summary>Half the avatar's width, in world units, on each side of its feet.</summary>
     private const float AvatarHalfWidth = 0.45f;
+    private const int StackColumn = 10;
+    /// <summary>A carried cube's height in the carrier's space (the slots' spacing).</summary>
+    private const float CubeHeight = 0.1f;
+
     /// <summary>The avatar's height with its hat, in world units.</summary>
     private const float AvatarHeight = 1.7f;
 
@@ -88,12 +92,12 @@ public static class HudLayout
         }
         var feet = avatar.Position;
         float top = feet.Y + AvatarHeight;
-        if (gm.carriages is { IsDestroyed: false } carrier)
+        if (gm.carriages is { IsDestroyed: false } carrier && carrier.ChildCount > 0)
         {
-            for (int i = 0; i < carrier.ChildCount; i++)
-            {
-                top = MathF.Max(top, carrier.GetChild(i).Position.Y + 0.25f);
-            }
+            // The highest slot is the first column's top or, past twenty cubes, the third column's growing top.
+            int n = carrier.ChildCount;
+            float highest = MathF.Max(GainCube.StackSlot(Math.Min(n, StackColumn) - 1).Y, n > 2 * StackColumn ? GainCube.StackSlot(n - 1).Y : 0f);
+            top = MathF.Max(top, carrier.Position.Y + (highest + CubeHeight) * carrier.LossyScale.Y);
         }
         var side = camera.Node.Right * AvatarHalfWidth;
         var min = new Vector2(float.MaxValue);

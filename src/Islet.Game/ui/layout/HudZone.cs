@@ -24,6 +24,12 @@ public class HudZone : Behaviour
         Generation++;
     }
 
+    /// <summary>Every zone and world label measures itself again (the interface was resized, e.g. a new text size).</summary>
+    public static void Invalidate() => Generation++;
+
+    /// <summary>Frames between full looks at a zone whose own node stood still (a child may have moved).</summary>
+    private const int FullLookEvery = 15;
+
     protected override void OnEnable()
     {
         Active.Add(this);
@@ -36,6 +42,39 @@ public class HudZone : Behaviour
         Generation++;
     }
 
+    private int measuredKey;
+    private int measuredPlacement;
+    private long nextFullLook;
+    private bool measured;
+    private bool shows;
+    private UiRect measuredBox;
+
     /// <summary>The element's box in screen pixels (top-left origin); false while it shows nothing.</summary>
-    public bool TryGetScreenBox(out UiRect box) => ScreenBoxes.OfSubtree(Node, out box);
+    public bool TryGetScreenBox(out UiRect box)
+    {
+        // Measured again only when it moved, changed shape or the screen did: most frames nothing on the HUD does.
+        var key = HashCode.Combine(Node.WorldVersion, Node.ActiveInHierarchy, World.Device.ScreenSize, Generation);
+        long frame = World.Clock.FrameCount;
+        if (!measured || key != measuredKey || frame >= nextFullLook)
+        {
+            if (measured && key == measuredKey)
+            {
+                // Its node stood still: a child moved or was switched only when the cheaper check says so.
+                int placement = ScreenBoxes.Placement(Node);
+                nextFullLook = frame + FullLookEvery;
+                if (placement == measuredPlacement)
+                {
+                    box = measuredBox;
+                    return shows;
+                }
+            }
+            measuredPlacement = ScreenBoxes.Placement(Node);
+            nextFullLook = frame + FullLookEvery;
+            shows = ScreenBoxes.OfSubtree(Node, out measuredBox);
+            measuredKey = key;
+            measured = true;
+        }
+        box = measuredBox;
+        return shows;
+    }
 }

@@ -97,31 +97,69 @@ public static class ScreenBoxes
     }
 
     /// <summary>
-    /// A number that changes when anything that sizes the subtree's box does: a node moved, scaled, shown or hidden,
-    /// a graphic's text or look changed.
+    /// A number that changes when the drawn shape of the subtree does, wherever the root itself stands and
+    /// whatever its own scale: a node below it moved, turned or was resized, shown or hidden, a graphic's text or
+    /// look changed. Cheaper than measuring; a box measured for one value holds while it stays. A change of
+    /// rectangle sizes alone (a new text size) is announced through <see cref="HudZone.Invalidate"/> instead.
     /// </summary>
-    public static int Signature(Node root)
+    public static int Shape(Node root)
     {
         var hash = new HashCode();
-        Sign(root, ref hash);
+        hash.Add(root.ActiveSelf);
+        AddLook(root, ref hash);
+        AddChildren(root, ref hash);
         return hash.ToHashCode();
     }
 
-    private static void Sign(Node node, ref HashCode hash)
+    /// <summary>
+    /// A number that changes when any node of the subtree moves, turns, is scaled (itself or through a parent),
+    /// shown or hidden: cheaper than <see cref="Shape"/>, for HUD elements whose look changes only that way.
+    /// </summary>
+    public static int Placement(Node root)
+    {
+        var hash = new HashCode();
+        AddPlacement(root, ref hash);
+        return hash.ToHashCode();
+    }
+
+    private static void AddPlacement(Node node, ref HashCode hash)
     {
         hash.Add(node.WorldVersion);
-        if (node.GetComponent<Graphic>() is { } graphic)
-        {
-            hash.Add(graphic.Version);
-        }
         for (int i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
             hash.Add(child.ActiveSelf);
             if (child.ActiveSelf)
             {
-                Sign(child, ref hash);
+                AddPlacement(child, ref hash);
             }
+        }
+    }
+
+    private static void AddChildren(Node node, ref HashCode hash)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            hash.Add(child.ActiveSelf);
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+            hash.Add(child.LocalPosition);
+            hash.Add(child.LocalRotation);
+            hash.Add(child.LocalScale);
+            AddLook(child, ref hash);
+            AddChildren(child, ref hash);
+        }
+    }
+
+    // Sizes of rectangles are left out (they change with a relayout, which bumps HudZone's generation).
+    private static void AddLook(Node node, ref HashCode hash)
+    {
+        if (node.GetComponent<Graphic>() is { } graphic)
+        {
+            hash.Add(graphic.Version);
         }
     }
 
