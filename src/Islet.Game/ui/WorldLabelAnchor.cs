@@ -236,7 +236,7 @@ public class WorldLabelAnchor : Behaviour
             shape = ScreenBoxes.Shape(content);
             shapeKnown = true;
         }
-        int measureKey = HashCode.Combine(shape, screenSize, HudZone.Generation);
+        int measureKey = HashCode.Combine(shape, screenSize, HudLayout.Generation(World));
         float now = content.LocalScale.X;
         if (!hasShape || measureKey != shapeKey || (measuredUnscaled && now > 1e-4f))
         {

@@ -37,9 +37,9 @@ internal sealed class LayoutAudit
         Frames++;
         var screen = new UiRect(Vector2.Zero, world.Device.ScreenSize);
         zones.Clear();
-        foreach (var zone in HudZone.Active)
+        foreach (var zone in HudZone.ActiveIn(world))
         {
-            if (zone.World == world && zone.TryGetScreenBox(out var box))
+            if (zone.TryGetScreenBox(out var box))
             {
                 zones.Add((zone.Node.Name, box));
             }

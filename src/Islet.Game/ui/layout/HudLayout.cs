@@ -14,12 +14,6 @@ public static class HudLayout
     /// <summary>Margin kept free at the screen's edges, as a share of its shorter side.</summary>
     public const float EdgeShare = 0.015f;
 
-    private static UiRect[] boxes = new UiRect[16];
-    private static int count;
-    private static long frame = -1;
-    private static World? seenWorld;
-    private static Vector2 seenScreen;
-    private static int stamp;
 
     /// <summary>Room kept around each zone, as a share of the screen's shorter side.</summary>
     public const float ZoneRoomShare = 0.01f;
@@ -37,22 +31,22 @@ public static class HudLayout
     /// <summary>This frame's zone boxes of <paramref name="world"/>.</summary>
     public static ReadOnlySpan<UiRect> Zones(World world)
     {
-        Refresh(world);
-        return new ReadOnlySpan<UiRect>(boxes, 0, count);
+        var state = Refresh(world);
+        return new ReadOnlySpan<UiRect>(state.Boxes, 0, state.Count);
     }
 
     /// <summary>Changes whenever a zone box, the zones' number or the screen's size changes.</summary>
-    public static int Stamp(World world)
-    {
-        Refresh(world);
-        return stamp;
-    }
+    public static int Stamp(World world) => Refresh(world).Stamp;
 
-    private static long avatarFrame = -1;
-    private static Camera? avatarCamera;
-    private static Vector2 avatarScreen;
-    private static bool hasAvatar;
-    private static UiRect avatarBox;
+    /// <summary>The world's layout state (its zones and this frame's boxes), made on first use.</summary>
+    internal static HudLayoutState Of(World world) => world.Services.GetOrAdd(HudLayoutState.Make);
+
+    /// <summary>Bumped whenever a zone of the world comes or goes or the interface is resized.</summary>
+    public static int Generation(World world) => Of(world).Generation;
+
+    /// <summary>Every zone and world label of the world measures itself again (the interface was resized, e.g. a new text size).</summary>
+    public static void Invalidate(World world) => Of(world).Generation++;
+
 
     /// <summary>Half the avatar's width, in world units, on each side of its feet.</summary>
     private const float AvatarHalfWidth = 0.45f;
@@ -69,17 +63,18 @@ public static class HudLayout
     /// </summary>
     public static bool TryAvatarBox(World world, Camera camera, out UiRect box)
     {
+        var state = Of(world);
         var screen = world.Device.ScreenSize;
         long now = world.Clock.FrameCount;
-        if (now != avatarFrame || !ReferenceEquals(camera, avatarCamera) || screen != avatarScreen)
+        if (now != state.AvatarFrame || !ReferenceEquals(camera, state.AvatarCamera) || screen != state.AvatarScreen)
         {
-            avatarFrame = now;
-            avatarCamera = camera;
-            avatarScreen = screen;
-            hasAvatar = MeasureAvatar(camera, screen, out avatarBox);
+            state.AvatarFrame = now;
+            state.AvatarCamera = camera;
+            state.AvatarScreen = screen;
+            state.HasAvatar = MeasureAvatar(camera, screen, out state.AvatarBox);
         }
-        box = avatarBox;
-        return hasAvatar;
+        box = state.AvatarBox;
+        return state.HasAvatar;
     }
 
     private static bool MeasureAvatar(Camera camera, Vector2 screen, out UiRect box)
@@ -120,37 +115,37 @@ public static class HudLayout
         return true;
     }
 
-    private static void Refresh(World world)
+    private static HudLayoutState Refresh(World world)
     {
+        var state = Of(world);
         long now = world.Clock.FrameCount;
         var screen = world.Device.ScreenSize;
-        if (now == frame && ReferenceEquals(world, seenWorld) && screen == seenScreen)
+        if (now == state.Frame && screen == state.Screen)
         {
-            return;
+            return state;
         }
-        frame = now;
-        seenWorld = world;
-        seenScreen = screen;
-        var zones = HudZone.Active;
+        state.Frame = now;
+        state.Screen = screen;
+        var zones = state.Zones;
         int n = 0;
         var hash = new HashCode();
         hash.Add(screen);
-        hash.Add(HudZone.Generation);
+        hash.Add(state.Generation);
         for (int i = 0; i < zones.Count; i++)
         {
-            var zone = zones[i];
-            if (zone.World != world || !zone.TryGetScreenBox(out var box))
+            if (!zones[i].TryGetScreenBox(out var box))
             {
                 continue;
             }
-            if (n == boxes.Length)
+            if (n == state.Boxes.Length)
             {
-                Array.Resize(ref boxes, n * 2);
+                Array.Resize(ref state.Boxes, n * 2);
             }
-            boxes[n++] = box;
+            state.Boxes[n++] = box;
             hash.Add(box);
         }
-        count = n;
-        stamp = hash.ToHashCode();
+        state.Count = n;
+        state.Stamp = hash.ToHashCode();
+        return state;
     }
 }

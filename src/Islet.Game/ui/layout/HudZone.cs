@@ -11,35 +11,24 @@ namespace Islet.Game.Ui.Layout;
 /// </summary>
 public class HudZone : Behaviour
 {
-    /// <summary>The zones of every running scene, in the order they were enabled.</summary>
-    internal static readonly List<HudZone> Active = new();
-
-    /// <summary>Bumped whenever a zone comes or goes, so cached layouts know to look again.</summary>
-    internal static int Generation { get; private set; }
-
-    /// <summary>Forgets every zone (a test's world is thrown away without disabling its scene).</summary>
-    public static void ResetStatics()
-    {
-        Active.Clear();
-        Generation++;
-    }
-
-    /// <summary>Every zone and world label measures itself again (the interface was resized, e.g. a new text size).</summary>
-    public static void Invalidate() => Generation++;
+    /// <summary>The active zones of <paramref name="world"/>, in the order they were enabled.</summary>
+    public static IReadOnlyList<HudZone> ActiveIn(Islet.Engine.Hosting.World world) => HudLayout.Of(world).Zones;
 
     /// <summary>Frames between full looks at a zone whose own node stood still (a child may have moved).</summary>
     private const int FullLookEvery = 15;
 
     protected override void OnEnable()
     {
-        Active.Add(this);
-        Generation++;
+        var state = HudLayout.Of(World);
+        state.Zones.Add(this);
+        state.Generation++;
     }
 
     protected override void OnDisable()
     {
-        Active.Remove(this);
-        Generation++;
+        var state = HudLayout.Of(World);
+        state.Zones.Remove(this);
+        state.Generation++;
     }
 
     private int measuredKey;
@@ -53,7 +42,7 @@ public class HudZone : Behaviour
     public bool TryGetScreenBox(out UiRect box)
     {
         // Measured again only when it moved, changed shape or the screen did: most frames nothing on the HUD does.
-        var key = HashCode.Combine(Node.WorldVersion, Node.ActiveInHierarchy, World.Device.ScreenSize, Generation);
+        var key = HashCode.Combine(Node.WorldVersion, Node.ActiveInHierarchy, World.Device.ScreenSize, HudLayout.Generation(World));
         long frame = World.Clock.FrameCount;
         if (!measured || key != measuredKey || frame >= nextFullLook)
         {

@@ -100,7 +100,7 @@ public static class ScreenBoxes
     /// A number that changes when the drawn shape of the subtree does, wherever the root itself stands and
     /// whatever its own scale: a node below it moved, turned or was resized, shown or hidden, a graphic's text or
     /// look changed. Cheaper than measuring; a box measured for one value holds while it stays. A change of
-    /// rectangle sizes alone (a new text size) is announced through <see cref="HudZone.Invalidate"/> instead.
+    /// rectangle sizes alone (a new text size) is announced through <see cref="HudLayout.Invalidate"/> instead.
     /// </summary>
     public static int Shape(Node root)
     {
