@@ -10,7 +10,10 @@ namespace Islet.Autopilot;
 /// </summary>
 internal sealed class SimRun
 {
-    /// <summary>An island that takes longer than this in game time counts as stuck.</summary>
+    /// <summary>
+    /// An island that takes longer than this in game time counts as stuck. Time spent with an ad on screen is
+    /// counted apart (a long ad is the network's, not the player's), so any accepted --ad-length can clear.
+    /// </summary>
     public const double IslandTimeLimit = 1800;
 
     private readonly IPlayHost host;
@@ -21,6 +24,7 @@ internal sealed class SimRun
     private bool wasPassed;
     private int lastIsland = -1;
     private double islandStarted;
+    private double islandAdSeconds;
     private bool visitedHome;
     private int lastScene = -1;
 
@@ -52,6 +56,9 @@ internal sealed class SimRun
     public EventVisits Events { get; }
 
     public int Cleared { get; private set; }
+
+    /// <summary>Game seconds spent with an ad on screen, all islands together.</summary>
+    public double AdSeconds { get; private set; }
 
     public string? Failure { get; private set; }
 
@@ -131,16 +138,23 @@ internal sealed class SimRun
                 PressStart();
                 break;
         }
+        bool adShown = world.Ads.ActiveOverlay is not null;
+        double before = world.Clock.Time;
         host.Step();
+        if (adShown)
+        {
+            islandAdSeconds += world.Clock.Time - before;
+            AdSeconds += world.Clock.Time - before;
+        }
         AfterStep?.Invoke();
         if (log.FirstException is { } thrown)
         {
             Failure = $"the game threw: {thrown}";
             return false;
         }
-        if (world.Clock.Time - islandStarted > IslandTimeLimit)
+        if (world.Clock.Time - islandStarted - islandAdSeconds > IslandTimeLimit)
         {
-            Failure = $"island {lastIsland} not cleared within {IslandTimeLimit} s of game time (errand: {player.CurrentErrand ?? "none"})";
+            Failure = $"island {lastIsland} not cleared within {IslandTimeLimit} s of game time besides {islandAdSeconds:0} s of ads (errand: {player.CurrentErrand ?? "none"})";
             return false;
         }
         return true;
@@ -160,6 +174,7 @@ internal sealed class SimRun
         {
             lastIsland = gm.gameLevel;
             islandStarted = host.World.Clock.Time;
+            islandAdSeconds = 0;
         }
         if (Data.isPass && !wasPassed)
         {

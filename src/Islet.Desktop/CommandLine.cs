@@ -14,8 +14,8 @@ public sealed class CommandLine
         "  --data-dir DIR       folder of the progress store (default: %APPDATA%\\Islet on Windows, ~/Library/Application\n                       Support/Islet on macOS, $XDG_DATA_HOME/islet or ~/.local/share/islet elsewhere)\n" +
         "  --fresh              start with an empty store; the old file is kept aside\n" +
         "  --frames N           run N frames of a fixed 1/60 s each, then exit (frame N is the same moment every run)\n" +
-        "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE\n" +
-        "  --draw-from N        with --frames: play frames before N without drawing them (reach a later state quickly)\n" +
+        "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE (a name ending in .png)\n" +
+        "  --draw-from N        with --frames (N at most the frames): play frames before N without drawing them\n" +
         "  --until STATE        with --frames: stop two seconds after STATE (paid: a station's first payment on the\n" +
         "                       island; map: the level map; home: the home island; tip: a first-time tip on the\n" +
         "                       screen; reward: a reward card up; treasure: the treasure chest's card; cleared: an island just cleared), drawing only\n" +
@@ -187,6 +187,15 @@ public sealed class CommandLine
         {
             result.Error = "--draw-from needs --frames";
         }
+        if (result.Error is null && result.DrawFrom > result.Frames)
+        {
+            // Nothing would be drawn at all, and a --screenshot would have no picture to take.
+            result.Error = "--draw-from needs to be at most --frames";
+        }
+        if (result.Error is null && result.Screenshot is { } shot && ScreenshotProblem(shot) is { } problem)
+        {
+            result.Error = problem;
+        }
         if (result.Error is null && result.StatsFrom is not null && !result.Stats)
         {
             result.Error = "--stats-from needs --stats";
@@ -217,6 +226,20 @@ public sealed class CommandLine
             result.Screenshot = Path.GetFullPath(result.Screenshot);
         }
         return result;
+    }
+
+    /// <summary>Why <paramref name="path"/> cannot take the PNG of the last frame, or null.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        if (path.EndsWith(Path.DirectorySeparatorChar) || path.EndsWith(Path.AltDirectorySeparatorChar) || Directory.Exists(path))
+        {
+            return $"--screenshot needs a file name ending in .png, not the folder '{path}'";
+        }
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot writes a PNG: the file name needs to end in .png, not '{Path.GetFileName(path)}'";
+        }
+        return null;
     }
 
     private string? Value(IReadOnlyList<string> args, ref int i)

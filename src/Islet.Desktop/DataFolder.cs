@@ -57,38 +57,6 @@ internal static class DataFolder
         path is { Length: >= 3 } && ((char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/') || path.StartsWith(@"\\", StringComparison.Ordinal));
 
     /// <summary>The full path of the folder, made if missing; null with <paramref name="error"/> when it cannot be used.</summary>
-    public static string? Prepare(string? requested, out string? error)
-    {
-        error = null;
-        if (requested is not null && string.IsNullOrWhiteSpace(requested))
-        {
-            error = "--data-dir needs a folder, not an empty name";
-            return null;
-        }
-        string full;
-        try
-        {
-            full = Path.GetFullPath(requested ?? Default(CurrentSystem, Environment.GetEnvironmentVariable));
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            error = $"the data folder '{requested}' is not a usable path ({e.Message})";
-            return null;
-        }
-        if (File.Exists(full))
-        {
-            error = $"the data folder '{full}' is a file, not a folder";
-            return null;
-        }
-        try
-        {
-            Directory.CreateDirectory(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"the data folder '{full}' cannot be created ({e.Message})";
-            return null;
-        }
-        return full;
-    }
+    public static string? Prepare(string? requested, out string? error) =>
+        Islet.Engine.Storage.StoreFolder.Prepare(requested ?? Default(CurrentSystem, Environment.GetEnvironmentVariable), out error);
 }

@@ -34,6 +34,7 @@ internal sealed class WindowHost : IDisposable
     private int measuredGeneration = -1;
     private bool windowOpen;
     private bool closing;
+    private bool screenshotWritten;
     private int frame;
 
     /// <summary>Frames run so far.</summary>
@@ -106,6 +107,12 @@ internal sealed class WindowHost : IDisposable
             {
                 world.Log.Info($"Reached {until.Name} at frame {untilFrame}");
             }
+        }
+        if (options.Screenshot is { } asked && !screenshotWritten)
+        {
+            // Asked for a picture and none was written: not a success.
+            Console.Error.WriteLine($"Islet: no screenshot was written to {asked}");
+            return 1;
         }
         if (stats is not null)
         {
@@ -208,6 +215,10 @@ internal sealed class WindowHost : IDisposable
             if (!ScreenshotWriter.Write(file, out string? error))
             {
                 Console.Error.WriteLine($"Islet: screenshot failed: {error}");
+            }
+            else
+            {
+                screenshotWritten = true;
             }
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.F12))

@@ -20,8 +20,15 @@ if (options.Report is { } reportFolder)
     return BalanceReport.Write(reportFolder, new[] { 1, 2, 3, 4, 5 }, options, Console.Out);
 }
 
-ISettingsStore store = options.DataDir is { } dir
-    ? new SqliteSettings(Path.Combine(Path.GetFullPath(dir), SqliteSettings.DefaultFileName), Console.Error.WriteLine)
+// A folder that cannot hold the store is refused as the window refuses it, rather than played in memory.
+string? dataDir = null;
+if (options.DataDir is not null && (dataDir = StoreFolder.Prepare(options.DataDir, out string? folderError)) is null)
+{
+    Console.Error.WriteLine($"Islet.Sim: {folderError}");
+    return 2;
+}
+ISettingsStore store = dataDir is not null
+    ? new SqliteSettings(Path.Combine(dataDir, SqliteSettings.DefaultFileName), Console.Error.WriteLine)
     : new MemorySettings();
 // A kill test may ask for this run to be killed at a moment of its own choosing.
 var killPlan = KillPlan.Read(Environment.GetEnvironmentVariable, out string? killError);
@@ -63,6 +70,7 @@ if (firstIslandHeap >= 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"managed heap after a full collection: {firstIslandHeap / 1048576.0:0.0} MB after island 1, {lastHeap / 1048576.0:0.0} MB after {run.Cleared}"));
 }
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ads on screen: {run.AdSeconds:0} s of game time, counted apart from each island's time limit"));
 Console.WriteLine(run.Chores.Summary());
 Console.WriteLine(run.Cabin.Summary());
 Console.WriteLine(run.Events.Summary());

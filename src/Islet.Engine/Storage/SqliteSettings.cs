@@ -272,6 +272,23 @@ public sealed class SqliteSettings : ISettingsStore
             Problem = StoreProblem.InUse;
             return;
         }
+        if (FileRefusesWrites(out string? why))
+        {
+            LoadReadOnly();
+            if (FolderTakesNewFiles())
+            {
+                log($"Stored progress at {Path} cannot be written: the file is read-only ({why}); this run reads it but keeps changes in memory only.");
+                Problem = StoreProblem.ReadOnlyFile;
+            }
+            else
+            {
+                log($"Stored progress at {Path} cannot be written: the folder is read-only ({why}); this run reads it but keeps changes in memory only.");
+                Problem = StoreProblem.ReadOnly;
+            }
+            fileLock.Dispose();
+            fileLock = null;
+            return;
+        }
         try
         {
             string? problem = StoreFiles.HeaderProblem(Path);
@@ -345,6 +362,47 @@ public sealed class SqliteSettings : ISettingsStore
     /// Reads what the store holds without writing or holding the file. A folder we may not write keeps SQLite from
     /// making the shared-memory file its log needs, so the file is then read from a copy in the temp folder.
     /// </summary>
+    /// <summary>True when the store's file exists but may not be opened for writing (read-only or immutable).</summary>
+    private bool FileRefusesWrites(out string? why)
+    {
+        why = null;
+        if (!File.Exists(Path))
+        {
+            return false;
+        }
+        try
+        {
+            using var handle = File.OpenHandle(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return false;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            why = e.Message;
+            return true;
+        }
+        catch (IOException)
+        {
+            return false; // not a permission matter; opening the store says what it is
+        }
+    }
+
+    /// <summary>True when a new file can be made beside the store (it is made and removed at once).</summary>
+    private bool FolderTakesNewFiles()
+    {
+        string probe = Path + "." + Guid.NewGuid().ToString("N") + ".probe";
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private void LoadReadOnly()
     {
         if (!File.Exists(Path))

@@ -5,7 +5,7 @@ public enum StoreProblem
 {
     /// <summary>Every change reaches the file.</summary>
     None,
-    /// <summary>The folder or the file may be read but not written: the progress was read, changes stay in memory.</summary>
+    /// <summary>The folder may be read but not written: the progress was read, changes stay in memory.</summary>
     ReadOnly,
     /// <summary>Another copy of the game holds the store: its progress was read, changes stay in memory.</summary>
     InUse,
@@ -13,4 +13,6 @@ public enum StoreProblem
     WriteFailing,
     /// <summary>The store cannot be opened at all: this run keeps its progress in memory only.</summary>
     Unavailable,
+    /// <summary>The file may be read but not written, in a folder that may: the progress was read, changes stay in memory.</summary>
+    ReadOnlyFile,
 }

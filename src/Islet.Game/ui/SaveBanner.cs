@@ -43,6 +43,7 @@ public class SaveBanner : Behaviour
     public static string ReasonTerm(StoreProblem problem) => problem switch
     {
         StoreProblem.ReadOnly => "UI_SaveReasonReadOnly",
+        StoreProblem.ReadOnlyFile => "UI_SaveReasonReadOnlyFile",
         StoreProblem.InUse => "UI_SaveReasonInUse",
         StoreProblem.WriteFailing => "UI_SaveReasonWriteFailing",
         _ => "UI_SaveReasonUnavailable",

@@ -168,6 +168,36 @@ public class SqliteFaultTests : StoreTestBase
         }
     }
 
+    [Fact]
+    public void A_file_that_may_not_be_written_in_a_folder_that_may_is_named_as_the_trouble()
+    {
+        string path = StoreWithData(3);
+        using (var writer = new SqliteSettings(path))
+        {
+            writer.SetInt("GameLevel", 7);
+        }
+        if (!Chattr("+i", path))
+        {
+            Assert.Fail("chattr +i is not available here; this test needs it to make a file read-only");
+        }
+        try
+        {
+            var log = new List<string>();
+            using var store = new SqliteSettings(path, log.Add);
+            Assert.False(store.IsPersistent);
+            Assert.True(store.Problem == StoreProblem.ReadOnlyFile, store.Problem + ": " + string.Join("|", log));
+            Assert.Equal(7, store.GetInt("GameLevel"));
+            Assert.Contains("the file is read-only", Assert.Single(log));
+            store.SetInt("GameLevel", 8);
+            Assert.Equal(8, store.GetInt("GameLevel"));
+            Assert.Equal(StoreProblem.ReadOnlyFile, store.Problem);
+        }
+        finally
+        {
+            Chattr("-i", path);
+        }
+    }
+
     private static bool Chattr(string flag, params string[] paths)
     {
         try

@@ -27,6 +27,22 @@ public class ScriptedPlayerTests : GameTestBase
     }
 
     [Fact]
+    public void With_the_longest_ads_the_option_takes_island_zero_still_clears_its_time_on_screen_counted_apart()
+    {
+        Host.FrameTime = 1f / 30f;
+        new AdNetworkSettings { AdSeconds = 600 }.Apply(World, seed: 1);
+        var run = new SimRun(Host, islandLimit: 1);
+        var cleared = new List<double>();
+        run.IslandCleared += (_, seconds) => cleared.Add(seconds);
+
+        Assert.True(run.Play(), run.Failure);
+
+        // At least the sign-in's ad ran its ten minutes, and the island took longer than the limit all told.
+        Assert.InRange(run.AdSeconds, 600, double.MaxValue);
+        Assert.InRange(Assert.Single(cleared) - run.AdSeconds, 20, SimRun.IslandTimeLimit);
+    }
+
+    [Fact]
     public void Carrying_a_whole_trade_the_scripted_player_sells_it_in_the_cabin_builds_a_site_and_still_clears_the_island()
     {
         var settings = OnIslandOneCarryingAWholeTrade();

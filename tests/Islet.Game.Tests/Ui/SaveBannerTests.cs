@@ -40,6 +40,10 @@ public sealed class SaveBannerTests : GameTestBase
         Assert.True(banner.banner!.ActiveInHierarchy);
         Assert.Equal("Progress cannot be saved: the save folder is read-only", text.Text);
 
+        store.Problem = StoreProblem.ReadOnlyFile;
+        host.Step(1);
+        Assert.Equal("Progress cannot be saved: the save file is read-only", text.Text);
+
         store.Problem = StoreProblem.WriteFailing;
         host.Step(1);
         Assert.Equal("Progress cannot be saved: writing failed, retrying", text.Text);
