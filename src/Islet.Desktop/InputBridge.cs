@@ -10,8 +10,10 @@ namespace Islet.Desktop;
 /// Writes the window's mouse, touch, keys and pad into the world's input each frame. Held movement keys and the
 /// pad's left stick become a pointer drag from a fixed point in the lower screen, so the game's joystick sees
 /// them exactly as it sees a finger: press at the origin, move by the direction times a radius, release when let go.
+/// A click whose press and release both fall between two frames, which raylib's once-a-frame state cannot see, is
+/// still delivered: the X server's count of presses shows it, and the pointer goes down for one frame.
 /// </summary>
-internal sealed class InputBridge
+internal sealed class InputBridge : IDisposable
 {
     private static readonly (KeyboardKey raylib, Key engine)[] KeyMap =
     [
@@ -22,9 +24,37 @@ internal sealed class InputBridge
 
     private readonly VirtualDrag keyDrag = new();
     private readonly GamepadMapping pad = new(new RaylibGamepad());
+    private RawButtonPresses? rawPresses;
+    private bool rawOpened;
+    private readonly QuickClicks quickClicks = new();
+    private Vector2 mouse;
+    private bool mouseDown;
+
+    /// <summary>This frame's pointer as <see cref="ReadPointer"/> found it: raylib's, plus a quick click it missed.</summary>
+    public bool MouseDown => mouseDown;
 
     /// <summary>True on the frame the pad's Start button went down (the window pauses, as on Esc).</summary>
     public bool PausePressed => pad.PausePressed;
+
+    /// <summary>
+    /// Reads this frame's pointer (call once per frame, before <see cref="Write"/>): the mouse or the first touch, and
+    /// down when raylib holds it down or when a click fell wholly between the last frame and this one.
+    /// </summary>
+    public bool ReadPointer(Vector2 screen)
+    {
+        if (!rawOpened)
+        {
+            rawOpened = true; // after the window exists, on the thread that runs it
+            rawPresses = RawButtonPresses.TryOpen(line => Console.Error.WriteLine($"Islet: {line}"));
+        }
+        int touches = Raylib.GetTouchPointCount();
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
+        mouse = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        int presses = rawPresses?.TakePresses() ?? 0;
+        bool ours = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < screen.X && mouse.Y < screen.Y;
+        mouseDown = quickClicks.Next(held, presses, ours);
+        return mouseDown;
+    }
 
     /// <summary>Writes this frame's input; <paramref name="blocked"/> (an overlay is up) lifts the pointer and holds no keys.</summary>
     public void Write(World world, Vector2 screen, bool blocked = false)
@@ -42,10 +72,6 @@ internal sealed class InputBridge
             }
             return;
         }
-        int touches = Raylib.GetTouchPointCount();
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
-        Vector2 mouse = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-
         Vector2 direction = KeyDirection();
         bool keysWalk = !mouseDown && direction != Vector2.Zero;
         if (keysWalk)
@@ -75,6 +101,8 @@ internal sealed class InputBridge
             input.AddScroll(wheel);
         }
     }
+
+    public void Dispose() => rawPresses?.Dispose();
 
     private static Vector2 KeyDirection()
     {

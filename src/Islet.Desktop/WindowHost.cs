@@ -140,7 +140,8 @@ internal sealed class WindowHost : IDisposable
         world.Device.ScreenSize = screen;
         if (scripted is null)
         {
-            ads!.HandlePointer(screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
+            bool down = input.ReadPointer(screen);
+            ads!.HandlePointer(screen, Raylib.GetMousePosition(), down);
             input.Write(world, screen, blocked: ads.IsShowing);
         }
         else
@@ -317,6 +318,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        input.Dispose();
         ads?.Dispose();
         ads = null;
         audio?.Dispose();

@@ -190,6 +190,27 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.StartsWith("screenshot-", Path.GetFileName(shots[0]));
     }
 
+    [Fact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_presses_start_or_reports_skipped()
+    {
+        if (!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"))
+        {
+            output.WriteLine("SKIPPED: needs xvfb-run and xdotool.");
+            return;
+        }
+        string data = Path.Combine(folder, "data");
+        // xdotool's click goes down and up within a millisecond, far inside one frame. Start sits at the bottom
+        // centre of a 540 x 960 window; the game counts frames, so the click lands long before the last one.
+        string script =
+            $"dotnet '{DesktopProcess.Executable}' --data-dir '{data}' --frames 1500 --size 540x960 & game=$!; " +
+            "w=$(xdotool search --sync --name '^Islet$' | head -n 1); sleep 5; " +
+            "xdotool mousemove --window $w 270 860; sleep 0.3; xdotool click 1; wait $game";
+        var result = DesktopProcess.RunShell(script, Xvfb);
+        output.WriteLine(result.Error);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("frames at 25.00 s game time in scene 1", result.Error);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":987")]
