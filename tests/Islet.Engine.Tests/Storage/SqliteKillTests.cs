@@ -12,15 +12,7 @@ public class SqliteKillTests : StoreTestBase
     public async Task KilledWriterLeavesEveryReturnedWrite(int linesBeforeKill)
     {
         string path = Path.Combine(NewFolder(), "progress.db");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(StoreWriterProcess).Assembly.Location);
-        start.ArgumentList.Add(StoreWriterProcess.Flag);
-        start.ArgumentList.Add(path);
+        var start = StoreWriterProcess.StartInfo(StoreWriterProcess.Flag, path);
 
         var printed = new List<string>();
         using (var writer = Process.Start(start)!)

@@ -126,15 +126,7 @@ public class StoreChangesTests : StoreTestBase
     public async Task A_writer_killed_between_groups_or_inside_one_leaves_every_group_whole(int groupsBeforeKill)
     {
         string path = Path.Combine(NewFolder(), "progress.db");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(StoreWriterProcess).Assembly.Location);
-        start.ArgumentList.Add(StoreWriterProcess.GroupsFlag);
-        start.ArgumentList.Add(path);
+        var start = StoreWriterProcess.StartInfo(StoreWriterProcess.GroupsFlag, path);
         int lastPrinted = 0;
         using (var writer = Process.Start(start)!)
         {

@@ -12,6 +12,21 @@ public static class StoreWriterProcess
     public const string Flag = "--store-writer";
     public const string GroupsFlag = "--store-groups";
 
+    /// <summary>How to start this assembly as a writer (<paramref name="flag"/>: <see cref="Flag"/> or <see cref="GroupsFlag"/>) on a store.</summary>
+    public static System.Diagnostics.ProcessStartInfo StartInfo(string flag, string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(StoreWriterProcess).Assembly.Location);
+        start.ArgumentList.Add(flag);
+        start.ArgumentList.Add(path);
+        return start;
+    }
+
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == GroupsFlag)

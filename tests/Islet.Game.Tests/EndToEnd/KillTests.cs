@@ -82,19 +82,7 @@ public sealed class KillTests : IDisposable
 
     private Process Start(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Islet.Sim.dll"));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(folder);
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+        var start = SimProcess.StartInfo(folder, args);
         var process = Process.Start(start)!;
         // Drain stderr so a chatty run never blocks on a full pipe.
         process.ErrorDataReceived += (_, line) =>

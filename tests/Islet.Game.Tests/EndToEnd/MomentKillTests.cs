@@ -105,19 +105,7 @@ public sealed class MomentKillTests : IDisposable
     /// <summary>Runs the scripted player on the folder, optionally with a kill plan; exit code and everything printed.</summary>
     private (int Exit, string Output) Run(string? plan, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Islet.Sim.dll"));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(folder);
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
+        var start = SimProcess.StartInfo(folder, args);
         if (plan is not null)
         {
             start.Environment["ISLET_KILL_AT"] = plan;
