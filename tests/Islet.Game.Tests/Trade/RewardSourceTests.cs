@@ -57,6 +57,25 @@ public sealed class RewardSourceTests : EventsTestBase
     }
 
     [Fact]
+    public void A_site_built_in_the_cabin_shows_plus_one_with_the_house_picture()
+    {
+        StartOn(beforeStart: () =>
+        {
+            World.Settings.SetInt(Data.CoinNumKey, 50);
+            World.Settings.SetString(Data.CabinBuildKey(0), """{"id":0,"isSold":false,"requireNum":10}""");
+        });
+        Manager.SwitchCabinDetail();
+        Host.Step(2);
+        var site = Manager.allUnlockBuild!.GetChild(0).GetComponent<CabinBuildManager>()!;
+        StandAt(site.Node.Position);
+        Assert.True(Host.RunUntil(() => site.cabinBuildData.isSold, 5f), "the site was not built");
+        // The built look comes with the run's last step, a moment after the stored sale.
+        Assert.True(Host.RunUntil(() => !site.IsPaying, 1f));
+        Assert.Contains(("+1", (string?)Pictures.Home), Tokens());
+        Assert.Equal(40, Data.coin);
+    }
+
+    [Fact]
     public void The_ad_cat_shows_its_wood_and_energy_over_itself_and_on_its_card()
     {
         StartOn(island: 2);
