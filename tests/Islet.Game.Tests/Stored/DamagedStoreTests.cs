@@ -8,10 +8,13 @@ namespace Islet.Game.Tests.Stored;
 /// <summary>
 /// Every key of the key catalogue, damaged in the ways stored data gets damaged, on a store from the middle of a
 /// voyage: the level scene starts without an exception, spawns a bounded number of cubes and leaves every number
-/// within its meaning. A key added to the catalogue is covered here without a new row.
+/// within its meaning. A key added to the catalogue is covered here without a new row. The rows are dealt to four
+/// classes (each key's damages in one), so that they run side by side.
 /// </summary>
-public sealed class DamagedStoreTests : LevelSceneTestBase
+public abstract class DamagedStoreTests : LevelSceneTestBase
 {
+    private const int Parts = 4;
+
     private const string Fixture = "full-bag-island9.tsv";
     private const int Island = 9;
 
@@ -26,10 +29,11 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
             .Select(field => (string)field.GetRawConstantValue()!)
             .Select(key => key == Data.LevelConditionIdPrefix ? Data.LevelConditionId(Island) : key);
 
-    public static TheoryData<string, string> Damage()
+    /// <summary>The damages of every <paramref name="part"/>-th key of the catalogue (of <see cref="Parts"/>).</summary>
+    public static TheoryData<string, string> Damage(int part)
     {
         var rows = new TheoryData<string, string>();
-        foreach (string key in CatalogueKeys())
+        foreach (string key in CatalogueKeys().Where((_, index) => index % Parts == part))
         {
             foreach (string value in Numbers)
             {
@@ -43,9 +47,40 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
         return rows;
     }
 
-    [Theory]
-    [MemberData(nameof(Damage))]
-    public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage)
+    public sealed class FirstKeys : DamagedStoreTests
+    {
+        [Theory]
+        [MemberData(nameof(Damage), 0)]
+        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
+            StartsInBounds(key, damage);
+    }
+
+    public sealed class SecondKeys : DamagedStoreTests
+    {
+        [Theory]
+        [MemberData(nameof(Damage), 1)]
+        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
+            StartsInBounds(key, damage);
+    }
+
+    public sealed class ThirdKeys : DamagedStoreTests
+    {
+        [Theory]
+        [MemberData(nameof(Damage), 2)]
+        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
+            StartsInBounds(key, damage);
+    }
+
+    public sealed class FourthKeys : DamagedStoreTests
+    {
+        [Theory]
+        [MemberData(nameof(Damage), 3)]
+        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
+            StartsInBounds(key, damage);
+    }
+
+    /// <summary>The level starts on the damaged store without an exception and every number stays in its bounds.</summary>
+    protected void StartsInBounds(string key, string damage)
     {
         StoredState.Load(Fixture, Store);
         Apply(Store, key, damage);
@@ -79,6 +114,27 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
         }
     }
 
+    public sealed class Recovery : DamagedStoreTests
+    {
+        [Theory]
+        [MemberData(nameof(Unwinnable))]
+        public void The_scripted_player_clears_the_island_from_a_damaged_store(string key, string damage) =>
+            ClearsTheIsland(key, damage);
+
+        [Fact]
+        public void An_unreadable_island_index_is_logged_and_recovered_from_the_goal_records()
+        {
+            StoredState.Load(Fixture, Store);
+            Apply(Store, Data.GameLevelKey, "text:nine");
+
+            StartLevel();
+
+            Assert.Equal(Island, Manager.gameLevel);
+            Assert.Equal(Island, Store.GetInt(Data.GameLevelKey, -1));
+            Assert.Contains(World.Log.Recent, line => line.Contains("island index is not a number; island 9"));
+        }
+    }
+
     public static TheoryData<string, string> Unwinnable => new()
     {
         { Data.GreenEnergyEquipLevelKey, "int:0" },
@@ -93,9 +149,8 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
         { Data.ShopData, "text:1MB" },
     };
 
-    [Theory]
-    [MemberData(nameof(Unwinnable))]
-    public void The_scripted_player_clears_the_island_from_a_damaged_store(string key, string damage)
+    /// <summary>The scripted player clears the island from the damaged store.</summary>
+    protected void ClearsTheIsland(string key, string damage)
     {
         StoredState.Load(Fixture, Store);
         Apply(Store, key, damage);
@@ -107,19 +162,6 @@ public sealed class DamagedStoreTests : LevelSceneTestBase
         Assert.True(run.Play(), run.Failure);
 
         Assert.Equal(new[] { Island }, cleared);
-    }
-
-    [Fact]
-    public void An_unreadable_island_index_is_logged_and_recovered_from_the_goal_records()
-    {
-        StoredState.Load(Fixture, Store);
-        Apply(Store, Data.GameLevelKey, "text:nine");
-
-        StartLevel();
-
-        Assert.Equal(Island, Manager.gameLevel);
-        Assert.Equal(Island, Store.GetInt(Data.GameLevelKey, -1));
-        Assert.Contains(World.Log.Recent, line => line.Contains("island index is not a number; island 9"));
     }
 
     private static void Apply(Islet.Engine.Storage.ISettingsStore store, string key, string damage)
