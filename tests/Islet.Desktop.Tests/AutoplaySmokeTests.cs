@@ -14,14 +14,10 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
     private static readonly string[] Xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"];
     private readonly string folder = Directory.CreateTempSubdirectory("islet-autoplay-").FullName;
 
-    [Fact]
+    [SkippableFact]
     public void Island_0_after_the_first_station_is_paid_is_the_same_picture_on_every_run_or_reports_skipped()
     {
         var first = Autoplay("first", "paid", 9000);
-        if (first is null)
-        {
-            return;
-        }
         using (var store = new SqliteSettings(Path.Combine(first.Data, SqliteSettings.DefaultFileName)))
         {
             Assert.Equal(0, store.GetInt("GameLevel", 0));
@@ -30,19 +26,15 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
         }
         Assert.True(Colours(first.Png).Distinct >= 64, "the frame is nearly blank");
 
-        var again = Autoplay("again", "paid", 9000)!;
+        var again = Autoplay("again", "paid", 9000);
         Assert.Equal(LineOf(first.Log, "Reached paid"), LineOf(again.Log, "Reached paid"));
         Assert.Equal(File.ReadAllBytes(first.Shot), File.ReadAllBytes(again.Shot));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Island_0_cleared_shows_the_level_map_or_reports_skipped()
     {
         var run = Autoplay("map", "map", 15000);
-        if (run is null)
-        {
-            return;
-        }
         using (var store = new SqliteSettings(Path.Combine(run.Data, SqliteSettings.DefaultFileName)))
         {
             Assert.Equal(1, store.GetInt("GameLevel", 0));
@@ -54,7 +46,7 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(Channel(commonest, 8) > Channel(commonest, 24) + 60, $"the commonest colour {commonest:X8} is not sea blue");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Past_the_tenth_island_it_sails_home_and_walks_the_home_island_or_reports_skipped()
     {
         string data = Path.Combine(folder, "home");
@@ -64,10 +56,6 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
             store.SetInt("GameLevel", 10);
         }
         var run = Autoplay("home", "home", 3000, data);
-        if (run is null)
-        {
-            return;
-        }
         Assert.Contains("in scene 2", run.Log);
         using (var store = new SqliteSettings(Path.Combine(data, SqliteSettings.DefaultFileName)))
         {
@@ -78,14 +66,10 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
 
     private sealed record Played(PngFile Png, string Shot, string Data, string Log);
 
-    /// <summary>An autoplay run to a state, within <paramref name="frames"/> frames; null (and a note) without xvfb-run.</summary>
-    private Played? Autoplay(string name, string until, int frames, string? data = null)
+    /// <summary>An autoplay run to a state, within <paramref name="frames"/> frames; skipped without xvfb-run.</summary>
+    private Played Autoplay(string name, string until, int frames, string? data = null)
     {
-        if (!DesktopProcess.OnPath("xvfb-run"))
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb), so no window can be opened here.");
-            return null;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run"), "xvfb-run is not installed (apt-get install xvfb), so no window can be opened here.");
         data ??= Path.Combine(folder, name);
         string shot = Path.Combine(folder, $"{name}.png");
         var result = DesktopProcess.Run(

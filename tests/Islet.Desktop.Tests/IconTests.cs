@@ -1,22 +1,16 @@
-using Xunit.Abstractions;
-
 namespace Islet.Desktop.Tests;
 
-/// <summary>The icon the game draws with its own art, written as each system wants it (needs xvfb-run, else says so).</summary>
-public sealed class IconTests(ITestOutputHelper output) : IDisposable
+/// <summary>The icon the game draws with its own art, written as each system wants it (needs xvfb-run, else reports skipped).</summary>
+public sealed class IconTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("islet-icon-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void Write_icon_draws_pngs_an_ico_and_an_icns_of_the_game_s_picture_or_reports_skipped()
     {
-        if (!DesktopProcess.OnPath("xvfb-run"))
-        {
-            output.WriteLine("skipped: xvfb-run is not installed");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run"), "xvfb-run is not installed");
         var result = DesktopProcess.Run(["--write-icon", folder], ["xvfb-run", "-a"]);
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
 
@@ -42,7 +36,7 @@ public sealed class IconTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("ic07"u8.ToArray(), icns[8..12]);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_kept_icon_files_are_the_ones_the_build_uses()
     {
         string kept = Path.Combine(DesktopProcess.RepositoryRoot, "src", "Islet.Desktop", "Icon");

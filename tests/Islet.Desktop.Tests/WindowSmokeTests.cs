@@ -12,14 +12,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
     private static readonly string[] Xvfb = ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"];
 
-    [Fact]
+    [SkippableFact]
     public void Window_under_xvfb_renders_240_frames_and_writes_a_screenshot_of_its_size_or_reports_skipped()
     {
         var png = RenderFrames([]);
-        if (png is null)
-        {
-            return;
-        }
         Assert.Equal((540, 960), (png.Width, png.Height));
         var (distinct, dominant) = Colours(png);
         output.WriteLine($"{distinct} distinct colours, the commonest covers {dominant:P1}");
@@ -27,14 +23,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(dominant < 0.9, $"one colour covers {dominant:P0} of the frame");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Showcase_draws_the_ui_over_a_lit_world_at_the_asked_size_or_reports_skipped()
     {
         var png = RenderFrames(["--showcase", "--size", "432x768"]);
-        if (png is null)
-        {
-            return;
-        }
         Assert.Equal((432, 768), (png.Width, png.Height));
         var (distinct, dominant) = Colours(png);
         output.WriteLine($"{distinct} distinct colours, the commonest covers {dominant:P1}");
@@ -47,25 +39,17 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.NotEqual(panel, png.At(216, 500));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Chinese_glyphs_come_from_a_system_cjk_font_when_fontconfig_has_one()
     {
-        if (!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("fc-match"))
-        {
-            output.WriteLine("SKIPPED: needs xvfb-run and fontconfig's fc-match.");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("fc-match"), "needs xvfb-run and fontconfig's fc-match.");
         var fc = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("fc-list", ":lang=zh-cn file")
         {
             RedirectStandardOutput = true,
         })!;
         string cjkFonts = fc.StandardOutput.ReadToEnd();
         fc.WaitForExit();
-        if (cjkFonts.Trim().Length == 0)
-        {
-            output.WriteLine("SKIPPED: no CJK font installed (apt-get install fonts-wqy-microhei).");
-            return;
-        }
+        Skip.If(cjkFonts.Trim().Length == 0, "no CJK font installed (apt-get install fonts-wqy-microhei).");
         var result = DesktopProcess.Run(["--frames", "2", "--data-dir", Path.Combine(folder, "data")], Xvfb);
         output.WriteLine(result.Error);
         Assert.Equal(0, result.ExitCode);
@@ -74,14 +58,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Matches(@"Font (?!DejaVu)\S+\.tt[cf]: [1-9]\d* glyphs at 64 px", result.Error);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Fresh_keeps_the_old_progress_file_aside_and_starts_an_empty_one_or_reports_skipped()
     {
-        if (!DesktopProcess.OnPath("xvfb-run"))
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed.");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run"), "xvfb-run is not installed.");
         string data = Path.Combine(folder, "data");
         Assert.Equal(0, DesktopProcess.Run(["--frames", "2", "--data-dir", data], Xvfb).ExitCode);
         Assert.True(File.Exists(Path.Combine(data, "progress.db")));
@@ -94,15 +74,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("starting fresh", fresh.Error);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Sounds_and_looping_music_play_on_an_alsa_null_device_or_reports_skipped()
     {
         bool alsa = File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/libasound.so.2");
-        if (!DesktopProcess.OnPath("xvfb-run") || !alsa)
-        {
-            output.WriteLine("SKIPPED: needs xvfb-run and ALSA's libasound.so.2.");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run") || !alsa, "needs xvfb-run and ALSA's libasound.so.2.");
         // ALSA's built-in null device swallows samples, so the whole path runs with no sound card: clips built
         // from samples, one-shots, and the showcase tune as a looping stream for longer than the tune lasts.
         string config = Path.Combine(folder, "asound.conf");
@@ -114,18 +90,14 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("plays without sound", result.Error);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     [InlineData(960, 540)]
     [InlineData(1280, 720)]
     public void The_boot_screen_keeps_title_and_Start_apart_in_every_window_shape_or_reports_skipped(int width, int height)
     {
-        if (!DesktopProcess.OnPath("xvfb-run"))
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed.");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run"), "xvfb-run is not installed.");
         string shot = Path.Combine(folder, $"boot {width}x{height}.png");
         var result = DesktopProcess.Run(
             ["--frames", "30", "--screenshot", shot, "--size", $"{width}x{height}", "--data-dir", Path.Combine(folder, $"data{width}")],
@@ -168,14 +140,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         return count < 50 ? null : (minX, minY, maxX, maxY);
     }
 
-    [Fact]
+    [SkippableFact]
     public void One_press_of_F12_leaves_one_screenshot_or_reports_skipped()
     {
-        if (!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"))
-        {
-            output.WriteLine("SKIPPED: needs xvfb-run and xdotool.");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"), "needs xvfb-run and xdotool.");
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         // The window runs on real time; the key goes in once it is up, and the game is stopped a while later.
@@ -190,14 +158,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.StartsWith("screenshot-", Path.GetFileName(shots[0]));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_click_whose_press_and_release_fall_between_two_frames_presses_start_or_reports_skipped()
     {
-        if (!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"))
-        {
-            output.WriteLine("SKIPPED: needs xvfb-run and xdotool.");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"), "needs xvfb-run and xdotool.");
         string data = Path.Combine(folder, "data");
         // xdotool's click goes down and up within a millisecond, far inside one frame. Start sits at the bottom
         // centre of a 540 x 960 window; the game counts frames, so the click lands long before the last one.
@@ -211,7 +175,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("frames at 25.00 s game time in scene 1", result.Error);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null)]
     [InlineData(":987")]
     public void Without_a_display_it_exits_with_code_2_and_says_why(string? display)
@@ -225,14 +189,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("Islet needs a graphical display: DISPLAY is not set or cannot be opened", result.Error);
     }
 
-    /// <summary>Runs 240 frames under xvfb and reads the last frame; null (and a note) when xvfb-run is missing.</summary>
-    private PngFile? RenderFrames(string[] extra)
+    /// <summary>Runs 240 frames under xvfb and reads the last frame; skipped when xvfb-run is missing.</summary>
+    private PngFile RenderFrames(string[] extra)
     {
-        if (!DesktopProcess.OnPath("xvfb-run"))
-        {
-            output.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb), so no window can be opened here.");
-            return null;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run"), "xvfb-run is not installed (apt-get install xvfb), so no window can be opened here.");
         string shot = Path.Combine(folder, "nested folder", $"last frame {extra.Length}.png");
         var result = DesktopProcess.Run(
             ["--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"), .. extra], Xvfb);
