@@ -1,8 +1,6 @@
-using Xunit.Abstractions;
-
 namespace Islet.Desktop.Tests;
 
-public sealed class CrashLogTests(ITestOutputHelper output) : IDisposable
+public sealed class CrashLogTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("islet-crash-").FullName;
 
@@ -53,14 +51,10 @@ public sealed class CrashLogTests(ITestOutputHelper output) : IDisposable
         Assert.Null(CrashLog.TakePrevious(folder));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_window_started_after_a_crash_says_where_the_report_is_or_reports_skipped()
     {
-        if (!DesktopProcess.OnPath("xvfb-run"))
-        {
-            output.WriteLine("skipped: xvfb-run is not installed");
-            return;
-        }
+        Skip.If(!DesktopProcess.OnPath("xvfb-run"), "xvfb-run is not installed");
         CrashLog.Write(folder, Thrown(), ["before"], DateTime.Now);
 
         var first = DesktopProcess.Run(["--data-dir", folder, "--frames", "2"], ["xvfb-run", "-a"]);
