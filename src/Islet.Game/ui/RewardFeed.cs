@@ -274,7 +274,6 @@ public class RewardFeed : Behaviour
             token.Group.Alpha = 1f;
             if (f >= 1f)
             {
-                coinCounter?.CountUp();
                 Finish(token);
             }
             return;
@@ -291,8 +290,17 @@ public class RewardFeed : Behaviour
         }
     }
 
-    private static void Finish(RewardToken token)
+    /// <summary>
+    /// Ends a token. Coins end in the counter however their token ends (landed, hidden with its source, or given
+    /// way to a newer reward), so the counter never stays held.
+    /// </summary>
+    private void Finish(RewardToken token)
     {
+        if (token.FliesToCoins)
+        {
+            token.FliesToCoins = false;
+            coinCounter?.CountUp();
+        }
         token.Busy = false;
         token.Root.SetActive(false);
     }

@@ -48,6 +48,23 @@ public sealed class RewardFeedTests : LevelSceneTestBase
     }
 
     [Fact]
+    public void Coins_whose_token_gives_way_to_newer_rewards_still_end_in_the_counter()
+    {
+        StartLevel();
+        Manager.SetCoin(25);
+        Feed.CoinsFromWorld(RewardSource.CabinTrade, 25, Avatar.Node.Position);
+        Host.Step(1);
+        // More rewards at once than there are tokens: the coins' token is the oldest and gives way.
+        for (int i = 0; i < RewardFeedBuilder.TokenCount; i++)
+        {
+            Feed.FromWorld(RewardSource.RandomChest, RewardKind.Wood, i + 1, Avatar.Node.Position);
+        }
+        Host.Advance(CounterPulse.CountUpSeconds + 0.2f);
+        Assert.Equal("25", CoinLabel.Text);
+        Assert.False(Feed.coinCounter!.IsCounting);
+    }
+
+    [Fact]
     public void A_coin_spend_while_coins_fly_ends_the_count_at_the_real_balance()
     {
         StartLevel();
