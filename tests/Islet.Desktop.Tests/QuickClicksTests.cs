@@ -2,38 +2,22 @@ namespace Islet.Desktop.Tests;
 
 public sealed class QuickClicksTests
 {
-    /// <summary>Frames as (raylib holds the button, presses counted since the last frame, over the window).</summary>
-    private static string Run(params (bool held, int presses, bool over)[] frames)
+    /// <summary>
+    /// Frames, space-separated: "h" when raylib holds the button ("-" when not), the presses the X server counted
+    /// since the last frame, and "x" when they were not over the window. Gives the pointer of each frame: D down, u up.
+    /// </summary>
+    [Theory]
+    [InlineData("-0 -1 -0 -0", "uDuu")] // a press and release between two frames: one frame down
+    [InlineData("-0 h1 h0 h0 -0", "uDDDu")] // a press raylib sees is left to raylib
+    [InlineData("-1 h0 h0 -0", "DDDu")] // counted before raylib holds it: still one press
+    [InlineData("-2 -0 -0 -0 -0", "DuDuu")] // a double click in one frame: two presses with a release between
+    [InlineData("h0 -1 -0 -0", "DuDu")] // right after a release it waits for a frame up
+    [InlineData("-1x -0 -0", "uuu")] // meant for another window
+    [InlineData("-5 -0 -0 -0 -0 -0", "DuDuuu")] // no more than two are owed
+    public void Presses_raylib_missed_come_as_their_own_frames_down(string frames, string pointer)
     {
         var clicks = new QuickClicks();
-        return string.Concat(frames.Select(f => clicks.Next(f.held, f.presses, f.over) ? "D" : "u"));
+        var shown = frames.Split(' ').Select(f => clicks.Next(f[0] == 'h', f[1] - '0', !f.EndsWith('x')) ? 'D' : 'u');
+        Assert.Equal(pointer, string.Concat(shown));
     }
-
-    [Fact]
-    public void A_press_and_release_between_two_frames_is_one_frame_down() =>
-        Assert.Equal("uDuu", Run((false, 0, true), (false, 1, true), (false, 0, true), (false, 0, true)));
-
-    [Fact]
-    public void A_press_raylib_sees_is_left_to_raylib() =>
-        Assert.Equal("uDDDu", Run((false, 0, true), (true, 1, true), (true, 0, true), (true, 0, true), (false, 0, true)));
-
-    [Fact]
-    public void A_quick_press_seen_before_raylib_holds_it_stays_one_press() =>
-        Assert.Equal("DDDu", Run((false, 1, true), (true, 0, true), (true, 0, true), (false, 0, true)));
-
-    [Fact]
-    public void A_double_click_in_one_frame_gives_two_presses_with_a_release_between() =>
-        Assert.Equal("DuDuu", Run((false, 2, true), (false, 0, true), (false, 0, true), (false, 0, true), (false, 0, true)));
-
-    [Fact]
-    public void A_quick_click_right_after_a_release_waits_for_a_frame_up() =>
-        Assert.Equal("DuDu", Run((true, 0, true), (false, 1, true), (false, 0, true), (false, 0, true)));
-
-    [Fact]
-    public void Presses_meant_for_another_window_are_dropped() =>
-        Assert.Equal("uuu", Run((false, 1, false), (false, 0, true), (false, 0, true)));
-
-    [Fact]
-    public void No_more_than_two_presses_are_owed() =>
-        Assert.Equal("DuDuuu", Run((false, 5, true), (false, 0, true), (false, 0, true), (false, 0, true), (false, 0, true), (false, 0, true)));
 }

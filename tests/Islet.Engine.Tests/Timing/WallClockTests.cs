@@ -5,16 +5,7 @@ namespace Islet.Engine.Tests.Timing;
 
 public sealed class WallClockTests
 {
-    // UTC+1, UTC+2 from 02:00 on the last Sunday of March to 03:00 on the last Sunday of October.
-    private static readonly TimeZoneInfo Summer = TimeZoneInfo.CreateCustomTimeZone(
-        "Test/Summer", TimeSpan.FromHours(1), "Test summer time", "Test winter", "Test summer",
-        new[]
-        {
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                new DateTime(2000, 1, 1), new DateTime(2099, 12, 31), TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
-        });
+    private static readonly TimeZoneInfo Summer = TestZones.Summer;
 
     private static readonly TimeZoneInfo SkipsMidnight = TimeZoneInfo.CreateCustomTimeZone(
         "Test/SkipsMidnight", TimeSpan.Zero, "Test midnight jump", "Test standard", "Test daylight",

@@ -86,8 +86,10 @@ public class AdsManagerTests : AdsTestBase
         Assert.Equal(new[] { nameof(TasksType.WatchAd), "reward" }, order);
     }
 
-    [Fact]
-    public void An_ad_closed_early_pays_nothing_and_the_next_ad_is_requested_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ad_closed_early_or_watched_to_the_end_has_the_next_ad_requested_at_once_and_pays_only_when_watched(bool watched)
     {
         StartWithAds();
         var cat = AddReceiver(AdType.AdCat);
@@ -98,35 +100,24 @@ public class AdsManagerTests : AdsTestBase
 
         Ads.ShowRewardedAd(AdType.AdCat);
         Host.Step(2);
-        Network.ActiveOverlay!.Close();
+        if (watched)
+        {
+            Network.ActiveOverlay!.Complete();
+        }
+        else
+        {
+            Network.ActiveOverlay!.Close();
+        }
         Host.Step(1);
 
+        // Asked for at the close, before a watched ad's reward lands half a second later.
         Assert.NotSame(first, Adapter.rewardedAd);
         Assert.False(Ads.IsLoaded);
-        Host.Advance(2f);
         Assert.Empty(cat.paidAt);
+        Host.Advance(2f);
+        Assert.Equal(watched ? 1 : 0, cat.paidAt.Count);
         Assert.True(Ads.IsLoaded);
         Assert.Equal(new[] { true, false, false, true }, refreshes);
-    }
-
-    [Fact]
-    public void An_ad_watched_to_the_end_has_the_next_ad_requested_at_once_before_its_reward_lands()
-    {
-        StartWithAds();
-        var cat = AddReceiver(AdType.AdCat);
-        WaitUntilLoaded();
-        var first = Adapter.rewardedAd;
-
-        Ads.ShowRewardedAd(AdType.AdCat);
-        Host.Step(2);
-        Network.ActiveOverlay!.Complete();
-        Host.Step(1);
-
-        Assert.NotSame(first, Adapter.rewardedAd);
-        Assert.Empty(cat.paidAt);
-        Host.Advance(2f);
-        Assert.Single(cat.paidAt);
-        Assert.True(Ads.IsLoaded);
     }
 
     [Fact]

@@ -20,17 +20,12 @@ public sealed class SimDataFolderTests : IDisposable
         File.WriteAllText(file, "not a folder");
         string dir = kind == "file" ? file : Path.Combine(file, "data");
 
-        var start = new ProcessStartInfo("dotnet")
+        string sim = Path.Combine(AppContext.BaseDirectory, "Islet.Sim.dll");
+        var start = new ProcessStartInfo("dotnet", [sim, "--data-dir", dir, "--islands", "1"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Islet.Sim.dll"));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dir);
-        start.ArgumentList.Add("--islands");
-        start.ArgumentList.Add("1");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         string error = await process.StandardError.ReadToEndAsync();

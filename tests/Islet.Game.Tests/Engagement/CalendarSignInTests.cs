@@ -1,3 +1,5 @@
+using Islet.Engine.Tests.Timing;
+
 namespace Islet.Game.Tests.Engagement;
 
 /// <summary>The sign-in draw opens once per local calendar date of an injected clock, whatever it does.</summary>

@@ -1,3 +1,5 @@
+using Islet.Engine.Tests.Timing;
+
 namespace Islet.Game.Tests.Engagement;
 
 /// <summary>The daily tasks count days by the local calendar date of an injected clock, whatever it does.</summary>

@@ -1,6 +1,9 @@
-namespace Islet.Game.Tests.Engagement;
+namespace Islet.Engine.Tests.Timing;
 
-/// <summary>Time zones built here, so the calendar tests do not depend on the machine's zone data.</summary>
+/// <summary>
+/// Time zones built here, so the calendar tests do not depend on the machine's zone data. The game's tests compile
+/// this file too (linked from their project).
+/// </summary>
 internal static class TestZones
 {
     /// <summary>
