@@ -5,7 +5,8 @@ namespace Islet.Sim;
 /// <summary>
 /// Where a kill test wants this run killed, read from ISLET_KILL_AT as "moment:occurrence:point" (for example
 /// "claim:2:inside"), with ISLET_KILL_LEDGER naming the file that receives what the store must hold after the kill.
-/// Moments: "claim" (a group of changes that raises the reward owed: a task, the sign-in, a treasure, the ad cat),
+/// Moments: "claim" (a group of changes that stores a claim, a daily task's or the sign-in's, with the reward it owes),
+/// "reward" (a group that raises the reward owed without a claim record: a treasure, the ad cat, a chest, the boat),
 /// "payment" (a group that takes carried cubes or coins into another record), "goal" (the group that clears the
 /// island). Points: "inside" (at the write that shows the moment, before the group is written), "after" (as soon as
 /// it is written), "falling" (two seconds of game time later: a reward still in the air, a departure under way).
@@ -15,7 +16,7 @@ internal sealed record KillPlan(string Moment, int Occurrence, string Point, str
     public const string Variable = "ISLET_KILL_AT";
     public const string LedgerVariable = "ISLET_KILL_LEDGER";
 
-    public static readonly string[] Moments = { "claim", "payment", "goal" };
+    public static readonly string[] Moments = { "claim", "reward", "payment", "goal" };
     public static readonly string[] Points = { "inside", "after", "falling" };
 
     /// <summary>The plan of this run, null without one; a malformed plan is an error line and exit 2 for the caller.</summary>

@@ -136,7 +136,8 @@ internal sealed class KillingStore : ISettingsStore
         }
         bool moment = plan.Moment switch
         {
-            "claim" => key.StartsWith("RewardOwed", StringComparison.Ordinal) && change > 0,
+            "claim" => key.StartsWith("RewardOwed", StringComparison.Ordinal) && change > 0 && HasClaimRecord(),
+            "reward" => key.StartsWith("RewardOwed", StringComparison.Ordinal) && change > 0 && !HasClaimRecord(),
             "goal" => key == "GameLevel",
             _ => IsPayment(key),
         };
@@ -149,6 +150,19 @@ internal sealed class KillingStore : ISettingsStore
         {
             Kill();
         }
+    }
+
+    /// <summary>The open group stores a daily task's record or the sign-in.</summary>
+    private bool HasClaimRecord()
+    {
+        foreach (string key in groupKeys)
+        {
+            if (key.StartsWith("MissionData", StringComparison.Ordinal) || key == "SignTime")
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A record written in the same group as carried cubes or coins that went down.</summary>

@@ -5,13 +5,14 @@ using Islet.Engine.Storage;
 namespace Islet.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The real game (the scripted player's process) killed by SIGKILL at the moments that move the ledger: a claim
-/// (task, sign-in, treasure, ad cat), a payment and the goal's last write, each inside its group of changes, just
-/// after it is written, or two seconds later (a reward still falling, the departure under way). The killed process
-/// writes what the file must hold at that moment; the test compares the store with it key by key, then starts the game
-/// again on it, which must pay what is owed and clear its island. One folder runs through every kill, so they land
-/// on later and later islands. A couple of kills per moment run here; ISLET_MOMENT_KILLS sets how many (50 for the
-/// long form), ISLET_MOMENT_KILL_REPORT names a file that receives one line per kill.
+/// The real game (the scripted player's process) killed by SIGKILL at the moments that move the ledger: a claim (a
+/// daily task, the sign-in), another reward (treasure, ad cat, chest, boat), a payment and the goal's last write, each
+/// inside its group of changes, just after it is written, or two seconds later (a reward still falling, the departure
+/// under way). The killed process writes what the file must hold at that moment; the test compares the store with it
+/// key by key, then starts the game again on it, which must pay what is owed and clear its island. One folder runs
+/// through the kills, so they land on later and later islands; a claim kill whose run ended before its moment (the
+/// day's claims all taken) starts a new installation. A couple of kills per moment run here; ISLET_MOMENT_KILLS sets
+/// how many (50 for the long form), ISLET_MOMENT_KILL_REPORT names a file that receives one line per kill.
 /// </summary>
 public sealed class MomentKillTests : IDisposable
 {
@@ -24,7 +25,8 @@ public sealed class MomentKillTests : IDisposable
     private string Expected => Path.Combine(folder, "expected.tsv");
 
     [Theory]
-    [InlineData("claim", 3)]
+    [InlineData("claim", 5)]
+    [InlineData("reward", 3)]
     [InlineData("payment", 40)]
     [InlineData("goal", 1)]
     public void Kills_at_the_moment_lose_nothing_pay_nothing_twice_and_strand_nothing(string moment, int occurrences)
@@ -37,15 +39,22 @@ public sealed class MomentKillTests : IDisposable
         var report = new List<string>();
         for (int attempt = 0; kills < Kills; attempt++)
         {
-            Assert.True(attempt < Kills * 3, $"only {kills} of {Kills} kills reached their moment");
+            Assert.True(attempt < Kills * 4 + 10, $"only {kills} of {Kills} kills reached their moment");
             string plan = $"{moment}:{random.Next(1, occurrences + 1)}:{points[random.Next(points.Length)]}";
             File.Delete(Expected);
             var (exit, output) = Run(plan, "--islands", "2", "--seed", random.Next(1, 9).ToString(CultureInfo.InvariantCulture));
             if (!File.Exists(Expected))
             {
-                // The run ended before its moment came (fewer claims on that island): no kill, nothing to check.
+                // The run ended before its moment came: no kill, nothing to check. Its islands were played, so the next
+                // attempt meets later islands' drops; for claims it starts a new installation, whose day has its
+                // claims again (every run starts on the same calendar day).
                 Assert.True(exit == 0, $"{plan}: exit {exit} without a kill\n{output}");
                 unreached++;
+                if (moment == "claim")
+                {
+                    Directory.Delete(folder, recursive: true);
+                    Directory.CreateDirectory(folder);
+                }
                 continue;
             }
             kills++;
