@@ -19,7 +19,7 @@ public abstract class GameTestBase : IDisposable
     }
 
     /// <summary>Where the calendar of every game test starts: a Saturday morning, far from any midnight.</summary>
-    protected static readonly DateTime StartMoment = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Utc);
+    protected static readonly DateTime StartMoment = ManualWallClock.DefaultStart;
 
     /// <summary>The world's calendar clock.</summary>
     protected ManualWallClock Wall => Host.WallClock;

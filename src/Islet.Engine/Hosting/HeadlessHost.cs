@@ -18,8 +18,8 @@ public sealed class HeadlessHost : IPlayHost, IDisposable
 
     /// <summary>Creates a host and its world.</summary>
     /// <remarks>
-    /// Without <paramref name="wallClock"/> the calendar starts at the machine's current instant and zone and moves
-    /// on with the frames, never on its own.
+    /// Without <paramref name="wallClock"/> the calendar starts at <see cref="ManualWallClock.DefaultStart"/> in
+    /// universal time (never the machine's date, so a run repeats) and moves on with the frames, never on its own.
     /// </remarks>
     public HeadlessHost(int seed = 1, ISettingsStore? settings = null, DeviceInfo? device = null, float frameTime = 1f / 60f,
         ManualWallClock? wallClock = null)

@@ -19,9 +19,15 @@ public sealed class ManualWallClock : WallClock
         this.zone = zone ?? TimeZoneInfo.Local;
     }
 
-    /// <summary>A clock at the machine's current instant, read in the machine's zone.</summary>
+    /// <summary>
+    /// Where a clock made without an instant starts: a fixed Saturday morning in universal time, far from any midnight,
+    /// so headless runs (tests, the scripted player) count the same days whatever the machine's date, time or zone.
+    /// </summary>
+    public static readonly DateTime DefaultStart = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>A clock at <see cref="DefaultStart"/>, read in universal time.</summary>
     public ManualWallClock()
-        : this(DateTime.UtcNow)
+        : this(DefaultStart, TimeZoneInfo.Utc)
     {
     }
 

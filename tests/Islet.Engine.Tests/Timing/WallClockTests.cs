@@ -79,6 +79,15 @@ public sealed class WallClockTests
     }
 
     [Fact]
+    public void A_headless_host_without_a_given_clock_starts_on_a_fixed_day_whatever_the_machine_says()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(ManualWallClock.DefaultStart, host.World.WallClock.UtcNow);
+        Assert.Same(TimeZoneInfo.Utc, host.World.WallClock.Zone);
+        Assert.Equal(new DateOnly(2026, 3, 14), host.World.WallClock.Today);
+    }
+
+    [Fact]
     public void A_world_without_a_given_clock_reads_the_machine()
     {
         using var world = new World();

@@ -30,7 +30,7 @@ internal static class KilledRuns
     /// <summary>
     /// A new run on <paramref name="disk"/>: a new world (its services start afresh), the level scene loaded as the start
     /// button loads it, two frames, on a calendar that starts where <paramref name="clock"/> stands (the first run's,
-    /// so the new run is on the same day); the machine's clock when none is given.
+    /// so the new run is on the same day); the headless default when none is given.
     /// </summary>
     public static HeadlessHost Relaunch(MemorySettings disk, WallClock? clock = null)
     {
