@@ -12,15 +12,14 @@ namespace Islet.Game.Ui;
 /// </summary>
 public class DropPointer : Behaviour
 {
-    /// <summary>Canvas units kept free at the left and right (the side buttons' columns).</summary>
-    public const float SideInset = 290f;
-    /// <summary>Canvas units kept free at the top (counters) and bottom (hint line, joystick's rest).</summary>
-    public const float TopInset = 260f;
-    public const float BottomInset = 360f;
+    /// <summary>Canvas units kept free at the sides, top and bottom (see <see cref="ScreenEdge"/>).</summary>
+    public const float SideInset = ScreenEdge.SideInset;
+    public const float TopInset = ScreenEdge.TopInset;
+    public const float BottomInset = ScreenEdge.BottomInset;
     /// <summary>Canvas units from the bubble's centre to its arrow.</summary>
     public const float ArrowReach = 80f;
     /// <summary>A store closer than this to the screen's sides or bottom counts as out of view.</summary>
-    public const float ViewMargin = 100f;
+    public const float ViewMargin = ScreenEdge.ViewMargin;
 
     /// <summary>What is shown and hidden.</summary>
     public Node? content;
@@ -122,47 +121,8 @@ public class DropPointer : Behaviour
     /// The point of the play area's edge toward <paramref name="world"/> (canvas units) and the direction to it;
     /// false when the point is inside the play area, where the player sees it.
     /// </summary>
-    public bool EdgePoint(Vector3 world, out Vector2 at, out Vector2 direction)
-    {
-        at = default;
-        direction = default;
-        var cam = GameManager.instance?.mainCam;
-        if (cam is null || canvas is null)
-        {
-            return false;
-        }
-        var size = canvas.Size;
-        var screen = cam.WorldToScreen(world, canvas.ScreenSize);
-        var min = new Vector2(SideInset, BottomInset);
-        var max = new Vector2(size.X - SideInset, size.Y - TopInset);
-        var centre = (min + max) * 0.5f;
-        if (screen.Z > 0f)
-        {
-            // In view means on the screen clear of its very edges and of the counters along the top.
-            var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-            if (point.X >= ViewMargin && point.Y >= ViewMargin && point.X <= size.X - ViewMargin && point.Y <= size.Y - TopInset)
-            {
-                return false;
-            }
-            direction = point - centre;
-        }
-        else
-        {
-            // Behind the camera: its side and height in the camera's own frame say which way to turn.
-            var local = Vector3.Transform(world - cam.Node.Position, Quaternion.Inverse(cam.Node.Rotation));
-            direction = new Vector2(local.X, local.Y);
-        }
-        if (direction.LengthSquared() < 1e-6f)
-        {
-            direction = new Vector2(0f, -1f);
-        }
-        var half = (max - min) * 0.5f;
-        float reach = MathF.Min(
-            MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
-            MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
-        at = centre + direction * reach;
-        return true;
-    }
+    public bool EdgePoint(Vector3 world, out Vector2 at, out Vector2 direction) =>
+        ScreenEdge.Point(GameManager.instance?.mainCam, canvas, world, out at, out direction);
 
     /// <summary>Active wood and green-energy cubes in the store.</summary>
     private static int Cubes(Node waitingStore)

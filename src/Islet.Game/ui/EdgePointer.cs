@@ -5,17 +5,13 @@ using Islet.Engine.UI;
 namespace Islet.Game.Ui;
 
 /// <summary>
-/// A badge on the edge of the screen while the guide arrow's target is out of view: it stands where the line from
-/// the screen's middle to the target leaves the picture (kept a margin inside the edges) and its arrow points the
-/// way, so the arrow at the avatar's feet is never the only clue to something the player cannot see.
+/// A badge on the edge of the play area while the guide arrow's target is out of view: it stands where the line
+/// from the middle toward the target leaves the area inside the HUD (<see cref="ScreenEdge"/>, shared with the
+/// drop pointer) and its arrow points the way, so the arrow at the avatar's feet is never the only clue to
+/// something the player cannot see.
 /// </summary>
 public class EdgePointer : Behaviour
 {
-    /// <summary>Canvas units kept between the badge's centre and the screen's edges.</summary>
-    public const float Margin = 90f;
-    /// <summary>A target this far inside the edges (canvas units) counts as in view.</summary>
-    public const float Inset = 40f;
-
     public NextStepPointer? pointer;
     /// <summary>The badge (shown and hidden as a whole) and its arrow picture.</summary>
     public Node? badge;
@@ -23,6 +19,8 @@ public class EdgePointer : Behaviour
 
     private RectTransform? rect;
     private Canvas? canvas;
+    private DropPointer? drops;
+    private bool lookedForDrops;
 
     /// <summary>True while the badge is up.</summary>
     public bool Showing => badge is { ActiveSelf: true };
@@ -35,53 +33,35 @@ public class EdgePointer : Behaviour
 
     protected override void LateUpdate()
     {
-        bool show = false;
-        if (pointer is { ArrowShown: true, Target: { } target } && GameManager.instance?.mainCam is { } cam &&
-            canvas is not null && rect is not null)
+        if (!lookedForDrops)
         {
-            var size = canvas.ScreenSize;
-            var screen = cam.WorldToScreen(target, size);
-            var place = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-            var area = canvas.ScreenToCanvas(new Vector2(size.X, 0f));
-            if (screen.Z <= 0f)
-            {
-                // Behind the camera the projection is mirrored through the middle.
-                place = area - place;
-            }
-            bool inView = screen.Z > 0f && place.X > Inset && place.X < area.X - Inset && place.Y > Inset && place.Y < area.Y - Inset;
-            if (!inView)
-            {
-                show = true;
-                Place(place, area);
-            }
+            // The reward's pointer, when the HUD has one: while it shows, it is the one edge pointer on screen.
+            drops = Node.GetComponentInChildren<DropPointer>(includeInactive: true);
+            lookedForDrops = true;
         }
+        bool show = drops is not { IsShown: true } && pointer is { ArrowShown: true, Target: { } target } && rect is not null &&
+            GameManager.instance is not { isEnter: true } &&
+            ScreenEdge.Point(GameManager.instance?.mainCam, canvas, target, out var at, out var direction) &&
+            Place(at, direction);
         if (badge is not null && badge.ActiveSelf != show)
         {
             badge.SetActive(show);
         }
     }
 
-    private void Place(Vector2 place, Vector2 area)
+    private bool Place(Vector2 at, Vector2 direction)
     {
-        var middle = area * 0.5f;
-        var d = place - middle;
-        if (d.LengthSquared() < 1e-4f)
-        {
-            d = -Vector2.UnitY;
-        }
-        float halfX = Math.Max(1f, middle.X - Margin), halfY = Math.Max(1f, middle.Y - Margin);
-        float t = Math.Min(halfX / Math.Max(Math.Abs(d.X), 1e-4f), halfY / Math.Max(Math.Abs(d.Y), 1e-4f));
-        var at = middle + d * t;
         if (rect!.AnchoredPosition != at)
         {
             rect.AnchoredPosition = at;
         }
-        string picture = Math.Abs(d.X) * halfY > Math.Abs(d.Y) * halfX
-            ? (d.X > 0f ? Pictures.ArrowRight : Pictures.ArrowLeft)
-            : (d.Y > 0f ? Pictures.ArrowUp : Pictures.ArrowDown);
+        string picture = MathF.Abs(direction.X) >= MathF.Abs(direction.Y)
+            ? (direction.X > 0f ? Pictures.ArrowRight : Pictures.ArrowLeft)
+            : (direction.Y > 0f ? Pictures.ArrowUp : Pictures.ArrowDown);
         if (arrow is not null && !ReferenceEquals(arrow.Picture, picture))
         {
             arrow.Picture = picture;
         }
+        return true;
     }
 }

@@ -73,8 +73,7 @@ public class NextStepRuleTests : LevelSceneTestBase
         Assert.True(Edge.Showing);
         var badge = Edge.badge!.GetComponent<RectTransform>()!;
         var canvas = Edge.Node.GetComponent<Canvas>()!;
-        var right = canvas.ScreenToCanvas(new Vector2(size.X, 0f)).X;
-        Assert.Equal(right - EdgePointer.Margin, badge.AnchoredPosition.X, 1);
+        Assert.Equal(canvas.Size.X - ScreenEdge.SideInset, badge.AnchoredPosition.X, 1);
         Assert.Equal(Pictures.ArrowRight, Edge.arrow!.Picture);
 
         cube.Position = Avatar.Node.Position + new Vector3(2.5f, 0.1f, 0f);

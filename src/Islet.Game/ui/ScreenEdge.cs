@@ -1,0 +1,66 @@
+using System.Numerics;
+using Islet.Engine.Presentation;
+using Islet.Engine.UI;
+
+namespace Islet.Game.Ui;
+
+/// <summary>
+/// Where an edge pointer stands for a world point out of view: on the border of the play area (the screen inside
+/// the HUD's button columns and bars) where the line from its middle toward the point leaves it. The drop pointer
+/// and the guide's edge badge share it, so both keep clear of the same HUD.
+/// </summary>
+public static class ScreenEdge
+{
+    /// <summary>Canvas units kept free at the left and right (the side buttons' columns).</summary>
+    public const float SideInset = 290f;
+    /// <summary>Canvas units kept free at the top (counters) and bottom (hint line, joystick's rest).</summary>
+    public const float TopInset = 260f;
+    public const float BottomInset = 360f;
+    /// <summary>A point closer than this to the screen's sides or bottom counts as out of view.</summary>
+    public const float ViewMargin = 100f;
+
+    /// <summary>
+    /// The point of the play area's edge toward <paramref name="world"/> (canvas units) and the direction to it;
+    /// false when the point is in view, or there is no camera or canvas.
+    /// </summary>
+    public static bool Point(Camera? cam, Canvas? canvas, Vector3 world, out Vector2 at, out Vector2 direction)
+    {
+        at = default;
+        direction = default;
+        if (cam is null || canvas is null)
+        {
+            return false;
+        }
+        var size = canvas.Size;
+        var screen = cam.WorldToScreen(world, canvas.ScreenSize);
+        var min = new Vector2(SideInset, BottomInset);
+        var max = new Vector2(size.X - SideInset, size.Y - TopInset);
+        var centre = (min + max) * 0.5f;
+        if (screen.Z > 0f)
+        {
+            // In view means on the screen clear of its very edges and of the counters along the top.
+            var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+            if (point.X >= ViewMargin && point.Y >= ViewMargin && point.X <= size.X - ViewMargin && point.Y <= size.Y - TopInset)
+            {
+                return false;
+            }
+            direction = point - centre;
+        }
+        else
+        {
+            // Behind the camera: its side and height in the camera's own frame say which way to turn.
+            var local = Vector3.Transform(world - cam.Node.Position, Quaternion.Inverse(cam.Node.Rotation));
+            direction = new Vector2(local.X, local.Y);
+        }
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            direction = new Vector2(0f, -1f);
+        }
+        var half = (max - min) * 0.5f;
+        float reach = MathF.Min(
+            MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
+            MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
+        at = centre + direction * reach;
+        return true;
+    }
+}
