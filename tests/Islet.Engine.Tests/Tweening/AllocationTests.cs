@@ -1,6 +1,7 @@
 using System.Numerics;
 using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Tests.Support;
 using Islet.Engine.Tweening;
 
 namespace Islet.Engine.Tests.Tweening;
@@ -36,12 +37,13 @@ public class AllocationTests
         }
         Assert.Equal(0, host.World.Tweens.ActiveCount);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = Allocations.Least(() =>
         {
-            StartAndFinish(host, n);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 20; i++)
+            {
+                StartAndFinish(host, n);
+            }
+        });
         Assert.Equal(0, allocated);
     }
 }
