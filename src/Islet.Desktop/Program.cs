@@ -8,6 +8,7 @@ using Islet.Engine.Diagnostics;
 using Islet.Engine.Hosting;
 using Islet.Engine.Scenes;
 using Islet.Engine.Storage;
+using Islet.Engine.Timing;
 using Islet.Engine.Warmup;
 
 namespace Islet.Desktop;
@@ -74,7 +75,8 @@ internal static class Program
             }
         }
 
-        // A --frames run is repeatable: a fixed seed unless one is given, and the fixed frame step.
+        // A --frames run is repeatable: a fixed seed unless one is given, the fixed frame step, and a calendar that
+        // starts on a fixed day and moves with the frames (the daily draw and tasks do not follow the real date).
         bool repeatable = options.Frames is not null;
         int seed = options.Seed ?? (repeatable ? 1 : Environment.TickCount);
         var device = DeviceInfo.FromSystem();
@@ -85,6 +87,7 @@ internal static class Program
             Seed = seed,
             Device = device,
             LogSink = Log.ConsoleSink,
+            WallClock = repeatable ? new ManualWallClock() : null,
         });
         world.Log.MinimumLevel = LogLevel.Info;
         // A crash leaves its report in the data folder; the start after it says where, once.

@@ -7,6 +7,7 @@ using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
 using Islet.Engine.Localization;
 using Islet.Engine.Scenes;
+using Islet.Engine.Timing;
 using Islet.Engine.Warmup;
 using Raylib_cs;
 
@@ -150,6 +151,10 @@ internal sealed class WindowHost : IDisposable
         }
         HandleWindowKeys();
         CollectAfterWarmup();
+        if (world.WallClock is ManualWallClock calendar)
+        {
+            calendar.Advance(dt); // a --frames run's calendar moves with its frames
+        }
         world.RunFrame(dt);
         ShowTestAd();
         audio!.Update();

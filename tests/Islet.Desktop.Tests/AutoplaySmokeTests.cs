@@ -23,6 +23,8 @@ public sealed class AutoplaySmokeTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(0, store.GetInt("GameLevel", 0));
             // The first thing the scripted player pays for is the second cat.
             Assert.True(EquipLevel(store, "WoodAnimal") >= 2, $"the cat station was not paid: {store.GetString("WoodAnimal")}");
+            // A --frames run's calendar starts on a fixed day, not the machine's: the daily tasks count from it.
+            Assert.Equal("2026-03-14", store.GetString("MissionResetDate"));
         }
         Assert.True(Colours(first.Png).Distinct >= 64, "the frame is nearly blank");
 

@@ -1,8 +1,9 @@
 namespace Islet.Engine.Timing;
 
 /// <summary>
-/// A calendar clock that stands where it is set. The headless host moves it on by each frame's real seconds
-/// while <see cref="FollowsFrames"/> holds, so a run of frames spends calendar time as a real run would.
+/// A calendar clock that stands where it is set. The headless host (and the window in a --frames run) moves it on by
+/// each frame's real seconds while <see cref="FollowsFrames"/> holds, so a run of frames spends calendar time as a
+/// real run would, starting on the same day every time.
 /// </summary>
 public sealed class ManualWallClock : WallClock
 {
