@@ -147,10 +147,40 @@ public class OccluderFade : Behaviour
     // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
     // So is anything right under the lens: even a flat palm crown fills the lower screen from there.
     // Height counts from the avatar's ground, not the view's own: a flat crown on its own node floats high enough.
+    // A view whose bounds take the avatar in (a cat booth it pays at, a sign grown over it) is in the way when one of
+    // its tall parts is: a roof or a board over the avatar hides it as well as a separate canopy would.
     private bool InTheWay(int i, Vector3 from, Vector3 to) =>
-        !Contains(boundsMin[i], boundsMax[i], to)
-        && (boundsMax[i].Y - groundY >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
-            || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared);
+        Contains(boundsMin[i], boundsMax[i], to)
+            ? PartInTheWay(candidates[i], from, to)
+            : boundsMax[i].Y - groundY >= MinimumHeight && SegmentHitsBox(from, to, boundsMin[i], boundsMax[i])
+              || DistanceSquared(from, boundsMin[i], boundsMax[i]) < nearSquared;
+
+    private bool PartInTheWay(MeshView mesh, Vector3 from, Vector3 to)
+    {
+        for (int p = 0; p < mesh.PartCount; p++)
+        {
+            PartBounds(mesh, p, out var min, out var max);
+            if (!Contains(min, max, to) && max.Y - groundY >= MinimumHeight && SegmentHitsBox(from, to, min, max))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>World bounds of one part (a unit primitive under its matrix).</summary>
+    private static void PartBounds(MeshView mesh, int p, out Vector3 min, out Vector3 max)
+    {
+        var m = mesh.GetPartWorldMatrix(p);
+        var centre = m.Translation;
+        // Half extents of a unit box under the matrix: the absolute columns' sum.
+        var extent = new Vector3(
+            (Math.Abs(m.M11) + Math.Abs(m.M21) + Math.Abs(m.M31)) * 0.5f,
+            (Math.Abs(m.M12) + Math.Abs(m.M22) + Math.Abs(m.M32)) * 0.5f,
+            (Math.Abs(m.M13) + Math.Abs(m.M23) + Math.Abs(m.M33)) * 0.5f);
+        min = centre - extent;
+        max = centre + extent;
+    }
 
     /// <summary>Recomputes one view's world bounds from its parts (unit primitives).</summary>
     private void Refresh(int i)
@@ -169,15 +199,9 @@ public class OccluderFade : Behaviour
         var max = new Vector3(float.MinValue);
         for (int p = 0; p < mesh.PartCount; p++)
         {
-            var m = mesh.GetPartWorldMatrix(p);
-            var centre = m.Translation;
-            // Half extents of a unit box under the matrix: the absolute columns' sum.
-            var extent = new Vector3(
-                (Math.Abs(m.M11) + Math.Abs(m.M21) + Math.Abs(m.M31)) * 0.5f,
-                (Math.Abs(m.M12) + Math.Abs(m.M22) + Math.Abs(m.M32)) * 0.5f,
-                (Math.Abs(m.M13) + Math.Abs(m.M23) + Math.Abs(m.M33)) * 0.5f);
-            min = Vector3.Min(min, centre - extent);
-            max = Vector3.Max(max, centre + extent);
+            PartBounds(mesh, p, out var partMin, out var partMax);
+            min = Vector3.Min(min, partMin);
+            max = Vector3.Max(max, partMax);
         }
         boundsMin[i] = min;
         boundsMax[i] = max;

@@ -103,6 +103,29 @@ public class ReadabilityTests : LevelSceneTestBase
     }
 
     [Theory]
+    // A roof over the avatar on posts it stands between: the booth's bounds take the avatar in.
+    [InlineData(true, true)]
+    // The same booth with the roof off: only the counter and the posts, none on the line of sight.
+    [InlineData(false, false)]
+    public void A_booth_the_avatar_stands_in_fades_when_its_roof_hides_the_avatar(bool roof, bool faded)
+    {
+        StartLevel();
+        var foot = Avatar.Node.Position;
+        var booth = PlantBox(foot + new Vector3(0f, 0.05f, 0f), new Vector3(3f, 0.1f, 3f));
+        // Posts at the booth's back corners, a counter in front at knee height.
+        booth.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, new Vector3(-1.4f, 1.2f, 1.4f), new Vector3(0.1f, 2.4f, 0.1f));
+        booth.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, new Vector3(1.4f, 1.2f, 1.4f), new Vector3(0.1f, 2.4f, 0.1f));
+        booth.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, new Vector3(0f, 0.4f, -1.2f), new Vector3(2.8f, 0.8f, 0.4f));
+        if (roof)
+        {
+            // A sloping roof reaching out toward the camera over the avatar's head.
+            booth.AddPart(Islet.Engine.Presentation.PrimitiveShape.Cube, Islet.Engine.Presentation.Color.White, new Vector3(0f, 2.4f, -1.0f), new Vector3(3f, 0.15f, 3.2f));
+        }
+        Host.Advance(2f);
+        Assert.Equal(faded ? OccluderFade.HiddenAlpha : 1f, booth.Alpha, 1);
+    }
+
+    [Theory]
     // Right under the lens, off the line of sight: it would fill the lower screen.
     [InlineData(true, 1.5f, true)]
     // Beside the avatar, off the line of sight: part of the scene the player looks at.
