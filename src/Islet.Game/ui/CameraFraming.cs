@@ -7,12 +7,19 @@ namespace Islet.Game.Ui;
 /// <summary>
 /// Brings the outdoor camera closer in a landscape window. The field of view is vertical, so a window wider than
 /// tall shows the same height of island in far fewer pixels and a much wider strip beside it: the avatar and its
-/// cubes would shrink to specks. Portrait keeps the rig's own offsets.
+/// cubes would shrink to specks. It also aims the view behind the avatar, lifting it above the joystick. Portrait
+/// keeps the rig's own offsets.
 /// </summary>
 public class CameraFraming : Behaviour
 {
     /// <summary>Share of the portrait distance the camera keeps in landscape.</summary>
     public const float LandscapeDistance = 0.72f;
+
+    /// <summary>
+    /// Where a landscape view is aimed, from the avatar: a little behind it, so the avatar stands above the middle
+    /// of the short screen and the thumb's joystick below it has room without covering it.
+    /// </summary>
+    public static readonly Vector3 LandscapeAim = new(0f, 0f, -1.2f);
 
     public VirtualCamera? outdoor;
     public Vector3 portraitFollow;
@@ -36,6 +43,6 @@ public class CameraFraming : Behaviour
         AppliedLandscape = landscape;
         float k = landscape ? LandscapeDistance : 1f;
         outdoor.FollowOffset = portraitFollow * k;
-        outdoor.LookAtOffset = portraitAim * k;
+        outdoor.LookAtOffset = landscape ? LandscapeAim : portraitAim;
     }
 }

@@ -41,6 +41,8 @@ public static class Pictures
     public const string ArrowDown = "arrowDown";
     public const string ArrowUp = "arrowUp";
     public const string Clock = "clock";
+    /// <summary>The joystick's base: a ring over a faint disc.</summary>
+    public const string JoystickBase = "joystickBase";
     /// <summary>Guide portraits: the merchant of the cabin exchange, the crew member, the player.</summary>
     public const string PortraitMerchant = "portraitMerchant";
     public const string PortraitCrew = "portraitCrew";

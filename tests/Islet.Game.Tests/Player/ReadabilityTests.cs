@@ -80,6 +80,25 @@ public class ReadabilityTests : LevelSceneTestBase
     }
 
     [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    public void In_a_landscape_window_the_avatar_stands_above_the_middle_and_the_thumbs_joystick_clear_of_it(int width, int height)
+    {
+        World.Device.ScreenSize = new Vector2(width, height);
+        StartLevel();
+        Host.Advance(3f);
+        // A thumb pressed low in the middle of the screen, where the scripted player presses.
+        Walk(Vector2.Zero);
+        Assert.True(HudLayout.TryAvatarBox(World, Manager.mainCam!, out var avatar));
+        var disc = World.SceneRoot.FindDeep("Gesture")!;
+        Assert.True(disc.ActiveInHierarchy);
+        Assert.True(ScreenBoxes.OfSubtree(disc, out var joystick));
+        // Above the middle, and a clear tenth of the screen between its feet and the disc.
+        Assert.True(avatar.Max.Y < height * 0.5f, $"avatar at {avatar}");
+        Assert.True(joystick.Min.Y - avatar.Max.Y > height * 0.1f, $"avatar {avatar}, joystick {joystick}");
+    }
+
+    [Theory]
     // A tall post standing on the ground.
     [InlineData(false)]
     // A flat crown on a node of its own, held up by a trunk that is not in the way.

@@ -11,7 +11,12 @@ internal static class HudBuilder
     /// <summary>Backing of the count pills: opaque, so the numbers read the same over grass, sand or snow.</summary>
     private static readonly UiColor HudBack = UiBuilder.Hex("#0B3A5C");
 
-    /// <summary>The joystick's colours (its base is see-through so the island shows under it).</summary>
+    /// <summary>
+    /// The joystick's colours. Its base is a ring over a faint disc (the island shows through it); the tint is
+    /// multiplied into the picture, whose ring is drawn at 160/255 and disc at 70/255: <see cref="JoystickBase"/> is
+    /// the ring as drawn.
+    /// </summary>
+    internal static readonly UiColor JoystickTint = UiBuilder.Hex("#0B3A5C");
     internal static readonly UiColor JoystickBase = UiBuilder.Hex("#0B3A5CA0");
     internal static readonly UiColor JoystickRim = UiBuilder.Hex("#0B3A5C");
     internal static readonly UiColor JoystickKnob = UiBuilder.Hex("#FFFFFF");
@@ -64,7 +69,7 @@ internal static class HudBuilder
         area.AddComponent<RectTransform>().StretchToParent();
         area.AddComponent<Image>().Color = UiColor.Clear;
         // Deep blue ring and a white knob with a blue rim: clear on grass, sand and snow alike.
-        var gesture = UiBuilder.Image(area, "Gesture", BottomCentre, new Vector2(0, 330), new Vector2(300, 300), JoystickBase, null, 150f).Node;
+        var gesture = UiBuilder.Image(area, "Gesture", BottomCentre, new Vector2(0, 330), new Vector2(300, 300), JoystickTint, Pictures.JoystickBase, 150f).Node;
         var core = UiBuilder.Image(gesture, "Core", new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130), JoystickRim, null, 65f).Node;
         UiBuilder.Image(core, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(104, 104), JoystickKnob, null, 52f).RaycastTarget = false;
         core.AddComponent<GestureController>();
