@@ -32,6 +32,46 @@ with zipfile.ZipFile(sys.argv[2], "w", zipfile.ZIP_DEFLATED, compresslevel=9) as
   fi
 }
 
+# The two faces the game is drawn with (a Latin sans and a CJK face for simplified and traditional Chinese), taken
+# unchanged from Debian's packages on this machine with their licence texts. Each archive carries them in fonts/
+# beside the executable, where the window looks first; the repository holds no font files.
+latin_font=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
+cjk_font=/usr/share/fonts/truetype/wqy/wqy-microhei.ttc
+font_packages=(fonts-dejavu-core fonts-wqy-microhei)
+font_sources=("$latin_font" "$cjk_font" /usr/share/doc/fonts-dejavu-core/copyright
+  /usr/share/doc/fonts-wqy-microhei/copyright /usr/share/common-licenses/Apache-2.0)
+fonts_missing() { for f in "${font_sources[@]}"; do [ -f "$f" ] || return 0; done; return 1; }
+if fonts_missing && command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" -eq 0 ]; then
+  echo "release: installing ${font_packages[*]} (the fonts the archives carry)"
+  apt-get update -qq >/dev/null 2>&1 || true
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${font_packages[@]}" >/dev/null 2>&1 || true
+fi
+if fonts_missing; then
+  echo "release: the archives carry the fonts of Debian's packages ${font_packages[*]}, and these files are missing:" >&2
+  for f in "${font_sources[@]}"; do [ -f "$f" ] || echo "  $f" >&2; done
+  echo "release: install them (apt-get install ${font_packages[*]}) and run again" >&2
+  exit 1
+fi
+font_version() { dpkg-query -W -f '${Version}' "$1" 2>/dev/null || echo "unknown"; }
+copy_fonts() { # copy_fonts FOLDER
+  mkdir -p "$1"
+  cp "$latin_font" "$cjk_font" "$1/"
+  cp /usr/share/doc/fonts-dejavu-core/copyright "$1/LICENSE-DejaVu.txt"
+  cp /usr/share/doc/fonts-wqy-microhei/copyright "$1/LICENSE-WenQuanYi-Micro-Hei.txt"
+  cp /usr/share/common-licenses/Apache-2.0 "$1/Apache-2.0.txt"
+  cat > "$1/README.txt" <<TEXT
+Islet draws its text with these two fonts, shipped unchanged.
+
+DejaVuSans-Bold.ttf   DejaVu Sans Bold (Debian package fonts-dejavu-core $(font_version fonts-dejavu-core)).
+                      Bitstream Vera licence; the DejaVu changes are in the public domain.
+                      See LICENSE-DejaVu.txt.
+wqy-microhei.ttc      WenQuanYi Micro Hei (Debian package fonts-wqy-microhei $(font_version fonts-wqy-microhei)),
+                      for simplified and traditional Chinese. Offered by its authors under the Apache License 2.0
+                      or the GNU GPL v3 (or later) with the font exception; shipped here under the Apache License 2.0.
+                      See LICENSE-WenQuanYi-Micro-Hei.txt and Apache-2.0.txt.
+TEXT
+}
+
 mkdir -p "$out"
 for rid in "${targets[@]}"; do
   case "$rid" in linux-x64|linux-arm64|win-x64|osx-arm64|osx-x64) ;; *) echo "release: unknown target $rid" >&2; exit 2 ;; esac
@@ -54,6 +94,7 @@ for rid in "${targets[@]}"; do
   find "$publish" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' -o -name '*.dwarf' \) -delete
   rm -rf "$publish"/*.dSYM
   rm -f "$publish"/createdump* "$publish"/*mscordaccore* "$publish"/*mscordbi* "$publish"/Microsoft.DiaSymReader.Native.*
+  copy_fonts "$publish/fonts"
 
   case "$rid" in
     linux-*)

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Islet.Desktop.Ui;
 
 /// <summary>
-/// The game's fonts: a Latin system font for ASCII and Latin-1, and a CJK system font (found at run time, a
-/// face extracted from a .ttc when needed) for every other codepoint the texts use. Each glyph is looked up
+/// The game's fonts: a Latin face for ASCII and Latin-1, and a CJK face (a face extracted from a .ttc when needed)
+/// for every other codepoint the texts use, each found by <see cref="FontSources"/> (the fonts shipped beside the
+/// game first). Each glyph is looked up
 /// once into a table, so drawing never searches a font. Falls back to raylib's default font with one log line.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
@@ -55,11 +56,10 @@ internal sealed unsafe class FontLibrary : IDisposable
             }
         }
 
-        string? latinFile = SystemFonts.Match(LatinPattern) ?? SystemFonts.Match(LatinFallbackPattern);
-        fonts[0] = latinFile is null ? default : LoadFile(latinFile, LatinBaseSize, latin.ToArray(), log);
-        if (fonts[0].Texture.Id == 0)
+        (fonts[0], FontFile? latinFile) = LoadFirst(FontRole.Latin, LatinBaseSize, latin.ToArray(), log);
+        if (latinFile is null)
         {
-            log.Warning("No system font found through fontconfig; the UI uses raylib's default font.");
+            log.Warning($"No Latin font found ({FontSources.FolderName}/ beside the game, the system's fonts, fontconfig); the UI uses raylib's default font.");
             fonts[0] = Raylib.GetFontDefault();
         }
         else
@@ -74,6 +74,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         Register(0, fonts[0]);
 
         LoadWide();
+        log.Info($"Fonts: Latin {(latinFile?.ToString() ?? "raylib's default font")}, {fonts[0].GlyphCount} glyphs; " +
+                 $"CJK {(cjkFile?.ToString() ?? "none")}, {fonts[1].GlyphCount} glyphs; at {LatinBaseSize} px.");
     }
 
     /// <summary>Changes whenever the glyph set changed, so laid-out text is measured and built again.</summary>
@@ -164,13 +166,21 @@ internal sealed unsafe class FontLibrary : IDisposable
                 advances.Remove(cp);
             }
         }
-        cjkFile ??= SystemFonts.MatchLanguage("zh-cn") ?? SystemFonts.MatchLanguage("zh-tw") ?? "";
-        Font cjk = cjkFile.Length == 0 ? default : LoadFile(cjkFile, CjkBaseSize, wide.ToArray(), log);
+        // The file that loaded first is kept for the rebuilds; until one has, every source is tried again.
+        Font cjk = default;
+        if (cjkFile is { } known)
+        {
+            cjk = LoadFile(known.Path, CjkBaseSize, wide.ToArray(), log);
+        }
+        else if (!warnedNoCjk)
+        {
+            (cjk, cjkFile) = LoadFirst(FontRole.Cjk, CjkBaseSize, wide.ToArray(), log);
+        }
         if (cjk.Texture.Id == 0)
         {
             if (!warnedNoCjk)
             {
-                log.Warning("No CJK system font found (fc-match ':lang=zh-cn'); Chinese text is drawn as '?'.");
+                log.Warning($"No CJK font found ({FontSources.FolderName}/ beside the game, the system's fonts, fontconfig ':lang=zh-cn'); Chinese text is drawn as '?'.");
                 warnedNoCjk = true;
             }
         }
@@ -183,7 +193,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         Generation++;
     }
 
-    private string? cjkFile;
+    private FontFile? cjkFile;
     private bool sharesShapes;
     private bool warnedNoCjk;
 
@@ -213,8 +223,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    private const string LatinPattern = "DejaVu Sans:bold";
-    private const string LatinFallbackPattern = "sans-serif:bold";
+    /// <summary>Where the faces come from; one for the run, so the read-ahead and the load agree.</summary>
+    private static readonly FontSources Sources = FontSources.ForThisMachine();
 
     // Font files read ahead (Prefetch), each taken once by the load that needs it.
     private static readonly ConcurrentDictionary<string, Lazy<byte[]>> ReadAhead = new(StringComparer.Ordinal);
@@ -229,13 +239,12 @@ internal sealed unsafe class FontLibrary : IDisposable
         {
             try
             {
-                if ((SystemFonts.Match(LatinPattern) ?? SystemFonts.Match(LatinFallbackPattern)) is { } latin)
+                foreach (var role in (ReadOnlySpan<FontRole>)[FontRole.Latin, FontRole.Cjk])
                 {
-                    _ = ReadAhead.GetOrAdd(latin, Reader).Value;
-                }
-                if ((SystemFonts.MatchLanguage("zh-cn") ?? SystemFonts.MatchLanguage("zh-tw")) is { } cjk)
-                {
-                    _ = ReadAhead.GetOrAdd(cjk, Reader).Value;
+                    if (Sources.Choose(role) is { } file)
+                    {
+                        _ = ReadAhead.GetOrAdd(file.Path, Reader).Value;
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -245,11 +254,21 @@ internal sealed unsafe class FontLibrary : IDisposable
         }) { IsBackground = true, Name = "Font read-ahead" }.Start();
     }
 
-    private static Lazy<byte[]> Reader(string file) => new(() =>
+    private static Lazy<byte[]> Reader(string file) => new(() => TrueTypeCollection.SingleFont(File.ReadAllBytes(file)));
+
+    /// <summary>The first file for a role that loads, tried in the sources' order; none gives (default, null).</summary>
+    private static (Font Font, FontFile? File) LoadFirst(FontRole role, int size, int[] codepoints, Log log)
     {
-        byte[] data = File.ReadAllBytes(file);
-        return TrueTypeCollection.IsCollection(data) ? TrueTypeCollection.ExtractFace(data, 0) : data;
-    });
+        foreach (var file in Sources.Candidates(role))
+        {
+            Font font = LoadFile(file.Path, size, codepoints, log);
+            if (font.Texture.Id != 0)
+            {
+                return (font, file);
+            }
+        }
+        return (default, null);
+    }
 
     private static Font LoadFile(string file, int size, int[] codepoints, Log log)
     {
@@ -258,10 +277,16 @@ internal sealed unsafe class FontLibrary : IDisposable
             // Read ahead or read now; either way not kept once the atlas is built.
             byte[] data = (ReadAhead.TryRemove(file, out var ahead) ? ahead : Reader(file)).Value;
             Font font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+            // raylib answers data it cannot parse with its own default font: that is a failure here, and not ours to unload.
+            if (font.Texture.Id != 0 && font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                log.Warning($"Font {file} is not a font raylib can read.");
+                return default;
+            }
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                log.Info($"Font {Path.GetFileName(file)}: {font.GlyphCount} glyphs at {size} px.");
+                log.Debug($"Font {Path.GetFileName(file)}: {font.GlyphCount} glyphs at {size} px.");
             }
             return font;
         }

@@ -12,6 +12,9 @@ public static class TrueTypeCollection
     public static bool IsCollection(ReadOnlySpan<byte> data) =>
         data.Length >= 12 && data[0] == (byte)'t' && data[1] == (byte)'t' && data[2] == (byte)'c' && data[3] == (byte)'f';
 
+    /// <summary>A font raylib can read: the file itself, or the first face when it is a collection.</summary>
+    public static byte[] SingleFont(byte[] data) => IsCollection(data) ? ExtractFace(data, 0) : data;
+
     /// <summary>The standalone font of face <paramref name="face"/>; throws <see cref="InvalidDataException"/> on a damaged file.</summary>
     public static byte[] ExtractFace(ReadOnlySpan<byte> data, int face = 0)
     {
