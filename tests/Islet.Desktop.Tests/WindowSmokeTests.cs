@@ -54,8 +54,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(result.Error);
         Assert.Equal(0, result.ExitCode);
         // A collection (.ttc) has to be cut down to one face first; a glyph count above zero shows it loaded.
-        // The Latin face loads at the same size; the CJK one is any other face with glyphs.
-        Assert.Matches(@"Font (?!DejaVu)\S+\.tt[cf]: [1-9]\d* glyphs at 64 px", result.Error);
+        // The build output has no fonts/ folder, so on Linux the face is fontconfig's.
+        Assert.Matches(@"Fonts: Latin .+; CJK /.+\.tt[cf] \(fontconfig\), [1-9]\d* glyphs; at 64 px", result.Error);
     }
 
     [SkippableFact]
