@@ -6,16 +6,45 @@ namespace Islet.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The scripted player clears islands 0-9, visits the cabin and sails home on a phone held upright and on its
-/// side; after every few frames no world label or HUD element leaves the screen or overlaps a HUD element.
+/// side; after every few frames no world label or HUD element leaves the screen or overlaps a HUD element. One
+/// class per screen shape, so that the four runs go side by side.
 /// </summary>
-public class ScreenLayoutRunTests : GameTestBase
+public abstract class ScreenLayoutRunTests : GameTestBase
 {
-    [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    [InlineData(960, 540)]
-    [InlineData(1280, 720)]
-    public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height)
+    public sealed class Upright : ScreenLayoutRunTests
+    {
+        [Theory]
+        [InlineData(540, 960)]
+        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
+            LabelsAndHudStayOnScreenAndApart(width, height);
+    }
+
+    public sealed class UprightLarge : ScreenLayoutRunTests
+    {
+        [Theory]
+        [InlineData(1080, 1920)]
+        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
+            LabelsAndHudStayOnScreenAndApart(width, height);
+    }
+
+    public sealed class OnItsSide : ScreenLayoutRunTests
+    {
+        [Theory]
+        [InlineData(960, 540)]
+        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
+            LabelsAndHudStayOnScreenAndApart(width, height);
+    }
+
+    public sealed class OnItsSideWide : ScreenLayoutRunTests
+    {
+        [Theory]
+        [InlineData(1280, 720)]
+        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
+            LabelsAndHudStayOnScreenAndApart(width, height);
+    }
+
+    /// <summary>Ten islands, the cabin and home at this screen size, audited every few frames.</summary>
+    protected void LabelsAndHudStayOnScreenAndApart(int width, int height)
     {
         Host.FrameTime = 1f / 30f;
         World.Device.ScreenSize = new Vector2(width, height);
