@@ -146,13 +146,14 @@ public partial class GameManager : Behaviour
         }
     }
 
+    // The most levels any machine's ladder has.
+    private const int LongestLadder = 3;
+
     /// <summary>
     /// A bought level: each upgrade the trader sells raises it by one from <paramref name="first"/>, so it lies within
     /// the catalogue's ladder and is never below the upgrades the stored catalogue shows as sold (a damaged level
     /// would otherwise leave a machine that the trader will not sell again out of reach).
     /// </summary>
-    private const int LongestLadder = 3;
-
     private static int EquipLevel(List<GoodsData> shop, EquipmentType type, string key, int first)
     {
         // Without a catalogue (content not loaded) the ladder is taken at its longest.
