@@ -9,34 +9,99 @@ namespace Islet.Desktop;
 /// </summary>
 public sealed class CommandLine
 {
-    public const string Usage =
-        "Usage: Islet [options]\n" +
-        "  --data-dir DIR       folder of the progress store (default: %APPDATA%\\Islet on Windows, ~/Library/Application\n                       Support/Islet on macOS, $XDG_DATA_HOME/islet or ~/.local/share/islet elsewhere)\n" +
-        "  --fresh              start with an empty store; the old file is kept aside\n" +
-        "  --frames N           run N frames of a fixed 1/60 s each, then exit (frame N is the same moment every run)\n" +
-        "  --screenshot FILE    with --frames: write a PNG of the last frame to FILE (a name ending in .png)\n" +
-        "  --draw-from N        with --frames (N at most the frames): play frames before N without drawing them\n" +
-        "  --until STATE        with --frames: stop two seconds after STATE (paid: a station's first payment on the\n" +
-        "                       island; map: the level map; home: the home island; tip: a first-time tip on the\n" +
-        "                       screen; reward: a reward card up; treasure: the treasure chest's card; cleared: an island just cleared), drawing only\n" +
-        "                       those;\n" +
-        "                       exit code 3 when it does not come within N frames\n" +
-        "  --autoplay           the scripted player plays in the window through its input (a demo); with --frames\n" +
-        "                       and --screenshot it gives repeatable pictures of later states\n" +
-        "  --rest-from N        with --autoplay: the scripted player lets go at frame N and the avatar stands still\n" +
-        "                       (with --stats-from, measures an island left to itself)\n" +
-        "  --seed N             seed of the random source (default: 1 with --frames, else a new one each run)\n" +
-        "  --size WxH           window size in pixels (default 540x960)\n" +
-        "  --showcase           show the engine showcase scene instead of the game\n" +
-        "  --stats              with --frames: print frame times (median, p95, p99, max), the time of each part of\n" +
-        "                       the frame, and managed bytes per frame (also over the steady state alone)\n" +
-        "  --stats-from N       with --stats: measure from frame N on (default: after a short warm-up)\n" +
-        AdNetworkSettings.Usage + "\n" +
-        "  --show-ad KIND       with --frames: show a test ad (rewarded or interstitial) once the level scene is up\n" +
-        "  --check-pictures     list every game picture id this window cannot draw; exit 1 if any\n" +
-        "  --write-icon DIR     draw the game's icon into DIR (PNGs, .ico, .icns) and exit\n" +
-        "  --version            print the game's version\n" +
-        "  --help               this text";
+    /// <summary>One option of the window: how it is written, what --help says of it, and what it sets.</summary>
+    internal sealed record Option(string Name, string? Value, string Help, Action<CommandLine, string, string?> Apply)
+    {
+        /// <summary>The option as --help shows it: the name and its value's placeholder.</summary>
+        public string Syntax => Value is null ? Name : Name + " " + Value;
+    }
+
+    // Continues a help text on the next line, under the help column.
+    private const string More = "\n                       ";
+
+    /// <summary>
+    /// Every option of the window, in --help order: the parser, the help text and its test all read this table.
+    /// The ad network's options (<see cref="AdNetworkSettings"/>, shared with the scripted player's tool) come
+    /// before --show-ad.
+    /// </summary>
+    internal static readonly Option[] Options =
+    [
+        new("--data-dir", "DIR", "folder of the progress store (default: %APPDATA%\\Islet on Windows, ~/Library/Application" +
+            More + "Support/Islet on macOS, $XDG_DATA_HOME/islet or ~/.local/share/islet elsewhere)",
+            static (c, _, v) => c.DataDir = v),
+        new("--fresh", null, "start with an empty store; the old file is kept aside", static (c, _, _) => c.Fresh = true),
+        new("--frames", "N", "run N frames of a fixed 1/60 s each, then exit (frame N is the same moment every run)",
+            static (c, name, v) => c.Frames = c.PositiveInt(name, v!)),
+        new("--screenshot", "FILE", "with --frames: write a PNG of the last frame to FILE (a name ending in .png)", static (c, _, v) => c.Screenshot = v),
+        new("--draw-from", "N", "with --frames (N at most the frames): play frames before N without drawing them",
+            static (c, name, v) => c.DrawFrom = c.PositiveInt(name, v!)),
+        new("--until", "STATE", "with --frames: stop two seconds after STATE (paid: a station's first payment on the" + More +
+            "island; map: the level map; home: the home island; tip: a first-time tip on the" + More +
+            "screen; reward: a reward card up; treasure: the treasure chest's card; cleared: an island just cleared), drawing only" + More +
+            "those;" + More +
+            "exit code 3 when it does not come within N frames",
+            static (c, _, v) =>
+            {
+                c.Until = v;
+                if (Milestone.Parse(v!) is null)
+                {
+                    c.Error = $"--until needs {Milestone.Names}, not '{v}'";
+                }
+            }),
+        new("--autoplay", null, "the scripted player plays in the window through its input (a demo); with --frames" + More +
+            "and --screenshot it gives repeatable pictures of later states", static (c, _, _) => c.Autoplay = true),
+        new("--rest-from", "N", "with --autoplay: the scripted player lets go at frame N and the avatar stands still" + More +
+            "(with --stats-from, measures an island left to itself)", static (c, name, v) => c.RestFrom = c.PositiveInt(name, v!)),
+        new("--seed", "N", "seed of the random source (default: 1 with --frames, else a new one each run)",
+            static (c, _, v) =>
+            {
+                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                {
+                    c.Seed = seed;
+                }
+                else
+                {
+                    c.Error = $"--seed needs an integer, not '{v}'";
+                }
+            }),
+        new("--size", "WxH", "window size in pixels (default 540x960)", static (c, _, v) => c.ParseSize(v!)),
+        new("--showcase", null, "show the engine showcase scene instead of the game", static (c, _, _) => c.Showcase = true),
+        new("--stats", null, "with --frames: print frame times (median, p95, p99, max), the time of each part of" + More +
+            "the frame, and managed bytes per frame (also over the steady state alone)", static (c, _, _) => c.Stats = true),
+        new("--stats-from", "N", "with --stats: measure from frame N on (default: after a short warm-up)",
+            static (c, name, v) => c.StatsFrom = c.PositiveInt(name, v!)),
+        new("--show-ad", "KIND", "with --frames: show a test ad (rewarded or interstitial) once the level scene is up",
+            static (c, _, v) =>
+            {
+                c.ShowAd = v;
+                if (v is not "rewarded" and not "interstitial")
+                {
+                    c.Error = $"--show-ad needs rewarded or interstitial, not '{v}'";
+                }
+            }),
+        new("--check-pictures", null, "list every game picture id this window cannot draw; exit 1 if any",
+            static (c, _, _) => c.CheckPictures = true),
+        new("--write-icon", "DIR", "draw the game's icon into DIR (PNGs, .ico, .icns) and exit", static (c, _, v) => c.WriteIcon = v),
+        new("--version", null, "print the game's version", static (c, _, _) => c.Version = true),
+        new("--help", null, "this text", static (c, _, _) => c.Help = true),
+    ];
+
+    /// <summary>The --help text, made from <see cref="Options"/>.</summary>
+    public static readonly string Usage = BuildUsage();
+
+    private static string BuildUsage()
+    {
+        var text = new System.Text.StringBuilder("Usage: Islet [options]");
+        foreach (var option in Options)
+        {
+            if (option.Name == "--show-ad")
+            {
+                text.Append('\n').Append(AdNetworkSettings.Usage);
+            }
+            text.Append("\n  ").Append(option.Syntax.PadRight(20)).Append(' ').Append(option.Help);
+        }
+        return text.ToString();
+    }
 
     public string? DataDir { get; private set; }
     public bool Fresh { get; private set; }
@@ -84,100 +149,18 @@ public sealed class CommandLine
                 result.Error = adError.Length > 0 ? adError : null;
                 continue;
             }
-            switch (arg)
+            var option = Array.Find(Options, o => o.Name == (arg == "-h" ? "--help" : arg));
+            if (option is null)
             {
-                case "--help":
-                case "-h":
-                    result.Help = true;
-                    break;
-                case "--fresh":
-                    result.Fresh = true;
-                    break;
-                case "--version":
-                    result.Version = true;
-                    break;
-                case "--check-pictures":
-                    result.CheckPictures = true;
-                    break;
-                case "--stats":
-                    result.Stats = true;
-                    break;
-                case "--stats-from":
-                    if (result.Value(args, ref i) is { } statsFrom)
-                    {
-                        result.StatsFrom = result.PositiveInt(arg, statsFrom);
-                    }
-                    break;
-                case "--autoplay":
-                    result.Autoplay = true;
-                    break;
-                case "--rest-from":
-                    if (result.Value(args, ref i) is { } restFrom)
-                    {
-                        result.RestFrom = result.PositiveInt(arg, restFrom);
-                    }
-                    break;
-                case "--draw-from":
-                    if (result.Value(args, ref i) is { } from)
-                    {
-                        result.DrawFrom = result.PositiveInt(arg, from);
-                    }
-                    break;
-                case "--until":
-                    result.Until = result.Value(args, ref i);
-                    if (result.Until is not null && Milestone.Parse(result.Until) is null)
-                    {
-                        result.Error = $"--until needs {Milestone.Names}, not '{result.Until}'";
-                    }
-                    break;
-                case "--showcase":
-                    result.Showcase = true;
-                    break;
-                case "--data-dir":
-                    result.DataDir = result.Value(args, ref i);
-                    break;
-                case "--write-icon":
-                    result.WriteIcon = result.Value(args, ref i);
-                    break;
-                case "--show-ad":
-                    result.ShowAd = result.Value(args, ref i);
-                    if (result.ShowAd is not null and not "rewarded" and not "interstitial")
-                    {
-                        result.Error = $"--show-ad needs rewarded or interstitial, not '{result.ShowAd}'";
-                    }
-                    break;
-                case "--screenshot":
-                    result.Screenshot = result.Value(args, ref i);
-                    break;
-                case "--frames":
-                    if (result.Value(args, ref i) is { } frames)
-                    {
-                        result.Frames = result.PositiveInt(arg, frames);
-                    }
-                    break;
-                case "--seed":
-                    if (result.Value(args, ref i) is { } seed)
-                    {
-                        if (int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
-                        {
-                            result.Seed = s;
-                        }
-                        else
-                        {
-                            result.Error = $"--seed needs an integer, not '{seed}'";
-                        }
-                    }
-                    break;
-                case "--size":
-                    if (result.Value(args, ref i) is { } size)
-                    {
-                        result.ParseSize(size);
-                    }
-                    break;
-                default:
-                    result.Error = $"unknown option '{arg}'";
-                    break;
+                result.Error = $"unknown option '{arg}'";
+                break;
             }
+            string? value = null;
+            if (option.Value is not null && (value = result.Value(args, ref i)) is null)
+            {
+                break;
+            }
+            option.Apply(result, arg, value);
         }
         if (result.Error is null && result.Screenshot is not null && result.Frames is null)
         {

@@ -72,7 +72,14 @@ public sealed class CommandLineTests
     {
         var result = DesktopProcess.Run(["--help"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--fresh", "--frames", "--screenshot", "--seed", "--size", "--ad-fill", "--ad-latency", "--ad-length", "--offline", "--check-pictures", "--autoplay", "--draw-from", "--until", "--stats", "--stats-from", "--rest-from", "--version", "--help" })
+        // The window's own options from its table, the ad network's from the settings it shares with the scripted player.
+        var adOptions = System.Text.RegularExpressions.Regex.Matches(AdNetworkSettings.Usage, @"--[a-z-]+").Select(m => m.Value).ToArray();
+        Assert.Equal(4, adOptions.Length);
+        foreach (var option in CommandLine.Options)
+        {
+            Assert.Contains("  " + option.Syntax + " ", result.Output);
+        }
+        foreach (var option in adOptions)
         {
             Assert.Contains(option, result.Output);
         }
