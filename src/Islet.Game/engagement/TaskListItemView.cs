@@ -180,7 +180,8 @@ public class TaskListItemView : Behaviour
             World.Log.Debug($"Task {data.taskId} is claimed on an island, not here.");
             return;
         }
-        // The "+N" pops at the button pressed: Claim for a finished task, the ad button for a skipped one.
+        // The "+N" pops at the button pressed (Claim for a finished task, the ad button for a skipped one) and rides
+        // with the row as it goes to the bottom of the list.
         var pressed = (data.taskStates == TaskStates.CompletedUnReceived ? receiveBtn : adBtn)?.Node ?? Node;
         // The claim and the reward it owes are stored together.
         using var claim = World.Settings.Changes();
@@ -191,7 +192,7 @@ public class TaskListItemView : Behaviour
         if (GameManager.instance is { } gm)
         {
             gm.DropReward(DropType.Normal, data.targetReward, 0);
-            RewardFeed.instance?.FromInterface(RewardSource.DailyTask, RewardKind.Wood, data.targetReward, pressed);
+            RewardFeed.instance?.FromInterface(RewardSource.DailyTask, RewardKind.Wood, data.targetReward, pressed, Node);
         }
         else
         {

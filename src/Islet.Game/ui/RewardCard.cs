@@ -31,6 +31,20 @@ public class RewardCard : Behaviour
     /// <summary>True while the card is on screen.</summary>
     public bool IsShown => age >= 0f;
 
+    /// <summary>The card's rectangle at full size in canvas units, whatever its grow or shrink; false with no board.</summary>
+    public bool TryArea(out UiRect area)
+    {
+        area = default;
+        if (board?.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+        var pivot = rect.LocalToWorld(Vector2.Zero);
+        var local = rect.Rect;
+        area = new UiRect(pivot + local.Min, pivot + local.Max);
+        return true;
+    }
+
     /// <summary>Where the reward on the card came from.</summary>
     public RewardSource Source { get; private set; }
 

@@ -96,8 +96,11 @@ public class RewardFeed : Behaviour
         }
     }
 
-    /// <summary>A reward paid from an interface element (a task row's button).</summary>
-    public void FromInterface(RewardSource source, RewardKind kind, int amount, Node element)
+    /// <summary>
+    /// A reward paid from an interface element (a task row's button). With <paramref name="rideWith"/> (the row) the
+    /// "+N" moves with it (a claimed row goes to the bottom of its list), kept inside the list's visible window.
+    /// </summary>
+    public void FromInterface(RewardSource source, RewardKind kind, int amount, Node element, Node? rideWith = null)
     {
         var token = Take(kind, amount, 0);
         if (token is null)
@@ -107,6 +110,13 @@ public class RewardFeed : Behaviour
         var rect = element.GetComponent<RectTransform>();
         var at = rect is not null ? Centre(rect) : (canvas?.Size ?? Vector2.Zero) * 0.5f;
         token.CanvasPoint = at;
+        if (rideWith?.GetComponent<RectTransform>() is { } row)
+        {
+            token.Follows = row;
+            token.FollowOffset = at - Centre(row);
+            var scroll = rideWith.GetComponentInParent<ScrollRect>();
+            token.FollowWithin = scroll?.Viewport ?? scroll?.Node.GetComponent<RectTransform>();
+        }
         Log(source, kind, amount);
     }
 
@@ -206,6 +216,8 @@ public class RewardFeed : Behaviour
         token.Age = 0f;
         token.Delay = order * Stagger;
         token.FollowsWorld = false;
+        token.Follows = null;
+        token.FollowWithin = null;
         token.FliesToCoins = kind == RewardKind.Coin && coinTarget is not null;
         token.Icon.Picture = RewardKinds.Picture(kind);
         token.Amount.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
@@ -258,6 +270,10 @@ public class RewardFeed : Behaviour
         }
         else
         {
+            if (token.Follows is { } row && row.Node.ActiveInHierarchy)
+            {
+                token.CanvasPoint = Within(Centre(row) + token.FollowOffset, token.FollowWithin);
+            }
             anchor = token.CanvasPoint;
         }
 
@@ -280,7 +296,7 @@ public class RewardFeed : Behaviour
         }
 
         float rise = Rise * Easing.Evaluate(Ease.OutQuad, Math.Clamp(age / LifeSeconds, 0f, 1f));
-        token.Rect.AnchoredPosition = InsideScreen(anchor + new Vector2(0f, rise), token.Rect.SizeDelta);
+        token.Rect.AnchoredPosition = ClearOfCard(InsideScreen(anchor + new Vector2(0f, rise), token.Rect.SizeDelta), token.Rect.SizeDelta);
         token.Root.LocalScale = new Vector3(pop, pop, 1f);
         float left = LifeSeconds - age;
         token.Group.Alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
@@ -347,6 +363,33 @@ public class RewardFeed : Behaviour
         float top = screen.Y - half.Y - TopBand;
         return new Vector2(Math.Clamp(at.X, half.X, Math.Max(half.X, screen.X - half.X)),
             Math.Clamp(at.Y, half.Y, Math.Max(half.Y, top)));
+    }
+
+    /// <summary>
+    /// A token that would sit on the reward card (the ad cat high on the screen under its own card) goes just under
+    /// it: the card says the same amounts, the token still shows where they came from.
+    /// </summary>
+    private Vector2 ClearOfCard(Vector2 at, Vector2 size)
+    {
+        if (card is not { IsShown: true } || !card.TryArea(out var area))
+        {
+            return at;
+        }
+        var half = size * 0.5f;
+        bool overlaps = at.X + half.X > area.Min.X && at.X - half.X < area.Max.X &&
+            at.Y + half.Y > area.Min.Y && at.Y - half.Y < area.Max.Y;
+        return overlaps ? at with { Y = area.Min.Y - half.Y - EdgeMargin } : at;
+    }
+
+    /// <summary>A point kept inside a window's rectangle (none: as it is).</summary>
+    private static Vector2 Within(Vector2 at, RectTransform? window)
+    {
+        if (window is null)
+        {
+            return at;
+        }
+        var r = window.WorldRect;
+        return new Vector2(Math.Clamp(at.X, r.Min.X, Math.Max(r.Min.X, r.Max.X)), Math.Clamp(at.Y, r.Min.Y, Math.Max(r.Min.Y, r.Max.Y)));
     }
 
     private static Vector2 Centre(RectTransform rect)

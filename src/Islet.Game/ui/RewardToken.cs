@@ -33,6 +33,13 @@ internal sealed class RewardToken
     public bool FollowsWorld { get; set; }
     public Vector3 WorldPoint { get; set; }
     public Vector2 CanvasPoint { get; set; }
+    /// <summary>
+    /// An interface element it rides with (a task row that moves down the list once claimed), the offset from its
+    /// centre to where the token popped, and the window it is kept inside (the list's viewport).
+    /// </summary>
+    public RectTransform? Follows { get; set; }
+    public Vector2 FollowOffset { get; set; }
+    public RectTransform? FollowWithin { get; set; }
     /// <summary>It ends in the coin counter, which then counts up.</summary>
     public bool FliesToCoins { get; set; }
 }

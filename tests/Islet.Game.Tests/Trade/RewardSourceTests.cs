@@ -9,10 +9,12 @@ public sealed class RewardSourceTests : EventsTestBase
 {
     private RewardFeed Feed => RewardFeed.instance ?? throw new InvalidOperationException("No reward feed.");
 
-    private (string Amount, string? Picture)[] Tokens() =>
+    private IEnumerable<Node> TokenNodes() =>
         Enumerable.Range(0, Feed.Node.ChildCount).Select(Feed.Node.GetChild)
-            .Where(n => n.Name.StartsWith("Token", StringComparison.Ordinal) && n.ActiveSelf)
-            .Select(n => (n.Find("Amount")!.GetComponent<Label>()!.Text, n.Find("Icon")!.GetComponent<Image>()!.Picture))
+            .Where(n => n.Name.StartsWith("Token", StringComparison.Ordinal) && n.ActiveSelf);
+
+    private (string Amount, string? Picture)[] Tokens() =>
+        TokenNodes().Select(n => (n.Find("Amount")!.GetComponent<Label>()!.Text, n.Find("Icon")!.GetComponent<Image>()!.Picture))
             .ToArray();
 
     [Fact]
@@ -85,5 +87,14 @@ public sealed class RewardSourceTests : EventsTestBase
         Assert.Equal(new[] { ("+20", (string?)Pictures.Wood), ("+10", (string?)Pictures.GreenEnergy) }, Tokens());
         Assert.True(Feed.card!.IsShown);
         Assert.Equal(RewardSource.AdCat, Feed.card.Source);
+        // The cat's own "+N" never sits on its card.
+        Host.Advance(RewardCard.GrowSeconds);
+        Assert.True(Feed.card.TryArea(out var card));
+        foreach (var token in TokenNodes())
+        {
+            var r = token.GetComponent<RectTransform>()!.WorldRect;
+            Assert.False(r.Max.X > card.Min.X && r.Min.X < card.Max.X && r.Max.Y > card.Min.Y && r.Min.Y < card.Max.Y,
+                $"token {r} on the card {card}");
+        }
     }
 }

@@ -6,7 +6,7 @@ using Islet.Game.Ui;
 namespace Islet.Game.Tests.Ui;
 
 /// <summary>Rewards shown where they come from and counted into the counter they land in.</summary>
-public sealed class RewardFeedTests : LevelSceneTestBase
+public sealed class RewardFeedTests : Engagement.EngagementTestBase
 {
     private RewardFeed Feed => RewardFeed.instance ?? throw new InvalidOperationException("No reward feed.");
 
@@ -183,5 +183,50 @@ public sealed class RewardFeedTests : LevelSceneTestBase
         var at = token.GetComponent<RectTransform>()!.AnchoredPosition;
         Assert.Equal(pressedAt.X, at.X, 1f);
         Assert.InRange(at.Y - pressedAt.Y, 0f, RewardFeed.Rise);
+    }
+    [Fact]
+    public void A_claimed_task_rows_plus_rides_with_its_row_to_the_bottom_of_the_list()
+    {
+        StartLevel();
+        OpenMissions();
+        // The row at the top of the list.
+        var row = TaskManager.instance!.Rows.MinBy(r => r.Node.SiblingIndex)!;
+        var rowRect = row.Node.GetComponent<RectTransform>()!;
+        var button = row.adBtn!.Node.GetComponent<RectTransform>()!.WorldRect;
+        var offset = button.Center - rowRect.WorldRect.Center;
+        float before = rowRect.WorldRect.Center.Y;
+        row.SkipTask();
+        Host.Step(3);
+        // The claimed row went down the list; its "+N" went with it, over the same button's place in the row.
+        Assert.True(rowRect.WorldRect.Center.Y < before - 1f, "the claimed row stays where it was");
+        var window = row.Node.GetComponentInParent<ScrollRect>()!.Node.GetComponent<RectTransform>()!.WorldRect;
+        var expected = rowRect.WorldRect.Center + offset;
+        expected = new Vector2(expected.X, Math.Clamp(expected.Y, window.Min.Y, window.Max.Y));
+        var at = Assert.Single(TokensInAir()).GetComponent<RectTransform>()!.AnchoredPosition;
+        Assert.Equal(expected.X, at.X, 1f);
+        Assert.InRange(at.Y - expected.Y, 0f, RewardFeed.Rise);
+    }
+
+    [Fact]
+    public void A_plus_that_would_sit_on_the_reward_card_shows_just_under_it()
+    {
+        StartLevel();
+        Feed.ShowCard(RewardSource.AdCat, 20, 10);
+        Host.Advance(RewardCard.GrowSeconds);
+        Assert.True(Feed.card!.TryArea(out var card));
+        // A source right under the card's middle (the ad cat high on the screen).
+        Feed.FromInterface(RewardSource.AdCat, RewardKind.Wood, 20, Feed.card.board!);
+        Host.Advance(RewardFeed.PopSeconds);
+        var token = Assert.Single(TokensInAir()).GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(token.Max.Y <= card.Min.Y, $"token {token} on the card {card}");
+        Assert.Equal(card.Center.X, token.Center.X, 1f);
+
+        // With the card gone the same place shows the token where it is.
+        Host.Advance(RewardCard.ShownSeconds + RewardCard.ShrinkSeconds + RewardFeed.LifeSeconds);
+        Assert.False(Feed.card.IsShown);
+        Feed.FromInterface(RewardSource.AdCat, RewardKind.Wood, 20, Feed.card.board!);
+        Host.Advance(RewardFeed.PopSeconds);
+        token = Assert.Single(TokensInAir()).GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(token.Max.Y > card.Min.Y, "the token moved with no card up");
     }
 }
