@@ -4,6 +4,7 @@ using Islet.Engine.Presentation;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
+using Islet.Game.Ui.Layout;
 
 namespace Islet.Game.Ui;
 
@@ -47,6 +48,8 @@ public class RewardFeed : Behaviour
     public DropPointer? pointer;
 
     internal readonly List<RewardToken> tokens = new();
+    /// <summary>The HUD's zones and the card, gathered for the tokens in the air (kept: no allocation per frame).</summary>
+    private readonly UiRect[] avoid = new UiRect[32];
     private Canvas? canvas;
 
     /// <summary>Tokens shown so far (tests and the scripted player's log read it).</summary>
@@ -114,6 +117,7 @@ public class RewardFeed : Behaviour
         {
             token.Follows = row;
             token.FollowOffset = at - Centre(row);
+            token.FollowWidth = row.WorldRect.Width;
             var scroll = rideWith.GetComponentInParent<ScrollRect>();
             token.FollowWithin = scroll?.Viewport ?? scroll?.Node.GetComponent<RectTransform>();
         }
@@ -270,8 +274,15 @@ public class RewardFeed : Behaviour
         }
         else
         {
-            if (token.Follows is { } row && row.Node.ActiveInHierarchy)
+            if (token.Follows is { } row)
             {
+                if (!row.Node.ActiveInHierarchy || row.WorldRect.Width < token.FollowWidth * 0.9f)
+                {
+                    // Its panel closes (shrinks away): the "+N" goes with it (the drop's own "+N" shows where the
+                    // cubes land).
+                    Finish(token);
+                    return;
+                }
                 token.CanvasPoint = Within(Centre(row) + token.FollowOffset, token.FollowWithin);
             }
             anchor = token.CanvasPoint;
@@ -296,7 +307,10 @@ public class RewardFeed : Behaviour
         }
 
         float rise = Rise * Easing.Evaluate(Ease.OutQuad, Math.Clamp(age / LifeSeconds, 0f, 1f));
-        token.Rect.AnchoredPosition = ClearOfCard(InsideScreen(anchor + new Vector2(0f, rise), token.Rect.SizeDelta), token.Rect.SizeDelta);
+        var size = token.Rect.SizeDelta;
+        var at = ClearOfCard(InsideScreen(anchor + new Vector2(0f, rise), size), size);
+        // Over the world a token keeps off the HUD's buttons and counters; one from a panel's row stays on its panel.
+        token.Rect.AnchoredPosition = token.Follows is null ? ClearOfHud(at, size) : at;
         token.Root.LocalScale = new Vector3(pop, pop, 1f);
         float left = LifeSeconds - age;
         token.Group.Alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
@@ -379,6 +393,37 @@ public class RewardFeed : Behaviour
         bool overlaps = at.X + half.X > area.Min.X && at.X - half.X < area.Max.X &&
             at.Y + half.Y > area.Min.Y && at.Y - half.Y < area.Max.Y;
         return overlaps ? at with { Y = area.Min.Y - half.Y - EdgeMargin } : at;
+    }
+
+    /// <summary>
+    /// The least move that keeps a token (centre <paramref name="at"/>, canvas units) inside the safe area and off
+    /// every HUD element and the reward card, as world labels keep off them.
+    /// </summary>
+    private Vector2 ClearOfHud(Vector2 at, Vector2 size)
+    {
+        if (canvas is null)
+        {
+            return at;
+        }
+        var zones = HudLayout.Zones(World);
+        int n = Math.Min(zones.Length, avoid.Length - 1);
+        zones[..n].CopyTo(avoid);
+        if (card is { IsShown: true } && card.TryArea(out var area))
+        {
+            avoid[n++] = ToScreen(area);
+        }
+        var half = size * 0.5f;
+        var box = ToScreen(new UiRect(at - half, at + half));
+        LabelClearance.TryClear(box, HudLayout.SafeArea(canvas.ScreenSize), avoid.AsSpan(0, n), out var shift);
+        return at + canvas.ScreenDeltaToCanvas(shift);
+    }
+
+    /// <summary>A canvas rectangle in screen pixels (top-left origin), as the HUD's zones are kept.</summary>
+    private UiRect ToScreen(UiRect r)
+    {
+        var a = canvas!.CanvasToScreen(r.Min);
+        var b = canvas.CanvasToScreen(r.Max);
+        return new UiRect(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     /// <summary>A point kept inside a window's rectangle (none: as it is).</summary>

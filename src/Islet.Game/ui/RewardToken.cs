@@ -39,6 +39,8 @@ internal sealed class RewardToken
     /// </summary>
     public RectTransform? Follows { get; set; }
     public Vector2 FollowOffset { get; set; }
+    /// <summary>The element's drawn width when the token popped: a panel closing shrinks it.</summary>
+    public float FollowWidth { get; set; }
     public RectTransform? FollowWithin { get; set; }
     /// <summary>It ends in the coin counter, which then counts up.</summary>
     public bool FliesToCoins { get; set; }

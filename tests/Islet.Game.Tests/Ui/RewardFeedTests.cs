@@ -205,6 +205,31 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
         var at = Assert.Single(TokensInAir()).GetComponent<RectTransform>()!.AnchoredPosition;
         Assert.Equal(expected.X, at.X, 1f);
         Assert.InRange(at.Y - expected.Y, 0f, RewardFeed.Rise);
+
+        // Closing the list takes its "+N" away with it.
+        CloseMissions();
+        Assert.Empty(TokensInAir());
+    }
+
+    [Fact]
+    public void A_plus_whose_source_lies_under_a_hud_button_shows_beside_it()
+    {
+        StartLevel();
+        var cabin = Shell.Node.Find("CabinBtn") ?? throw new InvalidOperationException("No cabin button.");
+        Feed.FromWorld(RewardSource.RandomChest, RewardKind.Wood, 7, Vector3.Zero);
+        Feed.FromInterface(RewardSource.RandomChest, RewardKind.Wood, 7, cabin);
+        Host.Advance(RewardFeed.PopSeconds);
+        var canvas = Feed.Node.GetComponentInParent<Canvas>()!;
+        var zones = Islet.Game.Ui.Layout.HudLayout.Zones(World).ToArray();
+        Assert.NotEmpty(zones);
+        foreach (var token in TokensInAir())
+        {
+            var r = token.GetComponent<RectTransform>()!.WorldRect;
+            var a = canvas.CanvasToScreen(r.Min);
+            var b = canvas.CanvasToScreen(r.Max);
+            var box = new UiRect(Vector2.Min(a, b), Vector2.Max(a, b));
+            Assert.DoesNotContain(zones, z => Islet.Game.Ui.Layout.ScreenBoxes.Overlap(box, z));
+        }
     }
 
     [Fact]
