@@ -21,6 +21,7 @@ public sealed class FontSourcesTests
     [InlineData(DataFolder.SystemKind.Windows, "WINDIR=C:\\Windows", BundledLatin + ";C:\\Windows\\Fonts\\msyh.ttc", FontRole.Cjk, "C:\\Windows\\Fonts\\msyh.ttc", FontOrigin.System)]
     // Windows: the font folder under %WINDIR% (else %SystemRoot%, else C:\Windows), bold faces first.
     [InlineData(DataFolder.SystemKind.Windows, "WINDIR=D:\\WIN\\", "D:\\WIN\\Fonts\\arial.ttf;D:\\WIN\\Fonts\\segoeuib.ttf", FontRole.Latin, "D:\\WIN\\Fonts\\segoeuib.ttf", FontOrigin.System)]
+    [InlineData(DataFolder.SystemKind.Windows, "WINDIR=D:\\WIN", "D:\\WIN\\Fonts\\segoeui.ttf;D:\\WIN\\Fonts\\arialbd.ttf", FontRole.Latin, "D:\\WIN\\Fonts\\arialbd.ttf", FontOrigin.System)]
     [InlineData(DataFolder.SystemKind.Windows, "WINDIR=D:\\WIN", "D:\\WIN\\Fonts\\segoeui.ttf;D:\\WIN\\Fonts\\arial.ttf", FontRole.Latin, "D:\\WIN\\Fonts\\segoeui.ttf", FontOrigin.System)]
     [InlineData(DataFolder.SystemKind.Windows, "SystemRoot=E:\\Windows", "E:\\Windows\\Fonts\\simhei.ttf", FontRole.Cjk, "E:\\Windows\\Fonts\\simhei.ttf", FontOrigin.System)]
     [InlineData(DataFolder.SystemKind.Windows, "WINDIR=relative", "C:\\Windows\\Fonts\\msyh.ttf", FontRole.Cjk, "C:\\Windows\\Fonts\\msyh.ttf", FontOrigin.System)]
