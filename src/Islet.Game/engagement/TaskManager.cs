@@ -1,5 +1,6 @@
 using System.Globalization;
 using Islet.Engine.SceneGraph;
+using Islet.Engine.Storage;
 using Islet.Engine.Timing;
 using Islet.Engine.Tweening;
 using Islet.Engine.UI;
@@ -207,6 +208,9 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
 
     private void ResetAll(DateOnly day)
     {
+        // The counted day and every row's fresh record land together: a kill between them would count the day
+        // with yesterday's tasks kept, and the next start would not start them over.
+        using var reset = World.Settings.Changes();
         CountResetDay(day);
         if (NotificationManager.instance is { } hub)
         {
