@@ -60,6 +60,8 @@ public static class Data
     public const string SoundKey = "sound";
     /// <summary>1 once the cabin's coin exchange has been introduced.</summary>
     public const string UnlockExchangeCoin = "UnlockExchangeCoin";
+    /// <summary>The interface's text size in percent: 100 (the default), 125 or 150.</summary>
+    public const string TextSize = "TextSize";
     /// <summary>Whole game seconds played on the current island since its arrival (said when it is cleared).</summary>
     public const string IslandPlaySeconds = "IslandPlaySeconds";
 

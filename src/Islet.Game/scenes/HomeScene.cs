@@ -64,6 +64,7 @@ public static class HomeScene
         var hud = world.CreateNode("Canvas");
         hud.AddComponent<Canvas>();
         UiBuilder.Scaler(hud);
+        hud.AddComponent<TextScaler>();
         HudBuilder.BuildJoystick(hud);
         SaveBannerBuilder.Build(hud);
         var control = hud.AddComponent<HomeCanvaControl>();

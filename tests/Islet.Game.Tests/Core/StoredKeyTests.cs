@@ -72,6 +72,7 @@ public sealed class StoredKeyTests : LevelSceneTestBase
         (Data.TipBuildSites, "TipBuildSites"),
         (Data.RewardOwedWood, "RewardOwedWood"),
         (Data.RewardOwedEnergy, "RewardOwedEnergy"),
+        (Data.TextSize, "TextSize"),
     };
 
     public static TheoryData<string, string> Keys()

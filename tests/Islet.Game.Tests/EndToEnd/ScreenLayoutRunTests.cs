@@ -43,11 +43,21 @@ public abstract class ScreenLayoutRunTests : GameTestBase
             LabelsAndHudStayOnScreenAndApart(width, height);
     }
 
-    /// <summary>Ten islands, the cabin and home at this screen size, audited every few frames.</summary>
-    protected void LabelsAndHudStayOnScreenAndApart(int width, int height)
+    public sealed class OnItsSideLargestText : ScreenLayoutRunTests
+    {
+        // The largest text on the shortest screen.
+        [Theory]
+        [InlineData(960, 540, 150)]
+        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height, int textSize) =>
+            LabelsAndHudStayOnScreenAndApart(width, height, textSize);
+    }
+
+    /// <summary>Ten islands, the cabin and home at this screen size (and text size), audited every few frames.</summary>
+    protected void LabelsAndHudStayOnScreenAndApart(int width, int height, int textSize = 100)
     {
         Host.FrameTime = 1f / 30f;
         World.Device.ScreenSize = new Vector2(width, height);
+        World.Settings.SetInt(Data.TextSize, textSize);
         var run = new SimRun(Host, islandLimit: null, TextWriter.Null);
         var audit = new LayoutAudit(World);
         string? fault = null;
@@ -59,7 +69,7 @@ public abstract class ScreenLayoutRunTests : GameTestBase
             sawCabin |= GameManager.instance is { isEnter: true };
             if (fault is null && frame % 3 == 0)
             {
-                fault = audit.Check($"{width}x{height} frame {frame} ({World.Clock.Time:0.0} s, scene {World.Scenes.ActiveBuildIndex}, island {GameManager.instance?.gameLevel})");
+                fault = audit.Check($"{width}x{height} at {textSize} % frame {frame} ({World.Clock.Time:0.0} s, scene {World.Scenes.ActiveBuildIndex}, island {GameManager.instance?.gameLevel})");
             }
         };
 

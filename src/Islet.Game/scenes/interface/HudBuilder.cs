@@ -37,6 +37,8 @@ internal static class HudBuilder
         canvasNode.AddComponent<Canvas>().SortOrder = HudSortOrder;
         UiBuilder.Scaler(canvasNode);
         canvasNode.AddComponent<AdaptUi>();
+        // HUD and panel text at the player's size.
+        canvasNode.AddComponent<TextScaler>();
 
         BuildJoystick(canvasNode);
 

@@ -7,7 +7,7 @@ namespace Islet.Game.Scenes.Interface;
 /// <summary>
 /// The settings panel: music and sound toggles (child 0 the "on" look, child 1 the "off" look) and the language
 /// with an arrow on each side, driven by <see cref="Setting"/> on the panel's node; the guide arrow's toggle; the
-/// game's version in small print.
+/// text size (100, 125, 150 %); the game's version in small print.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -15,6 +15,7 @@ internal static class SettingsPanelBuilder
     private static readonly UiColor OffColor = UiBuilder.Hex("#A7A29A");
     private static readonly UiColor RowColor = UiBuilder.Hex("#F3E4C8");
     private static readonly UiColor VersionColor = UiBuilder.Hex("#9A8F7E");
+    private const float RowStep = 140f;
 
     public static PopupBuilder.BuiltPopup Build(Node canvas, CanvasControll controller)
     {
@@ -38,6 +39,12 @@ internal static class SettingsPanelBuilder
         var guideSetting = guide.AddComponent<PointerSetting>();
         guideSetting.toggle = Toggle(guide, "guideArrowButton", Pictures.ArrowRight, Pictures.Close, guideSetting.Flip);
 
+        var textSize = Row(content, "TextSize", "UI_TextSize", 4);
+        var sizeRow = textSize.AddComponent<TextSizeRow>();
+        var sizeButton = UiBuilder.Image(textSize, "textSizeButton", new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(200, 110), PopupBuilder.HeaderColor, null, 55f);
+        sizeButton.Node.AddComponent<Button>().AddListener(sizeRow.Step);
+        sizeRow.value = PopupBuilder.Fitted(sizeButton.Node, "Value", new Vector2(0.5f), Vector2.Zero, new Vector2(180, 90), "100%", 30, 48, UiColor.White);
+
         // The version, small under the rows: what a player quotes when reporting a problem.
         PopupBuilder.Fitted(popup.Board, "Version", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(400, 40), GameVersion.Label, 18, 24, VersionColor);
         return popup;
@@ -46,7 +53,8 @@ internal static class SettingsPanelBuilder
     private static Node Row(Node content, string name, string term, int index)
     {
         var top = new Vector2(0.5f, 1f);
-        var row = UiBuilder.Image(content, name, top, new Vector2(0, -80 - index * 175), new Vector2(780, 150), RowColor, null, 36f).Node;
+        // Five rows of 130 stand 140 apart in the panel's content, which a landscape screen still holds whole.
+        var row = UiBuilder.Image(content, name, top, new Vector2(0, -75 - index * RowStep), new Vector2(780, 130), RowColor, null, 36f).Node;
         var label = PopupBuilder.Fitted(row, "Label", new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(300, 90), "", 30, 48, PopupBuilder.InkColor, HorizontalAlign.Left);
         PopupBuilder.Translate(label, term);
         return row;
