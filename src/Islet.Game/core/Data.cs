@@ -18,11 +18,7 @@ public static class Data
     public const string UnlockHomeLand = "UnlockHomeLand";
 
     /// <summary>The daily tasks' countdown to the next day is running.</summary>
-    public static bool isCountDown
-    {
-        get => RunState.Current.CountingDown;
-        set => RunState.Current.CountingDown = value;
-    }
+    public static bool isCountDown { get => RunState.Current.CountingDown; set => RunState.Current.CountingDown = value; }
 
     public const string ShopData = "ShopData";
     public const string CabinTradeData = "CabinTradeData";
@@ -110,32 +106,16 @@ public static class Data
     // The run-wide values below live in the current world's run state (a new world starts them afresh).
 
     /// <summary>10 once the player has been sent home after ten islands.</summary>
-    public static int PassLevel
-    {
-        get => RunState.Current.PassLevel;
-        set => RunState.Current.PassLevel = value;
-    }
+    public static int PassLevel { get => RunState.Current.PassLevel; set => RunState.Current.PassLevel = value; }
 
     /// <summary>The avatar's vehicle level; indexes the bag volumes and the vehicles.</summary>
-    public static int transportEquipLevel
-    {
-        get => RunState.Current.TransportLevel;
-        set => RunState.Current.TransportLevel = value;
-    }
+    public static int transportEquipLevel { get => RunState.Current.TransportLevel; set => RunState.Current.TransportLevel = value; }
 
     /// <summary>The current island's goal has been met.</summary>
-    public static bool isPass
-    {
-        get => RunState.Current.Passed;
-        set => RunState.Current.Passed = value;
-    }
+    public static bool isPass { get => RunState.Current.Passed; set => RunState.Current.Passed = value; }
 
     /// <summary>The coin balance, never negative.</summary>
-    public static int coin
-    {
-        get => RunState.Current.Coins;
-        set => RunState.Current.Coins = value;
-    }
+    public static int coin { get => RunState.Current.Coins; set => RunState.Current.Coins = value; }
 
     /// <summary>Loads the coin balance; a negative stored balance (damaged data) reads as 0.</summary>
     public static void GameInit()

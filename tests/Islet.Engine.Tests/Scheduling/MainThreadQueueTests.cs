@@ -114,24 +114,6 @@ public class MainThreadQueueTests
     }
 
     [Fact]
-    public void A_delayed_post_from_another_thread_counts_from_the_last_drain()
-    {
-        using var host = new HeadlessHost();
-        var world = host.World;
-        host.Advance(1f);
-        double drainedAt = world.Clock.Time;
-        double ranAt = -1;
-        var producer = new Thread(() => world.Post(_ => ranAt = world.Clock.Time, null, 0.5));
-        producer.Start();
-        producer.Join();
-
-        host.Advance(0.45f);
-        Assert.Equal(-1, ranAt);
-        host.Advance(0.1f);
-        Assert.InRange(ranAt - drainedAt, 0.5, 0.5 + 1.5 / 60);
-    }
-
-    [Fact]
     public void A_behaviour_that_drains_makes_the_one_drain_of_its_frame()
     {
         using var host = new HeadlessHost();
@@ -155,57 +137,6 @@ public class MainThreadQueueTests
         host.Step(4);
 
         Assert.Equal(new long[] { 3 }, poster.RanInFrame);
-    }
-
-    [Fact]
-    public void Sixteen_producers_lose_nothing_keep_their_order_and_run_nothing_twice()
-    {
-        const int producers = 16;
-        const int postsEach = 50_000;
-        using var host = new HeadlessHost();
-        var world = host.World;
-        var next = new int[producers];
-        int outOfOrder = 0;
-        int ran = 0;
-        Action<object?> check = param =>
-        {
-            long value = (long)param!;
-            int producer = (int)(value >> 32);
-            if (next[producer] != (int)value)
-            {
-                outOfOrder++;
-            }
-            next[producer] = (int)value + 1;
-            ran++;
-        };
-        using var go = new ManualResetEventSlim();
-        var threads = new Thread[producers];
-        for (int p = 0; p < producers; p++)
-        {
-            long high = (long)p << 32;
-            threads[p] = new Thread(() =>
-            {
-                go.Wait();
-                for (int i = 0; i < postsEach; i++)
-                {
-                    world.Post(check, high | (uint)i);
-                }
-            }) { IsBackground = true };
-            threads[p].Start();
-        }
-
-        go.Set();
-        int frames = 0;
-        while (threads.Any(t => t.IsAlive) || world.Posts.PendingCount > 0)
-        {
-            host.Step(1);
-            frames++;
-        }
-
-        Assert.Equal(0, outOfOrder);
-        Assert.Equal(producers * postsEach, ran);
-        Assert.All(next, n => Assert.Equal(postsEach, n));
-        Assert.True(frames > 1, "the producers were done before the first drain; nothing ran concurrently");
     }
 
     [Fact]

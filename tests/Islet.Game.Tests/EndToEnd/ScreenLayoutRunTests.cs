@@ -7,53 +7,24 @@ namespace Islet.Game.Tests.EndToEnd;
 /// <summary>
 /// The scripted player clears islands 0-9, visits the cabin and sails home on a phone held upright and on its
 /// side; after every few frames no world label or HUD element leaves the screen or overlaps a HUD element. One
-/// class per screen shape, so that the four runs go side by side.
+/// class per screen shape, so that the runs go side by side.
 /// </summary>
 public abstract class ScreenLayoutRunTests : GameTestBase
 {
-    public sealed class Upright : ScreenLayoutRunTests
-    {
-        [Theory]
-        [InlineData(540, 960)]
-        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
-            LabelsAndHudStayOnScreenAndApart(width, height);
-    }
+    // Each shape's size and text size (in percent), read by the theory below from the concrete class it runs in.
+    public sealed class Upright : ScreenLayoutRunTests { public static TheoryData<int, int, int> Size => new() { { 540, 960, 100 } }; }
+    public sealed class UprightLarge : ScreenLayoutRunTests { public static TheoryData<int, int, int> Size => new() { { 1080, 1920, 100 } }; }
+    public sealed class OnItsSide : ScreenLayoutRunTests { public static TheoryData<int, int, int> Size => new() { { 960, 540, 100 } }; }
+    public sealed class OnItsSideWide : ScreenLayoutRunTests { public static TheoryData<int, int, int> Size => new() { { 1280, 720, 100 } }; }
+    // The largest text on the shortest screen.
+    public sealed class OnItsSideLargestText : ScreenLayoutRunTests { public static TheoryData<int, int, int> Size => new() { { 960, 540, 150 } }; }
 
-    public sealed class UprightLarge : ScreenLayoutRunTests
-    {
-        [Theory]
-        [InlineData(1080, 1920)]
-        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
-            LabelsAndHudStayOnScreenAndApart(width, height);
-    }
-
-    public sealed class OnItsSide : ScreenLayoutRunTests
-    {
-        [Theory]
-        [InlineData(960, 540)]
-        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
-            LabelsAndHudStayOnScreenAndApart(width, height);
-    }
-
-    public sealed class OnItsSideWide : ScreenLayoutRunTests
-    {
-        [Theory]
-        [InlineData(1280, 720)]
-        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height) =>
-            LabelsAndHudStayOnScreenAndApart(width, height);
-    }
-
-    public sealed class OnItsSideLargestText : ScreenLayoutRunTests
-    {
-        // The largest text on the shortest screen.
-        [Theory]
-        [InlineData(960, 540, 150)]
-        public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height, int textSize) =>
-            LabelsAndHudStayOnScreenAndApart(width, height, textSize);
-    }
-
-    /// <summary>Ten islands, the cabin and home at this screen size (and text size), audited every few frames.</summary>
-    protected void LabelsAndHudStayOnScreenAndApart(int width, int height, int textSize = 100)
+    // "Size" is found on the class the theory runs in (each shape above), not on this abstract one.
+#pragma warning disable xUnit1015
+    [Theory]
+    [MemberData("Size")]
+#pragma warning restore xUnit1015
+    public void Through_ten_islands_the_cabin_and_home_labels_and_the_hud_stay_on_screen_and_apart(int width, int height, int textSize)
     {
         Host.FrameTime = 1f / 30f;
         World.Device.ScreenSize = new Vector2(width, height);

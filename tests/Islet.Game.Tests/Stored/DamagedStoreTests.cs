@@ -15,8 +15,8 @@ public abstract class DamagedStoreTests : LevelSceneTestBase
 {
     private const int Parts = 4;
 
-    private const string Fixture = "full-bag-island9.tsv";
-    private const int Island = 9;
+    internal const string Fixture = "full-bag-island9.tsv";
+    internal const int Island = 9;
 
     private static readonly string[] Numbers = { "-1", "-2147483648", "2147483647" };
 
@@ -47,40 +47,18 @@ public abstract class DamagedStoreTests : LevelSceneTestBase
         return rows;
     }
 
-    public sealed class FirstKeys : DamagedStoreTests
-    {
-        [Theory]
-        [MemberData(nameof(Damage), 0)]
-        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
-            StartsInBounds(key, damage);
-    }
+    // Each part's rows, read by the theory below from the concrete class it runs in.
+    public sealed class FirstKeys : DamagedStoreTests { public static TheoryData<string, string> Rows => Damage(0); }
+    public sealed class SecondKeys : DamagedStoreTests { public static TheoryData<string, string> Rows => Damage(1); }
+    public sealed class ThirdKeys : DamagedStoreTests { public static TheoryData<string, string> Rows => Damage(2); }
+    public sealed class FourthKeys : DamagedStoreTests { public static TheoryData<string, string> Rows => Damage(3); }
 
-    public sealed class SecondKeys : DamagedStoreTests
-    {
-        [Theory]
-        [MemberData(nameof(Damage), 1)]
-        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
-            StartsInBounds(key, damage);
-    }
-
-    public sealed class ThirdKeys : DamagedStoreTests
-    {
-        [Theory]
-        [MemberData(nameof(Damage), 2)]
-        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
-            StartsInBounds(key, damage);
-    }
-
-    public sealed class FourthKeys : DamagedStoreTests
-    {
-        [Theory]
-        [MemberData(nameof(Damage), 3)]
-        public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage) =>
-            StartsInBounds(key, damage);
-    }
-
-    /// <summary>The level starts on the damaged store without an exception and every number stays in its bounds.</summary>
-    protected void StartsInBounds(string key, string damage)
+    // "Rows" is found on the class the theory runs in (each part above), not on this abstract one.
+#pragma warning disable xUnit1015
+    [Theory]
+    [MemberData("Rows")]
+#pragma warning restore xUnit1015
+    public void A_damaged_value_leaves_a_level_that_starts_with_every_number_in_its_bounds(string key, string damage)
     {
         StoredState.Load(Fixture, Store);
         Apply(Store, key, damage);
@@ -114,57 +92,7 @@ public abstract class DamagedStoreTests : LevelSceneTestBase
         }
     }
 
-    public sealed class Recovery : DamagedStoreTests
-    {
-        [Theory]
-        [MemberData(nameof(Unwinnable))]
-        public void The_scripted_player_clears_the_island_from_a_damaged_store(string key, string damage) =>
-            ClearsTheIsland(key, damage);
-
-        [Fact]
-        public void An_unreadable_island_index_is_logged_and_recovered_from_the_goal_records()
-        {
-            StoredState.Load(Fixture, Store);
-            Apply(Store, Data.GameLevelKey, "text:nine");
-
-            StartLevel();
-
-            Assert.Equal(Island, Manager.gameLevel);
-            Assert.Equal(Island, Store.GetInt(Data.GameLevelKey, -1));
-            Assert.Contains(World.Log.Recent, line => line.Contains("island index is not a number; island 9"));
-        }
-    }
-
-    public static TheoryData<string, string> Unwinnable => new()
-    {
-        { Data.GreenEnergyEquipLevelKey, "int:0" },
-        { Data.GreenEnergyEquipLevelKey, "int:-2147483648" },
-        { Data.FisheryEquipLevelKey, "int:-1" },
-        { Data.WoodNumKey, "int:2147483647" },
-        { Data.LevelWaitTakeWood, "int:2147483647" },
-        { Data.LevelConditionId(Island), "text:negative-record" },
-        { Data.LevelConditionId(Island), "text:1MB" },
-        { Data.MineralEquipmentId, "text:negative-record" },
-        { Data.EnergyProductId, "text:huge-record" },
-        { Data.ShopData, "text:1MB" },
-    };
-
-    /// <summary>The scripted player clears the island from the damaged store.</summary>
-    protected void ClearsTheIsland(string key, string damage)
-    {
-        StoredState.Load(Fixture, Store);
-        Apply(Store, key, damage);
-        using var host = new Islet.Engine.Hosting.HeadlessHost(13, Store, frameTime: 1f / 30f);
-        var run = new SimRun(host, islandLimit: 1, TextWriter.Null);
-        var cleared = new List<int>();
-        run.IslandCleared += (island, _) => cleared.Add(island);
-
-        Assert.True(run.Play(), run.Failure);
-
-        Assert.Equal(new[] { Island }, cleared);
-    }
-
-    private static void Apply(Islet.Engine.Storage.ISettingsStore store, string key, string damage)
+    internal static void Apply(Islet.Engine.Storage.ISettingsStore store, string key, string damage)
     {
         store.DeleteKey(key);
         string value = damage[(damage.IndexOf(':') + 1)..];
