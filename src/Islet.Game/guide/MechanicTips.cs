@@ -57,6 +57,11 @@ public class MechanicTips : Behaviour
         double now = Clock.Time;
         if (Showing is not null)
         {
+            // Under a panel the tip is not read: its seconds wait until the panel closes.
+            if (PanelUp())
+            {
+                hideAt += Clock.FrameDeltaTime;
+            }
             if (now >= hideAt)
             {
                 Hide();
@@ -82,10 +87,37 @@ public class MechanicTips : Behaviour
         }
     }
 
-    /// <summary>The avatar is under control, no conversation shows and game time runs (no pause, no ad up).</summary>
+    /// <summary>
+    /// The avatar is under control, no conversation or panel shows and game time runs (no pause, no ad up): a tip
+    /// that came up under a panel would be spent unread.
+    /// </summary>
     private bool Ready() =>
         GameManager.instance is { } gm && !gm.IsArriving && Player.instance is { Enabled: true } &&
-        GuideManager.Instance is not { IsShowing: true } && World.Clock.TimeScale > 0f;
+        GuideManager.Instance is not { IsShowing: true } && World.Clock.TimeScale > 0f && !PanelUp();
+
+    private Node? signIn;
+    private bool lookedForSignIn;
+
+    /// <summary>One of the HUD's pop-up panels or the daily draw is open.</summary>
+    public bool PanelUp()
+    {
+        if (!lookedForSignIn)
+        {
+            // The draw is built after the tips, under the same canvas.
+            signIn = Node.Find(SignInPanelName);
+            lookedForSignIn = true;
+        }
+        if (signIn is { ActiveSelf: true })
+        {
+            return true;
+        }
+        return CanvasControll.instance is { } shell &&
+            (shell.settingsPage is { IsShown: true } || shell.missionPage is { IsShown: true } ||
+             shell.boxEventPage is { IsShown: true } || shell.animalTradeEventPage is { IsShown: true });
+    }
+
+    /// <summary>The daily draw's node on the HUD canvas.</summary>
+    public const string SignInPanelName = "DailyLotteryPanel";
 
     private void Show(MechanicTip tip)
     {

@@ -89,4 +89,29 @@ public sealed class MechanicTipsTests : LevelSceneTestBase
         Assert.False(Tips.Met(MechanicTip.HireCat));
         Assert.NotEqual(MechanicTip.HireCat, Tips.Showing);
     }
+
+    [Fact]
+    public void No_tip_comes_up_under_an_open_panel_and_a_shown_tip_waits_out_a_panel()
+    {
+        StartLevel();
+        StandByTheBooth();
+        var shell = CanvasControll.instance!;
+        shell.SettingPanelSwitch(true);
+        Host.Advance(MechanicTips.CheckEvery * 4);
+        Assert.True(Tips.PanelUp());
+        Assert.Null(Tips.Showing);
+        Assert.Equal(0, World.Settings.GetInt(Data.TipHireCat, 0));
+
+        shell.SettingPanelSwitch(false);
+        Host.Advance(MechanicTips.CheckEvery * 2 + 0.6f);
+        Assert.Equal(MechanicTip.HireCat, Tips.Showing);
+
+        // Opened over the tip: the tip outlasts its own seconds while the panel is up.
+        shell.SettingPanelSwitch(true);
+        Host.Advance(MechanicTips.ShowSeconds + 1f);
+        Assert.Equal(MechanicTip.HireCat, Tips.Showing);
+        shell.SettingPanelSwitch(false);
+        Host.Advance(MechanicTips.ShowSeconds + 1f);
+        Assert.Null(Tips.Showing);
+    }
 }
