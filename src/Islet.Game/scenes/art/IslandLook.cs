@@ -21,32 +21,41 @@ public sealed record IslandLook(
     [
         new("Tropical", IslandPalette.Tropical, TreeStyle.Palm),
         new("Autumn Forest",
-            IslandPalette.FromHex("#EED9A8", "#A8C85A", "#7E9A3C", "#7FD6DA", "#3B98C8",
-                "#F08A2C", "#E04A2F", "#7A4E2E", "#A89A8A", "#FFC23C", "#C8485A"), TreeStyle.Round),
+            IslandPalette.FromHex(
+                sand: "#EED9A8", grass: "#A8C85A", grassEdge: "#7E9A3C", shallows: "#7FD6DA", sea: "#3B98C8",
+                foliage: "#F08A2C", foliageAlt: "#E04A2F", trunk: "#7A4E2E", rock: "#A89A8A", accent: "#FFC23C", flower: "#C8485A"), TreeStyle.Round),
         new("Snowy Pines",
-            IslandPalette.FromHex("#9FB8D0", "#F4F8FC", "#C4D6E8", "#A9E4F0", "#3A86B8",
-                "#2E8C6A", "#3FA77E", "#6B4A34", "#9AA6B4", "#FF5A5A", "#BFE9FF"), TreeStyle.Pine),
+            IslandPalette.FromHex(
+                sand: "#9FB8D0", grass: "#F4F8FC", grassEdge: "#C4D6E8", shallows: "#A9E4F0", sea: "#3A86B8",
+                foliage: "#2E8C6A", foliageAlt: "#3FA77E", trunk: "#6B4A34", rock: "#9AA6B4", accent: "#FF5A5A", flower: "#BFE9FF"), TreeStyle.Pine),
         new("Cactus Desert",
-            IslandPalette.FromHex("#FBE6BC", "#E39E55", "#C9823E", "#7FE3D6", "#2FAFC8",
-                "#5FB84A", "#8ACB5A", "#A9743F", "#D98B5A", "#FF8A3D", "#FF5F8F"), TreeStyle.Flat),
+            IslandPalette.FromHex(
+                sand: "#FBE6BC", grass: "#E39E55", grassEdge: "#C9823E", shallows: "#7FE3D6", sea: "#2FAFC8",
+                foliage: "#5FB84A", foliageAlt: "#8ACB5A", trunk: "#A9743F", rock: "#D98B5A", accent: "#FF8A3D", flower: "#FF5F8F"), TreeStyle.Flat),
         new("Volcano",
-            IslandPalette.FromHex("#5E5A5E", "#6FAE4C", "#4F8A38", "#63C9D8", "#2583B8",
-                "#3E9E4E", "#5DBB55", "#4E3A30", "#3E3A42", "#FF6A2A", "#FFB13C"), TreeStyle.Round),
+            IslandPalette.FromHex(
+                sand: "#5E5A5E", grass: "#6FAE4C", grassEdge: "#4F8A38", shallows: "#63C9D8", sea: "#2583B8",
+                foliage: "#3E9E4E", foliageAlt: "#5DBB55", trunk: "#4E3A30", rock: "#3E3A42", accent: "#FF6A2A", flower: "#FFB13C"), TreeStyle.Round),
         new("Cherry Blossom",
-            IslandPalette.FromHex("#F5E6C8", "#9EDB7A", "#74B558", "#8FE3E6", "#44A6DA",
-                "#FFB7D2", "#FF8FBA", "#7A4A3A", "#C4BBB0", "#E84A4A", "#FFFFFF"), TreeStyle.Blossom),
+            IslandPalette.FromHex(
+                sand: "#F5E6C8", grass: "#9EDB7A", grassEdge: "#74B558", shallows: "#8FE3E6", sea: "#44A6DA",
+                foliage: "#FFB7D2", foliageAlt: "#FF8FBA", trunk: "#7A4A3A", rock: "#C4BBB0", accent: "#E84A4A", flower: "#FFFFFF"), TreeStyle.Blossom),
         new("Mushroom Wood",
-            IslandPalette.FromHex("#E9DDB8", "#6FCB8A", "#4E9E68", "#78DCC8", "#3A92B8",
-                "#E5484D", "#B47CFF", "#F6EEDC", "#9C94A8", "#FFE066", "#8AE6FF"), TreeStyle.Mushroom),
+            IslandPalette.FromHex(
+                sand: "#E9DDB8", grass: "#6FCB8A", grassEdge: "#4E9E68", shallows: "#78DCC8", sea: "#3A92B8",
+                foliage: "#E5484D", foliageAlt: "#B47CFF", trunk: "#F6EEDC", rock: "#9C94A8", accent: "#FFE066", flower: "#8AE6FF"), TreeStyle.Mushroom),
         new("Crystal Caves",
-            IslandPalette.FromHex("#E6DDF0", "#8FD6A8", "#6AAE86", "#8AE8F0", "#3C7FC8",
-                "#43B28A", "#6FD3B0", "#6A5A72", "#8C84A8", "#B98CFF", "#7AF0FF"), TreeStyle.Pine),
+            IslandPalette.FromHex(
+                sand: "#E6DDF0", grass: "#8FD6A8", grassEdge: "#6AAE86", shallows: "#8AE8F0", sea: "#3C7FC8",
+                foliage: "#43B28A", foliageAlt: "#6FD3B0", trunk: "#6A5A72", rock: "#8C84A8", accent: "#B98CFF", flower: "#7AF0FF"), TreeStyle.Pine),
         new("Lagoon",
-            IslandPalette.FromHex("#FFF0C2", "#8EE06A", "#62B84A", "#5FF0E0", "#1FB0D8",
-                "#2FCB6A", "#9BE86A", "#A87A4A", "#C8C0B0", "#FF6F61", "#FFD84A"), TreeStyle.Palm),
+            IslandPalette.FromHex(
+                sand: "#FFF0C2", grass: "#8EE06A", grassEdge: "#62B84A", shallows: "#5FF0E0", sea: "#1FB0D8",
+                foliage: "#2FCB6A", foliageAlt: "#9BE86A", trunk: "#A87A4A", rock: "#C8C0B0", accent: "#FF6F61", flower: "#FFD84A"), TreeStyle.Palm),
         new("Lighthouse Point",
-            IslandPalette.FromHex("#EADFC4", "#86C96A", "#5F9E4A", "#7AD2E0", "#2A7FB8",
-                "#3FA05A", "#6CC266", "#805A3C", "#9A9AA0", "#E8403C", "#FFFFFF"), TreeStyle.Round),
+            IslandPalette.FromHex(
+                sand: "#EADFC4", grass: "#86C96A", grassEdge: "#5F9E4A", shallows: "#7AD2E0", sea: "#2A7FB8",
+                foliage: "#3FA05A", foliageAlt: "#6CC266", trunk: "#805A3C", rock: "#9A9AA0", accent: "#E8403C", flower: "#FFFFFF"), TreeStyle.Round),
     ];
 
     /// <summary>The ground's radius when a record gives none or an unusable one.</summary>

@@ -27,6 +27,7 @@ public sealed record IslandPalette(
             Color.FromHex(flower));
 
     /// <summary>The default sunny island.</summary>
-    public static IslandPalette Tropical { get; } = FromHex("#F6E2A8", "#7ED957", "#5BB03F", "#6FE0E8", "#2FA6DE",
-        "#3FBF5A", "#8BE05F", "#9C6B40", "#B8B2A6", "#FF7AA8", "#FFE45C");
+    public static IslandPalette Tropical { get; } = FromHex(
+        sand: "#F6E2A8", grass: "#7ED957", grassEdge: "#5BB03F", shallows: "#6FE0E8", sea: "#2FA6DE",
+        foliage: "#3FBF5A", foliageAlt: "#8BE05F", trunk: "#9C6B40", rock: "#B8B2A6", accent: "#FF7AA8", flower: "#FFE45C");
 }
