@@ -31,6 +31,11 @@ internal static class BagFullLook
         anchor.LocalPosition = new Vector3(0f, WordsHeight / ShownScale, 0f);
         var words = WorldLabelAnchor.Attach(avatar, anchor, "BagFullWords", "", 34, UiColor.White,
             referenceScale: ShownScale, size: new Vector2(240, 56));
+        // The words belong to the avatar: they keep beside its stack instead of fading over it.
+        if (words.Node.Parent?.GetComponent<WorldLabelAnchor>() is { } follow)
+        {
+            follow.avoidAvatar = true;
+        }
         var back = UiBuilder.Image(words.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(220, 56), UiBuilder.Hex("#E8505B"), null, 28f);
         back.RaycastTarget = false;
         back.Node.SetAsFirstSibling();
