@@ -28,6 +28,11 @@ public class CameraFraming : Behaviour
     /// <summary>The framing applied last: null before the first, then whether it was landscape.</summary>
     public bool? AppliedLandscape { get; private set; }
 
+    /// <summary>A sideways move of the whole view (world units), set by <see cref="ViewClearance"/>.</summary>
+    public Vector3 Pan { get; set; }
+
+    private Vector3 appliedPan;
+
     protected override void Start() => Apply();
 
     protected override void Update() => Apply();
@@ -36,13 +41,14 @@ public class CameraFraming : Behaviour
     {
         var size = World.Device.ScreenSize;
         bool landscape = size.X > size.Y;
-        if (outdoor is null || AppliedLandscape == landscape)
+        if (outdoor is null || (AppliedLandscape == landscape && appliedPan == Pan))
         {
             return;
         }
         AppliedLandscape = landscape;
+        appliedPan = Pan;
         float k = landscape ? LandscapeDistance : 1f;
-        outdoor.FollowOffset = portraitFollow * k;
-        outdoor.LookAtOffset = landscape ? LandscapeAim : portraitAim;
+        outdoor.FollowOffset = portraitFollow * k + Pan;
+        outdoor.LookAtOffset = (landscape ? LandscapeAim : portraitAim) + Pan;
     }
 }

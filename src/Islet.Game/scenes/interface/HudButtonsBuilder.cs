@@ -92,7 +92,7 @@ internal static class HudButtonsBuilder
         var pill = UiBuilder.Image(tile.Node, "LabelBack", new Vector2(0.5f, 0f), new Vector2(0, -6), new Vector2(PillWidth, 48), LabelBack, null, 24f);
         var label = PopupBuilder.Fitted(pill.Node, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(PillWidth - 14, 44), "", 22, 30, UiColor.White);
         PopupBuilder.Translate(label, term);
-        tile.Node.AddComponent<HudZone>();
+        tile.Node.AddComponent<HudZone>().side = true;
         return tile.Node.AddComponent<Button>();
     }
 }

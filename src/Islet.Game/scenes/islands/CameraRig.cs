@@ -48,6 +48,10 @@ internal static class CameraRig
         framing.outdoor = outdoor;
         framing.portraitFollow = FollowOffset;
         framing.portraitAim = AimOffset;
+        var clearance = outdoorNode.AddComponent<ViewClearance>();
+        clearance.view = main;
+        clearance.framing = framing;
+        clearance.avatar = avatar;
 
         var tourNode = root.CreateChild("Tour Camera");
         var tour = tourNode.AddComponent<Camera>();

@@ -11,6 +11,9 @@ namespace Islet.Game.Ui.Layout;
 /// </summary>
 public class HudZone : Behaviour
 {
+    /// <summary>A button of a side column: the view moves so it never covers a place the player walks to.</summary>
+    public bool side;
+
     /// <summary>The active zones of <paramref name="world"/>, in the order they were enabled.</summary>
     public static IReadOnlyList<HudZone> ActiveIn(Islet.Engine.Hosting.World world) => HudLayout.Of(world).Zones;
 

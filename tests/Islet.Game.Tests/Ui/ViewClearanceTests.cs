@@ -1,0 +1,42 @@
+using System.Numerics;
+using Islet.Engine.UI;
+
+namespace Islet.Game.Tests.Ui;
+
+public sealed class ViewClearanceTests : LevelSceneTestBase
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void A_side_button_over_a_place_to_walk_to_moves_the_view_until_it_is_clear(int width, int height)
+    {
+        World.Device.ScreenSize = new Vector2(width, height);
+        StartLevel();
+        Host.Advance(3f);
+        var camera = Manager.mainCam!;
+        var clearance = World.SceneRoot.GetComponentInChildren<ViewClearance>()!;
+        // The nearest station's paying spot.
+        var stations = new List<EquipmentManager>();
+        Manager.allIsland!.GetChild(Manager.gameLevel).GetComponentsInChildren(stations);
+        var station = stations.OrderBy(s => Vector3.Distance(NextStepPointer.PayPoint(s), Avatar.Node.Position)).First();
+        var spot = NextStepPointer.PayPoint(station);
+        var s0 = camera.WorldToScreen(spot, World.Device.ScreenSize);
+        var hud = CanvasControll.instance!.Node;
+        var canvas = hud.GetComponent<Canvas>()!;
+        // A button of a side column's size right over the spot.
+        var button = UiBuilder.Image(hud, "Planted", Vector2.Zero, canvas.ScreenToCanvas(new Vector2(s0.X, s0.Y)), new Vector2(90, 90) / canvas.ScaleFactor, UiColor.White);
+        button.Node.AddComponent<HudZone>().side = true;
+        Host.Advance(3f);
+
+        Assert.NotEqual(0f, clearance.Wanted);
+        Assert.True(button.Node.GetComponent<HudZone>()!.TryGetScreenBox(out var covered));
+        var s1 = camera.WorldToScreen(spot, World.Device.ScreenSize);
+        Assert.False(covered.Contains(new Vector2(s1.X, s1.Y)), $"spot at {s1} still under the button {covered}");
+
+        button.Node.SetActive(false);
+        Host.Advance(3f);
+        Assert.Equal(0f, clearance.Wanted);
+        var s2 = camera.WorldToScreen(spot, World.Device.ScreenSize);
+        Assert.Equal(s0.X, s2.X, 0);
+    }
+}
