@@ -29,6 +29,7 @@ public class ViewClearance : Behaviour
     public Node? avatar;
 
     private readonly List<EquipmentManager> places = new();
+    private readonly UiRect[] sideBoxes = new UiRect[8];
     private float pan;
 
     /// <summary>The sideways move wanted this frame (world units along +X).</summary>
@@ -51,10 +52,20 @@ public class ViewClearance : Behaviour
         }
         var screen = World.Device.ScreenSize;
         float tanHalf = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
+        // The side buttons' boxes, gathered once for all places.
         var zones = HudZone.ActiveIn(World);
+        int buttons = 0;
+        for (int z = 0; z < zones.Count && buttons < sideBoxes.Length; z++)
+        {
+            if (zones[z].side && zones[z].TryGetScreenBox(out var button))
+            {
+                sideBoxes[buttons++] = button;
+            }
+        }
         float wanted = 0f;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < places.Count; i++)
+        float nearest = Reach * Reach;
+        var from = avatar.Position;
+        for (int i = 0; i < places.Count && buttons > 0; i++)
         {
             var place = places[i];
             if (place.IsDestroyed || !place.Node.ActiveInHierarchy)
@@ -62,6 +73,11 @@ public class ViewClearance : Behaviour
                 continue;
             }
             var spot = NextStepPointer.PayPoint(place);
+            float distance = Vector3.DistanceSquared(spot, from);
+            if (distance >= nearest)
+            {
+                continue;
+            }
             var s = view.WorldToScreen(spot, screen);
             if (s.Z <= 0f)
             {
@@ -72,15 +88,10 @@ public class ViewClearance : Behaviour
             float x = s.X + pan / perPixel;
             float r = SpotRadius / perPixel;
             var box = new UiRect(new Vector2(x - r, s.Y - r), new Vector2(x + r, s.Y + r));
-            for (int z = 0; z < zones.Count; z++)
+            for (int z = 0; z < buttons; z++)
             {
-                var zone = zones[z];
-                if (!zone.side || !zone.TryGetScreenBox(out var button) || !ScreenBoxes.Overlap(box, button))
-                {
-                    continue;
-                }
-                float distance = Vector3.DistanceSquared(spot, avatar.Position);
-                if (distance >= nearest || distance > Reach * Reach)
+                var button = sideBoxes[z];
+                if (!ScreenBoxes.Overlap(box, button))
                 {
                     continue;
                 }
@@ -95,6 +106,7 @@ public class ViewClearance : Behaviour
                 }
                 nearest = distance;
                 wanted = move;
+                break;
             }
         }
         // The estimate of where a place would be without the move wobbles with the view's own lag: a wanted move
