@@ -31,6 +31,7 @@ public class DropPointer : Behaviour
     private Node? store;
     private int baseline;
     private int shownRemaining = -1;
+    private float wait;
     private Canvas? canvas;
 
     /// <summary>True while a landed drop waits in the store.</summary>
@@ -68,6 +69,9 @@ public class DropPointer : Behaviour
             icon.Picture = wood > 0 ? Pictures.Wood : Pictures.GreenEnergy;
         }
         shownRemaining = -1;
+        // The landing's own "+N" says it first (beside the pointer's place when the store is out of view): the
+        // bubble comes once that has faded, instead of under it.
+        wait = RewardFeed.LifeSeconds;
         Enabled = true;
     }
 
@@ -86,8 +90,9 @@ public class DropPointer : Behaviour
             Enabled = false;
             return;
         }
+        wait -= Clock.FrameDeltaTime;
         // Inside the ship's cabin the store is not a walk away: the pointer waits for the island view.
-        bool show = GameManager.instance is not { isEnter: true } && Place(store.Position);
+        bool show = wait <= 0f && GameManager.instance is not { isEnter: true } && Place(store.Position);
         if (content.ActiveSelf != show)
         {
             content.SetActive(show);

@@ -132,6 +132,28 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
         Assert.Equal("+4", pointer.amount!.Text);
     }
 
+    [Fact]
+    public void A_drop_landing_out_of_view_says_its_plus_first_and_the_pointer_comes_after_it()
+    {
+        StartLevel();
+        var pointer = Feed.pointer!;
+        // The avatar far from the store: it is out of view when the drop lands.
+        var island = Manager.allIsland!.GetChild(Manager.gameLevel).Position;
+        Avatar.Node.Position = (island - (WaitingStore.Node.Position - island) * 3f) with { Y = 0f };
+        Host.Advance(1f);
+        Manager.DropReward(DropType.Normal, 4, 0);
+        Host.Advance(4.5f);
+        Assert.True(pointer.IsTracking);
+        Assert.True(pointer.EdgePoint(WaitingStore.Node.Position, out _, out _), "the store is in view");
+        Assert.Equal(new[] { "+4" }, TokensInAir().Select(Text).ToArray());
+        Assert.False(pointer.IsShown);
+
+        Host.Advance(RewardFeed.LifeSeconds);
+        Assert.Empty(TokensInAir());
+        Assert.True(pointer.IsShown);
+        Assert.Equal("+4", pointer.amount!.Text);
+    }
+
     private bool InPlayArea(Vector2 p)
     {
         var size = Feed.pointer!.bubble!.Canvas!.Size;
