@@ -23,10 +23,52 @@ public class RewardCard : Behaviour
     /// <summary>The two amounts, wood then energy: each a node with "Icon" and "Amount".</summary>
     public Node?[] items = new Node?[2];
 
+    /// <summary>Canvas units kept free round the avatar, who stands in the middle of the screen's width.</summary>
+    public const float AvatarClearance = 120f;
+    /// <summary>Canvas units kept free at the left for the badge, the carried pills and the Cabin button.</summary>
+    public const float LeftColumn = 360f;
+    /// <summary>Canvas units kept free at each side for the side buttons' columns (upright).</summary>
+    public const float SideColumn = 220f;
+    /// <summary>The least the card shrinks to on a short wide screen.</summary>
+    public const float LeastFit = 0.6f;
+
     private float age = -1f;
+    /// <summary>The card's scale at full size: 1 upright, less on a wide screen where it stands beside the avatar.</summary>
+    private float fit = 1f;
+    private Vector2 uprightPlace;
+    private bool placed;
+    private Canvas? canvas;
 
     // Off while no card is up: no work per frame.
-    protected override void Awake() => Enabled = false;
+    protected override void Awake()
+    {
+        canvas = Node.GetComponentInParent<Canvas>();
+        Enabled = false;
+    }
+
+    /// <summary>
+    /// Upright, the card stands high in the middle, over the avatar's head and between the side buttons. On a wide screen the avatar stands
+    /// higher, under where the card would be: there the card stands left of the avatar (shrunk to the room between
+    /// the left column and the avatar), so the player still sees who is about to pick the reward up.
+    /// </summary>
+    private void Place(RectTransform rect)
+    {
+        if (!placed)
+        {
+            uprightPlace = rect.AnchoredPosition;
+            placed = true;
+        }
+        var size = canvas?.Size ?? Vector2.Zero;
+        if (size.X <= size.Y)
+        {
+            fit = Math.Clamp((size.X - 2f * SideColumn) / rect.SizeDelta.X, LeastFit, 1f);
+            rect.AnchoredPosition = uprightPlace;
+            return;
+        }
+        float room = size.X * 0.5f - AvatarClearance - LeftColumn;
+        fit = Math.Clamp(room / rect.SizeDelta.X, LeastFit, 1f);
+        rect.AnchoredPosition = uprightPlace with { X = -(AvatarClearance + rect.SizeDelta.X * fit * 0.5f) };
+    }
 
     /// <summary>True while the card is on screen.</summary>
     public bool IsShown => age >= 0f;
@@ -41,7 +83,7 @@ public class RewardCard : Behaviour
         }
         var pivot = rect.LocalToWorld(Vector2.Zero);
         var local = rect.Rect;
-        area = new UiRect(pivot + local.Min, pivot + local.Max);
+        area = new UiRect(pivot + local.Min * fit, pivot + local.Max * fit);
         return true;
     }
 
@@ -60,6 +102,10 @@ public class RewardCard : Behaviour
             title.Term = RewardSources.TitleTerm(source);
         }
         Source = source;
+        if (board.GetComponent<RectTransform>() is { } rect)
+        {
+            Place(rect);
+        }
         SetItem(0, wood, energy > 0 ? -ItemOffset : 0f);
         SetItem(1, energy, wood > 0 ? ItemOffset : 0f);
         age = 0f;
@@ -118,6 +164,7 @@ public class RewardCard : Behaviour
             }
             scale = 1f - Easing.Evaluate(Ease.InBack, t);
         }
+        scale *= fit;
         board.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.UI;
 using Islet.Game.Ui;
+using Islet.Game.Ui.Layout;
 
 namespace Islet.Game.Tests.Ui;
 
@@ -241,17 +242,43 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
         Feed.FromWorld(RewardSource.RandomChest, RewardKind.Wood, 7, Vector3.Zero);
         Feed.FromInterface(RewardSource.RandomChest, RewardKind.Wood, 7, cabin);
         Host.Advance(RewardFeed.PopSeconds);
-        var canvas = Feed.Node.GetComponentInParent<Canvas>()!;
-        var zones = Islet.Game.Ui.Layout.HudLayout.Zones(World).ToArray();
+        var zones = HudLayout.Zones(World).ToArray();
         Assert.NotEmpty(zones);
         foreach (var token in TokensInAir())
         {
-            var r = token.GetComponent<RectTransform>()!.WorldRect;
-            var a = canvas.CanvasToScreen(r.Min);
-            var b = canvas.CanvasToScreen(r.Max);
-            var box = new UiRect(Vector2.Min(a, b), Vector2.Max(a, b));
-            Assert.DoesNotContain(zones, z => Islet.Game.Ui.Layout.ScreenBoxes.Overlap(box, z));
+            var box = OnScreen(token.GetComponent<RectTransform>()!.WorldRect);
+            Assert.DoesNotContain(zones, z => ScreenBoxes.Overlap(box, z));
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    public void The_reward_card_leaves_the_avatar_in_view_and_keeps_inside_the_screen_and_off_the_hud(int width, int height)
+    {
+        World.Device.ScreenSize = new Vector2(width, height);
+        StartLevel();
+        // The camera settles behind the avatar.
+        Host.Advance(3f);
+        Feed.ShowCard(RewardSource.Treasure, 15, 15);
+        Host.Advance(RewardCard.GrowSeconds);
+        Assert.True(Feed.card!.TryArea(out var area));
+        var card = OnScreen(area);
+        Assert.True(HudLayout.TryAvatarBox(World, Manager.mainCam!, out var avatar));
+        Assert.False(ScreenBoxes.Overlap(card, avatar), $"the card {card} covers the avatar {avatar}");
+        Assert.True(ScreenBoxes.Inside(card, HudLayout.SafeArea(World.Device.ScreenSize)), $"the card {card} leaves the screen");
+        Assert.DoesNotContain(HudLayout.Zones(World).ToArray(), z => ScreenBoxes.Overlap(card, z));
+    }
+
+    /// <summary>A rectangle of the HUD canvas in screen pixels (top-left origin), as the HUD's zones are kept.</summary>
+    private UiRect OnScreen(UiRect canvasRect)
+    {
+        var canvas = Feed.Node.GetComponentInParent<Canvas>()!;
+        var a = canvas.CanvasToScreen(canvasRect.Min);
+        var b = canvas.CanvasToScreen(canvasRect.Max);
+        return new UiRect(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     [Fact]
