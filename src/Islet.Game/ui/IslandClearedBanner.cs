@@ -51,7 +51,15 @@ public class IslandClearedBanner : Behaviour
         }
         if (title is not null)
         {
-            title.Argument = (island + 1).ToString(CultureInfo.InvariantCulture);
+            if (IslandNames.OnVoyage(World))
+            {
+                title.Term = IslandNames.VoyageClearedTerm;
+                title.Argument = null;
+            }
+            else
+            {
+                title.Argument = (island + 1).ToString(CultureInfo.InvariantCulture);
+            }
         }
         if (time is not null)
         {
@@ -113,14 +121,12 @@ public class IslandClearedBanner : Behaviour
         {
             return words.Translate("UI_HomeLand");
         }
-        if (World.Settings.GetInt(Data.PassLevelNum, 0) == IslandChain.IslandsPerVoyage)
+        if (IslandNames.OnVoyage(World))
         {
             return words.Translate("UI_NextMystery");
         }
         string name = words.Translate("UI_Island").Replace("{0}", (nextIsland + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        var layouts = World.Content.Load<IslandLayoutData>(IslandLayoutData.ResourceName);
-        string theme = layouts.For(nextIsland, World.Log).theme;
-        return theme.Length == 0 ? name : name + " · " + words.Translate("UI_Theme" + theme);
+        return IslandNames.ThemeTerm(World, nextIsland) is { } theme ? name + " · " + words.Translate(theme) : name;
     }
 
     /// <summary>"2:05" under an hour, "1:02:05" past it.</summary>

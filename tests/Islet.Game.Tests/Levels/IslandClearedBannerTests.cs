@@ -54,6 +54,25 @@ public sealed class IslandClearedBannerTests : LevelGoalTestBase
     }
 
     [Theory]
+    [InlineData(false, "Island 8", "Island 8 cleared!", "Next: Island 9 · Lagoon")]
+    [InlineData(true, "Crystal", "Island cleared!", "Next: a surprise island")]
+    public void On_the_voyage_after_the_tenth_an_island_goes_by_its_theme_not_a_number_that_would_read_backwards(
+        bool voyage, string badge, string title, string next)
+    {
+        if (voyage)
+        {
+            Settings.SetInt(Data.PassLevelNum, Islet.Game.Levels.IslandChain.IslandsPerVoyage);
+        }
+        StartIsland(wood: 1, goalRecord: Record(new[] { 1 }, new[] { 0 }, level: 7), level: 7);
+        var shown = World.SceneRoot.FindDeep(Islet.Game.Scenes.Interface.IslandBadgeBuilder.NodeName)!.Find("Text")!;
+        Assert.Equal(badge, shown.GetComponent<Islet.Engine.UI.Label>()!.Text);
+        StandInGoal();
+        Assert.True(Host.RunUntil(() => Goal.isPass, 2f));
+        Assert.Equal(title, Banner.title!.Target!.Text);
+        Assert.Equal(next, Banner.next!.Target!.Text);
+    }
+
+    [Theory]
     [InlineData(0f, "0:00")]
     [InlineData(65.7f, "1:05")]
     [InlineData(3725f, "1:02:05")]

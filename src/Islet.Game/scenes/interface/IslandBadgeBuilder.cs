@@ -7,7 +7,8 @@ namespace Islet.Game.Scenes.Interface;
 
 /// <summary>
 /// The island's number on the level HUD ("Island 3"), a dark pill in the top-left corner above the carried counts,
-/// level with the coin counter on the other side. Islands are counted from 1 for the player.
+/// level with the coin counter on the other side. Islands are counted from 1 for the player; on the voyage after
+/// the tenth they go by their theme (<see cref="IslandNames"/>).
 /// </summary>
 internal static class IslandBadgeBuilder
 {
@@ -32,8 +33,15 @@ internal static class IslandBadgeBuilder
         text.BestFitMaxSize = 40;
         var binding = text.Node.AddComponent<LocalizedLabel>();
         binding.Target = text;
-        binding.Term = "UI_Island";
-        binding.Argument = PlayerNumber(island);
+        if (IslandNames.OnVoyage(canvas.World) && IslandNames.ThemeTerm(canvas.World, island) is { } theme)
+        {
+            binding.Term = theme;
+        }
+        else
+        {
+            binding.Term = "UI_Island";
+            binding.Argument = PlayerNumber(island);
+        }
         return text;
     }
 
