@@ -164,15 +164,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Skip.If(!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"), "needs xvfb-run and xdotool.");
         string data = Path.Combine(folder, "data");
         // xdotool's click goes down and up within a millisecond, far inside one frame. Start sits at the bottom
-        // centre of a 540 x 960 window; the game counts frames, so the click lands long before the last one.
+        // centre of a 540 x 960 window; the game counts frames, so the click lands long before the last one (the
+        // boot screen runs some 300 frames a second on an idle machine: 3600 frames outlast the 5 s wait).
         string script =
-            $"dotnet '{DesktopProcess.Executable}' --data-dir '{data}' --frames 1500 --size 540x960 & game=$!; " +
+            $"dotnet '{DesktopProcess.Executable}' --data-dir '{data}' --frames 3600 --size 540x960 & game=$!; " +
             "w=$(xdotool search --sync --name '^Islet$' | head -n 1); sleep 5; " +
             "xdotool mousemove --window $w 270 860; sleep 0.3; xdotool click 1; wait $game";
         var result = DesktopProcess.RunShell(script, Xvfb);
         output.WriteLine(result.Error);
         Assert.Equal(0, result.ExitCode);
-        Assert.Contains("frames at 25.00 s game time in scene 1", result.Error);
+        Assert.Contains("frames at 60.00 s game time in scene 1", result.Error);
     }
 
     [SkippableTheory]
