@@ -27,7 +27,8 @@ internal static class IslandBadgeBuilder
         back.RaycastTarget = false;
         badge.Node.AddComponent<HudZone>();
         UiBuilder.Image(badge.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(60, 60), UiColor.White, Pictures.Map).RaycastTarget = false;
-        var text = UiBuilder.Label(badge.Node, "Text", new Vector2(0f, 0.5f), new Vector2(166, 0), new Vector2(190, 70), "", 40, UiColor.White);
+        // Clear of the picture by a few units even when a long name fills the label.
+        var text = UiBuilder.Label(badge.Node, "Text", new Vector2(0f, 0.5f), new Vector2(174, 0), new Vector2(180, 70), "", 40, UiColor.White);
         text.BestFit = true;
         text.BestFitMinSize = 24;
         text.BestFitMaxSize = 40;
