@@ -33,7 +33,7 @@ public class StationLevelInfo : Behaviour
     /// <summary>The machine's level now, and the highest level it may reach (what the trader has sold).</summary>
     public int Level => station?.storageData.equipLevel ?? 0;
 
-    public int Cap => GameManager.instance is not { } gm ? TopLevel : kind switch
+    public int Cap => station is CatHiringStation booth ? booth.MachineLevel : GameManager.instance is not { } gm ? TopLevel : kind switch
     {
         EquipmentType.WoodCubeMachine => gm.woodEquipLevel,
         EquipmentType.GreenEnergyMachine => gm.greenEnergyEquipLevel,
@@ -68,6 +68,22 @@ public class StationLevelInfo : Behaviour
         shownLevel = level;
         shownCap = cap;
         shownLanguage = language;
+        if (station is CatHiringStation booth)
+        {
+            int machineLevel = booth.MachineLevel;
+            int room = CatHiringStation.CatsPerLevel * Math.Max(1, machineLevel);
+            if (header is not null)
+            {
+                header.Text = BoothHeader(World.Localization, level, room, booth.isHighest && machineLevel >= TopLevel);
+            }
+            if (gives is not null)
+            {
+                string? boothLine = BoothGives(World.Localization, booth.isHighest, machineLevel);
+                gives.Text = boothLine ?? string.Empty;
+                gives.Node.SetActive(boothLine is not null);
+            }
+            return;
+        }
         if (header is not null)
         {
             header.Text = HeaderText(World.Localization, level, cap);
@@ -79,6 +95,18 @@ public class StationLevelInfo : Behaviour
             gives.Node.SetActive(line is not null);
         }
     }
+
+    /// <summary>A cat booth's header: "Cats 2/4", or "Cats 12 · MAX" once the top machine's cats are all hired.</summary>
+    public static string BoothHeader(Islet.Engine.Localization.LocalizationService texts, int cats, int room, bool atTop) =>
+        atTop
+            ? string.Concat(texts.Translate("UI_BoothCats", StationPrice.Number(cats)), " · ", texts.Translate("UI_Max"))
+            : texts.Translate("UI_BoothCats", string.Concat(StationPrice.Number(cats), "/", StationPrice.Number(room)));
+
+    /// <summary>What paying the booth gives: one more cat, or, when full, that the machine's next level makes room.</summary>
+    public static string? BoothGives(Islet.Engine.Localization.LocalizationService texts, bool full, int machineLevel) =>
+        !full ? texts.Translate("UI_NextCat")
+            : machineLevel < TopLevel ? texts.Translate("UI_BoothNeedsMachine")
+            : null;
 
     /// <summary>"Unlock", "Lv 1 · Upgrade", "Lv 2 · Next level at the trader" or "Lv 3 · MAX".</summary>
     public static string HeaderText(Islet.Engine.Localization.LocalizationService texts, int level, int cap)

@@ -69,4 +69,36 @@ public sealed class StationLevelInfoTests : StationSceneTestBase
         Assert.True(Vector3.Distance(Avatar.Node.Position, pay) > StationLevelInfo.NearDistance, $"{Vector3.Distance(Avatar.Node.Position, pay)}");
         Assert.False(Info.card.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(2, 4, false, "Cats 2/4")]
+    [InlineData(12, 12, true, "Cats 12 · MAX")]
+    public void A_booths_header_says_its_cats_and_room(int cats, int room, bool atTop, string header)
+    {
+        StartLevel();
+        Assert.Equal(header, StationLevelInfo.BoothHeader(World.Localization, cats, room, atTop));
+    }
+
+    [Theory]
+    [InlineData(false, 1, "Next: one more cat")]
+    [InlineData(true, 1, "Full: upgrade the machine for more cats")]
+    [InlineData(true, 3, null)]
+    public void A_booths_line_says_what_paying_it_gives(bool full, int machineLevel, string? line)
+    {
+        StartLevel();
+        Assert.Equal(line, StationLevelInfo.BoothGives(World.Localization, full, machineLevel));
+    }
+
+    [Fact]
+    public void Near_the_cat_booth_its_card_counts_the_hired_cats()
+    {
+        StartLevel();
+        var booth = WoodAnimal.instance!;
+        StandAt(NextStepPointer.PayPoint(booth) + new Vector3(0f, 0f, -2f));
+        Host.Advance(0.6f);
+        var info = booth.Node.GetComponent<StationLevelInfo>()!;
+        Assert.True(info.card!.ActiveSelf);
+        Assert.Equal($"Cats {booth.storageData.equipLevel}/4", info.header!.Text);
+        Assert.Equal("Next: one more cat", info.gives!.Text);
+    }
 }

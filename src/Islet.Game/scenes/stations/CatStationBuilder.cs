@@ -77,6 +77,7 @@ internal static class CatStationBuilder
         var label = WorldLabelAnchor.Attach(island, sign.Find("Label")!, kind.StationName + "Price", "", 64,
             UiBuilder.Hex("#5C381F"), referenceScale: 1.5f);
         station.conditionText = new Label?[] { label };
+        LevelInfoCard.Attach(island, stationNode, station, EquipmentType.WoodCubeMachine);
 
         for (int i = 0; i < NodeCount; i++)
         {

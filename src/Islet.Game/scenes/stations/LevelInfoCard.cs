@@ -14,10 +14,13 @@ internal static class LevelInfoCard
     public static readonly Vector3 AnchorPosition = new(0f, 3.3f, 0f);
     private static readonly Vector2 Size = new(360, 104);
 
+    /// <summary>Over a cat booth the card stands higher, clear of its price board.</summary>
+    public static readonly Vector3 BoothAnchorPosition = new(0f, 3.9f, 0f);
+
     public static StationLevelInfo Attach(Node island, Node machine, EquipmentManager station, EquipmentType kind)
     {
         var anchor = machine.CreateChild("LevelInfoAnchor");
-        anchor.LocalPosition = AnchorPosition;
+        anchor.LocalPosition = station is CatHiringStation ? BoothAnchorPosition : AnchorPosition;
         var canvas = WorldLabelAnchor.CanvasFor(island);
         var holder = canvas.CreateChild(machine.Name + "LevelInfo");
         var holderRect = holder.AddComponent<RectTransform>();
