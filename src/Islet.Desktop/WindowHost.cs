@@ -36,15 +36,11 @@ internal sealed class WindowHost : IDisposable
     private bool windowOpen;
     private bool closing;
     private bool screenshotWritten;
-    private int frame;
+    private readonly RunPlan plan;
 
     /// <summary>Frames run so far.</summary>
-    internal int FramesRun => frame;
-    /// <summary>--until: frames drawn after the state is reached (a payment's flight lands, a panel slides in).</summary>
-    private const int UntilSettleFrames = 120;
+    internal int FramesRun => plan.FramesRun;
     private readonly Milestone? until;
-    private int untilFrame = -1;
-    private bool testAdShown;
     private long drawnLoads;
     private BackgroundCodeWarmup? warmup;
     private bool firstFrameShown;
@@ -57,6 +53,7 @@ internal sealed class WindowHost : IDisposable
         this.dataDir = dataDir;
         // Raylib writes its capture into the working directory, which Program makes the data folder.
         raylibCaptures = new RaylibCaptureSweeper(Directory.GetCurrentDirectory());
+        plan = new RunPlan(options);
         until = options.Until is { } state ? Milestone.Parse(state) : null;
         if (options.Stats && options.Frames is { } frames)
         {
@@ -98,22 +95,23 @@ internal sealed class WindowHost : IDisposable
         {
             // Says which moment a --frames screenshot shows.
             world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Stopped after {frame} frames at {world.Clock.Time:0.00} s game time in scene {world.Scenes.ActiveBuildIndex}"));
-            if (until is not null && untilFrame < 0)
-            {
-                Console.Error.WriteLine($"Islet: --until {until.Name} was not reached within {frame} frames");
-                return 3;
-            }
-            if (until is not null)
-            {
-                world.Log.Info($"Reached {until.Name} at frame {untilFrame}");
-            }
+                $"Stopped after {plan.FramesRun} frames at {world.Clock.Time:0.00} s game time in scene {world.Scenes.ActiveBuildIndex}"));
         }
-        if (options.Screenshot is { } asked && !screenshotWritten)
+        int exitCode = plan.ExitCode(options.Screenshot is not null, screenshotWritten);
+        if (exitCode == 3)
+        {
+            Console.Error.WriteLine($"Islet: --until {until!.Name} was not reached within {plan.FramesRun} frames");
+            return exitCode;
+        }
+        if (options.Frames is not null && until is not null)
+        {
+            world.Log.Info($"Reached {until.Name} at frame {plan.UntilFrame}");
+        }
+        if (exitCode != 0)
         {
             // Asked for a picture and none was written: not a success.
-            Console.Error.WriteLine($"Islet: no screenshot was written to {asked}");
-            return 1;
+            Console.Error.WriteLine($"Islet: no screenshot was written to {options.Screenshot}");
+            return exitCode;
         }
         if (stats is not null)
         {
@@ -135,8 +133,28 @@ internal sealed class WindowHost : IDisposable
             return false;
         }
         stats?.BeginFrame();
-        // A --frames run steps a fixed time per frame, so frame N is the same moment on every machine.
-        float dt = options.Frames is not null || frame == 0 ? options.FrameStep : Raylib.GetFrameTime();
+        float dt = plan.TimeStep(Raylib.GetFrameTime());
+        var screen = ReadInput(scripted);
+        RunWorldFrame(dt);
+        stats?.Mark(FramePhase.Update);
+
+        var outcome = plan.EndFrame(plan.AwaitsUntil && until!.Reached(world), SceneWoke());
+        if (outcome.Drawn)
+        {
+            Draw(screen, outcome.Last);
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+        }
+        stats?.EndFrame(world.Scenes.IsLoadPending || world.Scenes.IsBuilding, world.Scenes.LoadCount, outcome.Last);
+        closing = outcome.Last;
+        return !outcome.Last;
+    }
+
+    /// <summary>The screen's size into the world, then the pointer (the player's or the scripted player's) and the window's keys.</summary>
+    private Vector2 ReadInput(AutoplayInput? scripted)
+    {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Device.ScreenSize = screen;
         if (scripted is null)
@@ -150,6 +168,12 @@ internal sealed class WindowHost : IDisposable
             scripted.Write(world.Input, ads!, screen);
         }
         HandleWindowKeys();
+        return screen;
+    }
+
+    /// <summary>One world frame of <paramref name="dt"/> seconds, and what follows it each frame: the test ad, the sound, the fonts.</summary>
+    private void RunWorldFrame(float dt)
+    {
         CollectAfterWarmup();
         if (world.WallClock is ManualWallClock calendar)
         {
@@ -159,39 +183,14 @@ internal sealed class WindowHost : IDisposable
         ShowTestAd();
         audio!.Update();
         KeepFontsCurrent();
-        stats?.Mark(FramePhase.Update);
+    }
 
-        frame++;
-        bool last = options.Frames is { } total && frame >= total;
-        if (until is not null && untilFrame < 0 && until.Reached(world))
-        {
-            untilFrame = frame;
-        }
-        if (untilFrame >= 0 && frame >= untilFrame + UntilSettleFrames)
-        {
-            last = true;
-        }
-        // The frame that wakes a new scene keeps the last picture up (the boot screen or the closed cover): the new
-        // scene is first drawn in the next frame, so waking thousands of behaviours and drawing all of it for the
-        // first time do not add up in one frame.
-        bool sceneWoke = world.Scenes.LoadCount != drawnLoads;
+    /// <summary>True when this frame woke a new scene since the last one asked.</summary>
+    private bool SceneWoke()
+    {
+        bool woke = world.Scenes.LoadCount != drawnLoads;
         drawnLoads = world.Scenes.LoadCount;
-        if ((options.DrawFrom is { } from && frame < from) || (until is not null && untilFrame < 0 && !last) ||
-            (sceneWoke && frame > 1 && !last))
-        {
-            // Played, not drawn: a later state is reached without paying for the pictures on the way.
-            Raylib.PollInputEvents();
-        }
-        else
-        {
-            Draw(screen, last);
-        }
-        stats?.EndFrame(world.Scenes.IsLoadPending || world.Scenes.IsBuilding, world.Scenes.LoadCount, last);
-        if (last)
-        {
-            closing = true;
-        }
-        return !last;
+        return woke;
     }
 
     /// <summary>
@@ -246,20 +245,19 @@ internal sealed class WindowHost : IDisposable
     /// <summary>--show-ad: one test ad through the game's own ad manager, as soon as the level scene has one loaded.</summary>
     private void ShowTestAd()
     {
-        if (testAdShown || options.ShowAd is not { } kind || world.Scenes.ActiveBuildIndex != GameScenes.Level ||
-            AdsManager.instance is not { } manager)
+        if (plan.AdToShow(world.Scenes.ActiveBuildIndex == GameScenes.Level) is not { } kind || AdsManager.instance is not { } manager)
         {
             return;
         }
         if (kind == "rewarded" && manager.IsLoaded)
         {
             manager.ShowRewardedAd(AdType.MissionReceive);
-            testAdShown = true;
+            plan.AdShown();
         }
         else if (kind == "interstitial" && manager.adMob?.interstitialAd is { IsLoaded: true })
         {
             manager.ShowInterstitialAd();
-            testAdShown = true;
+            plan.AdShown();
         }
     }
 
