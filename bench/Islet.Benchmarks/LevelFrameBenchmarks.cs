@@ -99,7 +99,7 @@ public class LevelFrameBenchmarks
     public int CollectDrawnViews()
     {
         views.Clear();
-        host.World.Presentation.CollectDrawnViews(host.World.SceneRoot, camera, views);
+        PresentationRegistry.CollectDrawnViews(host.World.SceneRoot, camera, views);
         return views.Count;
     }
 

@@ -78,7 +78,7 @@ internal sealed class DailyChores
         return Missions(now);
     }
 
-    private bool AdPaid() => DailySignIn.instence is { } sign && sign.isTurn;
+    private static bool AdPaid() => DailySignIn.instence is { } sign && sign.isTurn;
 
     /// <summary>Counts each draw once, when its reward is taken (by the button or by itself after the last card).</summary>
     private void TrackSignIn()

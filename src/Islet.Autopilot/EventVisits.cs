@@ -58,7 +58,7 @@ internal sealed class EventVisits
     private World World => host.World;
 
     /// <summary>True while the treasure or the fish trade panel is up; they are drawn over the other panels.</summary>
-    public bool PanelUp => CanvasControll.instance is { IsDestroyed: false } shell &&
+    public static bool PanelUp => CanvasControll.instance is { IsDestroyed: false } shell &&
         (shell.boxEventPage is { } treasure && CanvasControll.IsShown(treasure) ||
          shell.animalTradeEventPage is { } trade && CanvasControll.IsShown(trade));
 

@@ -15,11 +15,11 @@ internal sealed class SceneView
 
     public World World { get; }
 
-    public GameManager? Manager => GameManager.instance is { IsDestroyed: false } gm ? gm : null;
+    public GameManager? Manager => World.Services.Get<GameManager>() is { IsDestroyed: false } gm ? gm : null;
 
-    public Player? Avatar => Player.instance is { IsDestroyed: false } p ? p : null;
+    public Player? Avatar => World.Services.Get<Player>() is { IsDestroyed: false } p ? p : null;
 
-    public GainCube? Bag => GainCube.instance is { IsDestroyed: false } b ? b : null;
+    public GainCube? Bag => World.Services.Get<GainCube>() is { IsDestroyed: false } b ? b : null;
 
     /// <summary>The island being played, or null outside the level scene.</summary>
     public Node? Island

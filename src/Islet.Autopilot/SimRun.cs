@@ -110,7 +110,7 @@ internal sealed class SimRun
             case GameScenes.Level:
                 TrackIsland();
                 // An event panel over the missions panel is dealt with first, or each would wait on the other.
-                if (Events.PanelUp ? Events.Tick() : Chores.Tick() || Events.Tick())
+                if (EventVisits.PanelUp ? Events.Tick() : Chores.Tick() || Events.Tick())
                 {
                     player.Interrupt();
                 }

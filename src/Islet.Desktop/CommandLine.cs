@@ -107,7 +107,7 @@ public sealed class CommandLine
     public bool Fresh { get; private set; }
     public int? Frames { get; private set; }
     /// <summary>Game seconds per frame of a --frames run (and of every run's first frame).</summary>
-    public float FrameStep => 1f / 60f;
+    public const float FrameStep = 1f / 60f;
     /// <summary>With --frames, the first frame that is drawn; earlier ones are only played.</summary>
     public int? DrawFrom { get; private set; }
     /// <summary>With --frames, the state to stop at (paid, map or home), or null.</summary>

@@ -34,7 +34,8 @@ public static partial class DisplayCheck
             {
                 return false;
             }
-            XCloseDisplay(handle);
+            // Xlib's close always returns 0: nothing to check.
+            _ = XCloseDisplay(handle);
             return true;
         }
         catch (DllNotFoundException)

@@ -42,14 +42,14 @@ internal sealed unsafe partial class RawButtonPresses : IDisposable
             }
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 log("Quick clicks: the X server has no input extension; presses are read once per frame.");
                 return null;
             }
             int major = 2, minor = 0;
             if (XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 log("Quick clicks: the X server's input extension is older than 2.0; presses are read once per frame.");
                 return null;
             }
@@ -57,8 +57,14 @@ internal sealed unsafe partial class RawButtonPresses : IDisposable
             new Span<byte>(bits, 4).Clear();
             bits[XiRawButtonPress >> 3] |= (byte)(1 << (XiRawButtonPress & 7));
             var mask = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
+            {
+                _ = XCloseDisplay(display);
+                log("Quick clicks: the X server refused the raw button events; presses are read once per frame.");
+                return null;
+            }
+            // The flush's count of sent requests means nothing here; its failures come back as X errors.
+            _ = XFlush(display);
             return new RawButtonPresses(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -77,7 +83,8 @@ internal sealed unsafe partial class RawButtonPresses : IDisposable
         int presses = 0;
         while (XPending(display) > 0)
         {
-            XNextEvent(display, eventBuffer);
+            // Always returns 0; XPending said an event is there.
+            _ = XNextEvent(display, eventBuffer);
             byte* e = (byte*)eventBuffer;
             if (*(int*)e != GenericEvent || *(int*)(e + 32) != opcode)
             {
@@ -101,7 +108,8 @@ internal sealed unsafe partial class RawButtonPresses : IDisposable
     {
         if (display != 0)
         {
-            XCloseDisplay(display);
+            // Xlib's close always returns 0: nothing to check.
+            _ = XCloseDisplay(display);
             display = 0;
         }
         Marshal.FreeHGlobal(eventBuffer);

@@ -25,7 +25,7 @@ internal sealed class RunPlan
         drawFrom = options.DrawFrom;
         hasUntil = options.Until is not null;
         adKind = options.ShowAd;
-        fixedStep = options.FrameStep;
+        fixedStep = CommandLine.FrameStep;
     }
 
     /// <summary>Frames finished so far.</summary>

@@ -14,6 +14,9 @@ namespace Islet.Sim;
 /// </summary>
 internal static class BalanceReport
 {
+    /// <summary>The seeds a report plays.</summary>
+    public static readonly IReadOnlyList<int> Seeds = [1, 2, 3, 4, 5];
+
     private static readonly string[] Kinds = { "wood", "energy", "fish", "mineral" };
 
     private sealed record IslandRow(int Seed, int Order, int Island, double Start, double End, int[] Peak, double[] Mean);

@@ -17,7 +17,7 @@ if (options.Help)
 }
 if (options.Report is { } reportFolder)
 {
-    return BalanceReport.Write(reportFolder, new[] { 1, 2, 3, 4, 5 }, options, Console.Out);
+    return BalanceReport.Write(reportFolder, BalanceReport.Seeds, options, Console.Out);
 }
 
 // A folder that cannot hold the store is refused as the window refuses it, rather than played in memory.

@@ -164,8 +164,8 @@ internal sealed class WorldRenderer : IDisposable
         stats?.Mark(FramePhase.SceneGl);
         transparent.Clear();
         views.Clear();
-        world.Presentation.CollectDrawnViews(world.SceneRoot, from, views);
-        world.Presentation.CollectDrawnViews(world.PersistentRoot, from, views);
+        PresentationRegistry.CollectDrawnViews(world.SceneRoot, from, views);
+        PresentationRegistry.CollectDrawnViews(world.PersistentRoot, from, views);
         for (int i = 0; i < views.Count; i++)
         {
             DrawView(views[i]);

@@ -95,7 +95,7 @@ public sealed class PresentationRegistry
     /// Adds to <paramref name="into"/> every drawn mesh view at or below <paramref name="root"/> on a layer the
     /// camera sees, in tree order (a node before its children). Inactive subtrees are skipped whole.
     /// </summary>
-    public void CollectDrawnViews(Node root, Camera camera, List<MeshView> into) => Collect(root, camera, into);
+    public static void CollectDrawnViews(Node root, Camera camera, List<MeshView> into) => Collect(root, camera, into);
 
     private static void Collect(Node node, Camera camera, List<MeshView> into)
     {

@@ -43,7 +43,7 @@ internal static class RecordWriterCompiler
         return Expression.Lambda<Action<Utf8JsonWriter, object?, int>>(body, json, boxed, depth).Compile();
     }
 
-    private static Expression WriteExpression(Expression json, Expression value, RecordTypeInfo info, Expression depth)
+    private static MethodCallExpression WriteExpression(Expression json, Expression value, RecordTypeInfo info, Expression depth)
     {
         switch (info.Kind)
         {
@@ -106,12 +106,12 @@ internal static class RecordWriterCompiler
         return body;
     }
 
-    private static Expression Call(Expression json, string name, params Expression[] arguments)
+    private static MethodCallExpression Call(Expression json, string name, params Expression[] arguments)
     {
         var types = Array.ConvertAll(arguments, a => a.Type);
         return Expression.Call(json, typeof(Utf8JsonWriter).GetMethod(name, types)!, arguments);
     }
 
-    private static Expression Static(string name, params Expression[] arguments) =>
+    private static MethodCallExpression Static(string name, params Expression[] arguments) =>
         Expression.Call(typeof(RecordWriter).GetMethod(name)!, arguments);
 }

@@ -332,7 +332,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         updatingBars = false;
     }
 
-    private void Rebind(ref ScrollBar? field, ScrollBar? value, Action<float> listener)
+    private static void Rebind(ref ScrollBar? field, ScrollBar? value, Action<float> listener)
     {
         field?.OnValueChanged.RemoveListener(listener);
         field = value;
