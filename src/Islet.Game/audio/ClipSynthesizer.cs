@@ -25,6 +25,9 @@ public static class ClipSynthesizer
     public static readonly string[] MusicNames = { MusicMelody, MusicWaves };
 
     // Made once per run: the recipes are fixed, and every world (a scene test, a second window) shares the clips.
+    /// <summary>The reward chime's notes (C5 E5 G5 C6), in Hz.</summary>
+    private static readonly float[] RewardNotes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+
     private static readonly Lazy<AudioClip[]> All = new(() =>
     {
         var clips = new AudioClip[EffectNames.Length + MusicNames.Length];
@@ -76,7 +79,7 @@ public static class ClipSynthesizer
         var samples = name switch
         {
             "point" => Point(),
-            "GetReward" => Arpeggio(new[] { 523.25f, 659.25f, 783.99f, 1046.5f }, 0.07f, 0.45f),
+            "GetReward" => Arpeggio(RewardNotes, 0.07f, 0.45f),
             "randomBox" => RandomBox(),
             "putSource" => PutSource(),
             "CatFeed" => CatFeed(),

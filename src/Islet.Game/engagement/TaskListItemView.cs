@@ -186,7 +186,7 @@ public class TaskListItemView : Behaviour
         // The claim and the reward it owes are stored together.
         using var claim = World.Settings.Changes();
         data.taskStates = TaskStates.Received;
-        TaskManager.instance?.SaveTaskDataForTaskId(data);
+        Save(data);
         WithdrawSkip();
         SoundManager.PlaySound("startTheGame");
         if (GameManager.instance is { } gm)
@@ -227,11 +227,20 @@ public class TaskListItemView : Behaviour
         if (data.taskProgress == data.taskTarget)
         {
             data.taskStates = TaskStates.CompletedUnReceived;
-            TaskManager.instance?.SaveTaskDataForTaskId(data);
+            Save(data);
             RefreshBtn();
             return;
         }
-        TaskManager.instance?.SaveTaskDataForTaskId(data);
+        Save(data);
+    }
+
+    /// <summary>Stores the task's record while the task list runs (as before, nothing is written without it).</summary>
+    private static void Save(DailyTaskStructure record)
+    {
+        if (TaskManager.instance is not null)
+        {
+            TaskManager.SaveTaskDataForTaskId(record);
+        }
     }
 
     /// <summary>The daily reset: the task starts over, and a skip ad asked for yesterday no longer applies.</summary>
@@ -246,7 +255,7 @@ public class TaskListItemView : Behaviour
         data.taskProgress = 0;
         data.taskStates = TaskStates.UnComplete;
         Init(data);
-        TaskManager.instance?.SaveTaskDataForTaskId(data);
+        Save(data);
     }
 
     private void WithdrawSkip()

@@ -202,7 +202,7 @@ public class TaskManager : Singleton<TaskManager>, IMissionCountdown
     }
 
     /// <summary>Stores the record as JSON under "MissionData" + its id.</summary>
-    public void SaveTaskDataForTaskId(DailyTaskStructure record) => StoredRecords.Save(Key(record), record);
+    public static void SaveTaskDataForTaskId(DailyTaskStructure record) => StoredRecords.Save(Key(record), record);
 
     public static string Key(DailyTaskStructure record) => Data.MissionData + record.taskId.ToString(CultureInfo.InvariantCulture);
 

@@ -3,5 +3,5 @@ namespace Islet.Game.Levels;
 /// <summary>The ad cat's boat, which leaves with the departure; the level goal looks for it in the scene.</summary>
 public interface IAdCatShipInOut
 {
-    void AdCatShipInOut(bool isOut);
+    void AdCatShipInOut(bool isAboard);
 }

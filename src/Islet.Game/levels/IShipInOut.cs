@@ -6,5 +6,5 @@ namespace Islet.Game.Levels;
 /// </summary>
 public interface IShipInOut
 {
-    void ShipInOut(bool isOut);
+    void ShipInOut(bool isAboard);
 }

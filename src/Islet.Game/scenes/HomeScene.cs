@@ -120,7 +120,7 @@ public static class HomeScene
         node.Name = "HomePlayer";
         node.Tag = Tags.Player;
         node.LocalPosition = AvatarStart;
-        var vehicles = new Node?[0];
+        var vehicles = Array.Empty<Node?>();
         if (node.Find("transports") is { } transports)
         {
             vehicles = new Node?[transports.ChildCount];

@@ -9,7 +9,7 @@ namespace Islet.Game.Stations;
 public interface IFishCatchPoint
 {
     /// <summary>The avatar's backpack took the catch.</summary>
-    void FishBeenPickUp(Node gainer);
+    void FishBeenPickUp(Node pos);
 
     /// <summary>The fishery's own level (its record's equipLevel); level 2 gives four boxes a catch, else two.</summary>
     int FisheryRecordLevel { get; }

@@ -134,7 +134,7 @@ public class CabinBuildManager : Behaviour
     }
 
     /// <summary>Plays the coin sound every 0.1 s until stopped.</summary>
-    public IEnumerator UnlockDeviceSound()
+    public static IEnumerator UnlockDeviceSound()
     {
         while (true)
         {

@@ -121,9 +121,9 @@ public partial class CabinManager : EquipmentManager
         type is ResourceType.WoodCube or ResourceType.GreenEnergy or ResourceType.MineralCube;
 
     /// <summary>A trade's stored record; the asset's entry when none is stored or the stored one cannot be read.</summary>
-    public CabinData LoadTradeData(int tradeId, CabinData item) => StoredRecords.Load(Data.CabinTradeKey(tradeId), item);
+    public static CabinData LoadTradeData(int tradeId, CabinData item) => StoredRecords.Load(Data.CabinTradeKey(tradeId), item);
 
-    public void SaveTradeData(CabinData item) => StoredRecords.Save(Data.CabinTradeKey(item.tradeId), item);
+    public static void SaveTradeData(CabinData item) => StoredRecords.Save(Data.CabinTradeKey(item.tradeId), item);
 
     protected override void OnTriggerEnter(TriggerVolume other)
     {
@@ -153,11 +153,11 @@ public partial class CabinManager : EquipmentManager
         CancelInvoke(UnlockGoods);
     }
 
-    public bool isWoodAvailable() => Player.instance is { isMove: false, curWoodNum: > 0 };
+    public static bool isWoodAvailable() => Player.instance is { isMove: false, curWoodNum: > 0 };
 
-    public bool isEnergyAvailable() => Player.instance is { isMove: false, curGreenEnergyNum: > 0 };
+    public static bool isEnergyAvailable() => Player.instance is { isMove: false, curGreenEnergyNum: > 0 };
 
-    public bool isMineralAvailable() => Player.instance is { isMove: false, curMineral: > 0 };
+    public static bool isMineralAvailable() => Player.instance is { isMove: false, curMineral: > 0 };
 
     /// <summary>One payment tick: one cube for every open trade the avatar can serve.</summary>
     public void UnlockGoods()

@@ -12,7 +12,7 @@ namespace Islet.Game.Ui;
 /// </summary>
 public class EdgePointer : Behaviour
 {
-    public NextStepPointer? pointer;
+    public NextStepPointer? nextStep;
     /// <summary>The badge (shown and hidden as a whole) and its arrow picture.</summary>
     public Node? badge;
     public Image? arrow;
@@ -39,7 +39,7 @@ public class EdgePointer : Behaviour
             drops = Node.GetComponentInChildren<DropPointer>(includeInactive: true);
             lookedForDrops = true;
         }
-        bool show = drops is not { IsShown: true } && pointer is { ArrowShown: true, Target: { } target } && rect is not null &&
+        bool show = drops is not { IsShown: true } && nextStep is { ArrowShown: true, Target: { } target } && rect is not null &&
             GameManager.instance is not { isEnter: true } &&
             ScreenEdge.Point(GameManager.instance?.mainCam, canvas, target, out var at, out var direction) &&
             Place(at, direction);

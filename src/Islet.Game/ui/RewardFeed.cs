@@ -13,7 +13,7 @@ namespace Islet.Game.Ui;
 /// cat, the trade row or the panel button, rises and fades; coins fly on into the coin counter, which counts up
 /// with a pulse. A reward an ad paid for also gets its card in the middle of the screen (<see cref="card"/>), and
 /// a drop that lands in the waiting-cube store gets its "+N" there and, while the store is out of view, an
-/// edge-of-screen pointer until it is picked up (<see cref="pointer"/>). Presentation only: the amounts are the
+/// edge-of-screen pointer until it is picked up (<see cref="dropPointer"/>). Presentation only: the amounts are the
 /// callers', and nothing here pays or stores anything.
 /// </summary>
 public class RewardFeed : Behaviour
@@ -45,7 +45,7 @@ public class RewardFeed : Behaviour
     /// <summary>The coin counter, held while coins fly and counted up when they land.</summary>
     public CounterPulse? coinCounter;
     public RewardCard? card;
-    public DropPointer? pointer;
+    public DropPointer? dropPointer;
 
     internal readonly List<RewardToken> tokens = new();
     /// <summary>The HUD's zones and the card, gathered for the tokens in the air (kept: no allocation per frame).</summary>
@@ -165,7 +165,7 @@ public class RewardFeed : Behaviour
     public void Landed(int wood, int energy, Node store)
     {
         var over = store.Position + new Vector3(0f, 1f, 0f);
-        if (pointer is not null && pointer.EdgePoint(store.Position, out var edge, out _))
+        if (dropPointer is not null && dropPointer.EdgePoint(store.Position, out var edge, out _))
         {
             // The store is out of view: the "+N" pops beside the pointer that is about to lead there.
             OverCanvas(RewardKind.Wood, wood, edge + new Vector2(0f, Lift), 0);
@@ -176,7 +176,7 @@ public class RewardFeed : Behaviour
             OverWorld(RewardKind.Wood, wood, over, 0);
             OverWorld(RewardKind.Energy, energy, over, wood > 0 ? 1 : 0);
         }
-        pointer?.Track(store, wood, energy);
+        dropPointer?.Track(store, wood, energy);
         World.Log.Debug($"Reward landed in the store: +{wood} wood +{energy} energy.");
     }
 

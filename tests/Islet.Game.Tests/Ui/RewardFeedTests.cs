@@ -97,7 +97,7 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
 
         // The chest lands 7.3 s after the call: "+n" wood and "+n" energy over the store, and the store is tracked.
         Host.Advance(4.5f);
-        Assert.True(Feed.pointer!.IsTracking);
+        Assert.True(Feed.dropPointer!.IsTracking);
         Assert.Equal(new[] { "+" + n, "+" + n }, TokensInAir().Select(Text).ToArray());
 
         // Picked up (here: taken out of the store by hand): the pointer lets go.
@@ -107,8 +107,8 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
             store.GetChild(i).SetActive(false);
         }
         Host.Step(2);
-        Assert.False(Feed.pointer.IsTracking);
-        Assert.False(Feed.pointer.IsShown);
+        Assert.False(Feed.dropPointer.IsTracking);
+        Assert.False(Feed.dropPointer.IsShown);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
         StartLevel();
         Manager.DropReward(DropType.Normal, 4, 0);
         Host.Advance(4.5f);
-        var pointer = Feed.pointer!;
+        var pointer = Feed.dropPointer!;
         Assert.True(pointer.IsTracking);
 
         // The avatar walks off to the far side of the island: the store leaves the view, the pointer comes.
@@ -137,7 +137,7 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
     public void A_drop_landing_out_of_view_says_its_plus_first_and_the_pointer_comes_after_it()
     {
         StartLevel();
-        var pointer = Feed.pointer!;
+        var pointer = Feed.dropPointer!;
         // The avatar far from the store: it is out of view when the drop lands.
         var island = Manager.allIsland!.GetChild(Manager.gameLevel).Position;
         Avatar.Node.Position = (island - (WaitingStore.Node.Position - island) * 3f) with { Y = 0f };
@@ -157,7 +157,7 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
 
     private bool InPlayArea(Vector2 p)
     {
-        var size = Feed.pointer!.bubble!.Canvas!.Size;
+        var size = Feed.dropPointer!.bubble!.Canvas!.Size;
         return p.X >= DropPointer.SideInset && p.X <= size.X - DropPointer.SideInset &&
             p.Y >= DropPointer.BottomInset && p.Y <= size.Y - DropPointer.TopInset;
     }

@@ -10,6 +10,7 @@ public enum IslandOutline
     /// <summary>Three round lobes.</summary>
     Clover,
     /// <summary>A long oval.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Named by the island layouts' content text (\"Long\").")]
     Long,
     /// <summary>Many small lobes around a core: a rugged coast.</summary>
     Rugged,

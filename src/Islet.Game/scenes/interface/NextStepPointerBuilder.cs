@@ -60,7 +60,7 @@ internal static class NextStepPointerBuilder
         arrow.RaycastTarget = false;
         edge.Node.SetActive(false);
         var edgePointer = hudCanvas.AddComponent<EdgePointer>();
-        edgePointer.pointer = pointer;
+        edgePointer.nextStep = pointer;
         edgePointer.badge = edge.Node;
         edgePointer.arrow = arrow;
         return pointer;

@@ -32,7 +32,7 @@ internal static class RewardFeedBuilder
         root.AddComponent<UiGroup>().BlocksRaycasts = false;
         var feed = root.AddComponent<RewardFeed>();
 
-        feed.pointer = pointer;
+        feed.dropPointer = pointer;
         for (int i = 0; i < TokenCount; i++)
         {
             feed.tokens.Add(BuildToken(root, i));
