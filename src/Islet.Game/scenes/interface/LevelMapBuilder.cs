@@ -125,9 +125,7 @@ internal static class LevelMapBuilder
         var wake = boat.Node.CreateChild("BoatEffect");
         wake.AddComponent<RectTransform>();
         UiBuilder.Image(wake, "Foam", new Vector2(0.5f), new Vector2(0, -95), new Vector2(70, 60), UiBuilder.Hex("#FFFFFFAA"), null, 30f);
-        var effect = wake.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
-        effect.Looping = true;
+        var effect = ParticlePresets.MapBoatWake.AddTo(wake);
         map.boatEffect = effect;
         boat.Node.SetActive(false);
     }

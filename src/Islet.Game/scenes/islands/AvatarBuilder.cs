@@ -70,17 +70,7 @@ internal static class AvatarBuilder
     {
         var node = avatar.CreateChild("CoinEff");
         node.LocalPosition = new Vector3(0f, 1.4f, 0f);
-        var effect = node.AddComponent<Islet.Engine.Presentation.ParticleEffect>();
-        effect.Looping = true;
-        effect.PlayOnEnable = true;
-        effect.EmissionRate = 0f;
-        effect.Lifetime = 0.7f;
-        effect.Speed = 3.2f;
-        effect.Size = 0.16f;
-        effect.SpreadAngle = 25f;
-        effect.Gravity = 3f;
-        effect.StartColor = Islet.Engine.Presentation.Color.FromHex("#FFD84A");
-        effect.EndColor = Islet.Engine.Presentation.Color.FromHex("#FFB020").WithAlpha(0f);
+        var effect = ParticlePresets.CoinFlow.AddTo(node);
         return effect;
     }
 }

@@ -71,18 +71,7 @@ internal static class CabinExchangeBuilder
     /// <summary>A one-shot burst of gold sparks that hides its node when done.</summary>
     public static ParticleEffect CoinBurst(Node node)
     {
-        var effect = node.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
-        effect.Looping = false;
-        effect.Burst = 24;
-        effect.EmissionRate = 0f;
-        effect.Duration = 0.6f;
-        effect.Lifetime = 0.9f;
-        effect.Speed = 3f;
-        effect.Size = 0.14f;
-        effect.SpreadAngle = 60f;
-        effect.StartColor = Color.FromHex("#FFD84A");
-        effect.EndColor = Color.FromHex("#FFB020").WithAlpha(0f);
+        var effect = ParticlePresets.CoinBurst.AddTo(node);
         return effect;
     }
 

@@ -82,17 +82,7 @@ internal static class DockBuilder
 
         var fire = station.CreateChild("FireWin");
         fire.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var confetti = fire.AddComponent<ParticleEffect>();
-        confetti.Burst = 60;
-        confetti.EmissionRate = 30f;
-        confetti.Duration = 1.5f;
-        confetti.Lifetime = 1.6f;
-        confetti.Speed = 6f;
-        confetti.Size = 0.16f;
-        confetti.Gravity = 5f;
-        confetti.SpreadAngle = 50f;
-        confetti.StartColor = Color.FromHex("#FFD23F");
-        confetti.EndColor = Color.FromHex("#FF6F6100");
+        ParticlePresets.WinConfetti.AddTo(fire);
         fire.SetActive(false);
         goal.fireWinEff = fire;
     }

@@ -53,18 +53,7 @@ internal static class RewardBoatBuilder
 
         var fx = root.CreateChild("Splash");
         fx.LocalPosition = new Vector3(0f, 0.6f, -1.6f);
-        var splash = fx.AddComponent<ParticleEffect>();
-        splash.PlayOnEnable = false;
-        splash.EmissionRate = 0f;
-        splash.Burst = 40;
-        splash.Duration = 0.2f;
-        splash.Lifetime = 0.9f;
-        splash.Speed = 3f;
-        splash.Size = 0.14f;
-        splash.SpreadAngle = 70f;
-        splash.Gravity = 4.5f;
-        splash.StartColor = Palette.Foam;
-        splash.EndColor = Palette.Gold.WithAlpha(0f);
+        var splash = ParticlePresets.BoatSplash.AddTo(fx);
 
         var area = root.AddComponent<BoxVolume>();
         area.Size = new Vector3(AreaSize, 1.6f, AreaSize);

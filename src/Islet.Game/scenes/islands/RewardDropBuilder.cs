@@ -40,18 +40,6 @@ internal static class RewardDropBuilder
 
     private static void AddBurst(Node node, Color start, Color end, int count)
     {
-        var effect = node.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
-        effect.Looping = false;
-        effect.EmissionRate = 0f;
-        effect.Burst = count;
-        effect.Duration = 0.2f;
-        effect.Lifetime = 0.9f;
-        effect.Speed = 3.5f;
-        effect.Size = 0.16f;
-        effect.SpreadAngle = 70f;
-        effect.Gravity = 5f;
-        effect.StartColor = start;
-        effect.EndColor = end.WithAlpha(0f);
+        ParticlePresets.DropBurst(start, end, count).AddTo(node);
     }
 }

@@ -129,18 +129,7 @@ internal static class CatStationBuilder
         start.LocalPosition = node.GetChild(0).LocalPosition + new Vector3(0f, 0.3f, 0f);
         var happy = node.GetChild(0).CreateChild("EatHappy");
         happy.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        var effect = happy.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
-        effect.Burst = 12;
-        effect.EmissionRate = 0f;
-        effect.Duration = 0.3f;
-        effect.Lifetime = 0.9f;
-        effect.Speed = 1.6f;
-        effect.Gravity = -0.5f;
-        effect.Size = 0.09f;
-        effect.SpreadAngle = 50f;
-        effect.StartColor = Palette.Cheek;
-        effect.EndColor = Palette.Cheek.WithAlpha(0f);
+        var effect = ParticlePresets.CatHappy.AddTo(happy);
         behaviour.catEatHappy = effect;
 
         var volume = node.AddComponent<SphereVolume>();

@@ -90,18 +90,7 @@ internal static class FisheryBuilder
         for (int i = 0; i < effects.Length; i++)
         {
             var anchor = look.Find("Fx" + i)!;
-            var fx = anchor.AddComponent<ParticleEffect>();
-            fx.PlayOnEnable = false;
-            fx.Looping = true;
-            fx.EmissionRate = 7f;
-            fx.Lifetime = 0.9f;
-            fx.Speed = 1.2f;
-            fx.Size = 0.09f;
-            fx.Gravity = 1.5f;
-            fx.SpreadAngle = 35f;
-            fx.Radius = 0.25f;
-            fx.StartColor = color;
-            fx.EndColor = color.WithAlpha(0f);
+            var fx = ParticlePresets.FisheryBubbles(color).AddTo(anchor);
             effects[i] = fx;
         }
         return effects;

@@ -100,19 +100,7 @@ internal static class RandomBoxBuilder
 
     private static ParticleEffect Burst(Node node)
     {
-        var effect = node.AddComponent<ParticleEffect>();
-        effect.PlayOnEnable = false;
-        effect.Looping = false;
-        effect.EmissionRate = 0f;
-        effect.Burst = 40;
-        effect.Duration = 0.2f;
-        effect.Lifetime = 0.9f;
-        effect.Speed = 3.2f;
-        effect.Size = 0.14f;
-        effect.SpreadAngle = 75f;
-        effect.Gravity = 4.5f;
-        effect.StartColor = Palette.Gold;
-        effect.EndColor = Palette.Sparkle.WithAlpha(0f);
+        var effect = ParticlePresets.ChestBurst.AddTo(node);
         return effect;
     }
 }
