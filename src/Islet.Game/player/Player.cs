@@ -92,10 +92,18 @@ public class Player : Singleton<Player>
         var tab = sourceTab.Node;
         bool any = false;
         Span<bool> shown = stackalloc bool[] { curWoodNum > 0, curGreenEnergyNum > 0, curFish > 0, curMineral > 0 };
+        int slot = 0;
         for (int i = 0; i < 4 && i < tab.ChildCount; i++)
         {
-            tab.GetChild(i).SetActive(shown[i]);
+            var entry = tab.GetChild(i);
+            entry.SetActive(shown[i]);
             any |= shown[i];
+            // Shown pills stack from the top with no gap: a lone energy pill stands where wood would.
+            if (shown[i] && entry.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -slot * Islet.Game.Scenes.Interface.HudBuilder.CarriedPillPitch);
+                slot++;
+            }
         }
         tabTween.Kill();
         // No back ease either way: growing, one would start below zero and draw the tab mirrored past the screen's

@@ -30,6 +30,9 @@ internal static class HudBuilder
     /// <summary>Draw order of the HUD canvas: over world labels (0), under the level map (50) and transitions (60).</summary>
     public const int HudSortOrder = 10;
 
+    /// <summary>Distance between the tops of two carried pills (a pill is 96 tall).</summary>
+    public const float CarriedPillPitch = 108f;
+
     public static BuiltHud Build(World world)
     {
         var canvasNode = world.CreateNode("Canvas");
@@ -48,7 +51,7 @@ internal static class HudBuilder
         var kinds = new[] { ResourceType.WoodCube, ResourceType.GreenEnergy, ResourceType.Fish, ResourceType.MineralCube };
         for (int i = 0; i < kinds.Length; i++)
         {
-            var entry = UiBuilder.Rect(tab.Node, kinds[i].ToString(), TopLeft, TopLeft, new Vector2(0, -i * 108), new Vector2(250, 96));
+            var entry = UiBuilder.Rect(tab.Node, kinds[i].ToString(), TopLeft, TopLeft, new Vector2(0, -i * CarriedPillPitch), new Vector2(250, 96));
             UiBuilder.Image(entry.Node, "Back", new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), HudBack, null, 44f);
             UiBuilder.Image(entry.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(76, 76), UiColor.White, Pictures.ForResource(kinds[i]));
             texts[i] = UiBuilder.Label(entry.Node, "Count", new Vector2(0f, 0.5f), new Vector2(165, 0), new Vector2(140, 80), "0", 52, UiColor.White, HorizontalAlign.Left);
