@@ -15,7 +15,7 @@ internal sealed class LayoutAudit
 
     private readonly World world;
     private readonly List<WorldLabelAnchor> labels = new();
-    private readonly List<(string Name, UiRect Box)> zones = new();
+    private readonly List<(string Name, UiRect Box, bool Floating)> zones = new();
     private object? seenRoot;
 
     public LayoutAudit(World world) => this.world = world;
@@ -41,19 +41,24 @@ internal sealed class LayoutAudit
         {
             if (zone.TryGetScreenBox(out var box))
             {
-                zones.Add((zone.Node.Name, box));
+                zones.Add((zone.Node.Name, box, zone.floating));
             }
         }
         ZonesSeen += zones.Count;
         for (int i = 0; i < zones.Count; i++)
         {
+            // The joystick stands under the finger: only world labels have to keep off it.
+            if (zones[i].Floating)
+            {
+                continue;
+            }
             if (!ScreenBoxes.Inside(zones[i].Box, screen, Slack))
             {
                 return $"{when}: HUD '{zones[i].Name}' at {zones[i].Box} leaves the {screen.Max} screen";
             }
             for (int j = i + 1; j < zones.Count; j++)
             {
-                if (Overlaps(zones[i].Box, zones[j].Box))
+                if (!zones[j].Floating && Overlaps(zones[i].Box, zones[j].Box))
                 {
                     return $"{when}: HUD '{zones[i].Name}' at {zones[i].Box} overlaps HUD '{zones[j].Name}' at {zones[j].Box}";
                 }
@@ -72,7 +77,7 @@ internal sealed class LayoutAudit
             {
                 return $"{when}: world label '{name}' at {box} leaves the {screen.Max} screen";
             }
-            foreach (var (zoneName, zoneBox) in zones)
+            foreach (var (zoneName, zoneBox, _) in zones)
             {
                 if (Overlaps(box, zoneBox))
                 {

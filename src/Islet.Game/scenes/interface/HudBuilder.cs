@@ -78,6 +78,8 @@ internal static class HudBuilder
         var core = UiBuilder.Image(gesture, "Core", new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130), JoystickRim, null, 65f).Node;
         UiBuilder.Image(core, "Face", new Vector2(0.5f), Vector2.Zero, new Vector2(104, 104), JoystickKnob, null, 52f).RaycastTarget = false;
         core.AddComponent<GestureController>();
+        // Shown only while touched; then world labels keep off the ring and its knob.
+        gesture.AddComponent<HudZone>().floating = true;
         area.AddComponent<GestureBaseController>();
     }
 }

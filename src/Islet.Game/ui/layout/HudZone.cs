@@ -14,6 +14,12 @@ public class HudZone : Behaviour
     /// <summary>A button of a side column: the view moves so it never covers a place the player walks to.</summary>
     public bool side;
 
+    /// <summary>
+    /// Follows the finger (the joystick): it may pass over other HUD elements and the screen's edge; world labels
+    /// still keep off it.
+    /// </summary>
+    public bool floating;
+
     /// <summary>The active zones of <paramref name="world"/>, in the order they were enabled.</summary>
     public static IReadOnlyList<HudZone> ActiveIn(Islet.Engine.Hosting.World world) => HudLayout.Of(world).Zones;
 
