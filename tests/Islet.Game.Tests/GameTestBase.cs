@@ -2,6 +2,7 @@ using Islet.Engine.Hosting;
 using Islet.Engine.SceneGraph;
 using Islet.Engine.Storage;
 using Islet.Engine.Timing;
+using Islet.Engine.UI;
 
 namespace Islet.Game.Tests;
 
@@ -50,4 +51,13 @@ public abstract class GameTestBase : IDisposable
     }
 
     public virtual void Dispose() => Host.Dispose();
+
+    /// <summary>Taps the middle of a node as it is drawn.</summary>
+    protected void Press(Node node)
+    {
+        var rect = node.GetComponent<RectTransform>()!;
+        var c = rect.WorldRect;
+        Host.Tap(rect.Canvas!.CanvasToScreen((c.Min + c.Max) * 0.5f));
+        Host.Step(2);
+    }
 }

@@ -110,4 +110,20 @@ public abstract class LevelSceneTestBase : GameTestBase
         rebuilt.target = fade.target;
         return look;
     }
+
+    /// <summary>
+    /// Bytes allocated on the test thread over <paramref name="steps"/> frames, the least of up to three tries: the
+    /// runtime may allocate once in a while (a method tiering up), a real per-frame allocation shows in every try.
+    /// </summary>
+    protected long LeastAllocated(int steps)
+    {
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && least != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step(steps);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
 }

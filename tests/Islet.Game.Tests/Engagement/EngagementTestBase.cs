@@ -26,15 +26,6 @@ public abstract class EngagementTestBase : LevelSceneTestBase
         }, signIn: signIn);
     }
 
-    /// <summary>Taps the middle of a node as it is drawn.</summary>
-    protected void Press(Node node)
-    {
-        var rect = node.GetComponent<RectTransform>()!;
-        var c = rect.WorldRect;
-        Host.Tap(rect.Canvas!.CanvasToScreen((c.Min + c.Max) * 0.5f));
-        Host.Step(2);
-    }
-
     protected void OpenMissions()
     {
         Press(Shell.Node.Find("MissionBtn")!);

@@ -6,18 +6,6 @@ namespace Islet.Game.Tests.Guide;
 /// <summary>The tips' checks, a machine's card and the guide's edge badge cost no allocation frame after frame.</summary>
 public sealed class TeachingAllocationTests : LevelSceneTestBase
 {
-    private long LeastAllocated(int steps)
-    {
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && least != 0; attempt++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(steps);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
-
     [Fact]
     public void Standing_by_a_machine_with_the_guide_target_out_of_view_allocates_nothing()
     {

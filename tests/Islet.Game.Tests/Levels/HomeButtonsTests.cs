@@ -19,14 +19,6 @@ public class HomeButtonsTests : GameTestBase
         Host.Advance(TransitionScreenBuilder.AnimationLength + 0.1f);
     }
 
-    private void Press(Node node)
-    {
-        var rect = node.GetComponent<RectTransform>()!;
-        var c = rect.WorldRect;
-        Host.Tap(rect.Canvas!.CanvasToScreen((c.Min + c.Max) * 0.5f));
-        Host.Step(2);
-    }
-
     [Fact]
     public void The_settings_button_opens_the_settings_panel()
     {

@@ -6,18 +6,6 @@ namespace Islet.Game.Tests.Levels;
 /// </summary>
 public class UnchangedRecordTests : LevelGoalTestBase
 {
-    private long LeastAllocated(int steps)
-    {
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && least != 0; attempt++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(steps);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
-    }
-
     [Fact]
     public void Standing_at_the_boat_with_nothing_to_give_stores_and_allocates_nothing()
     {

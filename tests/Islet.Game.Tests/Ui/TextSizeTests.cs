@@ -8,14 +8,6 @@ public sealed class TextSizeTests : LevelSceneTestBase
 {
     private Node Hud => CanvasControll.instance!.Node;
 
-    private void Press(Node node)
-    {
-        var rect = node.GetComponent<RectTransform>()!;
-        var c = rect.WorldRect;
-        Host.Tap(rect.Canvas!.CanvasToScreen((c.Min + c.Max) * 0.5f));
-        Host.Step(2);
-    }
-
     [Fact]
     public void The_settings_row_steps_the_text_size_through_125_and_150_back_to_100_and_stores_each()
     {
