@@ -114,14 +114,19 @@ public abstract class LevelSceneTestBase : GameTestBase
     /// <summary>
     /// Bytes allocated on the test thread over <paramref name="steps"/> frames, the least of up to three tries: the
     /// runtime may allocate once in a while (a method tiering up), a real per-frame allocation shows in every try.
+    /// <paramref name="beforeStep"/>, given the frame's number within the try, runs before each frame (a finger's move).
     /// </summary>
-    protected long LeastAllocated(int steps)
+    protected long LeastAllocated(int steps, Action<int>? beforeStep = null)
     {
         long least = long.MaxValue;
         for (int attempt = 0; attempt < 3 && least != 0; attempt++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(steps);
+            for (int i = 0; i < steps; i++)
+            {
+                beforeStep?.Invoke(i);
+                Host.Step();
+            }
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return least;

@@ -28,6 +28,8 @@ public sealed class BehaviourLifecycle
     public int UpdateCount => updates.Count;
 
     private static readonly IComparer<Behaviour> OrderComparer = Comparer<Behaviour>.Create(CompareOrder);
+    // Sorting through a comparer object makes a new delegate on every call; through this one, nothing.
+    private static readonly Comparison<Behaviour> OrderComparison = CompareOrder;
 
     /// <summary>Gives a newly attached behaviour its creation number and phase table.</summary>
     internal void Register(Behaviour b)
@@ -51,7 +53,7 @@ public sealed class BehaviourLifecycle
             if (active)
             {
                 // Wake in start order, keeping tree order among equals (the sort is stable by sequence tiebreak).
-                batch.Sort(OrderComparer);
+                batch.Sort(OrderComparison);
                 foreach (var b in batch)
                 {
                     if (b.IsDestroyed || !b.Node.ActiveInHierarchy)
@@ -146,7 +148,7 @@ public sealed class BehaviourLifecycle
             startScratch.Clear();
             startScratch.AddRange(pendingStarts);
             pendingStarts.Clear();
-            startScratch.Sort(OrderComparer);
+            startScratch.Sort(OrderComparison);
             foreach (var b in startScratch)
             {
                 b.StartQueued = false;

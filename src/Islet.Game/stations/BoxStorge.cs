@@ -28,6 +28,9 @@ public class BoxStorge : Behaviour
     private readonly HashSet<Node> leaving = new();
     // A visit that picked cubes up from the store never sets any down: that would hand the same cubes back and forth.
     private bool pickedUpThisVisit;
+    // Made on first use: a method named where a callback is wanted makes a new delegate at each walk in and out.
+    private Action? recordAll;
+    private Action? setDownTick;
 
     protected override void Awake()
     {
@@ -102,8 +105,8 @@ public class BoxStorge : Behaviour
     {
         if (other.Node.Tag == Tags.Player)
         {
-            Invoke(StorgeAllResource, 1f);
-            InvokeRepeating(SetDownFromFullBag, SetDownInterval, SetDownInterval);
+            Invoke(recordAll ??= StorgeAllResource, 1f);
+            InvokeRepeating(setDownTick ??= SetDownFromFullBag, SetDownInterval, SetDownInterval);
         }
     }
 
@@ -113,7 +116,7 @@ public class BoxStorge : Behaviour
         {
             return;
         }
-        CancelInvoke(SetDownFromFullBag);
+        CancelInvoke(setDownTick ??= SetDownFromFullBag);
         settingDown = false;
         pickedUpThisVisit = false;
         StorgeAllResource();

@@ -141,6 +141,41 @@ public class LifecycleTests
         cube.SetParent(host.World.SceneRoot);
         Assert.Equal(new[] { "r:awake", "r:enable" }, log);
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Enables { get; private set; }
+
+        protected internal override void OnEnable() => Enables++;
+
+        protected internal override void Update() { }
+    }
+
+    [Fact]
+    public void Switching_a_card_with_behaviours_off_and_on_allocates_nothing_once_warm()
+    {
+        // A card shown when the avatar comes near: its behaviours are woken in start order each time it is shown.
+        using var host = new HeadlessHost();
+        var card = host.World.CreateSceneNode("card");
+        var first = card.AddComponent<Ticker>();
+        var second = card.CreateChild("label").AddComponent<Ticker>();
+        host.Step();
+        card.SetActive(false);
+        card.SetActive(true);
+
+        long allocated = Support.Allocations.Least(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                card.SetActive(false);
+                card.SetActive(true);
+            }
+        });
+        Assert.Equal(0, allocated);
+        // Each showing really enabled both again.
+        Assert.True(first.Enables > 50);
+        Assert.Equal(first.Enables, second.Enables);
+    }
 }
 
 public class TemplateTests
