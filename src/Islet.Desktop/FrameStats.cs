@@ -33,11 +33,19 @@ internal sealed class FrameStats
     private int steadyFrom;
     private long steadyAllocatingFrames;
     private long lastLoadCount = -1;
-    // The slowest frames of the whole run (warm-up included: scene changes happen there too), slowest first.
+    // The slowest frames of the run, slowest first, each with its parts and its collection stop: from --stats-from
+    // when it is given, else from the start (warm-up included: scene changes happen there too).
     private const int SlowestKept = 6;
     private const int SkippedAtStart = 3; // window creation and the first shader compiles
+    private readonly int slowestFrom;
     private readonly double[] slowest = new double[SlowestKept];
     private readonly int[] slowestFrame = new int[SlowestKept];
+    private readonly double[][] slowestPhases = new double[SlowestKept][];
+    private readonly double[] slowestPaused = new double[SlowestKept];
+    private readonly bool[] slowestDrawn = new bool[SlowestKept];
+    /// <summary>A frame longer than this misses two 60 Hz refreshes: the longest a scene change may take.</summary>
+    public const double LongFrameMilliseconds = 33;
+    private int longFrames;
     // The frame thread's time stopped by collections: the longest stop inside one frame, and the frames stopped.
     private TimeSpan pausedAtFrameStart;
     private double longestPause;
@@ -49,6 +57,11 @@ internal sealed class FrameStats
     public FrameStats(int frames, int? from = null)
     {
         warmup = from is { } first ? Math.Clamp(first, 0, frames - 1) : Math.Min(120, frames / 4);
+        slowestFrom = Math.Max(SkippedAtStart, from ?? 0);
+        for (int i = 0; i < SlowestKept; i++)
+        {
+            slowestPhases[i] = new double[PhaseCount];
+        }
         milliseconds = new double[Math.Max(1, frames - warmup)];
         phaseMilliseconds = new double[PhaseCount][];
         for (int p = 0; p < PhaseCount; p++)
@@ -89,16 +102,22 @@ internal sealed class FrameStats
     /// Call once at the end of every frame; what came after the last mark is <see cref="FramePhase.Present"/>.
     /// <paramref name="sceneChanging"/>: a scene load was pending, building or made active in this frame, so
     /// the steady state starts again after it. Allocation is counted from frame start to frame start, and the
-    /// last frame's one-off work (writing a screenshot) is not charged to the steady state.
+    /// last frame's one-off work (writing a screenshot) is not charged to the steady state. <paramref name="drawn"/>:
+    /// the frame was drawn (a slow frame that was not is named so).
     /// </summary>
-    public void EndFrame(bool sceneChanging, long sceneLoadCount, bool last)
+    public void EndFrame(bool sceneChanging, long sceneLoadCount, bool last, bool drawn)
     {
         Mark(FramePhase.Present);
         long now = Stopwatch.GetTimestamp();
-        if (seen >= SkippedAtStart)
+        if (seen >= slowestFrom)
         {
-            KeepIfSlow(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds, seen);
             double paused = (GC.GetTotalPauseDuration() - pausedAtFrameStart).TotalMilliseconds;
+            double ms = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
+            KeepIfSlow(ms, seen, paused, drawn);
+            if (ms > LongFrameMilliseconds)
+            {
+                longFrames++;
+            }
             if (paused > 0)
             {
                 pausedFrames++;
@@ -157,29 +176,57 @@ internal sealed class FrameStats
         }
     }
 
-    private void KeepIfSlow(double ms, int frame)
+    private void KeepIfSlow(double ms, int frame, double paused, bool drawn)
     {
         int i = SlowestKept - 1;
         if (ms <= slowest[i])
         {
             return;
         }
+        var reused = slowestPhases[i];
         while (i > 0 && slowest[i - 1] < ms)
         {
             slowest[i] = slowest[i - 1];
             slowestFrame[i] = slowestFrame[i - 1];
+            slowestPhases[i] = slowestPhases[i - 1];
+            slowestPaused[i] = slowestPaused[i - 1];
+            slowestDrawn[i] = slowestDrawn[i - 1];
             i--;
         }
         slowest[i] = ms;
         slowestFrame[i] = frame;
+        Array.Copy(frameMilliseconds, reused, PhaseCount);
+        slowestPhases[i] = reused;
+        slowestPaused[i] = paused;
+        slowestDrawn[i] = drawn;
     }
 
+    /// <summary>The slowest frames, each with the parts that took at least a millisecond and its collection stop.</summary>
     private string Slowest()
     {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
         var parts = new List<string>();
         for (int i = 0; i < SlowestKept && slowest[i] > 0; i++)
         {
-            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{slowest[i]:F1} ms (frame {slowestFrame[i]})"));
+            var text = new StringBuilder();
+            text.Append(inv, $"{slowest[i]:F1} ms (frame {slowestFrame[i]}:");
+            for (int p = 0; p < PhaseCount; p++)
+            {
+                if (slowestPhases[i][p] >= 1)
+                {
+                    text.Append(inv, $" {(FramePhase)p} {slowestPhases[i][p]:F1}");
+                }
+            }
+            if (slowestPaused[i] > 0)
+            {
+                text.Append(inv, $", collections {slowestPaused[i]:F1}");
+            }
+            if (!slowestDrawn[i])
+            {
+                text.Append(", not drawn");
+            }
+            text.Append(')');
+            parts.Add(text.ToString());
         }
         return string.Join(", ", parts);
     }
@@ -227,7 +274,7 @@ internal sealed class FrameStats
             }
             text.Append("); ");
         }
-        text.Append(inv, $"slowest frames of the run (from frame {SkippedAtStart}): {Slowest()}; ");
+        text.Append(inv, $"frames over {LongFrameMilliseconds:0} ms from frame {slowestFrom}: {longFrames}; slowest (ms per part): {Slowest()}; ");
         text.Append(inv, $"collections stopped {pausedFrames} frames, the longest {longestPause:F1} ms (frame {longestPauseFrame})");
         return text.ToString();
     }

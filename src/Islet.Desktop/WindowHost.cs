@@ -58,6 +58,15 @@ internal sealed class WindowHost : IDisposable
         if (options.Stats && options.Frames is { } frames)
         {
             stats = new FrameStats(frames, options.StatsFrom);
+            var timed = stats;
+            world.FrameStageEnded = stage => timed.Mark(stage switch
+            {
+                FrameStage.Wake => FramePhase.Wake,
+                FrameStage.ImmediateLoad => FramePhase.Load,
+                FrameStage.BuildSlices => FramePhase.Build,
+                FrameStage.Collections => FramePhase.Collect,
+                _ => FramePhase.Update,
+            });
         }
     }
 
@@ -135,8 +144,8 @@ internal sealed class WindowHost : IDisposable
         stats?.BeginFrame();
         float dt = plan.TimeStep(Raylib.GetFrameTime());
         var screen = ReadInput(scripted);
-        RunWorldFrame(dt);
         stats?.Mark(FramePhase.Update);
+        RunWorldFrame(dt);
 
         var outcome = plan.EndFrame(plan.AwaitsUntil && until!.Reached(world), SceneWoke());
         if (outcome.Drawn)
@@ -147,7 +156,7 @@ internal sealed class WindowHost : IDisposable
         {
             Raylib.PollInputEvents();
         }
-        stats?.EndFrame(world.Scenes.IsLoadPending || world.Scenes.IsBuilding, world.Scenes.LoadCount, outcome.Last);
+        stats?.EndFrame(world.Scenes.IsLoadPending || world.Scenes.IsBuilding, world.Scenes.LoadCount, outcome.Last, outcome.Drawn);
         closing = outcome.Last;
         return !outcome.Last;
     }
@@ -182,7 +191,9 @@ internal sealed class WindowHost : IDisposable
         world.RunFrame(dt);
         ShowTestAd();
         audio!.Update();
+        stats?.Mark(FramePhase.Update);
         KeepFontsCurrent();
+        stats?.Mark(FramePhase.Fonts);
     }
 
     /// <summary>True when this frame woke a new scene since the last one asked.</summary>

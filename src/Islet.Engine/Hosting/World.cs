@@ -209,6 +209,7 @@ public sealed class World : IDisposable
         droppedSteps.Check(Clock, Log);
         Ads.Pump(Clock.UnscaledTime);
         Lifecycle.RunPendingStarts();
+        FrameStageEnded?.Invoke(FrameStage.Wake);
         for (int i = 0; i < steps; i++)
         {
             Clock.InPhysicsStep = true;
@@ -228,10 +229,20 @@ public sealed class World : IDisposable
             Posts.Drain();
         }
         Lifecycle.RunPendingDestroys();
+        FrameStageEnded?.Invoke(FrameStage.Behaviours);
         Scenes.RunImmediateLoad();
+        FrameStageEnded?.Invoke(FrameStage.ImmediateLoad);
         Scenes.RunBuildSlices();
+        FrameStageEnded?.Invoke(FrameStage.BuildSlices);
         Scenes.EndFrameCollections();
+        FrameStageEnded?.Invoke(FrameStage.Collections);
     }
+
+    /// <summary>
+    /// Called as each part of <see cref="RunFrame"/> ends, for a host that times them (the window's frame
+    /// statistics). Nothing of the game subscribes: it must not change what a frame does.
+    /// </summary>
+    public Action<FrameStage>? FrameStageEnded { get; set; }
 
     /// <summary>Destroys every node and closes the store.</summary>
     public void Dispose()
