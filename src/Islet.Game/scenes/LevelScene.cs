@@ -47,6 +47,8 @@ public static class LevelScene
         var gm = gmNode.AddComponent<GameManager>();
         // Cubes handed out here (fish boxes, wood on its way into the converter) have the stacks' size.
         gmNode.CreateChild("allWood").LocalScale = new Vector3(CubeArt.StackScale);
+        // World labels keep apart from one another once all have taken their own places.
+        gmNode.CreateChild("LabelSpacer").AddComponent<LabelSpacer>();
         gm.resourcePrefab = CubeTemplates.Create();
         yield return null;
 
@@ -73,7 +75,7 @@ public static class LevelScene
         gm.boxAnimator = reward.ChestAnimator;
         gm.rewardPrefab = RewardDropBuilder.Prefab(current.Store.Position);
 
-        var avatar = AvatarBuilder.Build(world, IslandLayoutData.Vec(layout.playerStart));
+        var avatar = AvatarBuilder.Build(world, IslandLayoutData.Vec(layout.playerStart), labels: gmNode);
         CabinBuilder.SetLayer(avatar.Node, AvatarLayer);
         gm.player = avatar.Node;
         gm.carriages = avatar.Carriages;

@@ -34,6 +34,9 @@ public class WorldLabelAnchor : Behaviour
     /// <summary>Stays on screen, held at its edge, while its anchor is off screen (the goal's panel).</summary>
     public bool pinToEdge;
 
+    /// <summary>How much the label matters against another it would meet on screen (see <see cref="LabelSpacing"/>).</summary>
+    public LabelRank rank = LabelRank.Info;
+
     /// <summary>Opacity of a label over the avatar, so the avatar shows through it.</summary>
     public const float OverAvatarAlpha = 0.35f;
     /// <summary>Sizes tried, largest first, when a label does not fit between the HUD's zones.</summary>
@@ -54,6 +57,28 @@ public class WorldLabelAnchor : Behaviour
 
     /// <summary>The scale shrinking applied last (1 when the label has its full size).</summary>
     public float Fit { get; private set; } = 1f;
+
+    /// <summary>True while the label is drawn with a known box: the labels' spacing takes it into account.</summary>
+    internal bool OwnShown { get; private set; }
+    /// <summary>The label's box (screen pixels) where its own rule put it, before it kept apart from other labels.</summary>
+    internal UiRect OwnBox { get; private set; }
+    /// <summary>The screen point the label hangs from (what it shrinks about), before the spacing.</summary>
+    internal Vector2 OwnPoint { get; private set; }
+    private float ownScale;
+    private bool ownFaded;
+    private bool ownOverAvatar;
+
+    // What the spacing between labels made of it last: a move, a size against its own, hidden, over the avatar.
+    private Vector2 spaceShift;
+    private float spaceRatio = 1f;
+    private bool spaceHidden;
+    private bool spaceOverAvatar;
+    private bool spaced;
+
+    /// <summary>The move the spacing between labels gave the label last, in screen pixels.</summary>
+    internal Vector2 SpaceShift => spaceShift;
+    /// <summary>The size against its own the spacing gave the label last.</summary>
+    internal float SpaceRatio => spaceRatio;
 
     /// <summary>Everything the label's place and scale are computed from.</summary>
     private readonly record struct Placement(Camera Camera, Vector3 Anchor, float AnchorScale, Vector3 ViewPosition,
@@ -86,7 +111,7 @@ public class WorldLabelAnchor : Behaviour
     /// a holder with this behaviour and the label as its child. Labels never take touches.
     /// </summary>
     public static Label Attach(Node owner, Node anchorNode, string name, string text, int fontSize, UiColor color,
-        float referenceScale = 1f, Vector2? size = null)
+        float referenceScale = 1f, Vector2? size = null, LabelRank rank = LabelRank.Info)
     {
         var canvasNode = CanvasFor(owner);
         var holder = canvasNode.CreateChild(name);
@@ -96,6 +121,7 @@ public class WorldLabelAnchor : Behaviour
         var follow = holder.AddComponent<WorldLabelAnchor>();
         follow.anchor = anchorNode;
         follow.referenceScale = referenceScale;
+        follow.rank = rank;
         var label = UiBuilder.Label(holder, "Text", new Vector2(0.5f), Vector2.Zero, size ?? new Vector2(260, 110), text, fontSize, color);
         label.RaycastTarget = false;
         follow.content = label.Node;
@@ -120,7 +146,44 @@ public class WorldLabelAnchor : Behaviour
     protected override void OnEnable()
     {
         hasPlaced = false;
+        ForgetSpacing();
+        HudLayout.Of(World).Labels.Add(this);
         Place();
+    }
+
+    protected override void OnDisable()
+    {
+        HudLayout.Of(World).Labels.Remove(this);
+        OwnShown = false;
+    }
+
+    /// <summary>
+    /// Takes the spacing between labels' answer for this frame: moved by <paramref name="shift"/> pixels, sized
+    /// <paramref name="ratio"/> of its own size, hidden, or see-through over the avatar. Written only when it changed.
+    /// </summary>
+    internal void Respace(Vector2 shift, float ratio, bool hidden, bool overAvatar)
+    {
+        if (spaced && shift == spaceShift && ratio == spaceRatio && hidden == spaceHidden && overAvatar == spaceOverAvatar)
+        {
+            return;
+        }
+        spaceShift = shift;
+        spaceRatio = ratio;
+        spaceHidden = hidden;
+        spaceOverAvatar = overAvatar;
+        spaced = true;
+        if (OwnShown)
+        {
+            Write(true);
+        }
+    }
+
+    private void ForgetSpacing()
+    {
+        spaceShift = Vector2.Zero;
+        spaceRatio = 1f;
+        spaceHidden = false;
+        spaced = false;
     }
 
     protected override void LateUpdate() => Place();
@@ -140,6 +203,8 @@ public class WorldLabelAnchor : Behaviour
         // Shown but with nowhere to go (its anchor off screen, or no room between the zones): drawn fully faded,
         // so what shows the label (a station's price up) stays as it was.
         bool faded = false;
+        bool hasBox = false;
+        UiRect box = default;
         if (anchor is not null && anchor.ActiveInHierarchy && camera is not null && canvas is not null && rect is not null)
         {
             // Nothing the projection reads moved (the usual frame for a sign on still ground): nothing to do.
@@ -171,17 +236,11 @@ public class WorldLabelAnchor : Behaviour
                 var point = new Vector2(screen.X, screen.Y);
                 float fit = 1f;
                 show = true;
-                faded = keepClear && content is not null && !Settle(ref point, ref fit, scale, screenSize, hasAvatar, avatarBox, out overAvatar);
+                faded = keepClear && content is not null &&
+                    !Settle(ref point, ref fit, scale, screenSize, hasAvatar, avatarBox, out overAvatar, out hasBox, out box);
                 Fit = fit;
                 scale *= fit;
-                // Written only when it moved: each write lays the label out again and redraws it.
-                var placed = canvas.ScreenToCanvas(point);
-                if (!hasPlaced || placed != lastPlaced)
-                {
-                    rect.AnchoredPosition = placed;
-                    lastPlaced = placed;
-                    hasPlaced = true;
-                }
+                OwnPoint = point;
             }
         }
         if (content is null)
@@ -189,23 +248,53 @@ public class WorldLabelAnchor : Behaviour
             return;
         }
         lastShown = show;
-        if (content.ActiveSelf != show)
+        bool wasShown = OwnShown;
+        OwnShown = show && !faded && hasBox;
+        OwnBox = box;
+        ownScale = scale;
+        ownFaded = faded;
+        ownOverAvatar = overAvatar;
+        if (!OwnShown && wasShown)
+        {
+            // Out of the spacing: shown again, it starts from its own place.
+            ForgetSpacing();
+        }
+        Write(show);
+        if (shapeKnown)
+        {
+            lastShape = shape;
+        }
+    }
+
+    /// <summary>Writes the own placement with the spacing's answer on it: place, size and opacity, each only when it changed.</summary>
+    private void Write(bool show)
+    {
+        if (show)
+        {
+            // Written only when it moved: each write lays the label out again and redraws it.
+            var placed = canvas!.ScreenToCanvas(OwnPoint + spaceShift);
+            if (!hasPlaced || placed != lastPlaced)
+            {
+                rect!.AnchoredPosition = placed;
+                lastPlaced = placed;
+                hasPlaced = true;
+            }
+        }
+        if (content!.ActiveSelf != show)
         {
             content.SetActive(show);
         }
         if (show)
         {
-            var scaled = new Vector3(scale, scale, 1f);
+            float s = ownScale * spaceRatio;
+            var scaled = new Vector3(s, s, 1f);
             if (content.LocalScale != scaled)
             {
                 content.LocalScale = scaled;
             }
         }
-        if (shapeKnown)
-        {
-            lastShape = shape;
-        }
-        float alpha = faded ? 0f : overAvatar ? OverAvatarAlpha : 1f;
+        bool overAvatar = spaced ? spaceOverAvatar : ownOverAvatar;
+        float alpha = ownFaded || spaceHidden ? 0f : overAvatar ? OverAvatarAlpha : 1f;
         if (group is not null && group.Alpha != alpha)
         {
             group.Alpha = alpha;
@@ -217,9 +306,11 @@ public class WorldLabelAnchor : Behaviour
     /// area and off the HUD's zones; false when the label is better not seen (its anchor off screen, or no room).
     /// </summary>
     private bool Settle(ref Vector2 point, ref float fit, float scale, Vector2 screenSize, bool hasAvatar, UiRect avatarBox,
-        out bool overAvatar)
+        out bool overAvatar, out bool hasBox, out UiRect box)
     {
         overAvatar = false;
+        hasBox = false;
+        box = default;
         var area = new UiRect(Vector2.Zero, screenSize);
         if (!pinToEdge && !area.Contains(point))
         {
@@ -280,7 +371,9 @@ public class WorldLabelAnchor : Behaviour
             {
                 point += shift;
                 fit = Fits[i];
-                overAvatar = hasAvatar && ScreenBoxes.Overlap(ScreenBoxes.Offset(sized, shift), avatarBox);
+                box = ScreenBoxes.Offset(sized, shift);
+                hasBox = true;
+                overAvatar = hasAvatar && ScreenBoxes.Overlap(box, avatarBox);
                 return true;
             }
         }

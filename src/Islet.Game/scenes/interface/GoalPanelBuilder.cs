@@ -32,6 +32,7 @@ internal static class GoalPanelBuilder
         // The goal stays in view at the screen's edge and keeps off the avatar's back stack.
         follow.pinToEdge = true;
         follow.avoidAvatar = true;
+        follow.rank = LabelRank.Goal;
         var wrapper = UiBuilder.Rect(holder, "Wrapper", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(420, 150));
         follow.content = wrapper.Node;
 

@@ -15,7 +15,8 @@ internal static class AvatarBuilder
     /// <summary>Radius of the backpack's pickup volume around the avatar's middle.</summary>
     public const float PickupReach = 0.8f;
 
-    public static BuiltAvatar Build(World world, Vector3 start)
+    /// <summary>The avatar at <paramref name="start"/>; its bag-full words go on <paramref name="labels"/>' label canvas (see <see cref="BagFullLook"/>).</summary>
+    public static BuiltAvatar Build(World world, Vector3 start, Node? labels = null)
     {
         var node = AvatarArt.Build(world);
         node.Name = "Player";
@@ -31,7 +32,7 @@ internal static class AvatarBuilder
         }
         var showNew = node.Find("ShowNew");
 
-        var bagFull = BagFullLook.Build(node);
+        var bagFull = BagFullLook.Build(node, labels);
 
         var volume = node.AddComponent<SphereVolume>();
         volume.Radius = 0.45f;

@@ -86,6 +86,7 @@ internal static class CabinExchangeBuilder
         follow.anchor = anchor;
         // Shown at four fifths of its size, so at full size while paying it stays clear of the HUD's side buttons.
         follow.referenceScale = 1.25f;
+        follow.rank = LabelRank.Price;
         var board = UiBuilder.Rect(holder, "Board", new Vector2(0.5f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 0));
         follow.content = board.Node;
 

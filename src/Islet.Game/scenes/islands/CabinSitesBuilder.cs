@@ -76,6 +76,7 @@ internal static class CabinSitesBuilder
         var follow = holder.AddComponent<WorldLabelAnchor>();
         follow.anchor = marker;
         follow.referenceScale = 0.8f;
+        follow.rank = LabelRank.Price;
         var pill = UiBuilder.Image(holder, "Tag", new Vector2(0.5f), Vector2.Zero, new Vector2(210, 80), UiBuilder.Hex("#3A2A1AE6"), null, 40f);
         pill.RaycastTarget = false;
         follow.content = pill.Node;

@@ -15,7 +15,12 @@ internal static class BagFullLook
     /// <summary>World height of the words over the sign's centre while shown.</summary>
     private const float WordsHeight = 0.55f;
 
-    public static Node Build(Node avatar)
+    /// <summary>
+    /// Builds the indicator under <paramref name="avatar"/>, its words on the label canvas of <paramref name="labels"/>
+    /// (the avatar's own when null). Best on a node that does not turn: a canvas under the turning avatar is
+    /// measured turned until the interface lays it out again, so the words' box would be off by the avatar's turn.
+    /// </summary>
+    public static Node Build(Node avatar, Node? labels = null)
     {
         var root = avatar.CreateChild("BagFull");
         root.LocalPosition = new Vector3(0, 1.45f, 0);
@@ -29,8 +34,8 @@ internal static class BagFullLook
         // "Bag full" in words beside the sign, on a label that grows and shrinks with it (hidden while it is 0).
         var anchor = root.CreateChild("WordsAnchor");
         anchor.LocalPosition = new Vector3(0f, WordsHeight / ShownScale, 0f);
-        var words = WorldLabelAnchor.Attach(avatar, anchor, "BagFullWords", "", 34, UiColor.White,
-            referenceScale: ShownScale, size: new Vector2(240, 56));
+        var words = WorldLabelAnchor.Attach(labels ?? avatar, anchor, "BagFullWords", "", 34, UiColor.White,
+            referenceScale: ShownScale, size: new Vector2(240, 56), rank: LabelRank.Goal);
         // The words belong to the avatar: they keep beside its stack instead of fading over it.
         if (words.Node.Parent?.GetComponent<WorldLabelAnchor>() is { } follow)
         {

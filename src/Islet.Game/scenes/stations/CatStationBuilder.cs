@@ -75,7 +75,7 @@ internal static class CatStationBuilder
         station.catWorker = kind.Cat;
         station.trees = nodes;
         var label = WorldLabelAnchor.Attach(island, sign.Find("Label")!, kind.StationName + "Price", "", 64,
-            UiBuilder.Hex("#5C381F"), referenceScale: 1.5f);
+            UiBuilder.Hex("#5C381F"), referenceScale: 1.5f, rank: LabelRank.Price);
         station.conditionText = new Label?[] { label };
         LevelInfoCard.Attach(island, stationNode, station, EquipmentType.WoodCubeMachine);
 

@@ -28,6 +28,7 @@ internal static class LevelInfoCard
         holderRect.SizeDelta = Vector2.Zero;
         var follow = holder.AddComponent<WorldLabelAnchor>();
         follow.anchor = anchor;
+        follow.rank = LabelRank.Card;
 
         // The anchor behaviour hides its content off screen; the nearness rule switches the card inside it, so the
         // two never fight over one flag.

@@ -50,7 +50,7 @@ internal static class StationSign
     {
         // Large enough to read at phone size from the default camera.
         var label = WorldLabelAnchor.Attach(island, anchor, name, "0", 42, UiBuilder.Hex("#5C381F"),
-            referenceScale: GroupScale * RestScale, size: new Vector2(78, 54));
+            referenceScale: GroupScale * RestScale, size: new Vector2(78, 54), rank: LabelRank.Price);
         label.HorizontalAlign = HorizontalAlign.Left;
         var icon = UiBuilder.Image(label.Node, "Icon", new Vector2(0f, 0.5f), new Vector2(-20, 0), new Vector2(36, 36), UiColor.White, Pictures.ForResource(type));
         icon.RaycastTarget = false;

@@ -215,6 +215,7 @@ internal static class TraderBuilder
         var follow = holder.AddComponent<WorldLabelAnchor>();
         follow.anchor = anchor;
         follow.referenceScale = SignScale;
+        follow.rank = LabelRank.Price;
         var frame = UiBuilder.Image(holder, "Frame", new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96), UiBuilder.Hex("#FFF6E3"), Pictures.Circle);
         frame.RaycastTarget = false;
         var image = UiBuilder.Image(frame.Node, "Picture", new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76), UiColor.White);

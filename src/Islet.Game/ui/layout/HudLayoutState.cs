@@ -14,6 +14,9 @@ internal sealed class HudLayoutState
     /// <summary>Bumped whenever a zone comes or goes or the interface is resized.</summary>
     public int Generation;
 
+    /// <summary>The world's enabled world labels, kept apart from one another by <see cref="LabelSpacer"/>.</summary>
+    public readonly List<WorldLabelAnchor> Labels = new();
+
     public UiRect[] Boxes = new UiRect[16];
     public int Count;
     public long Frame = -1;

@@ -17,6 +17,11 @@ public class ViewClearance : Behaviour
     public const float MaxPan = 2.2f;
     /// <summary>Half the size of a walk-to place on screen, in world units around its spot.</summary>
     public const float SpotRadius = 0.7f;
+    /// <summary>
+    /// Half the size of the middle of a walk-to place, which no button may cover: when clearing the whole place
+    /// takes more than the largest move, the view makes the largest move if that clears the middle.
+    /// </summary>
+    public const float CoreRadius = 0.35f;
     /// <summary>Places farther from the avatar than this (world units) are not a walk away yet and move nothing.</summary>
     public const float Reach = 9f;
     private const float Smoothing = 3f;
@@ -99,10 +104,17 @@ public class ViewClearance : Behaviour
                 bool left = button.Center.X < screen.X * 0.5f;
                 float need = left ? button.Max.X + GapPixels - box.Min.X : button.Min.X - GapPixels - box.Max.X;
                 float move = -need * perPixel;
-                // A move too large to make would only shift the view without clearing the place.
                 if (MathF.Abs(move) > MaxPan)
                 {
-                    continue;
+                    // The whole place is too far under the button; its middle may still come out at the largest move.
+                    float core = CoreRadius / perPixel;
+                    float coreNeed = left ? button.Max.X + GapPixels - (x - core) : button.Min.X - GapPixels - (x + core);
+                    // A move too large to make would only shift the view without clearing the place.
+                    if (MathF.Abs(coreNeed * perPixel) > MaxPan)
+                    {
+                        continue;
+                    }
+                    move = MathF.CopySign(MaxPan, move);
                 }
                 nearest = distance;
                 wanted = move;
