@@ -37,6 +37,19 @@ public class OccluderFade : Behaviour
     private int seenAlphaVersion = -1;
     private int refreshCursor;
     private const int FullPassEvery = 8;
+    // The views that could come into the way, or be left not opaque, while the view and the avatar each stay within
+    // ListMargin of where they were when the list was made. Every other view is opaque and out of reach until one of
+    // the two moves farther, and would be left as it is; the list is made again then.
+    private const float ListMargin = 1.5f;
+    private const float ListSlack = 0.05f;
+    private int[] listedViews = Array.Empty<int>();
+    private bool[] listed = Array.Empty<bool>();
+    private int listedCount;
+    private bool listValid;
+    private Vector3 listFrom;
+    private Vector3 listTo;
+    private float listGroundY;
+    private float listNearSquared;
     private Vector3 lastFrom;
     private Vector3 lastTo;
     private bool fading = true;
@@ -57,6 +70,8 @@ public class OccluderFade : Behaviour
         placementVersion = new int[candidates.Count];
         shapeVersion = new int[candidates.Count];
         opaque = new bool[candidates.Count];
+        listedViews = new int[candidates.Count];
+        listed = new bool[candidates.Count];
         for (int i = 0; i < candidates.Count; i++)
         {
             Refresh(i);
@@ -106,6 +121,22 @@ public class OccluderFade : Behaviour
         // the way or not opaque are looked at.
         var reachMin = Vector3.Min(from - new Vector3(near), to) - new Vector3(ReachMargin);
         var reachMax = Vector3.Max(from + new Vector3(near), to) + new Vector3(ReachMargin);
+        if (trusted && listValid && Vector3.DistanceSquared(from, listFrom) <= ListMargin * ListMargin &&
+            Vector3.DistanceSquared(to, listTo) <= ListMargin * ListMargin)
+        {
+            for (int n = 0; n < listedCount; n++)
+            {
+                int i = listedViews[n];
+                if (opaque[i] && (!Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax) || !InTheWay(i, from, to)))
+                {
+                    continue;
+                }
+                Fade(i, from, to, step);
+            }
+            seenAlphaVersion = World.Presentation.MeshAlphaVersion;
+            return;
+        }
+        ClearList();
         for (int i = 0; i < candidates.Count; i++)
         {
             if (trusted && opaque[i] && (!Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax) || !InTheWay(i, from, to)))
@@ -115,6 +146,53 @@ public class OccluderFade : Behaviour
             Fade(i, from, to, step);
         }
         seenAlphaVersion = World.Presentation.MeshAlphaVersion;
+        listFrom = from;
+        listTo = to;
+        listGroundY = groundY;
+        // With each end moved by at most the margin, the near ball's radius grows by at most twice NearShare of it.
+        float listNear = near + (1f + 2f * NearShare) * ListMargin + ListSlack;
+        listNearSquared = listNear * listNear;
+        listValid = true;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (!opaque[i] || CouldComeIntoTheWay(i))
+            {
+                List(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether view <paramref name="i"/> could be in the way for a view and an avatar each within the list's margin
+    /// of where they were when the list was made: every point of such a line lies within the margin of the old one.
+    /// </summary>
+    private bool CouldComeIntoTheWay(int i)
+    {
+        var grow = new Vector3(ListMargin + ListSlack);
+        var min = boundsMin[i] - grow;
+        var max = boundsMax[i] + grow;
+        return Contains(min, max, listTo)
+            || boundsMax[i].Y - listGroundY >= MinimumHeight - ListMargin - ListSlack && SegmentHitsBox(listFrom, listTo, min, max)
+            || DistanceSquared(listFrom, boundsMin[i], boundsMax[i]) < listNearSquared;
+    }
+
+    private void ClearList()
+    {
+        for (int n = 0; n < listedCount; n++)
+        {
+            listed[listedViews[n]] = false;
+        }
+        listedCount = 0;
+        listValid = false;
+    }
+
+    private void List(int i)
+    {
+        if (!listed[i])
+        {
+            listed[i] = true;
+            listedViews[listedCount++] = i;
+        }
     }
 
     private const float ReachMargin = 0.01f;
@@ -132,6 +210,10 @@ public class OccluderFade : Behaviour
         if (!mesh.IsDrawn && mesh.Alpha >= 1f)
         {
             opaque[i] = mesh.Alpha == 1f;
+            if (!opaque[i] && listValid)
+            {
+                List(i);
+            }
             return;
         }
         float goal = InTheWay(i, from, to) ? HiddenAlpha : 1f;
@@ -142,6 +224,10 @@ public class OccluderFade : Behaviour
             fading = true;
         }
         opaque[i] = mesh.Alpha == 1f;
+        if (!opaque[i] && listValid)
+        {
+            List(i);
+        }
     }
 
     // What the avatar stands in or on (a pad with its flag, a station's area) is not in the way.
@@ -205,6 +291,10 @@ public class OccluderFade : Behaviour
         }
         boundsMin[i] = min;
         boundsMax[i] = max;
+        if (listValid && !listed[i] && CouldComeIntoTheWay(i))
+        {
+            List(i);
+        }
     }
 
     private static float DistanceSquared(Vector3 p, Vector3 min, Vector3 max) =>

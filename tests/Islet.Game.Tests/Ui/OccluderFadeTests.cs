@@ -45,6 +45,30 @@ public class OccluderFadeTests : LevelSceneTestBase
     }
 
     [Fact]
+    public void A_post_moved_onto_the_line_while_the_avatar_drifts_fades()
+    {
+        // The avatar creeps along, so the fade looks again every frame, but never far from where it looked first.
+        StartLevel();
+        var look = PlantPost(Avatar.Node.Position + new Vector3(30f, 0, 30f));
+        void Drift(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Avatar.Node.Position += new Vector3(0.0005f, 0f, 0f);
+                Host.Step();
+            }
+        }
+        Drift(60);
+        Assert.Equal(1f, look.Alpha);
+        look.Node.Position = OnTheLine() + new Vector3(0, 1.5f, 0);
+        Drift(150);
+        Assert.True(look.Alpha <= OccluderFade.HiddenAlpha + 0.05f, $"alpha {look.Alpha}");
+        look.Node.Position += new Vector3(30f, 0f, 30f);
+        Drift(150);
+        Assert.Equal(1f, look.Alpha);
+    }
+
+    [Fact]
     public void A_view_far_off_the_line_that_another_hand_dimmed_is_brought_back_as_before()
     {
         StartLevel();
