@@ -189,6 +189,7 @@ public class WorldLabelAnchor : Behaviour
     protected override void LateUpdate() => Place();
 
     // The content's shape as last seen (see ScreenBoxes.Shape), and this pass's when it was looked at.
+    private readonly ShapeWatch shapeWatch = new();
     private int lastShape;
     private int shape;
     private bool shapeKnown;
@@ -221,7 +222,7 @@ public class WorldLabelAnchor : Behaviour
                 {
                     return;
                 }
-                shape = ScreenBoxes.Shape(content);
+                shape = shapeWatch.Look(content);
                 shapeKnown = true;
                 if (shape == lastShape)
                 {
@@ -324,7 +325,7 @@ public class WorldLabelAnchor : Behaviour
         // (In pixels, so the screen's size is part of it; a content still at scale 0 is measured once it has one.)
         if (!shapeKnown)
         {
-            shape = ScreenBoxes.Shape(content);
+            shape = shapeWatch.Look(content);
             shapeKnown = true;
         }
         int measureKey = HashCode.Combine(shape, screenSize, HudLayout.Generation(World));

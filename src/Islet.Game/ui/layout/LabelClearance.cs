@@ -28,6 +28,11 @@ public static class LabelClearance
         {
             return false;
         }
+        // Most labels, once inside the area, are clear of every zone already: no search.
+        if (FirstOverlap(ScreenBoxes.Offset(box, shift), zones) < 0)
+        {
+            return true;
+        }
         Span<Vector2> moves = stackalloc Vector2[MaxCandidates];
         Span<byte> depths = stackalloc byte[MaxCandidates];
         int count = 1;
