@@ -14,13 +14,13 @@ internal sealed class DrawQueue
 
     public void Clear() => Count = 0;
 
-    public void Add(PrimitiveShape shape, int level, in Matrix4x4 world, Color color, float depth)
+    public void Add(int mesh, in Matrix4x4 world, Color color, float depth)
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        items[Count++] = new Entry { Shape = shape, Level = level, World = world, Color = color, Depth = depth };
+        items[Count++] = new Entry { Mesh = mesh, World = world, Color = color, Depth = depth };
     }
 
     /// <summary>
@@ -44,8 +44,8 @@ internal sealed class DrawQueue
 
     internal struct Entry
     {
-        public PrimitiveShape Shape;
-        public int Level;
+        /// <summary>Index of the mesh in <see cref="PrimitiveMeshes"/>.</summary>
+        public int Mesh;
         public Matrix4x4 World;
         public Color Color;
         public float Depth;

@@ -7,14 +7,23 @@ namespace Islet.Desktop.Rendering;
 /// <summary>
 /// The unit primitives every mesh view is drawn with, centred on the origin: cube of side 1, sphere of
 /// diameter 1, cylinder and cone of diameter 1 and height 1 (y from −0.5 to 0.5), capsule of diameter 1 and
-/// height 2, plane of side 1 facing +Y. A view scales them with its node. The round ones come in
-/// <see cref="Levels"/> levels of detail, from the full one down to coarser ones for parts only a few pixels
-/// across (see <see cref="LevelFor"/>). Owns the GPU meshes.
+/// height 2, plane of side 1 facing +Y. A view scales them with its node. Each holds only what can face the eye
+/// once turned by <see cref="EyeFacing"/>: three faces of the cube, half the side of a cylinder with its top cap
+/// (or none), a cone with its base (or none). A sphere is one square that the sphere shader turns to the eye and
+/// traces the true sphere in, so it is round at any size. The other round ones come in <see cref="Levels"/>
+/// levels of detail, from the full one down to coarser ones for parts only a few pixels across (see
+/// <see cref="LevelFor"/>). Owns the GPU meshes.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    /// <summary>Levels of detail of each shape: 0 the finest. Cubes and planes have one, repeated.</summary>
+    /// <summary>Levels of detail of each shape: 0 the finest. Cubes, spheres and planes have one, repeated.</summary>
     public const int Levels = 6;
+
+    /// <summary>Mesh variants of a shape at a level: <see cref="EyeFacing.WithEnd"/> and <see cref="EyeFacing.WithoutEnd"/>.</summary>
+    public const int Variants = 2;
+
+    /// <summary>Meshes in all, one per shape, level and variant (see <see cref="IndexOf"/>).</summary>
+    public static readonly int Count = Enum.GetValues<PrimitiveShape>().Length * Levels * Variants;
 
     /// <summary>
     /// How far, in pixels, a round outline may stray from the true circle. A circle of n slices strays by
@@ -24,9 +33,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// </summary>
     public const float OutlineTolerancePixels = 1f;
 
-    // Slices around a round shape per level; a sphere has half as many rings from pole to pole, so it steps as far
-    // between rings as around.
-    private static readonly int[] SlicesOf = [32, 24, 16, 12, 9, 6];
+    // Slices around a round shape per level (even, so a cylinder's half side ends on a slice); a capsule's ends
+    // have a quarter as many rings from pole to rim, so they step as far between rings as around.
+    private static readonly int[] SlicesOf = [32, 24, 16, 12, 10, 6];
 
     // Largest on-screen diameter (pixels) each level is used up to (the finest has no bound).
     private static readonly float[] MaxPixelsOf = BoundsOf(SlicesOf);
@@ -42,42 +51,54 @@ internal sealed class PrimitiveMeshes : IDisposable
         return bounds;
     }
 
-    /// <summary>Rings from pole to pole of a sphere of this level.</summary>
-    private static int RingsOf(int level) => Math.Max(3, SlicesOf[level] / 2);
+    /// <summary>Rings from pole to rim of a capsule's end of this level.</summary>
+    private static int HalfRingsOf(int level) => Math.Max(2, (SlicesOf[level] / 2 + 1) / 2);
 
     private readonly Mesh[] meshes;
 
     public PrimitiveMeshes()
     {
-        int shapes = Enum.GetValues<PrimitiveShape>().Length;
-        meshes = new Mesh[shapes * Levels];
-        var cube = BuildCube().Upload();
+        meshes = new Mesh[Count];
+        var cube = BuildCubeCorner().Upload();
         var plane = BuildPlane().Upload();
+        var sphere = BuildSquare().Upload();
         for (int level = 0; level < Levels; level++)
         {
             int slices = SlicesOf[level];
-            meshes[Index(PrimitiveShape.Cube, level)] = cube;
-            meshes[Index(PrimitiveShape.Plane, level)] = plane;
-            meshes[Index(PrimitiveShape.Sphere, level)] = BuildSphere(slices, RingsOf(level)).Upload();
-            meshes[Index(PrimitiveShape.Cylinder, level)] = BuildCylinder(0.5f, 0.5f, slices).Upload();
-            meshes[Index(PrimitiveShape.Cone, level)] = BuildCylinder(0.5f, 0f, slices).Upload();
-            meshes[Index(PrimitiveShape.Capsule, level)] = BuildCapsule(slices, (RingsOf(level) + 1) / 2).Upload();
+            var cylinder = BuildCylinder(0.5f, 0.5f, slices, ends: true).Upload();
+            var tube = BuildCylinder(0.5f, 0.5f, slices, ends: false).Upload();
+            var cone = BuildCylinder(0.5f, 0f, slices, ends: true).Upload();
+            var coneSide = BuildCylinder(0.5f, 0f, slices, ends: false).Upload();
+            var capsule = BuildCapsule(slices, HalfRingsOf(level)).Upload();
+            for (int variant = 0; variant < Variants; variant++)
+            {
+                bool end = variant == EyeFacing.WithEnd;
+                meshes[IndexOf(PrimitiveShape.Cube, level, variant)] = cube;
+                meshes[IndexOf(PrimitiveShape.Plane, level, variant)] = plane;
+                meshes[IndexOf(PrimitiveShape.Sphere, level, variant)] = sphere;
+                meshes[IndexOf(PrimitiveShape.Cylinder, level, variant)] = end ? cylinder : tube;
+                meshes[IndexOf(PrimitiveShape.Cone, level, variant)] = end ? cone : coneSide;
+                meshes[IndexOf(PrimitiveShape.Capsule, level, variant)] = capsule;
+            }
         }
     }
 
-    /// <summary>The finest mesh of a shape.</summary>
-    public Mesh this[PrimitiveShape shape] => meshes[Index(shape, 0)];
+    /// <summary>The mesh at an index from <see cref="IndexOf"/>.</summary>
+    public Mesh this[int index] => meshes[index];
 
-    /// <summary>The mesh of a shape at a level of detail.</summary>
-    public Mesh this[PrimitiveShape shape, int level] => meshes[Index(shape, level)];
+    /// <summary>Index of a shape's mesh at a level of detail and variant.</summary>
+    public static int IndexOf(PrimitiveShape shape, int level, int variant) => ((int)shape * Levels + level) * Variants + variant;
+
+    /// <summary>The shape a mesh index stands for.</summary>
+    public static PrimitiveShape ShapeOf(int index) => (PrimitiveShape)(index / (Levels * Variants));
 
     /// <summary>
     /// The coarsest level whose outline stays within <see cref="OutlineTolerancePixels"/> for a round outline this
-    /// many pixels across (always 0 for cubes and planes, which have one mesh, so their parts stay in one draw).
+    /// many pixels across (always 0 for cubes, spheres and planes, which have one mesh, so their parts stay in one draw).
     /// </summary>
     public static int LevelFor(PrimitiveShape shape, float pixelsAcross)
     {
-        if (shape is PrimitiveShape.Cube or PrimitiveShape.Plane)
+        if (shape is PrimitiveShape.Cube or PrimitiveShape.Plane or PrimitiveShape.Sphere)
         {
             return 0;
         }
@@ -89,12 +110,14 @@ internal sealed class PrimitiveMeshes : IDisposable
         return level;
     }
 
-    private static int Index(PrimitiveShape shape, int level) => (int)shape * Levels + level;
-
-    private static MeshBuilder BuildCube()
+    /// <summary>
+    /// The three faces around the engine's (+, +, +) corner, which <see cref="EyeFacing"/> turns to the eye. Meshes
+    /// are in GL's space, mirrored in z from the engine's (see <see cref="Handedness"/>): here that corner is (+, +, −).
+    /// </summary>
+    private static MeshBuilder BuildCubeCorner()
     {
         var b = new MeshBuilder();
-        Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ];
         foreach (var n in axes)
         {
             Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
@@ -109,15 +132,24 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    private static MeshBuilder BuildSphere(int slices, int rings)
+    /// <summary>
+    /// The square x, z in [−1, 1] facing +Y: the sphere shader turns it to face the eye, sizes it to cover the
+    /// sphere's outline and finds the sphere's surface at each of its pixels.
+    /// </summary>
+    private static MeshBuilder BuildSquare()
     {
         var b = new MeshBuilder();
-        AddSphereBand(b, 0f, Vector3.Zero, 0.5f, 0f, MathF.PI, rings, slices);
+        var n = Vector3.UnitY;
+        int a = b.Vertex(new Vector3(-1f, 0f, -1f), n);
+        int c = b.Vertex(new Vector3(1f, 0f, -1f), n);
+        int d = b.Vertex(new Vector3(1f, 0f, 1f), n);
+        int e = b.Vertex(new Vector3(-1f, 0f, 1f), n);
+        b.Quad(a, c, d, e);
         return b;
     }
 
-    /// <summary>Latitude band of a sphere from polar angle <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static void AddSphereBand(MeshBuilder b, float lift, Vector3 centre, float radius, float from, float to, int rings, int slices)
+    /// <summary>Latitude band of a capsule's end (a sphere of diameter 1 lifted by <paramref name="lift"/>) from polar angle <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static void AddSphereBand(MeshBuilder b, float lift, float from, float to, int rings, int slices)
     {
         int first = -1;
         for (int r = 0; r <= rings; r++)
@@ -127,7 +159,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             {
                 float phi = MathF.Tau * s / slices;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                int index = b.Vertex(centre + n * radius + new Vector3(0, lift, 0), n, new((float)s / slices, (float)r / rings));
+                int index = b.Vertex(n * 0.5f + new Vector3(0, lift, 0), n, new((float)s / slices, (float)r / rings));
                 if (first < 0)
                 {
                     first = index;
@@ -145,14 +177,22 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
     }
 
-    private static MeshBuilder BuildCylinder(float bottomRadius, float topRadius, int slices)
+    /// <summary>
+    /// A cylinder (top radius 0.5) or cone (top radius 0) of <paramref name="slices"/> around. The cylinder has the
+    /// half of its side around +X and, with <paramref name="ends"/>, its top cap (the cap that faces the eye is
+    /// turned to the top); the cone has all of its side and, with <paramref name="ends"/>, its base.
+    /// </summary>
+    private static MeshBuilder BuildCylinder(float bottomRadius, float topRadius, int slices, bool ends)
     {
         var b = new MeshBuilder();
         float slope = bottomRadius - topRadius;
+        bool half = topRadius > 0f;
+        int steps = half ? slices / 2 : slices;
+        float start = half ? -MathF.PI / 2 : 0f;
         int first = -1;
-        for (int s = 0; s <= slices; s++)
+        for (int s = 0; s <= steps; s++)
         {
-            float phi = MathF.Tau * s / slices;
+            float phi = start + MathF.Tau * s / slices;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
             int lo = b.Vertex(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new((float)s / slices, 0));
@@ -162,15 +202,21 @@ internal sealed class PrimitiveMeshes : IDisposable
                 first = lo;
             }
         }
-        for (int s = 0; s < slices; s++)
+        for (int s = 0; s < steps; s++)
         {
             int a = first + s * 2;
             b.Quad(a, a + 2, a + 3, a + 1);
         }
-        AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices);
-        if (topRadius > 0f)
+        if (ends)
         {
-            AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices);
+            if (half)
+            {
+                AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices);
+            }
+            else
+            {
+                AddCap(b, -0.5f, bottomRadius, -Vector3.UnitY, slices);
+            }
         }
         return b;
     }
@@ -223,8 +269,8 @@ internal sealed class PrimitiveMeshes : IDisposable
     private static MeshBuilder BuildCapsule(int slices, int halfRings)
     {
         var b = new MeshBuilder();
-        AddSphereBand(b, 0.5f, Vector3.Zero, 0.5f, 0f, MathF.PI / 2, halfRings, slices);
-        AddSphereBand(b, -0.5f, Vector3.Zero, 0.5f, MathF.PI / 2, MathF.PI, halfRings, slices);
+        AddSphereBand(b, 0.5f, 0f, MathF.PI / 2, halfRings, slices);
+        AddSphereBand(b, -0.5f, MathF.PI / 2, MathF.PI, halfRings, slices);
         int first = -1;
         for (int s = 0; s <= slices; s++)
         {
@@ -254,7 +300,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             {
                 continue;
             }
-            // Cubes and planes share one mesh across their levels: unload it once.
+            // Meshes are shared across levels and variants: unload each once.
             Raylib.UnloadMesh(meshes[i]);
             for (int j = i; j < meshes.Length; j++)
             {

@@ -24,7 +24,8 @@ internal sealed class WorldRenderer : IDisposable
     private const float SunScale = 0.6f;
     private const float AmbientScale = 0.86f;
     private readonly PrimitiveMeshes meshes = new();
-    private readonly LitShader instancedShader = new();
+    private readonly LitShader meshShader = LitShader.ForMeshes();
+    private readonly LitShader sphereShader = LitShader.ForSpheres();
     private readonly InstanceBatch[] batches;
     private readonly InstanceBatch transparentRun = new();
     private readonly List<Camera> cameras = new();
@@ -40,14 +41,15 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer(FrameStats? stats = null)
     {
         this.stats = stats;
-        batches = new InstanceBatch[Enum.GetValues<PrimitiveShape>().Length * PrimitiveMeshes.Levels];
+        batches = new InstanceBatch[PrimitiveMeshes.Count];
         for (int i = 0; i < batches.Length; i++)
         {
             // Whole-island sizes from the start (most parts of a shape fall in its finest level), so the lists
             // do not grow in play as more of the island comes into view.
-            batches[i] = new InstanceBatch(i % PrimitiveMeshes.Levels == 0 ? 1024 : 256);
+            batches[i] = new InstanceBatch(i % (PrimitiveMeshes.Levels * PrimitiveMeshes.Variants) < PrimitiveMeshes.Variants ? 1024 : 256);
         }
-        instancedShader.SetColor(RayColor.White);
+        meshShader.SetColor(RayColor.White);
+        sphereShader.SetColor(RayColor.White);
     }
 
     /// <summary>Draw calls of the last frame.</summary>
@@ -110,18 +112,21 @@ internal sealed class WorldRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         });
         Rlgl.DisableColorBlend();
-        foreach (var shape in BatchOrder)
-        {
-            Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, nothing, 1);
-        }
+        WarmUpShapes(nothing);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var shape in BatchOrder)
-        {
-            Raylib.DrawMeshInstanced(meshes[shape], instancedShader.Material, nothing, 1);
-        }
+        WarmUpShapes(nothing);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    private void WarmUpShapes(Matrix4x4[] nothing)
+    {
+        foreach (var shape in BatchOrder)
+        {
+            int index = PrimitiveMeshes.IndexOf(shape, 0, EyeFacing.WithEnd);
+            Raylib.DrawMeshInstanced(meshes[index], MaterialOf(index), nothing, 1);
+        }
     }
 
     private void DrawFrom(World world, Camera from, Vector2 screen, bool clear)
@@ -154,8 +159,11 @@ internal sealed class WorldRenderer : IDisposable
         Vector3 ground = ambient * new Vector3(0.72f, 0.66f, 0.58f);
         Vector3 fog = ToVector(Horizon(from.ClearColor));
         float fogDensity = 1f / MathF.Max(40f, from.FarClip * 0.6f);
-        instancedShader.SetLight(glLight, sun * SunScale, ambient * AmbientScale, ground * AmbientScale);
-        instancedShader.SetView(Handedness.ToGl(eye), fog, fogDensity);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[meshShader, sphereShader])
+        {
+            shader.SetLight(glLight, sun * SunScale, ambient * AmbientScale, ground * AmbientScale);
+            shader.SetView(Handedness.ToGl(eye), fog, fogDensity);
+        }
         foreach (var batch in batches)
         {
             batch.Clear();
@@ -208,13 +216,48 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             int level = PrimitiveMeshes.LevelFor(part.Shape, frustum.PixelsAcross(RoundDiameter(world, part.Shape), depth));
-            if (color.A < 0.997f)
+            var localEye = LocalEye(world);
+            bool opaque = color.A >= 0.997f;
+            float nearest = opaque ? NearestDistanceSquared(world, localEye, part.Shape) : 0f;
+            int mesh = TurnToEye(part.Shape, level, localEye, ref world);
+            if (!opaque)
             {
-                transparent.Add(part.Shape, level, world, color, depth);
+                transparent.Add(mesh, world, color, depth);
                 continue;
             }
-            batches[(int)part.Shape * PrimitiveMeshes.Levels + level].Add(world, color, NearestDistanceSquared(world, part.Shape));
+            batches[mesh].Add(world, color, nearest);
         }
+    }
+
+    /// <summary>The eye in a part's own space, where its unit shape is round and square.</summary>
+    private Vector3 LocalEye(in Matrix4x4 world)
+    {
+        if (Matrix4x4.Invert(world, out var inverse))
+        {
+            return Vector3.Transform(eye, inverse);
+        }
+        // Flattened to nothing along an axis: along each remaining axis, as far as the eye lies on it.
+        var offset = eye - world.Translation;
+        return new Vector3(Along(offset, world.M11, world.M12, world.M13), Along(offset, world.M21, world.M22, world.M23),
+            Along(offset, world.M31, world.M32, world.M33));
+    }
+
+    private static float Along(Vector3 offset, float x, float y, float z)
+    {
+        var axis = new Vector3(x, y, z);
+        float length = axis.LengthSquared();
+        return length > 1e-12f ? Vector3.Dot(offset, axis) / length : 0f;
+    }
+
+    /// <summary>Turns the part (in its own space) so its mesh's triangles are on the side the eye sees; the mesh to draw it with.</summary>
+    private static int TurnToEye(PrimitiveShape shape, int level, Vector3 localEye, ref Matrix4x4 world)
+    {
+        int variant = EyeFacing.Turn(shape, localEye, out var turn);
+        if (shape is PrimitiveShape.Cube or PrimitiveShape.Cylinder)
+        {
+            world = turn * world;
+        }
+        return PrimitiveMeshes.IndexOf(shape, level, variant);
     }
 
     /// <summary>
@@ -240,13 +283,8 @@ internal sealed class WorldRenderer : IDisposable
     /// wide discs (sea shelf, beach, plateau), and drawn bottom up each of them would fill the whole screen again.
     /// The box, not the centre, decides: stacked discs share a centre, and the top one is the nearer.
     /// </summary>
-    private float NearestDistanceSquared(in Matrix4x4 world, PrimitiveShape shape)
+    private float NearestDistanceSquared(in Matrix4x4 world, Vector3 local, PrimitiveShape shape)
     {
-        if (!Matrix4x4.Invert(world, out var inverse))
-        {
-            return Vector3.DistanceSquared(world.Translation, eye);
-        }
-        var local = Vector3.Transform(eye, inverse);
         float halfHeight = shape switch
         {
             PrimitiveShape.Plane => 0f,
@@ -283,13 +321,14 @@ internal sealed class WorldRenderer : IDisposable
                 // Spin each particle a little with its age so the cubes sparkle instead of sitting square.
                 var matrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromYawPitchRoll(p.Age * 4f, p.Age * 3f, 0f) *
                              Matrix4x4.CreateTranslation(p.Position);
+                int mesh = TurnToEye(PrimitiveShape.Cube, 0, LocalEye(matrix), ref matrix);
                 if (color.A < 0.997f)
                 {
-                    transparent.Add(PrimitiveShape.Cube, 0, matrix, color, depth);
+                    transparent.Add(mesh, matrix, color, depth);
                 }
                 else
                 {
-                    batches[(int)PrimitiveShape.Cube].Add(matrix, color);
+                    batches[mesh].Add(matrix, color);
                 }
             }
         }
@@ -322,15 +361,16 @@ internal sealed class WorldRenderer : IDisposable
     {
         foreach (var shape in BatchOrder)
         {
-            for (int level = 0; level < PrimitiveMeshes.Levels; level++)
+            int first = PrimitiveMeshes.IndexOf(shape, 0, 0);
+            for (int index = first; index < first + PrimitiveMeshes.Levels * PrimitiveMeshes.Variants; index++)
             {
-                var batch = batches[(int)shape * PrimitiveMeshes.Levels + level];
+                var batch = batches[index];
                 if (batch.Count == 0)
                 {
                     continue;
                 }
                 batch.SortByKey();
-                Submit(meshes[shape, level], batch);
+                Submit(index, batch);
             }
         }
     }
@@ -346,36 +386,49 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var run = transparentRun;
         run.Clear();
-        var shape = transparent[0].Shape;
-        int level = transparent[0].Level;
+        int mesh = transparent[0].Mesh;
         for (int i = 0; i < transparent.Count; i++)
         {
             ref readonly var item = ref transparent[i];
-            if (item.Shape != shape || item.Level != level)
+            if (item.Mesh != mesh)
             {
-                Flush(run, shape, level);
-                shape = item.Shape;
-                level = item.Level;
+                Flush(run, mesh);
+                mesh = item.Mesh;
             }
             run.Add(item.World, item.Color);
         }
-        Flush(run, shape, level);
+        Flush(run, mesh);
         Rlgl.EnableDepthMask();
     }
 
-    private void Flush(InstanceBatch run, PrimitiveShape shape, int level)
+    private void Flush(InstanceBatch run, int mesh)
     {
         if (run.Count == 0)
         {
             return;
         }
-        Submit(meshes[shape, level], run);
+        Submit(mesh, run);
         run.Clear();
     }
 
-    private void Submit(Mesh mesh, InstanceBatch batch)
+    private Material MaterialOf(int mesh) =>
+        PrimitiveMeshes.ShapeOf(mesh) == PrimitiveShape.Sphere ? sphereShader.Material : meshShader.Material;
+
+    private void Submit(int index, InstanceBatch batch)
     {
-        Raylib.DrawMeshInstanced(mesh, instancedShader.Material, batch.Transforms, batch.Count);
+        var mesh = meshes[index];
+        bool sphere = PrimitiveMeshes.ShapeOf(index) == PrimitiveShape.Sphere;
+        if (sphere)
+        {
+            // The square may be mirrored by the part's scale; the traced sphere is the same either way.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+        }
+        Raylib.DrawMeshInstanced(mesh, MaterialOf(index), batch.Transforms, batch.Count);
+        if (sphere)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
         DrawCalls++;
         Parts += batch.Count;
         Triangles += mesh.TriangleCount * batch.Count;
@@ -422,6 +475,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        instancedShader.Dispose();
+        meshShader.Dispose();
+        sphereShader.Dispose();
     }
 }
