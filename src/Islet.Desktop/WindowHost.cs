@@ -2,6 +2,7 @@ using System.Numerics;
 using Islet.Desktop.Audio;
 using Islet.Desktop.Autoplay;
 using Islet.Desktop.Icon;
+using Islet.Desktop.Memory;
 using Islet.Desktop.Rendering;
 using Islet.Desktop.Ui;
 using Islet.Engine.Hosting;
@@ -31,6 +32,7 @@ internal sealed class WindowHost : IDisposable
     private PauseOverlay? pause;
     private AdOverlay? ads;
     private AudioDevice? audio;
+    private NativeHeapTrimmer? heapTrimmer;
     private LocalizationTable? table;
     private int measuredGeneration = -1;
     private bool windowOpen;
@@ -76,6 +78,7 @@ internal sealed class WindowHost : IDisposable
         {
             return 1;
         }
+        heapTrimmer = NativeHeapTrimmer.Start(world.Log);
         worldRenderer = new WorldRenderer(stats);
         fonts = new FontLibrary(world.Localization.AllCodepoints(), world.Log);
         table = world.Localization.Table;
@@ -201,6 +204,10 @@ internal sealed class WindowHost : IDisposable
     {
         bool woke = world.Scenes.LoadCount != drawnLoads;
         drawnLoads = world.Scenes.LoadCount;
+        if (woke)
+        {
+            heapTrimmer?.SceneChanged();
+        }
         return woke;
     }
 
@@ -341,6 +348,8 @@ internal sealed class WindowHost : IDisposable
         worldRenderer = null;
         fonts?.Dispose();
         fonts = null;
+        heapTrimmer?.Dispose();
+        heapTrimmer = null;
         if (windowOpen)
         {
             Raylib.CloseWindow();
