@@ -33,6 +33,9 @@ public class CameraFraming : Behaviour
 
     private Vector3 appliedPan;
 
+    /// <summary>The sideways move the outdoor view's offsets carry now.</summary>
+    public Vector3 AppliedPan => appliedPan;
+
     protected override void Start() => Apply();
 
     protected override void Update() => Apply();

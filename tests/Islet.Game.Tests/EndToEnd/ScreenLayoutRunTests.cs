@@ -31,7 +31,7 @@ public abstract class ScreenLayoutRunTests : GameTestBase
         World.Device.ScreenSize = new Vector2(width, height);
         World.Settings.SetInt(Data.TextSize, textSize);
         var run = new SimRun(Host, islandLimit: null, TextWriter.Null);
-        var audit = new LayoutAudit(World, checkPlaces: false);
+        var audit = new LayoutAudit(World, checkPlaces: true);
         var faults = new List<string>();
         int faulty = 0;
         int frame = 0;

@@ -26,6 +26,8 @@ internal sealed class LayoutAudit
 
     /// <summary>Seconds a side button may cover a place within reach: the view's slide takes about one.</summary>
     public const float CoverGrace = 1.5f;
+    /// <summary>A side button at most this opaque shows what lies under it.</summary>
+    public const float SeeThroughEnough = 0.5f;
     /// <summary>Half the size of the part of a walk-to place that must not be covered, in world units around its spot.</summary>
     public const float SpotCore = ViewClearance.CoreRadius;
 
@@ -156,7 +158,8 @@ internal sealed class LayoutAudit
             string? button = null;
             foreach (var zone in HudZone.ActiveIn(world))
             {
-                if (zone.side && zone.TryGetScreenBox(out var box) && Overlaps(core, box))
+                // A see-through button shows the place through it.
+                if (zone.side && zone.Node.GetComponent<UiGroup>() is not { Alpha: <= SeeThroughEnough } && zone.TryGetScreenBox(out var box) && Overlaps(core, box))
                 {
                     button = zone.Node.Name;
                     break;

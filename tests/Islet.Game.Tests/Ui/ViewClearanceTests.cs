@@ -39,4 +39,39 @@ public sealed class ViewClearanceTests : LevelSceneTestBase
         var s2 = camera.WorldToScreen(spot, World.Device.ScreenSize);
         Assert.Equal(s0.X, s2.X, 0);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void A_side_button_the_view_cannot_move_off_a_place_turns_see_through_until_the_place_is_clear(int width, int height)
+    {
+        World.Device.ScreenSize = new Vector2(width, height);
+        StartLevel();
+        Host.Advance(3f);
+        var camera = Manager.mainCam!;
+        var stations = new List<EquipmentManager>();
+        Manager.allIsland!.GetChild(Manager.gameLevel).GetComponentsInChildren(stations);
+        var station = stations.OrderBy(s => Vector3.Distance(NextStepPointer.PayPoint(s), Avatar.Node.Position)).First();
+        var spot = NextStepPointer.PayPoint(station);
+        var s0 = camera.WorldToScreen(spot, World.Device.ScreenSize);
+        var hud = CanvasControll.instance!.Node;
+        var canvas = hud.GetComponent<Canvas>()!;
+        // A button far wider than any move of the view, over the spot.
+        var button = UiBuilder.Image(hud, "Planted", Vector2.Zero, canvas.ScreenToCanvas(new Vector2(s0.X, s0.Y)), new Vector2(width * 0.8f, 90) / canvas.ScaleFactor, UiColor.White);
+        var zone = button.Node.AddComponent<HudZone>();
+        zone.side = true;
+        Host.Advance(2f);
+
+        Assert.True(zone.TryGetScreenBox(out var covered));
+        var s1 = camera.WorldToScreen(spot, World.Device.ScreenSize);
+        Assert.True(covered.Contains(new Vector2(s1.X, s1.Y)), "the view cleared a place it should not be able to");
+        Assert.Equal(ViewClearance.SeeThrough, button.Node.GetComponent<UiGroup>()?.Alpha ?? 1f, 2);
+        // Still takes taps.
+        Assert.True(button.RaycastTarget);
+
+        // Moved off the place, it comes back.
+        button.RectTransform.AnchoredPosition += new Vector2(0f, 600f);
+        Host.Advance(2f);
+        Assert.Equal(1f, button.Node.GetComponent<UiGroup>()!.Alpha, 2);
+    }
 }

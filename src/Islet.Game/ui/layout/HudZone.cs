@@ -20,6 +20,15 @@ public class HudZone : Behaviour
     /// </summary>
     public bool floating;
 
+    /// <summary>
+    /// The see-through of a side button that the view could not move off a walk-to place (see
+    /// <see cref="ViewClearance"/>); made on first use.
+    /// </summary>
+    internal UiGroup? Fade;
+    /// <summary>Seconds the button has stood over a walk-to place's middle, and seconds since it last did.</summary>
+    internal float CoveringFor;
+    internal float ClearFor;
+
     /// <summary>The active zones of <paramref name="world"/>, in the order they were enabled.</summary>
     public static IReadOnlyList<HudZone> ActiveIn(Islet.Engine.Hosting.World world) => HudLayout.Of(world).Zones;
 
@@ -35,6 +44,11 @@ public class HudZone : Behaviour
 
     protected override void OnDisable()
     {
+        // Shown again, a button starts fully drawn.
+        if (Fade is not null)
+        {
+            Fade.Alpha = 1f;
+        }
         var state = HudLayout.Of(World);
         state.Zones.Remove(this);
         state.Generation++;

@@ -6,10 +6,15 @@ using Islet.Engine.UI;
 namespace Islet.Game.Ui.Layout;
 
 /// <summary>
-/// Moves the outdoor view sideways, a little and smoothly, when a place the player walks to (a station's paying
-/// spot: the random chest, a machine's plot, the reward boat) would lie under a side button, so no button covers
-/// it; the nearest such place to the avatar decides. The move is measured as if the view were not moved, so it
-/// holds while needed instead of swinging back and forth.
+/// Moves the outdoor view sideways, a little and smoothly, when places the player walks to (stations' paying spots:
+/// the random chest, a machine's plot, a tree's pile, the reward boat) would lie under a side button, so no button
+/// covers them. Of the moves it may make it takes the one that leaves the least under the buttons, a place counting
+/// the more the nearer it is to the avatar and its middle far more than its rim; a place on the other side is never
+/// pushed under a button to clear one. A button that stays over the middle of a place all the same (the view cannot
+/// move far enough, or places lie under buttons on both sides) turns see-through, so the place shows through it (it
+/// still takes taps), until the place is clear. Places are measured from where the view would stand unmoved and settled (the
+/// avatar plus the framing's offsets), not from the lagging camera, so the move depends on the island alone and holds
+/// while needed instead of swinging back and forth.
 /// </summary>
 public class ViewClearance : Behaviour
 {
@@ -17,43 +22,67 @@ public class ViewClearance : Behaviour
     public const float MaxPan = 2.2f;
     /// <summary>Half the size of a walk-to place on screen, in world units around its spot.</summary>
     public const float SpotRadius = 0.7f;
-    /// <summary>
-    /// Half the size of the middle of a walk-to place, which no button may cover: when clearing the whole place
-    /// takes more than the largest move, the view makes the largest move if that clears the middle.
-    /// </summary>
+    /// <summary>Half the size of the middle of a walk-to place, which no button may cover (its rim may be, when nothing else fits).</summary>
     public const float CoreRadius = 0.35f;
     /// <summary>Places farther from the avatar than this (world units) are not a walk away yet and move nothing.</summary>
     public const float Reach = 9f;
     private const float Smoothing = 3f;
-    /// <summary>Change of the wanted move (world units) below which the held one stays.</summary>
-    private const float Hold = 0.25f;
     private const float GapPixels = 6f;
+    /// <summary>A covered rim counts this much of a covered middle.</summary>
+    private const float RimWeight = 0.2f;
+    /// <summary>Cost of moving the view, per world unit: of two equal answers the smaller move wins.</summary>
+    private const float MoveCost = 0.01f;
+    /// <summary>
+    /// The move held stays while it is no more than this (world units) inside a range it should clear, so a place
+    /// at the edge of a range does not swing the view from one side to the other.
+    /// </summary>
+    private const float Hold = 0.15f;
+    /// <summary>A new move stands this far past the end of the range it clears.</summary>
+    private const float Margin = 0.05f;
+    /// <summary>Opacity of a side button the view cannot move off a walk-to place.</summary>
+    public const float SeeThrough = 0.4f;
+    /// <summary>How fast a button fades out and back (share of the way per second).</summary>
+    private const float FadeSpeed = 6f;
+    /// <summary>Seconds a button stands over a place before it fades (the view's move may clear it first), and clear before it comes back.</summary>
+    private const float FadeAfter = 0.4f;
+    private const float BackAfter = 0.5f;
+    /// <summary>Intervals of the view's move that put a place under a button; a handful of places and buttons.</summary>
+    private const int MaxSpans = 64;
 
     public Camera? view;
     public CameraFraming? framing;
     public Node? avatar;
 
     private readonly List<EquipmentManager> places = new();
+    private int placesIsland = -1;
     private readonly UiRect[] sideBoxes = new UiRect[8];
+    private readonly HudZone?[] sideZones = new HudZone?[8];
+    private readonly bool[] covering = new bool[8];
+    private readonly Span3[] spans = new Span3[MaxSpans];
     private float pan;
+
+    /// <summary>A range of the view's move (world units) in which a place, or its middle, is under a button, and what that costs.</summary>
+    private struct Span3
+    {
+        public float Low, High, Weight;
+    }
 
     /// <summary>The sideways move wanted this frame (world units along +X).</summary>
     public float Wanted { get; private set; }
-
-    protected override void Start()
-    {
-        var gm = GameManager.instance;
-        if (gm?.allIsland is { } islands && gm.gameLevel >= 0 && gm.gameLevel < islands.ChildCount)
-        {
-            islands.GetChild(gm.gameLevel).GetComponentsInChildren(places, includeInactive: true);
-        }
-    }
 
     protected override void Update()
     {
         if (view is null || framing is null || avatar is null)
         {
             return;
+        }
+        var gm = GameManager.instance;
+        if (gm?.allIsland is { } islands && gm.gameLevel != placesIsland && gm.gameLevel >= 0 && gm.gameLevel < islands.ChildCount)
+        {
+            // The island's places, gathered again when the next island comes.
+            placesIsland = gm.gameLevel;
+            places.Clear();
+            islands.GetChild(gm.gameLevel).GetComponentsInChildren(places, includeInactive: true);
         }
         var screen = World.Device.ScreenSize;
         float tanHalf = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
@@ -64,12 +93,25 @@ public class ViewClearance : Behaviour
         {
             if (zones[z].side && zones[z].TryGetScreenBox(out var button))
             {
+                sideZones[buttons] = zones[z];
                 sideBoxes[buttons++] = button;
             }
         }
-        float wanted = 0f;
-        float nearest = Reach * Reach;
+        int count = 0;
+        Array.Clear(covering, 0, buttons);
         var from = avatar.Position;
+        // The view unmoved and settled: the camera's turn (a move does not turn it) at the avatar plus the offsets.
+        var unmoved = from;
+        if (framing.outdoor is { } outdoor)
+        {
+            unmoved += outdoor.FollowOffset - framing.AppliedPan;
+        }
+        else
+        {
+            unmoved = view.Node.Position - framing.AppliedPan;
+        }
+        var turn = Quaternion.Inverse(view.Node.Rotation);
+        float aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
         for (int i = 0; i < places.Count && buttons > 0; i++)
         {
             var place = places[i];
@@ -78,56 +120,42 @@ public class ViewClearance : Behaviour
                 continue;
             }
             var spot = NextStepPointer.PayPoint(place);
-            float distance = Vector3.DistanceSquared(spot, from);
-            if (distance >= nearest)
+            float distance = Vector3.Distance(spot, from);
+            if (distance >= Reach)
             {
                 continue;
             }
-            var s = view.WorldToScreen(spot, screen);
-            if (s.Z <= 0f)
+            var local = Vector3.Transform(spot - unmoved, turn);
+            if (local.Z <= 1e-3f)
             {
                 continue;
             }
-            // World units per pixel at the spot's depth; the spot where it would be without the move.
-            float perPixel = 2f * s.Z * tanHalf / screen.Y;
-            float x = s.X + pan / perPixel;
-            float r = SpotRadius / perPixel;
-            var box = new UiRect(new Vector2(x - r, s.Y - r), new Vector2(x + r, s.Y + r));
+            // Where the spot stands without the move, and world units per pixel at its depth.
+            float x = (local.X / (local.Z * tanHalf * aspect) + 1f) * 0.5f * screen.X;
+            float y = (1f - local.Y / (local.Z * tanHalf)) * 0.5f * screen.Y;
+            float perPixel = 2f * local.Z * tanHalf / screen.Y;
+            // Which buttons stand over the place's middle as the view shows it now.
+            var now = view.WorldToScreen(spot, screen);
+            if (now.Z > 0f)
+            {
+                float core = CoreRadius / (2f * now.Z * tanHalf / screen.Y);
+                var middle = new UiRect(new Vector2(now.X - core, now.Y - core), new Vector2(now.X + core, now.Y + core));
+                for (int z = 0; z < buttons; z++)
+                {
+                    covering[z] |= ScreenBoxes.Overlap(middle, sideBoxes[z]);
+                }
+            }
+            // Nearer places weigh more: the nearest is the one the player is about to walk to.
+            float weight = 1f + (Reach - distance) / Reach;
             for (int z = 0; z < buttons; z++)
             {
-                var button = sideBoxes[z];
-                if (!ScreenBoxes.Overlap(box, button))
-                {
-                    continue;
-                }
-                // The picture moves opposite to the view: out of a left button to the right, out of a right one to the left.
-                bool left = button.Center.X < screen.X * 0.5f;
-                float need = left ? button.Max.X + GapPixels - box.Min.X : button.Min.X - GapPixels - box.Max.X;
-                float move = -need * perPixel;
-                if (MathF.Abs(move) > MaxPan)
-                {
-                    // The whole place is too far under the button; its middle may still come out at the largest move.
-                    float core = CoreRadius / perPixel;
-                    float coreNeed = left ? button.Max.X + GapPixels - (x - core) : button.Min.X - GapPixels - (x + core);
-                    // A move too large to make would only shift the view without clearing the place.
-                    if (MathF.Abs(coreNeed * perPixel) > MaxPan)
-                    {
-                        continue;
-                    }
-                    move = MathF.CopySign(MaxPan, move);
-                }
-                nearest = distance;
-                wanted = move;
-                break;
+                count = Covering(sideBoxes[z], x, y, CoreRadius / perPixel, perPixel, weight, count);
+                count = Covering(sideBoxes[z], x, y, SpotRadius / perPixel, perPixel, weight * RimWeight, count);
             }
         }
-        // The estimate of where a place would be without the move wobbles with the view's own lag: a wanted move
-        // close to the one held keeps the held one, so the view settles and stays still.
-        if (wanted != 0f && Wanted != 0f && MathF.Abs(wanted - Wanted) < Hold)
-        {
-            wanted = Wanted;
-        }
+        float wanted = Best(count);
         Wanted = wanted;
+        FadeCovering(buttons);
         float step = Math.Min(1f, Clock.FrameDeltaTime * Smoothing);
         pan += (wanted - pan) * step;
         if (MathF.Abs(wanted - pan) < 0.005f)
@@ -135,5 +163,111 @@ public class ViewClearance : Behaviour
             pan = wanted;
         }
         framing.Pan = new Vector3(pan, 0f, 0f);
+    }
+
+    // The range of moves in which a place of half size r at (x, y) unmoved lies under the button; the picture moves
+    // opposite to the view, so a move p shows it at x - p / perPixel.
+    private int Covering(UiRect button, float x, float y, float r, float perPixel, float weight, int count)
+    {
+        if (count == MaxSpans || y + r <= button.Min.Y - GapPixels || y - r >= button.Max.Y + GapPixels)
+        {
+            return count;
+        }
+        spans[count] = new Span3
+        {
+            Low = (x - r - button.Max.X - GapPixels) * perPixel,
+            High = (x + r - button.Min.X + GapPixels) * perPixel,
+            Weight = weight,
+        };
+        return count + 1;
+    }
+
+    // A button that has stood over a place's middle for a moment turns see-through; one clear for a moment comes back.
+    private void FadeCovering(int buttons)
+    {
+        float dt = Clock.FrameDeltaTime;
+        float step = Math.Min(1f, dt * FadeSpeed);
+        for (int b = 0; b < buttons; b++)
+        {
+            var zone = sideZones[b]!;
+            if (covering[b])
+            {
+                zone.CoveringFor += dt;
+                zone.ClearFor = 0f;
+            }
+            else
+            {
+                zone.ClearFor += dt;
+                zone.CoveringFor = 0f;
+            }
+            bool seeThrough = zone.Fade is { Alpha: < 1f } ? zone.ClearFor < BackAfter : zone.CoveringFor >= FadeAfter;
+            float target = seeThrough ? SeeThrough : 1f;
+            if (zone.Fade is null)
+            {
+                if (!seeThrough)
+                {
+                    continue;
+                }
+                zone.Fade = zone.Node.GetComponent<UiGroup>() ?? zone.Node.AddComponent<UiGroup>();
+            }
+            float alpha = zone.Fade.Alpha;
+            if (alpha != target)
+            {
+                alpha += (target - alpha) * step;
+                zone.Fade.Alpha = MathF.Abs(target - alpha) < 0.01f ? target : alpha;
+            }
+        }
+        Array.Clear(sideZones, 0, buttons);
+    }
+
+    // The move within reach of the least cost: no move, the one held, and each range's two ends are tried.
+    private float Best(int count)
+    {
+        if (count == 0)
+        {
+            return 0f;
+        }
+        float best = 0f;
+        float bestCost = Cost(0f, count, 0f);
+        float held = Math.Clamp(Wanted, -MaxPan, MaxPan);
+        float heldCost = Cost(held, count, Hold);
+        if (held != 0f && heldCost <= bestCost)
+        {
+            best = held;
+            bestCost = heldCost;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            for (int end = 0; end < 2; end++)
+            {
+                float p = end == 0 ? spans[i].Low - Margin : spans[i].High + Margin;
+                if (p < -MaxPan || p > MaxPan)
+                {
+                    continue;
+                }
+                float cost = Cost(p, count, 0f);
+                // Only a clearly better move replaces the one held, so the view settles and stays still.
+                if (cost < bestCost - 1e-3f)
+                {
+                    best = p;
+                    bestCost = cost;
+                }
+            }
+        }
+        return best;
+    }
+
+    // What a move leaves under the buttons; ranges narrowed by the tolerance given.
+    private float Cost(float p, int count, float tolerance)
+    {
+        float cost = MathF.Abs(p) * MoveCost;
+        for (int i = 0; i < count; i++)
+        {
+            if (p > spans[i].Low + tolerance && p < spans[i].High - tolerance)
+            {
+                cost += spans[i].Weight;
+            }
+        }
+        return cost;
     }
 }
