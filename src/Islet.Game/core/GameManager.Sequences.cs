@@ -35,10 +35,16 @@ public partial class GameManager
         tour.Node.Rotation = game.Node.Rotation;
         tour.FieldOfView = game.FieldOfView;
         game.Enabled = false;
+        double started = World.Clock.Time;
         tour.Node.SetActive(true);
         tour.Node.MoveTo(camPos[pos].Position, 1f).SetEase(Ease.Linear);
         tour.FieldOfViewTo(55f, 1f).SetEase(Ease.Linear);
-        yield return new WaitForSeconds(2f);
+        yield return new WaitForSeconds(1f);
+        // The flight's last step lands within a rounding of the viewpoint, which depends on where it started (the
+        // view may have been moved aside): once it is over (a frame later at most), the tour holds on the viewpoint itself.
+        yield return null;
+        tour.Node.Position = camPos[pos].Position;
+        yield return new WaitForSeconds((float)(2.0 - (World.Clock.Time - started)));
         tour.Node.MoveTo(game.Node.Position, 1f).SetEase(Ease.Linear);
         tour.FieldOfViewTo(76f, 1f).SetEase(Ease.Linear);
         yield return new WaitForSeconds(1f);
