@@ -19,7 +19,17 @@ internal enum LayoutMarks : byte
 public sealed partial class Node
 {
     /// <summary>The first live rectangle on this node, kept up to date as components come and go.</summary>
-    internal RectTransform? RectComponent { get; private set; }
+    internal RectTransform? RectComponent
+    {
+        get => rectComponent;
+        private set
+        {
+            rectComponent = value;
+            move.HasRect = value is not null;
+        }
+    }
+
+    private RectTransform? rectComponent;
 
     /// <summary>The first live canvas on this node.</summary>
     internal Canvas? CanvasComponent { get; private set; }

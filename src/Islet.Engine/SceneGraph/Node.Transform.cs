@@ -4,10 +4,22 @@ namespace Islet.Engine.SceneGraph;
 
 public sealed partial class Node
 {
-    private Vector3 localPosition;
+    /// <summary>
+    /// What moving a node reads and writes every frame (its local position, whether its world placement is stale,
+    /// whether it is gone, whether a rectangle lays it out), 16 bytes side by side: a node moved by a tween or a
+    /// behaviour costs one cache line, not three scattered over the object.
+    /// </summary>
+    private struct MoveState
+    {
+        public Vector3 LocalPosition;
+        public bool WorldDirty;
+        public bool Destroyed;
+        public bool HasRect;
+    }
+
+    private MoveState move = new() { WorldDirty = true };
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private bool worldDirty = true;
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
@@ -15,17 +27,17 @@ public sealed partial class Node
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => localPosition;
+        get => move.LocalPosition;
         set
         {
             // Writing what is already there moves nothing: the world placement and its version stay, so whatever
             // watches them (labels, occluders, triggers) sees a node that stands still as still.
-            if (value != localPosition)
+            if (value != move.LocalPosition)
             {
-                localPosition = value;
+                move.LocalPosition = value;
                 MarkWorldDirty();
             }
-            if (RectComponent is not null)
+            if (move.HasRect)
             {
                 MarkLayout(LayoutMarks.Self);
             }
@@ -221,13 +233,22 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>
+    /// Marks the world placement of this node and its subtree stale. A node moved every frame that nobody reads
+    /// is stale already: that case is a flag test where the node is written, not a call.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void MarkWorldDirty()
     {
-        if (worldDirty)
+        if (!move.WorldDirty)
         {
-            return;
+            MarkWorldDirtyNow();
         }
-        worldDirty = true;
+    }
+
+    private void MarkWorldDirtyNow()
+    {
+        move.WorldDirty = true;
         if (StillVolumeCount > 0)
         {
             World.Triggers.StillVolumeMoved();
@@ -242,7 +263,7 @@ public sealed partial class Node
     private void UpdateWorld()
     {
         // Read many times a frame for every node that did not move: the clean case costs no call.
-        if (worldDirty)
+        if (move.WorldDirty)
         {
             RecomputeWorld();
         }
@@ -252,7 +273,7 @@ public sealed partial class Node
     {
         if (Parent is null)
         {
-            worldPosition = localPosition;
+            worldPosition = move.LocalPosition;
             worldRotation = localRotation;
             worldScale = localScale;
         }
@@ -261,9 +282,9 @@ public sealed partial class Node
             Parent.UpdateWorld();
             worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
             worldScale = Parent.worldScale * localScale;
-            worldPosition = Parent.worldPosition + Vector3.Transform(localPosition * Parent.worldScale, Parent.worldRotation);
+            worldPosition = Parent.worldPosition + Vector3.Transform(move.LocalPosition * Parent.worldScale, Parent.worldRotation);
         }
-        worldDirty = false;
+        move.WorldDirty = false;
         worldMatrixValid = false;
         worldVersion++;
     }

@@ -34,7 +34,11 @@ public sealed partial class Node
     public int Layer { get; set; }
 
     /// <summary>True once the node has been destroyed (at the end of the frame in which destruction was asked).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => move.Destroyed;
+        internal set => move.Destroyed = value;
+    }
 
     /// <summary>True when destruction has been asked and will happen at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }

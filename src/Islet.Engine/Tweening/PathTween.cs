@@ -34,7 +34,7 @@ internal sealed class PathTween : TweenCore
         }
     }
 
-    protected override void Startup()
+    protected override void Startup(ref TweenSlot state)
     {
         samples.Clear();
         lengths.Clear();
@@ -76,9 +76,9 @@ internal sealed class PathTween : TweenCore
 
     private Vector3 Control(int index, Vector3 start) => index == 0 ? start : waypoints[index - 1];
 
-    internal override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart)
     {
-        float t = Math.Clamp(EasedAt(now), 0f, 1f);
+        float t = Math.Clamp(state.EasedAt(now), 0f, 1f);
         var position = PointAt(t);
         if (local)
         {

@@ -51,11 +51,13 @@ internal sealed class SequenceCore : TweenCore
 
     public void AddInterval(float seconds) => Duration += MathF.Max(0f, seconds);
 
-    protected override void Startup()
+    protected override void Startup(ref TweenSlot state)
     {
     }
 
-    internal override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void RenderStep(ref TweenSlot state, float old, float now, float eased) => Render(ref state, old, now, true, false);
+
+    internal override void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart)
     {
         if (forward)
         {

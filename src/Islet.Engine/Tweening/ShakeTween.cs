@@ -36,13 +36,13 @@ internal sealed class ShakeTween : TweenCore
 
     private static float Swing(float degrees) => MathF.Cos(degrees * (MathF.PI / 180f));
 
-    protected override void Startup() => start = node.LocalRotation;
+    protected override void Startup(ref TweenSlot state) => start = node.LocalRotation;
 
-    internal override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart)
     {
         // Keys: rest, every offset, rest again.
         int pieces = offsets.Count + 1;
-        float s = Math.Clamp(EasedAt(now), 0f, 1f) * pieces;
+        float s = Math.Clamp(state.EasedAt(now), 0f, 1f) * pieces;
         int i = Math.Min((int)s, pieces - 1);
         float f = s - i;
         var a = i == 0 ? Vector3.Zero : offsets[i - 1];

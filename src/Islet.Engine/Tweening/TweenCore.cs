@@ -26,30 +26,112 @@ internal abstract class TweenCore
     public float Duration;
     public float Delay;
     public float DelayLeft;
-    public float Position;
-    public int Loops = 1;
-    public LoopType LoopType;
-    public Ease Ease;
+    private int loops = 1;
 
-    public bool Unscaled;
-    public bool Watched;
     public bool AutoKill = true;
-    public bool Playing = true;
     public bool Backwards;
-    public bool Killed;
     public bool Initialized;
     public bool Started;
     public bool AtEnd;
 
-    private float inverseDuration;
-    private float roundCount;
-    private float fastLimit;
+    /// <summary>Index of this tween's slot in the service's array while it runs there; −1 while it keeps its own.</summary>
+    internal int SlotIndex = -1;
+
+    private TweenSlot own = TweenSlot.Fresh;
+
+    /// <summary>The per-frame state: the service's slot while running as a root tween, the tween's own otherwise.</summary>
+    internal ref TweenSlot State
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            if (SlotIndex < 0)
+            {
+                return ref own;
+            }
+            return ref Service.SlotAt(SlotIndex);
+        }
+    }
+
+    /// <summary>Hands the own state to the service's slot <paramref name="index"/> (the tween starts running there).</summary>
+    internal void MoveStateTo(ref TweenSlot slot, int index)
+    {
+        // The own copy stays as it is until the tween is cleared for reuse.
+        slot = own;
+        SlotIndex = index;
+    }
+
+    public float Position
+    {
+        get => State.Position;
+        set => State.Position = value;
+    }
+
+    public int Loops
+    {
+        get => loops;
+        set
+        {
+            loops = value;
+            State.EndsAtStart = State.LoopType == LoopType.Yoyo && (value & 1) == 0;
+        }
+    }
+
+    public LoopType LoopType
+    {
+        get => State.LoopType;
+        set
+        {
+            ref var s = ref State;
+            s.LoopType = value;
+            s.EndsAtStart = value == LoopType.Yoyo && (loops & 1) == 0;
+        }
+    }
+
+    public Ease Ease
+    {
+        get => State.Ease;
+        set => State.Ease = value;
+    }
+
+    public bool Unscaled
+    {
+        get => State.Unscaled;
+        set => State.Unscaled = value;
+    }
+
+    /// <summary>
+    /// True when the tween dies with its target (a node or a component; for a sequence, its tweens' too). Kept
+    /// here for what asks the tween object and in the slot for the pass.
+    /// </summary>
+    public bool Watched
+    {
+        get => watched;
+        set
+        {
+            watched = value;
+            State.Watched = value;
+        }
+    }
+
+    private bool watched;
+
+    public bool Playing
+    {
+        get => State.Playing;
+        set => State.Playing = value;
+    }
+
+    /// <summary>True once killed (kept here for what asks the tween object and in the slot for the pass).</summary>
+    public bool Killed => killed;
+
+    private bool killed;
 
     /// <summary>Made at the first callback set on this pooled object and kept with it, so tweens without callbacks stay small and close together.</summary>
     public TweenCallbacks? Callbacks;
 
     /// <summary>Length of all the loops; infinite for endless loops.</summary>
-    public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
+    public float TotalDuration => loops < 0 ? float.PositiveInfinity : Duration * loops;
 
     /// <summary>Length inside a sequence: the delay, then every loop.</summary>
     public float Span => Delay + TotalDuration;
@@ -71,53 +153,48 @@ internal abstract class TweenCore
         Target = target;
         TargetNode = null;
         TargetComponent = null;
-        Watched = false;
+        ref var s = ref State;
+        s.Direct = target is Node n && ReferenceEquals(n, MovedNode);
         switch (target)
         {
             case Node node:
                 TargetNode = node;
-                Watched = true;
                 break;
             case Component { IsAttached: true } component:
                 TargetComponent = component;
                 TargetNode = component.Node;
-                Watched = true;
                 break;
             case Component component:
                 TargetComponent = component;
-                Watched = true;
                 break;
         }
+        s.Watched = watched = target is Node or Component;
     }
 
     /// <summary>Frame times summed in floats drift; an end this close counts as reached, not one frame later.</summary>
     private const float SnapTolerance = 1e-5f;
 
-    /// <summary>One frame of a root tween: the delay, then the play head moves by <paramref name="dt"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Advance(float dt)
-    {
-        // Common case first: running forward, between the ends, no callback due (see RefreshLimits).
-        float next = Position + dt;
-        if (next < fastLimit)
-        {
-            float old = Position;
-            Position = next;
-            Render(old, next, true, false);
-            return;
-        }
-        AdvanceSlow(dt);
-    }
+    /// <summary>
+    /// A node this tween writes itself, every frame, as its only effect (node moves and scales): when it is also
+    /// the target, the service's pass writes it straight from the slot.
+    /// </summary>
+    protected virtual Node? MovedNode => null;
 
-    private void AdvanceSlow(float dt)
+    /// <summary>
+    /// A root tween's frame when it is not a plain forward step (see <see cref="TweenSlot.FastLimit"/>): the delay,
+    /// playing backwards, ends, wraps and callbacks.
+    /// </summary>
+    internal void AdvanceSlow(float dt)
     {
+        // The slot does not move while this runs (see TweenService.Update), so one reference serves throughout.
+        ref var s = ref State;
         if (Backwards)
         {
-            float back = Position - dt;
+            float back = s.Position - dt;
             if (back <= SnapTolerance)
             {
                 back = 0f;
-                Playing = false;
+                s.Playing = false;
             }
             Seek(back, false);
             return;
@@ -133,8 +210,8 @@ internal abstract class TweenCore
             dt = -DelayLeft;
             DelayLeft = 0f;
         }
-        float next = Position + dt;
-        if (Loops < 0)
+        float next = s.Position + dt;
+        if (loops < 0)
         {
             // Endless: keep the play head within two rounds (yoyo parity is kept) so float precision lasts.
             float twoRounds = 2f * Duration;
@@ -143,14 +220,14 @@ internal abstract class TweenCore
                 next -= twoRounds * MathF.Floor(next / twoRounds);
             }
         }
-        else if (next >= Duration * Loops - SnapTolerance)
+        else if (next >= Duration * loops - SnapTolerance)
         {
             next = TotalDuration;
         }
         Seek(next, true);
-        if (AtEnd && !Killed)
+        if (AtEnd && !killed)
         {
-            Playing = false;
+            s.Playing = false;
             if (AutoKill)
             {
                 MarkKilled();
@@ -164,19 +241,20 @@ internal abstract class TweenCore
     /// </summary>
     public void Seek(float newPosition, bool forward)
     {
-        SeekCore(newPosition, forward);
-        RefreshLimits();
+        ref var s = ref State;
+        SeekCore(ref s, newPosition, forward);
+        RefreshLimits(ref s);
     }
 
-    private void SeekCore(float newPosition, bool forward)
+    private void SeekCore(ref TweenSlot s, float newPosition, bool forward)
     {
-        float old = Position;
+        float old = s.Position;
         bool fromStart = false;
         if (!Initialized)
         {
             Initialized = true;
-            CacheTiming();
-            Startup();
+            CacheTiming(ref s);
+            Startup(ref s);
         }
         if (forward && !Started)
         {
@@ -185,15 +263,15 @@ internal abstract class TweenCore
             if (Callbacks is { OnStart.IsSet: true })
             {
                 Service.Invoke(Callbacks.OnStart);
-                if (Killed)
+                if (killed)
                 {
                     return;
                 }
             }
         }
-        Position = newPosition;
-        Render(old, newPosition, forward, fromStart);
-        if (Killed)
+        s.Position = newPosition;
+        Render(ref s, old, newPosition, forward, fromStart);
+        if (killed)
         {
             return;
         }
@@ -218,67 +296,47 @@ internal abstract class TweenCore
     }
 
     /// <summary>
-    /// Caches what the per-frame path needs: the reciprocal of the duration and the play-head position below
-    /// which a frame is a plain forward step (started, not backwards, no delay left, no end, wrap or callback
-    /// due); −∞ when any of that does not hold. Called after every change of those states.
+    /// Caches what the per-frame path needs: the reciprocal of the duration, the number of rounds and the fast
+    /// limit (see <see cref="TweenSlot.FastLimit"/>). Called after every change of those states.
     /// </summary>
-    public void RefreshLimits()
+    public void RefreshLimits() => RefreshLimits(ref State);
+
+    private void RefreshLimits(ref TweenSlot s)
     {
-        CacheTiming();
-        fastLimit = !Started || Backwards || DelayLeft > 0f || Killed ? float.NegativeInfinity
-            : Loops < 0 ? 2f * Duration
-            : Duration * Loops - SnapTolerance;
+        CacheTiming(ref s);
+        s.FastLimit = !Started || Backwards || DelayLeft > 0f || killed ? float.NegativeInfinity
+            : loops < 0 ? 2f * Duration
+            : Duration * loops - SnapTolerance;
     }
 
     /// <summary>The reciprocal of the duration and the number of rounds (∞ endless, 0 for an instant tween).</summary>
-    private void CacheTiming()
+    private void CacheTiming(ref TweenSlot s)
     {
-        inverseDuration = Duration > 0f ? 1f / Duration : 0f;
-        roundCount = Duration <= 0f ? 0f : Loops < 0 ? float.PositiveInfinity : Loops;
+        s.InverseDuration = Duration > 0f ? 1f / Duration : 0f;
+        s.RoundCount = Duration <= 0f ? 0f : loops < 0 ? float.PositiveInfinity : loops;
     }
 
     /// <summary>Captures start values the first time the tween is applied.</summary>
-    protected abstract void Startup();
+    protected abstract void Startup(ref TweenSlot state);
 
     /// <summary>Applies the tween at <paramref name="now"/>, coming from <paramref name="old"/>.</summary>
-    internal abstract void Render(float old, float now, bool forward, bool fromStart);
+    internal abstract void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart);
 
-    /// <summary>Eased progress of the current loop at a play-head position (yoyo rounds run backwards).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected float EasedAt(float position)
-    {
-        float q = position * inverseDuration;
-        float u;
-        if (q < roundCount)
-        {
-            if (LoopType == LoopType.Yoyo)
-            {
-                // Branch-free: over two rounds f runs 0 → 2, and the progress goes up to 1 and back.
-                float h = q * 0.5f;
-                float f = 2f * (h - MathF.Floor(h));
-                u = 1f - MathF.Abs(1f - f);
-            }
-            else
-            {
-                u = q - MathF.Floor(q);
-            }
-        }
-        else
-        {
-            // At the very end: an even number of yoyo rounds ends back at the start.
-            u = LoopType == LoopType.Yoyo && (Loops & 1) == 0 ? 0f : 1f;
-        }
-        return Easing.Evaluate(Ease, u);
-    }
+    /// <summary>
+    /// A plain forward step of a root tween to <paramref name="now"/>, whose eased progress the pass has just
+    /// computed from the slot (<paramref name="eased"/>); the same as <see cref="Render"/> going forward.
+    /// </summary>
+    internal virtual void RenderStep(ref TweenSlot state, float old, float now, float eased) => Render(ref state, old, now, true, false);
 
     /// <summary>Marks the tween dead; its handles go stale at once, the object returns to the pool later.</summary>
     public void MarkKilled()
     {
-        if (!Killed)
+        if (!killed)
         {
-            Killed = true;
-            Playing = false;
-            fastLimit = float.NegativeInfinity;
+            ref var s = ref State;
+            killed = s.Killed = true;
+            s.Playing = false;
+            s.FastLimit = float.NegativeInfinity;
             Version++;
         }
     }
@@ -290,13 +348,13 @@ internal abstract class TweenCore
         TargetNode = null;
         TargetComponent = null;
         Parent = null;
-        Duration = Delay = DelayLeft = Position = inverseDuration = roundCount = 0f;
-        fastLimit = float.NegativeInfinity;
-        Loops = 1;
-        LoopType = LoopType.Restart;
-        Ease = Ease.Default;
-        Unscaled = Watched = Backwards = Killed = Initialized = Started = AtEnd = false;
-        AutoKill = Playing = true;
+        // Off the service's slot first: what is reset below is the tween's own state.
+        SlotIndex = -1;
+        own.Reset();
+        Duration = Delay = DelayLeft = 0f;
+        loops = 1;
+        Backwards = Initialized = Started = AtEnd = killed = watched = false;
+        AutoKill = true;
         Callbacks?.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Islet.Engine.Presentation;
+using Islet.Engine.SceneGraph;
 
 namespace Islet.Engine.Tweening;
 
@@ -16,7 +17,10 @@ namespace Islet.Engine.Tweening;
 /// </summary>
 public sealed class TweenService
 {
-    private readonly List<TweenCore> active = new();
+    // The running root tweens in start order: their per-frame state side by side, their objects in the same order.
+    private TweenSlot[] slots = new TweenSlot[16];
+    private TweenCore?[] running = new TweenCore?[16];
+    private int runningCount;
     private readonly List<TweenCore> pending = new();
     private Stack<TweenCore>?[] pools = new Stack<TweenCore>?[8];
     // Live root tweens by target, in start order, so killing or asking about one target never scans every tween.
@@ -33,9 +37,9 @@ public sealed class TweenService
         get
         {
             int n = 0;
-            foreach (var t in active)
+            for (int i = 0; i < runningCount; i++)
             {
-                n += t.Killed ? 0 : 1;
+                n += slots[i].Killed ? 0 : 1;
             }
             foreach (var t in pending)
             {
@@ -128,41 +132,176 @@ public sealed class TweenService
     {
         if (pending.Count > 0)
         {
-            active.AddRange(pending);
-            pending.Clear();
+            AdmitPending();
         }
-        // The active list is not resized during the pass (new tweens wait on the pending list), so a span is safe.
-        var span = CollectionsMarshal.AsSpan(active);
-        int kept = 0;
-        for (int i = 0; i < span.Length; i++)
+        // Neither array is replaced during the pass (new tweens wait on the pending list), so spans are safe.
+        // Until a tween dies no slot moves: that run is a tight loop of its own.
+        int count = runningCount;
+        var states = slots.AsSpan(0, count);
+        var cores = running.AsSpan(0, count);
+        for (int i = 0; i < count; i++)
         {
-            var t = span[i];
-            if (!t.Killed)
+            ref var s = ref states[i];
+            if (!PlainStep(ref s, deltaTime, unscaledDeltaTime))
             {
-                if (t.Watched && t.IsTargetGone)
-                {
-                    t.MarkKilled();
-                }
-                else if (t.Playing)
-                {
-                    t.Advance(t.Unscaled ? unscaledDeltaTime : deltaTime);
-                }
+                Step(ref s, cores[i]!, deltaTime, unscaledDeltaTime);
             }
-            if (t.Killed)
+            if (s.Killed)
             {
-                Release(t);
+                ReleaseAndGoOn(i, deltaTime, unscaledDeltaTime);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The rest of the pass from the first tween that died (at <paramref name="dead"/>, its frame done): releases
+    /// the dead and moves the live slots down over them, in order; a tween's object learns its new index at once.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ReleaseAndGoOn(int dead, float deltaTime, float unscaledDeltaTime)
+    {
+        int count = runningCount;
+        var states = slots.AsSpan(0, count);
+        var cores = running.AsSpan(0, count);
+        int kept = dead;
+        for (int i = dead; i < count; i++)
+        {
+            ref var s = ref states[i];
+            if (i != dead && !PlainStep(ref s, deltaTime, unscaledDeltaTime))
+            {
+                Step(ref s, cores[i]!, deltaTime, unscaledDeltaTime);
+            }
+            if (s.Killed)
+            {
+                Release(cores[i]!);
                 continue;
             }
             if (kept != i)
             {
-                span[kept] = t;
+                states[kept] = s;
+                var moved = cores[i]!;
+                cores[kept] = moved;
+                moved.SlotIndex = kept;
             }
             kept++;
         }
-        if (kept < span.Length)
+        if (kept < count)
         {
-            active.RemoveRange(kept, span.Length - kept);
+            // Released slots keep no node or tween reachable.
+            states[kept..].Clear();
+            cores[kept..].Clear();
+            runningCount = kept;
         }
+    }
+
+    /// <summary>
+    /// The common frame, from the slot alone: a forward step with nothing due (no delay, end, wrap or callback) of
+    /// a node move or scale on its own live node, or of an unwatched float, 2D or 3D value tween. False when the
+    /// frame is anything else (<see cref="Step"/> runs it then).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool PlainStep(ref TweenSlot s, float deltaTime, float unscaledDeltaTime)
+    {
+        // A killed tween's limit is −∞, so this also leaves killed tweens alone.
+        float next = s.Position + (s.Unscaled ? unscaledDeltaTime : deltaTime);
+        if (!(next < s.FastLimit && s.Playing))
+        {
+            return false;
+        }
+        if (s.Direct)
+        {
+            var node = Unsafe.As<Node>(s.Target!);
+            if (node.IsDestroyed)
+            {
+                return false;
+            }
+            s.Position = next;
+            var v = s.From + (s.To - s.From) * s.EasedAt(next);
+            if (s.Vector == NodeVector.LocalPosition)
+            {
+                node.LocalPosition = v;
+            }
+            else
+            {
+                NodeVectorTween.Write(node, s.Vector, v);
+            }
+            return true;
+        }
+        if (!s.Watched && s.Runner is { } runner)
+        {
+            s.Position = next;
+            runner.Step(ref s, s.EasedAt(next));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Any other frame of a running root tween: death with its target, pauses, delays, ends and callbacks.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Step(ref TweenSlot s, TweenCore t, float deltaTime, float unscaledDeltaTime)
+    {
+        if (s.Killed)
+        {
+            return;
+        }
+        // A direct node move dies with the node it moves: asked of the node, not of the tween object.
+        if (s.Watched && (s.Direct ? Unsafe.As<Node>(s.Target!).IsDestroyed : t.IsTargetGone))
+        {
+            t.MarkKilled();
+            return;
+        }
+        if (!s.Playing)
+        {
+            return;
+        }
+        float dt = s.Unscaled ? unscaledDeltaTime : deltaTime;
+        float next = s.Position + dt;
+        if (next < s.FastLimit)
+        {
+            float old = s.Position;
+            s.Position = next;
+            float eased = s.EasedAt(next);
+            if (s.Direct)
+            {
+                NodeVectorTween.Apply(Unsafe.As<Node>(s.Target!), in s, eased);
+            }
+            else if (s.Runner is { } runner)
+            {
+                runner.Step(ref s, eased);
+            }
+            else
+            {
+                t.RenderStep(ref s, old, next, eased);
+            }
+        }
+        else
+        {
+            t.AdvanceSlow(dt);
+        }
+    }
+
+    /// <summary>The slot of a running root tween (see <see cref="TweenCore.State"/>).</summary>
+    internal ref TweenSlot SlotAt(int index) => ref slots[index];
+
+    /// <summary>Tweens started since the last pass join the running ones, after them.</summary>
+    private void AdmitPending()
+    {
+        int needed = runningCount + pending.Count;
+        if (needed > slots.Length)
+        {
+            int size = Math.Max(needed, slots.Length * 2);
+            Array.Resize(ref slots, size);
+            Array.Resize(ref running, size);
+        }
+        var cores = running.AsSpan();
+        foreach (var t in pending)
+        {
+            int index = runningCount++;
+            t.MoveStateTo(ref slots[index], index);
+            cores[index] = t;
+        }
+        pending.Clear();
     }
 
     /// <summary>Sends a root tween to its end now (the end of the current round for endless loops).</summary>

@@ -17,16 +17,16 @@ internal sealed class TypingTween : TweenCore
         this.text = text;
     }
 
-    protected override void Startup()
+    protected override void Startup(ref TweenSlot state)
     {
         target.Text = text;
         target.MaxVisibleCharacters = 0;
         count = target.VisibleCharacterCount;
     }
 
-    internal override void Render(float old, float now, bool forward, bool fromStart)
+    internal override void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart)
     {
-        float t = Math.Clamp(EasedAt(now), 0f, 1f);
+        float t = Math.Clamp(state.EasedAt(now), 0f, 1f);
         // The small bias keeps float error from holding a character back for a frame.
         target.MaxVisibleCharacters = t >= 1f ? -1 : Math.Min(count, (int)(t * count + 1e-4f));
     }

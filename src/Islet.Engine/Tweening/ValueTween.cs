@@ -1,9 +1,14 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Islet.Engine.Tweening;
 
 /// <summary>
 /// Tweens one value of a target through typed getter and setter delegates that take the target explicitly,
 /// so the delegates can be static lambdas and nothing is captured. The start value is read when the tween is
 /// first applied (after its delay, or when its sequence reaches it).
+/// Float, 2D and 3D values keep their ends, target and setter in the slot, so the service's pass runs their plain
+/// frames without this object; the other value types are rendered by it.
 /// </summary>
 internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
     where TTarget : class
@@ -15,18 +20,58 @@ internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
     private TValue from = default!;
     private TValue to = default!;
 
+    /// <summary>The value fits the slot's ends: all floats, at most three.</summary>
+    private static bool EndsInSlot =>
+        typeof(TValue) == typeof(float) || typeof(TValue) == typeof(Vector2) || typeof(TValue) == typeof(Vector3);
+
     public void Set(TTarget target, Func<TTarget, TValue> getter, Action<TTarget, TValue> setter, TValue end)
     {
         this.target = target;
         this.getter = getter;
         this.setter = setter;
-        to = end;
+        if (EndsInSlot)
+        {
+            ref var s = ref State;
+            s.Target = target;
+            s.Setter = setter;
+            s.Runner = Runner.Instance;
+            Unsafe.As<Vector3, TValue>(ref s.To) = end;
+        }
+        else
+        {
+            to = end;
+        }
     }
 
-    protected override void Startup() => from = getter(target);
+    protected override void Startup(ref TweenSlot state)
+    {
+        var start = getter(target);
+        if (EndsInSlot)
+        {
+            Unsafe.As<Vector3, TValue>(ref state.From) = start;
+        }
+        else
+        {
+            from = start;
+        }
+    }
 
-    internal override void Render(float old, float now, bool forward, bool fromStart) =>
-        setter(target, TLerp.Lerp(from, to, EasedAt(now)));
+    internal override void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart) =>
+        Apply(ref state, state.EasedAt(now));
+
+    internal override void RenderStep(ref TweenSlot state, float old, float now, float eased) => Apply(ref state, eased);
+
+    private void Apply(ref TweenSlot state, float eased)
+    {
+        if (EndsInSlot)
+        {
+            setter(target, TLerp.Lerp(Unsafe.As<Vector3, TValue>(ref state.From), Unsafe.As<Vector3, TValue>(ref state.To), eased));
+        }
+        else
+        {
+            setter(target, TLerp.Lerp(from, to, eased));
+        }
+    }
 
     public override void Clear()
     {
@@ -35,5 +80,15 @@ internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
         getter = null!;
         setter = null!;
         from = to = default!;
+    }
+
+    /// <summary>The plain frame from the slot: the same setter call on the same target as <see cref="Render"/>.</summary>
+    private sealed class Runner : SlotRunner
+    {
+        public static readonly Runner Instance = new();
+
+        public override void Step(ref TweenSlot slot, float eased) =>
+            Unsafe.As<Action<TTarget, TValue>>(slot.Setter!)(Unsafe.As<TTarget>(slot.Target!),
+                TLerp.Lerp(Unsafe.As<Vector3, TValue>(ref slot.From), Unsafe.As<Vector3, TValue>(ref slot.To), eased));
     }
 }
