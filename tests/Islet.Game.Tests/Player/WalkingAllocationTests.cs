@@ -27,12 +27,28 @@ public sealed class WalkingAllocationTests : LevelSceneTestBase
         Host.Step(2);
         int entries = 0;
         bool inside = false;
+        // Which frames allocated, for the failure's message.
+        var allocating = new (int Frame, long Bytes)[8];
+        int allocatingCount = 0;
+        long seen = GC.GetAllocatedBytesForCurrentThread();
         void Round(int frame)
         {
+            long now0 = GC.GetAllocatedBytesForCurrentThread();
+            if (frame == 0)
+            {
+                // A new try: only the last one's frames are told.
+                allocatingCount = 0;
+                seen = now0;
+            }
+            if (now0 != seen && allocatingCount < allocating.Length)
+            {
+                allocating[allocatingCount++] = (frame, now0 - seen);
+            }
             Circling(frame);
             bool now = World.Triggers.IsTouching(storeArea, walker);
             entries += now && !inside ? 1 : 0;
             inside = now;
+            seen = GC.GetAllocatedBytesForCurrentThread();
         }
         for (int i = 0; i < Circle; i++)
         {
@@ -42,7 +58,9 @@ public sealed class WalkingAllocationTests : LevelSceneTestBase
         Assert.True(entries >= 1, "the warm-up circle never entered the store");
         entries = 0;
 
-        Assert.Equal(0, LeastAllocated(2 * Circle, Round));
+        long least = LeastAllocated(2 * Circle, Round);
+        Assert.True(least == 0, $"{least} B; in the last try, the frames before which it rose (frame, bytes): " +
+            string.Join(", ", allocating.Take(allocatingCount)) + $"; exceptions logged: {World.Log.ExceptionCount}");
         Assert.True(entries >= 2, $"the avatar entered the store {entries} times in two circles");
     }
 }
