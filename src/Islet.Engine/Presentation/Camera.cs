@@ -16,13 +16,25 @@ public sealed class Camera : Behaviour, IFieldOfViewTarget
     public const string MainCameraTag = "MainCamera";
 
     private float fieldOfView = 60f;
+    // Every projection needs the half angle's tangent; it changes only with the field of view.
+    private float tanHalf = TanHalf(60f);
 
     /// <summary>Vertical field of view in degrees, kept within (1, 179).</summary>
     public float FieldOfView
     {
         get => fieldOfView;
-        set => fieldOfView = Math.Clamp(value, 1f, 179f);
+        set
+        {
+            fieldOfView = Math.Clamp(value, 1f, 179f);
+            tanHalf = TanHalf(fieldOfView);
+        }
     }
+
+    private static float TanHalf(float degrees) => MathF.Tan(degrees * (MathF.PI / 360f));
+
+    // The inverse of the node's rotation, kept while the node's placement stays (labels project many points a frame).
+    private Quaternion inverseRotation;
+    private int inverseVersion = -1;
 
     /// <summary>Distance of the near clipping plane.</summary>
     public float NearClip { get; set; } = 0.1f;
@@ -60,13 +72,19 @@ public sealed class Camera : Behaviour, IFieldOfViewTarget
     /// </summary>
     public Vector3 WorldToScreen(Vector3 world, Vector2 screenSize)
     {
-        var local = Vector3.Transform(world - Node.Position, Quaternion.Inverse(Node.Rotation));
+        var node = Node;
+        int version = node.WorldVersion;
+        if (version != inverseVersion)
+        {
+            inverseRotation = Quaternion.Inverse(node.Rotation);
+            inverseVersion = version;
+        }
+        var local = Vector3.Transform(world - node.Position, inverseRotation);
         float depth = local.Z;
         if (MathF.Abs(depth) < 1e-6f)
         {
             return new Vector3(screenSize.X * 0.5f, screenSize.Y * 0.5f, depth);
         }
-        float tanHalf = MathF.Tan(fieldOfView * (MathF.PI / 360f));
         float aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
         float ndcX = local.X / (depth * tanHalf * aspect);
         float ndcY = local.Y / (depth * tanHalf);
@@ -76,7 +94,6 @@ public sealed class Camera : Behaviour, IFieldOfViewTarget
     /// <summary>The ray from the camera through a screen point (pixels, top-left origin).</summary>
     public Ray ScreenToRay(Vector2 screen, Vector2 screenSize)
     {
-        float tanHalf = MathF.Tan(fieldOfView * (MathF.PI / 360f));
         float aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
         float ndcX = screenSize.X > 0f ? screen.X / screenSize.X * 2f - 1f : 0f;
         float ndcY = screenSize.Y > 0f ? 1f - screen.Y / screenSize.Y * 2f : 0f;

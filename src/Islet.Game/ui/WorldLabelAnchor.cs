@@ -153,6 +153,7 @@ public class WorldLabelAnchor : Behaviour
 
     protected override void OnDisable()
     {
+        restingHidden = false;
         HudLayout.Of(World).Labels.Remove(this);
         OwnShown = false;
     }
@@ -167,6 +168,7 @@ public class WorldLabelAnchor : Behaviour
         {
             return;
         }
+        restingHidden = false;
         spaceShift = shift;
         spaceRatio = ratio;
         spaceHidden = hidden;
@@ -180,6 +182,7 @@ public class WorldLabelAnchor : Behaviour
 
     private void ForgetSpacing()
     {
+        restingHidden = false;
         spaceShift = Vector2.Zero;
         spaceRatio = 1f;
         spaceHidden = false;
@@ -194,8 +197,19 @@ public class WorldLabelAnchor : Behaviour
     private int shape;
     private bool shapeKnown;
 
+    // Left hidden by the last pass because its anchor is off (the price of a station not built yet), with nothing
+    // changed since: most labels of an island rest so, and the pass would write the same again.
+    private bool restingHidden;
+    private float restingAlpha;
+
     private void Place()
     {
+        bool anchorOff = anchor is null || !anchor.ActiveInHierarchy;
+        if (restingHidden && anchorOff && content is { ActiveSelf: false } && group is not null && group.Alpha == restingAlpha)
+        {
+            return;
+        }
+        restingHidden = false;
         shapeKnown = false;
         var camera = cam ?? SceneCamera();
         bool show = false;
@@ -206,7 +220,7 @@ public class WorldLabelAnchor : Behaviour
         bool faded = false;
         bool hasBox = false;
         UiRect box = default;
-        if (anchor is not null && anchor.ActiveInHierarchy && camera is not null && canvas is not null && rect is not null)
+        if (!anchorOff && anchor is not null && camera is not null && canvas is not null && rect is not null)
         {
             // Nothing the projection reads moved (the usual frame for a sign on still ground): nothing to do.
             var view = camera.Node;
@@ -264,6 +278,11 @@ public class WorldLabelAnchor : Behaviour
         if (shapeKnown)
         {
             lastShape = shape;
+        }
+        if (anchorOff && group is not null)
+        {
+            restingHidden = true;
+            restingAlpha = group.Alpha;
         }
     }
 
@@ -348,21 +367,14 @@ public class WorldLabelAnchor : Behaviour
             return true;
         }
         var relative = new UiRect(unitBox.Min * scale, unitBox.Max * scale);
-        var zones = HudLayout.Zones(World);
-        Span<UiRect> avoid = stackalloc UiRect[zones.Length + 1];
-        // A little room around each zone: a counter that swells on a rise may do so after this label was placed.
-        float room = HudLayout.ZoneRoom(screenSize);
-        for (int i = 0; i < zones.Length; i++)
-        {
-            avoid[i] = new UiRect(zones[i].Min - new Vector2(room), zones[i].Max + new Vector2(room));
-        }
+        // The zones with a little room around each: a counter that swells on a rise may do so after this label was placed.
+        scoped ReadOnlySpan<UiRect> avoid = HudLayout.RoomyZones(World);
+        Span<UiRect> withAvatar = avoidAvatar && hasAvatar ? stackalloc UiRect[avoid.Length + 1] : default;
         if (avoidAvatar && hasAvatar)
         {
-            avoid[zones.Length] = avatarBox;
-        }
-        else
-        {
-            avoid = avoid[..zones.Length];
+            avoid.CopyTo(withAvatar);
+            withAvatar[avoid.Length] = avatarBox;
+            avoid = withAvatar;
         }
         var safe = HudLayout.SafeArea(screenSize);
         for (int i = 0; i < Fits.Length; i++)

@@ -35,6 +35,13 @@ public static class HudLayout
         return new ReadOnlySpan<UiRect>(state.Boxes, 0, state.Count);
     }
 
+    /// <summary>This frame's zone boxes, each widened by <see cref="ZoneRoom"/> on every side.</summary>
+    public static ReadOnlySpan<UiRect> RoomyZones(World world)
+    {
+        var state = Refresh(world);
+        return new ReadOnlySpan<UiRect>(state.RoomyBoxes, 0, state.Count);
+    }
+
     /// <summary>Changes whenever a zone box, the zones' number or the screen's size changes.</summary>
     public static int Stamp(World world) => Refresh(world).Stamp;
 
@@ -127,6 +134,7 @@ public static class HudLayout
         state.Frame = now;
         state.Screen = screen;
         var zones = state.Zones;
+        float room = ZoneRoom(screen);
         int n = 0;
         var hash = new HashCode();
         hash.Add(screen);
@@ -140,7 +148,9 @@ public static class HudLayout
             if (n == state.Boxes.Length)
             {
                 Array.Resize(ref state.Boxes, n * 2);
+                Array.Resize(ref state.RoomyBoxes, n * 2);
             }
+            state.RoomyBoxes[n] = new UiRect(box.Min - new Vector2(room), box.Max + new Vector2(room));
             state.Boxes[n++] = box;
             hash.Add(box);
         }

@@ -18,6 +18,8 @@ internal sealed class HudLayoutState
     public readonly List<WorldLabelAnchor> Labels = new();
 
     public UiRect[] Boxes = new UiRect[16];
+    /// <summary>The same boxes widened by the room kept around each zone.</summary>
+    public UiRect[] RoomyBoxes = new UiRect[16];
     public int Count;
     public long Frame = -1;
     public Vector2 Screen;
