@@ -17,6 +17,12 @@ public class CabinTradeDetail : Behaviour
 
     public const string SaleTerm = "UI_SaleRow";
 
+    // Kept, so following the language allocates nothing each time the row is shown.
+    private readonly Action onLanguageChanged;
+    private bool following;
+
+    public CabinTradeDetail() => onLanguageChanged = RewriteSale;
+
     /// <summary>The sale in words: what is still owed of which resource, once, for how many coins.</summary>
     public static string SaleText(Islet.Engine.Localization.LocalizationService texts, CabinData t)
     {
@@ -61,6 +67,36 @@ public class CabinTradeDetail : Behaviour
                 ResourceType.GreenEnergy => sourceAllSprites[1],
                 _ => sourceAllSprites[2],
             };
+        }
+    }
+
+    // The row follows a change of language at once, not at the next trade.
+    protected override void OnEnable()
+    {
+        if (!following)
+        {
+            World.Localization.LanguageChanged += onLanguageChanged;
+            following = true;
+        }
+        RewriteSale();
+    }
+
+    protected override void OnDisable()
+    {
+        if (following)
+        {
+            World.Localization.LanguageChanged -= onLanguageChanged;
+            following = false;
+        }
+    }
+
+    protected override void OnDestroy() => OnDisable();
+
+    private void RewriteSale()
+    {
+        if (saleText is not null && cabinData is not null)
+        {
+            saleText.Text = SaleText(World.Localization, cabinData);
         }
     }
 

@@ -20,6 +20,22 @@ public class PurchaseWordsTests : EventsTestBase
         Assert.Equal("一次性出售2个木块，得30金币", CabinTradeDetail.SaleText(World.Localization, partly));
     }
 
+    [Fact]
+    public void An_exchange_row_changes_language_with_the_game_at_once()
+    {
+        StartOn(3);
+        var row = Cabin.allTradeDetail[1];
+        // Changed while the cabin is shut, the row reads the new language as soon as it shows.
+        World.Localization.CurrentLanguage = "Chinese";
+        Manager.SwitchCabinDetail();
+        Host.Advance(1f);
+        Assert.True(row.IsActiveAndEnabled);
+        Assert.Equal("一次性出售10个绿色能源，得40金币", row.saleText!.Text);
+        // Changed in view, at once.
+        World.Localization.CurrentLanguage = "English";
+        Assert.Equal("Sell 10 green energy once for 40 coins", row.saleText.Text);
+    }
+
     [Theory]
     [InlineData("Bookshelf", "Build: Bookshelf")]
     [InlineData("GoldenCat", "Build: Golden cat")]
