@@ -72,28 +72,59 @@ public class StationLevelInfo : Behaviour
         {
             int machineLevel = booth.MachineLevel;
             int room = CatHiringStation.CatsPerLevel * Math.Max(1, machineLevel);
-            if (header is not null)
-            {
-                header.Text = BoothHeader(World.Localization, level, room, booth.isHighest && machineLevel >= TopLevel);
-            }
-            if (gives is not null)
-            {
-                string? boothLine = BoothGives(World.Localization, booth.isHighest, machineLevel);
-                gives.Text = boothLine ?? string.Empty;
-                gives.Node.SetActive(boothLine is not null);
-            }
+            Show(BoothHeader(World.Localization, level, room, booth.isHighest && machineLevel >= TopLevel),
+                BoothGives(World.Localization, booth.isHighest, machineLevel));
             return;
         }
+        Show(HeaderText(World.Localization, level, cap), GivesText(World.Localization, kind, level));
+    }
+
+    /// <summary>
+    /// Writes the two lines and sizes the card to them: each line is laid out in the full text box first (so it
+    /// keeps its largest readable size and wraps rather than shrinks), then the boxes and the card close round it.
+    /// </summary>
+    internal void Show(string headerText, string? givesText)
+    {
+        var box = LevelInfoCard.TextBox;
         if (header is not null)
         {
-            header.Text = HeaderText(World.Localization, level, cap);
+            header.RectTransform.SizeDelta = box;
+            header.Text = headerText;
         }
         if (gives is not null)
         {
-            string? line = GivesText(World.Localization, kind, level);
-            gives.Text = line ?? string.Empty;
-            gives.Node.SetActive(line is not null);
+            gives.RectTransform.SizeDelta = box;
+            gives.Text = givesText ?? string.Empty;
+            gives.Node.SetActive(givesText is not null);
         }
+        if (header is null || card?.GetComponent<RectTransform>() is not { } back)
+        {
+            return;
+        }
+        // A little slack, so the closed boxes lay the same text out the same way.
+        const float slack = 4f;
+        var headerLayout = header.Layout;
+        float width = headerLayout.Width;
+        float top = LevelInfoCard.Pad;
+        float headerHeight = headerLayout.Height + slack;
+        float height = LevelInfoCard.Pad + headerHeight + LevelInfoCard.Pad;
+        float givesHeight = 0f;
+        if (gives is not null && givesText is not null)
+        {
+            var givesLayout = gives.Layout;
+            width = MathF.Max(width, givesLayout.Width);
+            givesHeight = givesLayout.Height + slack;
+            height += LevelInfoCard.Gap + givesHeight;
+        }
+        float textWidth = MathF.Min(box.X, width + slack);
+        header.RectTransform.SizeDelta = new Vector2(textWidth, headerHeight);
+        header.RectTransform.AnchoredPosition = new Vector2(0f, -top - headerHeight / 2f);
+        if (gives is not null && givesText is not null)
+        {
+            gives.RectTransform.SizeDelta = new Vector2(textWidth, givesHeight);
+            gives.RectTransform.AnchoredPosition = new Vector2(0f, -top - headerHeight - LevelInfoCard.Gap - givesHeight / 2f);
+        }
+        back.SizeDelta = new Vector2(textWidth + 2 * LevelInfoCard.Side, height);
     }
 
     /// <summary>A cat booth's header: "Cats 2/4", or "Cats 12 · MAX" once the top machine's cats are all hired.</summary>

@@ -36,6 +36,8 @@ public class WorldLabelAnchor : Behaviour
 
     /// <summary>How much the label matters against another it would meet on screen (see <see cref="LabelSpacing"/>).</summary>
     public LabelRank rank = LabelRank.Info;
+    /// <summary>The smallest size the label may be shrunk to, against its own (a card whose words must stay readable: 1).</summary>
+    public float minFit = LabelSpacing.MinFit;
 
     /// <summary>Opacity of a label over the avatar, so the avatar shows through it.</summary>
     public const float OverAvatarAlpha = 0.35f;
@@ -377,7 +379,7 @@ public class WorldLabelAnchor : Behaviour
             avoid = withAvatar;
         }
         var safe = HudLayout.SafeArea(screenSize);
-        for (int i = 0; i < Fits.Length; i++)
+        for (int i = 0; i < Fits.Length && Fits[i] >= minFit - 1e-4f; i++)
         {
             var sized = new UiRect(point + relative.Min * Fits[i], point + relative.Max * Fits[i]);
             if (LabelClearance.TryClear(sized, safe, avoid, out var shift))

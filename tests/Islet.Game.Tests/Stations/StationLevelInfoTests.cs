@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Engine.UI;
 
 namespace Islet.Game.Tests.Stations;
 
@@ -100,5 +101,59 @@ public sealed class StationLevelInfoTests : StationSceneTestBase
         Assert.True(info.card!.ActiveSelf);
         Assert.Equal($"Cats {booth.storageData.equipLevel}/4", info.header!.Text);
         Assert.Equal("Next: one more cat", info.gives!.Text);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    [InlineData("Chinese (Traditional)")]
+    public void Every_card_text_shows_whole_at_a_readable_size_inside_its_card(string language)
+    {
+        World.Device.ScreenSize = new Vector2(540, 960);
+        StartLevel();
+        World.Localization.CurrentLanguage = language;
+        StandAt(PaySpotOf(Wood) + new Vector3(0f, 0f, -2f));
+        Host.Advance(0.6f);
+        var texts = World.Localization;
+        var headers = new List<string>();
+        for (int level = 0; level <= StationLevelInfo.TopLevel; level++)
+        {
+            for (int cap = 1; cap <= StationLevelInfo.TopLevel; cap++)
+            {
+                headers.Add(StationLevelInfo.HeaderText(texts, level, cap));
+            }
+        }
+        headers.Add(StationLevelInfo.BoothHeader(texts, 12, 12, true));
+        headers.Add(StationLevelInfo.BoothHeader(texts, 11, 12, false));
+        var lines = new List<string?> { null, StationLevelInfo.BoothGives(texts, false, 1), StationLevelInfo.BoothGives(texts, true, 1) };
+        foreach (var kind in new[] { EquipmentType.WoodCubeMachine, EquipmentType.MineMachine, EquipmentType.GreenEnergyMachine })
+        {
+            for (int level = 0; level < StationLevelInfo.TopLevel; level++)
+            {
+                lines.Add(StationLevelInfo.GivesText(texts, kind, level));
+            }
+        }
+        var card = Info.card!.GetComponent<RectTransform>()!;
+        var canvas = card.Canvas!;
+        foreach (var header in headers)
+        {
+            foreach (var line in lines)
+            {
+                Info.Show(header, line);
+                Host.Step();
+                string what = $"'{header}' / '{line}'";
+                foreach (var label in line is null ? new[] { Info.header! } : new[] { Info.header!, Info.gives! })
+                {
+                    var layout = label.Layout;
+                    Assert.True(layout.FitsAll, $"{what}: '{label.Text}' does not fit");
+                    // Pixels on a 540 by 960 screen.
+                    Assert.True(layout.FontSize * canvas.ScaleFactor >= 14f - 1e-3f, $"{what}: '{label.Text}' at {layout.FontSize * canvas.ScaleFactor} px");
+                    var box = label.RectTransform.WorldRect;
+                    Assert.True(card.WorldRect.Contains(box.Min) && card.WorldRect.Contains(box.Max), $"{what}: '{label.Text}' {box} leaves its card {card.WorldRect}");
+                    Assert.True(layout.Height <= label.RectTransform.Rect.Height + 0.5f, $"{what}: '{label.Text}' taller than its box");
+                }
+                Assert.Equal(line is not null, Info.gives!.Node.ActiveSelf);
+            }
+        }
     }
 }

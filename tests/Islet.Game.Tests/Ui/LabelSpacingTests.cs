@@ -9,9 +9,9 @@ public class LabelSpacingTests
 
     private static UiRect Box(float x, float y, float w, float h) => new(new Vector2(x, y), new Vector2(x + w, y + h));
 
-    private static LabelSpacing.Slot Slot(UiRect box, bool avoidAvatar = false, float fit = 1f) => new()
+    private static LabelSpacing.Slot Slot(UiRect box, bool avoidAvatar = false, float fit = 1f, float minFit = LabelSpacing.MinFit) => new()
     {
-        Box = box, Point = box.Center, Fit = fit, AvoidAvatar = avoidAvatar, HeldRatio = 1f,
+        Box = box, Point = box.Center, Fit = fit, MinFit = minFit, AvoidAvatar = avoidAvatar, HeldRatio = 1f,
     };
 
     private static LabelSpacing.Slot[] Spread(LabelSpacing.Slot[] slots, UiRect[]? zones = null, UiRect? avatar = null)
@@ -94,6 +94,9 @@ public class LabelSpacingTests
         // One already shrunk by its own rule as far as it goes is hidden instead.
         var small = Spread(new[] { Slot(Box(100, 100, 300, 100)), Slot(Box(100, 244, 300, 100)), Slot(Box(150, 198, 200, 50), fit: 0.6f) });
         Assert.True(small[2].Hidden);
+        // So is one that must keep its size (a card's words).
+        var card = Spread(new[] { Slot(Box(100, 100, 300, 100)), Slot(Box(100, 244, 300, 100)), Slot(Box(150, 198, 200, 50), minFit: 1f) });
+        Assert.True(card[2].Hidden);
     }
 
     [Fact]

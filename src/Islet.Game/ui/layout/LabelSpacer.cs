@@ -85,6 +85,7 @@ public class LabelSpacer : Behaviour
                 Box = label.OwnBox,
                 Point = label.OwnPoint,
                 Fit = label.Fit,
+                MinFit = label.minFit,
                 AvoidAvatar = label.rank >= LabelRank.Info,
                 HeldShift = label.SpaceShift,
                 HeldRatio = label.SpaceRatio,

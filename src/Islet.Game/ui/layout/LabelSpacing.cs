@@ -17,8 +17,9 @@ public static class LabelSpacing
         /// <summary>Its box where its own rule put it (screen pixels) and the point it shrinks about.</summary>
         public UiRect Box;
         public Vector2 Point;
-        /// <summary>Its size against its full one already (its own rule may have shrunk it).</summary>
+        /// <summary>Its size against its full one already (its own rule may have shrunk it), and the least it may have.</summary>
         public float Fit;
+        public float MinFit;
         /// <summary>Steps off the avatar instead of turning see-through over it (notes and cards).</summary>
         public bool AvoidAvatar;
         /// <summary>Last frame's answer, kept while it still clears and is about as short as the best one.</summary>
@@ -97,7 +98,7 @@ public static class LabelSpacing
         for (int attempt = 0; attempt < 2; attempt++)
         {
             float ratio = attempt == 0 ? 1f : Shrunk;
-            if (slot.Fit * ratio < MinFit - 1e-4f)
+            if (slot.Fit * ratio < MathF.Max(MinFit, slot.MinFit) - 1e-4f)
             {
                 break;
             }
