@@ -7,17 +7,30 @@ namespace Islet.Game.Ui;
 /// <summary>
 /// Where an edge pointer stands for a world point out of view: on the border of the play area (the screen inside
 /// the HUD's button columns and bars) where the line from its middle toward the point leaves it. The drop pointer
-/// and the guide's edge badge share it, so both keep clear of the same HUD.
+/// and the guide's edge badge share it, so both keep clear of the same HUD. The play area follows the screen's
+/// shape: upright, the counters fill the top band; on a wide screen they stand in the corners beside the columns,
+/// and the top is open.
 /// </summary>
 public static class ScreenEdge
 {
-    /// <summary>Canvas units kept free at the left and right (the side buttons' columns).</summary>
+    /// <summary>Canvas units kept free at the left and right (the side buttons' columns), upright.</summary>
     public const float SideInset = 290f;
-    /// <summary>Canvas units kept free at the top (counters) and bottom (hint line, joystick's rest).</summary>
+    /// <summary>Canvas units kept free at the top (counters) and bottom (hint line, joystick's rest), upright.</summary>
     public const float TopInset = 260f;
     public const float BottomInset = 360f;
-    /// <summary>A point closer than this to the screen's sides or bottom counts as out of view.</summary>
+    /// <summary>
+    /// The same on a wide screen (canvas 1080 high): the columns with the carried counts beside them, a margin at
+    /// the top (the counters are in the corners), the hint line and the tip banner at the bottom.
+    /// </summary>
+    public const float WideSideInset = 340f;
+    public const float WideTopInset = 130f;
+    public const float WideBottomInset = 300f;
+    /// <summary>A point closer than this to the screen's sides or bottom (and on a wide screen its top) counts as out of view.</summary>
     public const float ViewMargin = 100f;
+
+    /// <summary>Canvas units kept free at the sides, top and bottom of a canvas of <paramref name="size"/>.</summary>
+    public static (float Side, float Top, float Bottom) Insets(Vector2 size) =>
+        size.X > size.Y ? (WideSideInset, WideTopInset, WideBottomInset) : (SideInset, TopInset, BottomInset);
 
     /// <summary>
     /// The point of the play area's edge toward <paramref name="world"/> (canvas units) and the direction to it;
@@ -33,14 +46,16 @@ public static class ScreenEdge
         }
         var size = canvas.Size;
         var screen = cam.WorldToScreen(world, canvas.ScreenSize);
-        var min = new Vector2(SideInset, BottomInset);
-        var max = new Vector2(size.X - SideInset, size.Y - TopInset);
+        var (side, top, bottom) = Insets(size);
+        var min = new Vector2(side, bottom);
+        var max = new Vector2(size.X - side, size.Y - top);
         var centre = (min + max) * 0.5f;
         if (screen.Z > 0f)
         {
-            // In view means on the screen clear of its very edges and of the counters along the top.
+            // In view means on the screen clear of its very edges and, upright, of the counters along the top.
             var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-            if (point.X >= ViewMargin && point.Y >= ViewMargin && point.X <= size.X - ViewMargin && point.Y <= size.Y - TopInset)
+            float ceiling = size.X > size.Y ? size.Y - ViewMargin : size.Y - top;
+            if (point.X >= ViewMargin && point.Y >= ViewMargin && point.X <= size.X - ViewMargin && point.Y <= ceiling)
             {
                 return false;
             }

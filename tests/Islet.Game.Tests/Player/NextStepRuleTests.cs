@@ -80,4 +80,49 @@ public class NextStepRuleTests : LevelSceneTestBase
         Host.Advance(0.5f);
         Assert.False(Edge.Showing);
     }
+
+    [Fact]
+    public void On_a_wide_screen_the_edge_badge_keeps_the_wide_play_area_and_a_target_high_in_the_picture_gets_none()
+    {
+        World.Device.ScreenSize = new Vector2(960, 540);
+        StartLevel(() => World.Settings.SetInt(Data.LevelWaitTakeWood, 0));
+        Host.Advance(0.5f);
+        var cam = Manager.mainCam!;
+        var size = World.Device.ScreenSize;
+        var canvas = Edge.Node.GetComponent<Canvas>()!;
+
+        // Right of the picture (a wide picture shows far to the sides): the badge on the right border of the wide
+        // play area.
+        var cube = DropCube(ResourceType.WoodCube, Avatar.Node.Position + new Vector3(9f, 0.1f, 0f));
+        for (float x = 9f; x < 16f && cam.WorldToScreen(cube.Position, size).X <= size.X; x += 0.5f)
+        {
+            cube.Position = Avatar.Node.Position + new Vector3(x, 0.1f, 0f);
+        }
+        Host.Advance(0.5f);
+        Assert.Equal(cube.Position, Pointer.Target);
+        Assert.True(cam.WorldToScreen(cube.Position, size).X > size.X, $"the cube should be right of the picture: {cam.WorldToScreen(cube.Position, size)}");
+        Assert.True(Edge.Showing);
+        var badge = Edge.badge!.GetComponent<RectTransform>()!;
+        Assert.Equal(canvas.Size.X - ScreenEdge.WideSideInset, badge.AnchoredPosition.X, 1);
+        Assert.InRange(badge.AnchoredPosition.Y, ScreenEdge.WideBottomInset - 1f, canvas.Size.Y - ScreenEdge.WideTopInset + 1f);
+
+        // Ahead, high in the picture where an upright screen has its counters: in view, so no badge.
+        Vector3? high = null;
+        for (float z = 2f; z < 20f && high is null; z += 0.25f)
+        {
+            var at = Avatar.Node.Position + new Vector3(0f, 0.1f, z);
+            var p = cam.WorldToScreen(at, size);
+            float y = canvas.ScreenToCanvas(new Vector2(p.X, p.Y)).Y;
+            if (p.Z > 0f && y > canvas.Size.Y - ScreenEdge.TopInset && y < canvas.Size.Y - ScreenEdge.ViewMargin - 20f)
+            {
+                high = at;
+            }
+        }
+        Assert.NotNull(high);
+        cube.Position = high!.Value;
+        Host.Advance(0.5f);
+        Assert.Equal(cube.Position, Pointer.Target);
+        Assert.True(Pointer.ArrowShown);
+        Assert.False(Edge.Showing);
+    }
 }
