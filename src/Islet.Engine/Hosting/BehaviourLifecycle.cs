@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Islet.Engine.Diagnostics;
 using Islet.Engine.SceneGraph;
 
@@ -295,31 +296,39 @@ public sealed class BehaviourLifecycle
         b.IsDestroyed = true;
     }
 
+    // The walks over a whole scene run once per scene change, too seldom for the runtime to move them past their
+    // first, unoptimised compilation: they are compiled optimised at once (a level scene has thousands of nodes).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MarkDestroyed(Node node)
     {
         node.IsDestroyed = true;
-        foreach (var c in node.ComponentList)
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            c.IsDestroyed = true;
+            components[i].IsDestroyed = true;
         }
-        foreach (var child in node.ChildList)
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child);
+            MarkDestroyed(children[i]);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CollectBehaviours(Node node, List<Behaviour> into)
     {
-        foreach (var c in node.ComponentList)
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && !b.IsDestroyed)
+            if (components[i] is Behaviour b && !b.IsDestroyed)
             {
                 into.Add(b);
             }
         }
-        foreach (var child in node.ChildList)
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectBehaviours(child, into);
+            CollectBehaviours(children[i], into);
         }
     }
 

@@ -264,15 +264,16 @@ public sealed partial class Node
     private void SetHierarchyActive(bool value, List<Behaviour> batch)
     {
         ActiveInHierarchy = value;
-        foreach (var component in components)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 batch.Add(behaviour);
             }
         }
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             bool childNow = value && child.activeSelf && !child.IsDestroyed;
             if (childNow != child.ActiveInHierarchy)
             {
