@@ -208,7 +208,7 @@ internal sealed class TextBlock
             if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s))
             {
                 // A percentage scales the block's size; a plain number is pixels.
-                size = tag.EndsWith("%") ? baseSize * s / 100f : s;
+                size = tag.EndsWith('%') ? baseSize * s / 100f : s;
             }
         }
         else if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Islet.Engine.Content;
 using Islet.Engine.Hosting;
 using Islet.Engine.Records;
@@ -26,6 +27,9 @@ public static class LevelWarmUp
             content.Load<IslandLayoutData>(IslandLayoutData.ResourceName);
             content.Load<CabinSiteData>(CabinSiteData.ResourceName);
             content.Load<AdUnitData>(AdUnitData.ResourceName);
+            // The first change of case in a run builds the runtime's collation tables (about 8 ms): a trade row's
+            // sale text does one when an island with trades wakes.
+            _ = "Warm".ToLower(CultureInfo.InvariantCulture);
             bool ok = true;
             foreach (var form in Forms)
             {
