@@ -58,10 +58,14 @@ public sealed class SceneManager
 
     /// <summary>
     /// Real milliseconds a frame may spend on background-build slices (0: no limit). Only the window sets it; at
-    /// least one slice runs per frame, and a slice is never cut. It reads a stopwatch, so a headless host keeps
-    /// it at 0 and limits by <see cref="SlicesPerFrame"/> if at all, which stays deterministic.
+    /// least one slice runs per frame, and a slice is never cut, so the next slice starts only when the time left
+    /// is at least what the last one took. It reads <see cref="SliceClock"/>, a stopwatch, so a headless host
+    /// keeps it at 0 and limits by <see cref="SlicesPerFrame"/> if at all, which stays deterministic.
     /// </summary>
     public double SliceBudgetMilliseconds { get; set; }
+
+    /// <summary>The milliseconds <see cref="SliceBudgetMilliseconds"/> is measured in: a stopwatch (tests set their own).</summary>
+    public Func<double> SliceClock { get; set; } = static () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>
     /// When set, each frame that runs background-build slices ends with a collection of the young generations
@@ -138,7 +142,8 @@ public sealed class SceneManager
     private void RunSlices(int maxSlices, double budgetMs, bool rethrow)
     {
         var op = pendingBackground!;
-        long start = budgetMs > 0 ? Stopwatch.GetTimestamp() : 0;
+        double start = budgetMs > 0 ? SliceClock() : 0;
+        double sliceStart = start;
         for (int n = 0; n < maxSlices; n++)
         {
             bool more;
@@ -162,9 +167,15 @@ public sealed class SceneManager
                 op.IsBuilt = true;
                 return;
             }
-            if (budgetMs > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
+            if (budgetMs > 0)
             {
-                return;
+                // The last slice stands for the next: one that would not fit in what is left waits for the next frame.
+                double now = SliceClock();
+                if (now - start + (now - sliceStart) > budgetMs)
+                {
+                    return;
+                }
+                sliceStart = now;
             }
         }
     }

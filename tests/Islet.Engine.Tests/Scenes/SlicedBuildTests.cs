@@ -202,4 +202,52 @@ public class SlicedBuildTests
         host.Step(2);
         Assert.Equal(new[] { $"released in frame {frame + 1}", $"active 1 in frame {frame + 1}" }, events);
     }
+
+    private static IEnumerator TimedSlices(SceneContext ctx, double[] durations, double[] clock, List<int> ran)
+    {
+        for (int i = 0; i < durations.Length; i++)
+        {
+            clock[0] += durations[i];
+            ran.Add(i);
+            yield return null;
+        }
+    }
+
+    [Theory]
+    // A budget of 8 ms: the next slice starts only when the time left is at least what the last one took, so a frame
+    // of 3 ms slices stops at 6 ms instead of running a third to 9 ms.
+    [InlineData(new[] { 3.0, 3, 3, 3 }, "0 1|2 3")]
+    [InlineData(new[] { 2.0, 2, 2, 2, 2 }, "0 1 2 3|4")]
+    // At least one slice a frame, however long.
+    [InlineData(new[] { 9.0, 1, 1 }, "0|1 2")]
+    // A slice longer than the last one shown cannot be foreseen; the one after it waits.
+    [InlineData(new[] { 1.0, 6, 1, 1 }, "0 1|2 3")]
+    public void A_time_budget_starts_no_slice_that_the_last_one_says_would_not_fit(double[] durations, string frames)
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var clock = new double[1];
+        var ran = new List<int>();
+        world.Scenes.Register(0, ctx => ctx.CreateNode("boot"));
+        world.Scenes.RegisterSliced(1, ctx => TimedSlices(ctx, durations, clock, ran));
+        world.Scenes.Load(0);
+        host.Step();
+        world.Scenes.SliceBudgetMilliseconds = 8;
+        world.Scenes.SliceClock = () => clock[0];
+
+        var op = world.Scenes.LoadInBackground(1);
+        Assert.Empty(ran);
+        var perFrame = new List<string>();
+        for (int frame = 0; frame < 10 && !op.IsBuilt; frame++)
+        {
+            int before = ran.Count;
+            host.Step();
+            if (ran.Count > before)
+            {
+                perFrame.Add(string.Join(" ", ran.Skip(before)));
+            }
+        }
+        Assert.True(op.IsBuilt);
+        Assert.Equal(frames, string.Join("|", perFrame));
+    }
 }
