@@ -57,12 +57,15 @@ public static class LevelScene
         IslandBuilder.BuiltIsland? current = null;
         for (int i = 0; i < IslandCount; i++)
         {
-            var island = IslandBuilder.Build(world, allIsland, i, layouts.For(i, world.Log));
-            if (i == shown)
+            // An island is a few milliseconds of building: it comes in its own steps.
+            foreach (var island in IslandBuilder.Steps(world, allIsland, i, layouts.For(i, world.Log)))
             {
-                current = island;
+                if (island is not null && i == shown)
+                {
+                    current = island;
+                }
+                yield return null;
             }
-            yield return null;
         }
         gm.allWoodContent = current!.Store;
         gm.camPos = current.Viewpoints;

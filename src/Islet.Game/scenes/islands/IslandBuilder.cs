@@ -19,7 +19,11 @@ internal static class IslandBuilder
     /// <summary>Gap between the beach's outer edge and the docked boat's centre.</summary>
     private const float DockGap = 2.0f;
 
-    public static BuiltIsland Build(World world, Node allIsland, int index, IslandLayout layout)
+    /// <summary>
+    /// Builds the island in three steps, the ground with its decoration, the station groups, then the rest, giving
+    /// null after each of the first two (a sliced scene build pauses there) and the island last.
+    /// </summary>
+    public static IEnumerable<BuiltIsland?> Steps(World world, Node allIsland, int index, IslandLayout layout)
     {
         var root = allIsland.CreateChild($"Island{index}");
         var look = IslandLook.For(layout, world.Log);
@@ -50,12 +54,15 @@ internal static class IslandBuilder
         }
         // The lagoon's pool stays off the walking circle, or the avatar would walk across its water.
         IslandArt.BuildGround(world, look, keepClear, poolClearRadius: layout.walkRadius).SetParent(root, false);
+        yield return null;
 
         var walkable = root.AddComponent<IslandWalkableArea>();
         walkable.Area.AddCircle(Vector2.Zero, layout.walkRadius);
         walkable.Area.AddRectangle(new Vector2(CabinBuilder.Centre.X, CabinBuilder.Centre.Z), CabinBuilder.FloorSize);
 
         StationGroups.Build(world, root, index, layout, look);
+        yield return null;
+
         DockBuilder.Build(world, root, index, layout);
         IslandEventsBuilder.Build(world, root, layout);
 
@@ -77,7 +84,7 @@ internal static class IslandBuilder
 
         var viewpoints = Viewpoints.Build(root, layout, dockZ);
         root.SetActive(false);
-        return new BuiltIsland(root, store, viewpoints, dockZ);
+        yield return new BuiltIsland(root, store, viewpoints, dockZ);
     }
 
     /// <summary>The z of the beach's outer edge straight north of the island's centre.</summary>
