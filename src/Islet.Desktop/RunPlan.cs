@@ -54,9 +54,10 @@ internal sealed class RunPlan
 
     /// <summary>
     /// Ends the frame just run: <paramref name="untilReached"/> says the --until state has come (only read while
-    /// <see cref="AwaitsUntil"/>), <paramref name="sceneWoke"/> that a new scene woke in it.
+    /// <see cref="AwaitsUntil"/>), <paramref name="sceneWoke"/> that a new scene woke in it,
+    /// <paramref name="compacted"/> that it ended with the collection of the scene just left.
     /// </summary>
-    public FrameOutcome EndFrame(bool untilReached, bool sceneWoke)
+    public FrameOutcome EndFrame(bool untilReached, bool sceneWoke, bool compacted = false)
     {
         frame++;
         bool last = frames is { } total && frame >= total;
@@ -71,9 +72,9 @@ internal sealed class RunPlan
         // Played, not drawn: frames before --draw-from, and those before the --until state (a later state is reached
         // without paying for the pictures on the way). The frame that wakes a new scene keeps the last picture up
         // (the boot screen or the closed cover): the new scene is first drawn in the next frame, so waking thousands
-        // of behaviours and drawing all of it for the first time do not add up in one frame. The last frame is
-        // always drawn, since a --screenshot takes it.
-        bool skipped = (drawFrom is { } from && frame < from) || (AwaitsUntil && !last) || (sceneWoke && frame > 1 && !last);
+        // of behaviours and drawing all of it for the first time do not add up in one frame. So does the frame that
+        // collects the old scene, the one after the wake. The last frame is always drawn, since a --screenshot takes it.
+        bool skipped = (drawFrom is { } from && frame < from) || (AwaitsUntil && !last) || ((sceneWoke || compacted) && frame > 1 && !last);
         return new FrameOutcome(!skipped, last);
     }
 

@@ -150,7 +150,7 @@ internal sealed class WindowHost : IDisposable
         stats?.Mark(FramePhase.Update);
         RunWorldFrame(dt);
 
-        var outcome = plan.EndFrame(plan.AwaitsUntil && until!.Reached(world), SceneWoke());
+        var outcome = plan.EndFrame(plan.AwaitsUntil && until!.Reached(world), SceneWoke(), world.Collections.CompactedThisFrame);
         if (outcome.Drawn)
         {
             Draw(screen, outcome.Last);

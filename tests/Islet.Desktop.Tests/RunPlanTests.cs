@@ -15,12 +15,12 @@ public sealed class RunPlanTests
     /// <paramref name="untilFrom"/> on (0: never), a scene wakes in frame <paramref name="wokeAt"/> (0: none).
     /// Gives the drawn frames as ranges ("1-2,4-5") and the last frame (0: the run went on).
     /// </summary>
-    private static (string Drawn, int Last) Play(RunPlan plan, int untilFrom, int wokeAt, int limit)
+    private static (string Drawn, int Last) Play(RunPlan plan, int untilFrom, int wokeAt, int limit, int compactedAt = 0)
     {
         var drawn = new List<int>();
         for (int frame = 1; frame <= limit; frame++)
         {
-            var outcome = plan.EndFrame(untilReached: untilFrom > 0 && frame >= untilFrom, sceneWoke: frame == wokeAt);
+            var outcome = plan.EndFrame(untilReached: untilFrom > 0 && frame >= untilFrom, sceneWoke: frame == wokeAt, compacted: frame == compactedAt);
             Assert.Equal(frame, plan.FramesRun);
             if (outcome.Drawn)
             {
@@ -73,6 +73,18 @@ public sealed class RunPlanTests
     public void Frames_are_drawn_and_the_run_stops_as_the_options_say(string args, int untilFrom, int wokeAt, int limit, string drawn, int last)
     {
         var played = Play(PlanOf(args), untilFrom, wokeAt, limit);
+        Assert.Equal((drawn, last), played);
+    }
+
+    [Theory]
+    // The frame after a wake collects the old scene: it keeps the last picture up too, but for the first and the last.
+    [InlineData("--frames 8", 3, 4, "1-2,5-8", 8)]
+    [InlineData("", 3, 4, "1-2,5-20", 0)]
+    [InlineData("--frames 8", 7, 8, "1-6,8", 8)]
+    [InlineData("--frames 8", 0, 1, "1-8", 8)]
+    public void The_frame_that_collects_the_old_scene_is_not_drawn(string args, int wokeAt, int compactedAt, string drawn, int last)
+    {
+        var played = Play(PlanOf(args), 0, wokeAt, args.Length == 0 ? 20 : 100, compactedAt);
         Assert.Equal((drawn, last), played);
     }
 

@@ -9,12 +9,13 @@ namespace Islet.Engine.Memory;
 /// <item>young objects left by a one-off job (the code warm-up): a young collection at the end of the first frame
 /// that builds no scene, so it never adds to a build frame;</item>
 /// <item>optionally (the window sets it), a compacting full collection that hands the freed memory back to the
-/// system, a few frames after each scene swap: the old scene is only unreachable after the swap, and a release
+/// system, in the frame after each scene swap: the old scene is only unreachable after the swap, and a release
 /// asked for before it (the game asks while the old scene still runs) cannot take it. Without it each island's
 /// scene stayed in the heap until the runtime's own next full collection, and what two scenes side by side had
 /// needed during the build stayed committed (no collection runs in the steady state to return it), so the window's
-/// memory rose island after island. It stops the frame for about 15 ms, three frames after the new scene woke,
-/// when that frame has little else to do;</item>
+/// memory rose island after island. It stops the frame for 10 to 25 ms; the window does not draw that frame
+/// (<see cref="CompactedThisFrame"/>), so the cover or loading screen stays up one frame longer instead of the new
+/// scene's first pictures stalling;</item>
 /// <item>optionally, a young collection after each background-build frame. Off by default: most of what a build makes
 /// survives, and the collections the runtime starts by itself during the build already promote it a little at a
 /// time, where forcing one per frame made every build frame pay for a full copy of that frame's work.</item>
@@ -26,8 +27,8 @@ public sealed class CollectionPolicy
     private bool releasePending;
     private bool youngPending;
 
-    /// <summary>Frames after a scene swap before the old scene is collected: the wake frame and the first picture of the new one pass first.</summary>
-    public const int FramesAfterSwap = 3;
+    /// <summary>Frames after a scene swap before the old scene is collected: the wake frame passes first, so the two do not add up.</summary>
+    public const int FramesAfterSwap = 1;
 
     private int framesSinceSwap = int.MaxValue;
 
@@ -39,6 +40,9 @@ public sealed class CollectionPolicy
 
     /// <summary>True while a release was asked for and has not run yet.</summary>
     public bool ReleasePending => releasePending;
+
+    /// <summary>True when the last frame's end ran the compacting collection after a swap (a host may leave that frame undrawn).</summary>
+    public bool CompactedThisFrame { get; private set; }
 
     /// <summary>Full collections this policy started.</summary>
     public int FullCollections { get; private set; }
@@ -68,6 +72,7 @@ public sealed class CollectionPolicy
     /// </summary>
     internal bool EndOfFrame(bool changing, bool building, bool swapped)
     {
+        CompactedThisFrame = false;
         if (youngPending && !building)
         {
             youngPending = false;
@@ -85,6 +90,7 @@ public sealed class CollectionPolicy
             // Aggressive: compacts and decommits what it frees, where a background collection leaves it committed.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             FullCollections++;
+            CompactedThisFrame = true;
         }
         return false;
     }

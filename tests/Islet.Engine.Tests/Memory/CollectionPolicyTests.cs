@@ -92,10 +92,14 @@ public class CollectionPolicyTests
         op.AllowSceneActivation = true;
         host.Step(); // swapped at the start of this frame
         Assert.True(op.IsDone);
+        Assert.False(world.Collections.CompactedThisFrame);
         host.Step(CollectionPolicy.FramesAfterSwap - 1);
         Assert.Equal(0, world.Collections.FullCollections);
         host.Step();
         Assert.Equal(expected, world.Collections.FullCollections);
+        Assert.Equal(afterChange, world.Collections.CompactedThisFrame); // the host leaves this frame undrawn
+        host.Step();
+        Assert.False(world.Collections.CompactedThisFrame);
         host.Step(10);
         Assert.Equal(expected, world.Collections.FullCollections);
     }
