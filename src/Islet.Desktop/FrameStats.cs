@@ -33,19 +33,16 @@ internal sealed class FrameStats
     private int steadyFrom;
     private long steadyAllocatingFrames;
     private long lastLoadCount = -1;
-    // The slowest frames of the run, slowest first, each with its parts and its collection stop: from --stats-from
-    // when it is given, else from the start (warm-up included: scene changes happen there too).
+    // The slowest frames of the run, from --stats-from when it is given, else from the start (warm-up included:
+    // scene changes happen there too); and apart, those of the scene changes: from the frame a load is asked for to
+    // a few frames after the new scene woke (its first pictures and the collection of the old one).
     private const int SlowestKept = 6;
     private const int SkippedAtStart = 3; // window creation and the first shader compiles
+    private const int ChangeFramesAfterSwap = 5;
     private readonly int slowestFrom;
-    private readonly double[] slowest = new double[SlowestKept];
-    private readonly int[] slowestFrame = new int[SlowestKept];
-    private readonly double[][] slowestPhases = new double[SlowestKept][];
-    private readonly double[] slowestPaused = new double[SlowestKept];
-    private readonly bool[] slowestDrawn = new bool[SlowestKept];
-    /// <summary>A frame longer than this misses two 60 Hz refreshes: the longest a scene change may take.</summary>
-    public const double LongFrameMilliseconds = 33;
-    private int longFrames;
+    private readonly SlowFrames slowest = new(SlowestKept, PhaseCount);
+    private readonly SlowFrames changeFrames = new(SlowestKept, PhaseCount);
+    private int framesSinceSwap = int.MaxValue;
     // The frame thread's time stopped by collections: the longest stop inside one frame, and the frames stopped.
     private TimeSpan pausedAtFrameStart;
     private double longestPause;
@@ -58,10 +55,6 @@ internal sealed class FrameStats
     {
         warmup = from is { } first ? Math.Clamp(first, 0, frames - 1) : Math.Min(120, frames / 4);
         slowestFrom = Math.Max(SkippedAtStart, from ?? 0);
-        for (int i = 0; i < SlowestKept; i++)
-        {
-            slowestPhases[i] = new double[PhaseCount];
-        }
         milliseconds = new double[Math.Max(1, frames - warmup)];
         phaseMilliseconds = new double[PhaseCount][];
         for (int p = 0; p < PhaseCount; p++)
@@ -109,14 +102,15 @@ internal sealed class FrameStats
     {
         Mark(FramePhase.Present);
         long now = Stopwatch.GetTimestamp();
+        framesSinceSwap = sceneLoadCount != lastLoadCount ? 0 : framesSinceSwap == int.MaxValue ? int.MaxValue : framesSinceSwap + 1;
         if (seen >= slowestFrom)
         {
             double paused = (GC.GetTotalPauseDuration() - pausedAtFrameStart).TotalMilliseconds;
             double ms = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
-            KeepIfSlow(ms, seen, paused, drawn);
-            if (ms > LongFrameMilliseconds)
+            slowest.Add(ms, seen, frameMilliseconds, paused, drawn);
+            if ((sceneChanging || framesSinceSwap <= ChangeFramesAfterSwap))
             {
-                longFrames++;
+                changeFrames.Add(ms, seen, frameMilliseconds, paused, drawn);
             }
             if (paused > 0)
             {
@@ -176,61 +170,6 @@ internal sealed class FrameStats
         }
     }
 
-    private void KeepIfSlow(double ms, int frame, double paused, bool drawn)
-    {
-        int i = SlowestKept - 1;
-        if (ms <= slowest[i])
-        {
-            return;
-        }
-        var reused = slowestPhases[i];
-        while (i > 0 && slowest[i - 1] < ms)
-        {
-            slowest[i] = slowest[i - 1];
-            slowestFrame[i] = slowestFrame[i - 1];
-            slowestPhases[i] = slowestPhases[i - 1];
-            slowestPaused[i] = slowestPaused[i - 1];
-            slowestDrawn[i] = slowestDrawn[i - 1];
-            i--;
-        }
-        slowest[i] = ms;
-        slowestFrame[i] = frame;
-        Array.Copy(frameMilliseconds, reused, PhaseCount);
-        slowestPhases[i] = reused;
-        slowestPaused[i] = paused;
-        slowestDrawn[i] = drawn;
-    }
-
-    /// <summary>The slowest frames, each with the parts that took at least a millisecond and its collection stop.</summary>
-    private string Slowest()
-    {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        var parts = new List<string>();
-        for (int i = 0; i < SlowestKept && slowest[i] > 0; i++)
-        {
-            var text = new StringBuilder();
-            text.Append(inv, $"{slowest[i]:F1} ms (frame {slowestFrame[i]}:");
-            for (int p = 0; p < PhaseCount; p++)
-            {
-                if (slowestPhases[i][p] >= 1)
-                {
-                    text.Append(inv, $" {(FramePhase)p} {slowestPhases[i][p]:F1}");
-                }
-            }
-            if (slowestPaused[i] > 0)
-            {
-                text.Append(inv, $", collections {slowestPaused[i]:F1}");
-            }
-            if (!slowestDrawn[i])
-            {
-                text.Append(", not drawn");
-            }
-            text.Append(')');
-            parts.Add(text.ToString());
-        }
-        return string.Join(", ", parts);
-    }
-
     private static double Median(double[] samples, int n)
     {
         var sorted = samples.AsSpan(0, n).ToArray();
@@ -274,7 +213,8 @@ internal sealed class FrameStats
             }
             text.Append("); ");
         }
-        text.Append(inv, $"frames over {LongFrameMilliseconds:0} ms from frame {slowestFrom}: {longFrames}; slowest (ms per part): {Slowest()}; ");
+        text.Append(inv, $"frames over {SlowFrames.LongFrameMilliseconds:0} ms from frame {slowestFrom}: {slowest.LongCount}; slowest (ms per part): {slowest.Describe()}; ");
+        text.Append(inv, $"scene changes: {changeFrames.Count} frames, {changeFrames.LongCount} over {SlowFrames.LongFrameMilliseconds:0} ms, worst {changeFrames.Max:F1} ms, slowest: {changeFrames.Describe()}; ");
         text.Append(inv, $"collections stopped {pausedFrames} frames, the longest {longestPause:F1} ms (frame {longestPauseFrame})");
         return text.ToString();
     }
