@@ -67,10 +67,11 @@ public sealed class CollectionPolicy
 
     /// <summary>
     /// The end of the frame: <paramref name="changing"/> when a scene change is made or waits on this frame (so a
-    /// release waits for it), <paramref name="building"/> while a background build is under way.
-    /// Returns true when a release ran.
+    /// release waits for it), <paramref name="building"/> while a background build is under way,
+    /// <paramref name="swapped"/> when a scene was swapped in since the last frame end, <paramref name="swapAhead"/>
+    /// while a load is pending that will swap a scene in. Returns true when a release ran.
     /// </summary>
-    internal bool EndOfFrame(bool changing, bool building, bool swapped)
+    internal bool EndOfFrame(bool changing, bool building, bool swapped, bool swapAhead)
     {
         CompactedThisFrame = false;
         if (youngPending && !building)
@@ -79,18 +80,25 @@ public sealed class CollectionPolicy
             CollectYoung();
         }
         framesSinceSwap = swapped ? 0 : framesSinceSwap == int.MaxValue ? int.MaxValue : framesSinceSwap + 1;
-        if (releasePending && !changing)
-        {
-            releasePending = false;
-            CollectFull();
-            return true;
-        }
         if (ReleaseAfterSceneChange && framesSinceSwap == FramesAfterSwap && !changing)
         {
             // Aggressive: compacts and decommits what it frees, where a background collection leaves it committed.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             FullCollections++;
             CompactedThisFrame = true;
+            // A full collection: it makes a release asked for on the way, too.
+            bool released = releasePending;
+            releasePending = false;
+            return released;
+        }
+        // With the collection after the swap on, a release asked for while a swap is ahead is left to it: made
+        // before the swap it would find the old scene still in use, and a full collection then stopped a shown frame.
+        bool leftToSwap = ReleaseAfterSceneChange && (swapAhead || framesSinceSwap < FramesAfterSwap);
+        if (releasePending && !changing && !leftToSwap)
+        {
+            releasePending = false;
+            CollectFull();
+            return true;
         }
         return false;
     }

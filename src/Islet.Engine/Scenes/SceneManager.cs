@@ -185,7 +185,9 @@ public sealed class SceneManager
     /// collection runs in the background, at the end of a frame in which no scene change is being made: when a
     /// background load is waiting, at the end of the frame that released it once it is built (the next scene's
     /// loading or transition screen covers the view, and the change itself comes at the start of the next frame);
-    /// after an immediate load, one frame after it; otherwise at the end of this frame.
+    /// after an immediate load, one frame after it; otherwise at the end of this frame. When the collection after
+    /// each swap is on (<see cref="Memory.CollectionPolicy.ReleaseAfterSceneChange"/>), a release asked for while a
+    /// load will swap a scene in is made by that collection instead.
     /// </summary>
     public void ReleaseUnusedMemory()
     {
@@ -210,7 +212,8 @@ public sealed class SceneManager
                         pendingBackground is { } op && !(op.IsBuilt && op.AllowSceneActivation);
         bool swapped = loadCounter != loadsAtLastFrameEnd;
         loadsAtLastFrameEnd = loadCounter;
-        if (world.Collections.EndOfFrame(changing, building is not null, swapped))
+        bool swapAhead = pendingImmediate.HasValue || pendingBackground is not null;
+        if (world.Collections.EndOfFrame(changing, building is not null, swapped, swapAhead))
         {
             MemoryReleased?.Invoke();
         }

@@ -103,4 +103,30 @@ public class CollectionPolicyTests
         host.Step(10);
         Assert.Equal(expected, world.Collections.FullCollections);
     }
+
+    [Fact]
+    public void With_the_collection_after_the_swap_a_release_asked_during_the_change_is_made_by_it()
+    {
+        using var host = Host(out var world);
+        world.Collections.ReleaseAfterSceneChange = true;
+        int released = 0;
+        world.Scenes.MemoryReleased += () => released++;
+        var op = world.Scenes.LoadInBackground(1);
+        op.AllowSceneActivation = true;
+        world.Scenes.ReleaseUnusedMemory();
+        host.Step(4); // built and released in the last of these: the swap comes at the start of the next frame
+        Assert.True(op.IsBuilt);
+        Assert.False(op.IsDone);
+        Assert.Equal(0, world.Collections.FullCollections); // the old scene is still in use: nothing to free yet
+        Assert.True(world.Collections.ReleasePending);
+        host.Step();
+        Assert.True(op.IsDone);
+        host.Step(CollectionPolicy.FramesAfterSwap);
+        Assert.Equal(1, world.Collections.FullCollections);
+        Assert.True(world.Collections.CompactedThisFrame);
+        Assert.Equal(1, released);
+        Assert.False(world.Collections.ReleasePending);
+        host.Step(10);
+        Assert.Equal(1, world.Collections.FullCollections);
+    }
 }
