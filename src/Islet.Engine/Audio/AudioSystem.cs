@@ -99,7 +99,7 @@ public sealed class AudioSystem
 
     internal void Add(AudioSource source)
     {
-        if (!sources.Contains(source))
+        if (IndexOf(source) < 0)
         {
             sources.Add(source);
         }
@@ -107,7 +107,25 @@ public sealed class AudioSystem
 
     internal void Remove(AudioSource source)
     {
-        sources.Remove(source);
+        int at = IndexOf(source);
+        if (at >= 0)
+        {
+            sources.RemoveAt(at);
+        }
         backend.Release(source);
+    }
+
+    // By reference: the list's own search goes through the runtime's generic lookup of the type's equality comparer,
+    // which took milliseconds of the frame that leaves a scene; its sources go in the order they came, so this stops early.
+    private int IndexOf(AudioSource source)
+    {
+        for (int i = 0; i < sources.Count; i++)
+        {
+            if (ReferenceEquals(sources[i], source))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }
