@@ -93,6 +93,21 @@ public sealed class CalendarDays
         return text.ToString();
     }
 
+    /// <summary>
+    /// Writes and reads back one date and one date-time the way the stored ones are, changing nothing: the runtime's
+    /// first date parse builds its tables (about 20 ms), which the daily tasks' first wake on a later day would pay.
+    /// Any thread.
+    /// </summary>
+    public static bool Prepare()
+    {
+        var sample = new CalendarDays();
+        sample.Add(new DateOnly(2000, 1, 2));
+        bool day = DateOnly.TryParseExact(sample.ToText(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var read) &&
+                   read == sample.days[0];
+        string face = new DateTime(2000, 1, 2, 3, 4, 5, DateTimeKind.Unspecified).ToString("o", CultureInfo.InvariantCulture);
+        return day & TryReadFaceDate(face, out var faceDay) && faceDay == read;
+    }
+
     /// <summary>The calendar date of a stored local date-time text, read as the clock face it was written with (any offset in it ignored).</summary>
     public static bool TryReadFaceDate(string text, out DateOnly day)
     {

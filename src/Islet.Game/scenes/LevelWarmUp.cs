@@ -16,7 +16,7 @@ public static class LevelWarmUp
     /// Every configuration asset and stored-record form the level reads, done once off the frame thread (the
     /// window runs it while the boot screen shows). Safe there: it reads the content's texts, which are locked,
     /// parses throwaway copies and builds the record forms' shared, thread-safe writers; it touches no world
-    /// state and logs nothing. True when every asset parsed and every form read back.
+    /// state and logs nothing. True when every asset parsed and every form (and the stored dates) read back.
     /// </summary>
     public static bool Prepare(ConfigAssets content)
     {
@@ -30,7 +30,7 @@ public static class LevelWarmUp
             // The first change of case in a run builds the runtime's collation tables (about 8 ms): a trade row's
             // sale text does one when an island with trades wakes.
             _ = "Warm".ToLower(CultureInfo.InvariantCulture);
-            bool ok = true;
+            bool ok = Islet.Game.Engagement.CalendarDays.Prepare();
             foreach (var form in Forms)
             {
                 ok &= form(content) is null;
