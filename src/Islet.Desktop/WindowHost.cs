@@ -128,7 +128,7 @@ internal sealed class WindowHost : IDisposable
         if (stats is not null)
         {
             Console.WriteLine(stats.Report() + $"; last frame: {worldRenderer.Parts} parts ({worldRenderer.Triangles} triangles) in {worldRenderer.DrawCalls} draws, " +
-                $"{worldRenderer.Culled} outside the view, {uiRenderer.ItemCount} UI items");
+                $"{worldRenderer.Culled} outside the view, {worldRenderer.Hidden} under the UI, {uiRenderer.ItemCount} UI items");
         }
         return 0;
     }
@@ -228,8 +228,9 @@ internal sealed class WindowHost : IDisposable
     private void Draw(Vector2 screen, bool last)
     {
         Raylib.BeginDrawing();
-        worldRenderer!.Draw(world, screen);
-        uiRenderer!.Draw(world);
+        uiRenderer!.Prepare(world);
+        worldRenderer!.Draw(world, screen, uiRenderer.Cover);
+        uiRenderer.Draw(world);
         ads!.Draw(screen);
         pause!.Draw(screen, world.Clock.UnscaledTime);
         stats?.Mark(FramePhase.Ui);

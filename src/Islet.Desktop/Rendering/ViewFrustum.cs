@@ -21,6 +21,7 @@ internal struct ViewFrustum
     private float cosX;
     private float cosY;
     private float pixelsPerUnitAtOne;
+    private Vector2 screen;
 
     public static ViewFrustum From(Camera camera, Vector2 screen)
     {
@@ -31,6 +32,7 @@ internal struct ViewFrustum
             up = Vector3.Normalize(camera.Up),
             near = camera.NearClip,
             far = camera.FarClip,
+            screen = screen,
         };
         // Which way "right" points does not matter: the volume is symmetric about the view axis.
         f.right = Vector3.Normalize(Vector3.Cross(f.up, f.forward));
@@ -79,6 +81,48 @@ internal struct ViewFrustum
         }
         float y = MathF.Abs(Vector3.Dot(v, up));
         return (y - depth * tanY) * cosY <= radius;
+    }
+
+    /// <summary>
+    /// The screen box (pixels, top-left origin) that holds all of the sphere's picture; false when the sphere
+    /// reaches the eye's side plane or behind it, so no box holds it. Across and up alike, the sphere seen from the
+    /// eye spans the angles of the tangents to its circle in that plane: exact, not an estimate.
+    /// </summary>
+    public readonly bool ScreenBox(Vector3 centre, float radius, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = y0 = x1 = y1 = 0f;
+        var v = centre - eye;
+        float z = Vector3.Dot(v, forward);
+        if (!Span(Vector3.Dot(v, right), z, radius, tanX, out float left, out float rightEdge) ||
+            !Span(Vector3.Dot(v, up), z, radius, tanY, out float low, out float high))
+        {
+            return false;
+        }
+        x0 = (left + 1f) * 0.5f * screen.X;
+        x1 = (rightEdge + 1f) * 0.5f * screen.X;
+        y0 = (1f - high) * 0.5f * screen.Y;
+        y1 = (1f - low) * 0.5f * screen.Y;
+        return true;
+    }
+
+    /// <summary>The sphere's span in one screen axis, in units of the half screen (−1 to 1 is on screen).</summary>
+    private static bool Span(float across, float z, float radius, float tanHalf, out float from, out float to)
+    {
+        from = to = 0f;
+        float distance = MathF.Sqrt(across * across + z * z);
+        if (z <= 0f || distance <= radius * 1.0001f)
+        {
+            return false;
+        }
+        float middle = MathF.Atan2(across, z);
+        float half = MathF.Asin(radius / distance);
+        if (middle + half >= MathF.PI * 0.49f || middle - half <= -MathF.PI * 0.49f)
+        {
+            return false;
+        }
+        from = MathF.Tan(middle - half) / tanHalf;
+        to = MathF.Tan(middle + half) / tanHalf;
+        return true;
     }
 
     /// <summary>Roughly how many pixels a length of <paramref name="size"/> spans at <paramref name="depth"/> ahead.</summary>

@@ -36,6 +36,7 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3 eye;
     private Vector3 forward;
     private ViewFrustum frustum;
+    private ScreenCover? cover;
     private readonly FrameStats? stats;
 
     public WorldRenderer(FrameStats? stats = null)
@@ -64,11 +65,17 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Parts and particles left out of the last frame because they lay wholly outside the view.</summary>
     public int Culled { get; private set; }
 
-    public void Draw(World world, Vector2 screen)
+    /// <summary>Parts and particles left out of the last frame because opaque UI painted over all of them.</summary>
+    public int Hidden { get; private set; }
+
+    /// <summary>Draws the world; what lies wholly under <paramref name="cover"/> (opaque UI drawn after it) is left out.</summary>
+    public void Draw(World world, Vector2 screen, ScreenCover? cover = null)
     {
+        this.cover = cover;
         DrawCalls = 0;
         Parts = 0;
         Culled = 0;
+        Hidden = 0;
         Triangles = 0;
         world.Presentation.GetCamerasByDepth(cameras);
         bool drewAny = false;
@@ -135,6 +142,7 @@ internal sealed class WorldRenderer : IDisposable
         if (clear)
         {
             DrawSky(screen, from.ClearColor, HorizonY(from, screen));
+            FillCoverDepth();
         }
         eye = from.Position;
         forward = from.Forward;
@@ -215,6 +223,11 @@ internal sealed class WorldRenderer : IDisposable
                 Culled++;
                 continue;
             }
+            if (UnderCover(world.Translation, radius))
+            {
+                Hidden++;
+                continue;
+            }
             int level = PrimitiveMeshes.LevelFor(part.Shape, frustum.PixelsAcross(RoundDiameter(world, part.Shape), depth));
             var localEye = LocalEye(world);
             bool opaque = color.A >= 0.997f;
@@ -227,6 +240,45 @@ internal sealed class WorldRenderer : IDisposable
             }
             batches[mesh].Add(world, color, nearest);
         }
+    }
+
+    /// <summary>True when all of the sphere's picture falls under one opaque UI rectangle.</summary>
+    private bool UnderCover(Vector3 centre, float radius) =>
+        cover is { Count: > 0 } c && frustum.ScreenBox(centre, radius, out float x0, out float y0, out float x1, out float y1) &&
+        c.Hides(x0, y0, x1, y1);
+
+    /// <summary>
+    /// Writes the nearest depth where opaque UI will paint, with colour writes off, before the world is drawn:
+    /// its pixels there then fail the depth test before software GL shades them (the ground and the sea span the
+    /// whole screen, so no part test can leave them out).
+    /// </summary>
+    private void FillCoverDepth()
+    {
+        if (cover is not { Count: > 0 } c)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        // The screen's own projection puts z = 0 at the near end of the depth range.
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < c.Count; i++)
+        {
+            var r = c[i];
+            float x1 = r.X + r.Width, y1 = r.Y + r.Height;
+            Rlgl.Vertex3f(r.X, r.Y, 0f);
+            Rlgl.Vertex3f(r.X, y1, 0f);
+            Rlgl.Vertex3f(x1, y1, 0f);
+            Rlgl.Vertex3f(r.X, r.Y, 0f);
+            Rlgl.Vertex3f(x1, y1, 0f);
+            Rlgl.Vertex3f(x1, r.Y, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>The eye in a part's own space, where its unit shape is round and square.</summary>
@@ -313,9 +365,15 @@ internal sealed class WorldRenderer : IDisposable
                 {
                     continue;
                 }
-                if (!frustum.Sees(p.Position, size * ViewFrustum.BoundingRadius(PrimitiveShape.Cube), out float depth))
+                float reach = size * ViewFrustum.BoundingRadius(PrimitiveShape.Cube);
+                if (!frustum.Sees(p.Position, reach, out float depth))
                 {
                     Culled++;
+                    continue;
+                }
+                if (UnderCover(p.Position, reach))
+                {
+                    Hidden++;
                     continue;
                 }
                 // Spin each particle a little with its age so the cubes sparkle instead of sitting square.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Islet.Desktop.Rendering;
 using Islet.Engine.Hosting;
 using Islet.Engine.UI;
 using Raylib_cs;
@@ -10,6 +11,11 @@ namespace Islet.Desktop.Ui;
 /// Draws the engine's UI draw list over the world: images as (rounded) rectangles or pictures with fill
 /// amounts, labels from their cached glyph quads, pressed buttons a little smaller and darker, disabled ones
 /// greyed, and everything under a mask clipped to it.
+/// <para>
+/// The list is prepared before the world is drawn, so the world can leave out what opaque UI will paint over
+/// (<see cref="Cover"/>); the UI itself leaves out plain rectangles wholly under a later opaque one, and a square
+/// one partly under it (the dimming behind a panel) is drawn around it.
+/// </para>
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -24,9 +30,13 @@ internal sealed class UiRenderer
     // labels into old arrays instead of new ones.
     private readonly Stack<LabelQuads> spare = new();
     private readonly Vector2[] corners = new Vector2[4];
+    private readonly Rectangle[] bands = new Rectangle[4];
     private bool clipping;
     private Rectangle clip;
     private long frame;
+    private bool prepared;
+    // The item being drawn, by its place in the list: only rectangles painted after it can hide it.
+    private int drawing;
 
     public UiRenderer(FontLibrary fonts, PictureBook pictures)
     {
@@ -36,13 +46,61 @@ internal sealed class UiRenderer
 
     public int ItemCount => items.Count;
 
-    public void Draw(World world)
+    /// <summary>Where opaque UI of the prepared frame paints over everything drawn before it.</summary>
+    public ScreenCover Cover { get; } = new();
+
+    /// <summary>Builds this frame's draw list and finds its <see cref="Cover"/>; call before the world is drawn.</summary>
+    public void Prepare(World world)
     {
         frame++;
+        prepared = true;
         world.Ui.BuildDrawList(items);
+        Cover.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Graphic is UiImage image && OpaqueRectOf(image, items[i], out var rect, out float radius))
+            {
+                Cover.Add(rect, radius, i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the item paints its whole rectangle (rounded by <paramref name="radius"/>) in an opaque colour:
+    /// a plain panel, unclipped, not turned, not pressed or greyed, not partly filled.
+    /// </summary>
+    private bool OpaqueRectOf(UiImage image, in UiDrawItem item, out Rectangle rect, out float radius)
+    {
+        rect = default;
+        radius = 0f;
+        if (item.HasClip || item.Control is { ShowsDisabled: true } or { IsPressed: true } ||
+            image.Color.A * item.GroupAlpha < 0.998f || (image.Picture is { } picture && !pictures.IsPlain(picture)) ||
+            (image.FillMethod != ImageFillMethod.None && image.FillAmount < 1f))
+        {
+            return false;
+        }
+        item.GetScreenCorners(corners);
+        var placed = ScreenFrame.From(corners, image.RectTransform.Size);
+        if (placed.Turned)
+        {
+            return false;
+        }
+        rect = placed.Local;
+        radius = image.CornerRadius * placed.Scale;
+        return rect.Width > 0f && rect.Height > 0f;
+    }
+
+    public void Draw(World world)
+    {
+        if (!prepared)
+        {
+            Prepare(world);
+        }
+        prepared = false;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            drawing = i;
             SetClip(item);
             switch (item.Graphic)
             {
@@ -86,11 +144,29 @@ internal sealed class UiRenderer
         {
             return;
         }
+        if (!placed.Turned && HiddenLater(image, rect))
+        {
+            return;
+        }
         var tint = ToRay(color);
         placed.Local = rect;
         placed.Begin();
         DrawImageIn(image, rect, pixelsPerUnit, tint, clipFill: !placed.Turned);
         placed.End();
+    }
+
+    /// <summary>
+    /// True when an opaque rectangle drawn later holds all the image paints: its rectangle, or for a picture (whose
+    /// shapes may reach a little past it) its rectangle grown by a quarter on each side.
+    /// </summary>
+    private bool HiddenLater(UiImage image, Rectangle rect)
+    {
+        if (Cover.Count == 0)
+        {
+            return false;
+        }
+        float grow = image.Picture is { } picture && !pictures.IsPlain(picture) ? MathF.Max(rect.Width, rect.Height) * 0.25f : 0f;
+        return Cover.Hides(rect.X - grow, rect.Y - grow, rect.X + rect.Width + grow, rect.Y + rect.Height + grow, drawing);
     }
 
     private void DrawImageIn(UiImage image, Rectangle rect, float pixelsPerUnit, Color tint, bool clipFill)
@@ -125,12 +201,38 @@ internal sealed class UiRenderer
             }
             else
             {
-                Raylib.DrawRectangleRec(rect, tint);
+                DrawSquare(rect, tint);
             }
         }
         if (filled)
         {
             PopFillClip();
+        }
+    }
+
+    /// <summary>
+    /// A square-cornered rectangle, less what a later opaque rectangle covers: drawn as the bands around it. The
+    /// picture is the same; the pixels under the later one are not filled twice.
+    /// </summary>
+    private void DrawSquare(Rectangle rect, Color tint)
+    {
+        if (clipping || !Cover.LargestOver(rect, drawing, out var covered))
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+            return;
+        }
+        float right = rect.X + rect.Width, bottom = rect.Y + rect.Height;
+        float coveredRight = covered.X + covered.Width, coveredBottom = covered.Y + covered.Height;
+        bands[0] = new Rectangle(rect.X, rect.Y, rect.Width, covered.Y - rect.Y);
+        bands[1] = new Rectangle(rect.X, coveredBottom, rect.Width, bottom - coveredBottom);
+        bands[2] = new Rectangle(rect.X, covered.Y, covered.X - rect.X, covered.Height);
+        bands[3] = new Rectangle(coveredRight, covered.Y, right - coveredRight, covered.Height);
+        foreach (var band in bands)
+        {
+            if (band.Width > 0f && band.Height > 0f)
+            {
+                Raylib.DrawRectangleRec(band, tint);
+            }
         }
     }
 
