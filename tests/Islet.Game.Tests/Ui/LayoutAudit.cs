@@ -152,9 +152,15 @@ internal sealed class LayoutAudit
                 coveredSince.Remove(place);
                 continue;
             }
-            PlacesSeen++;
             float r = SpotCore / (2f * s.Z * tanHalf / screen.Y);
             var core = new UiRect(new Vector2(s.X - r, s.Y - r), new Vector2(s.X + r, s.Y + r));
+            // A place whose middle is not all on the screen is out of the picture, whatever the buttons do.
+            if (!ScreenBoxes.Inside(core, new UiRect(Vector2.Zero, screen), 0f))
+            {
+                coveredSince.Remove(place);
+                continue;
+            }
+            PlacesSeen++;
             string? button = null;
             foreach (var zone in HudZone.ActiveIn(world))
             {

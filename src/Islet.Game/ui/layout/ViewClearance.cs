@@ -40,9 +40,9 @@ public class ViewClearance : Behaviour
     /// <summary>A new move stands this far past the end of the range it clears.</summary>
     private const float Margin = 0.05f;
     /// <summary>Opacity of a side button the view cannot move off a walk-to place.</summary>
-    public const float SeeThrough = 0.4f;
-    /// <summary>How fast a button fades out and back (share of the way per second).</summary>
-    private const float FadeSpeed = 6f;
+    public const float SeeThrough = 0.5f;
+    /// <summary>How fast a button fades out and back (opacity per second: out in a quarter of a second).</summary>
+    private const float FadeSpeed = 2f;
     /// <summary>Seconds a button stands over a place before it fades (the view's move may clear it first), and clear before it comes back.</summary>
     private const float FadeAfter = 0.4f;
     private const float BackAfter = 0.5f;
@@ -134,12 +134,13 @@ public class ViewClearance : Behaviour
             float x = (local.X / (local.Z * tanHalf * aspect) + 1f) * 0.5f * screen.X;
             float y = (1f - local.Y / (local.Z * tanHalf)) * 0.5f * screen.Y;
             float perPixel = 2f * local.Z * tanHalf / screen.Y;
-            // Which buttons stand over the place's middle as the view shows it now.
+            // Which buttons stand over the place's middle as the view shows it now (a middle partly off the screen
+            // would not show through a see-through button anyway).
             var now = view.WorldToScreen(spot, screen);
-            if (now.Z > 0f)
+            float core = now.Z > 0f ? CoreRadius / (2f * now.Z * tanHalf / screen.Y) : 0f;
+            var middle = new UiRect(new Vector2(now.X - core, now.Y - core), new Vector2(now.X + core, now.Y + core));
+            if (now.Z > 0f && ScreenBoxes.Inside(middle, new UiRect(Vector2.Zero, screen), 0f))
             {
-                float core = CoreRadius / (2f * now.Z * tanHalf / screen.Y);
-                var middle = new UiRect(new Vector2(now.X - core, now.Y - core), new Vector2(now.X + core, now.Y + core));
                 for (int z = 0; z < buttons; z++)
                 {
                     covering[z] |= ScreenBoxes.Overlap(middle, sideBoxes[z]);
@@ -186,7 +187,7 @@ public class ViewClearance : Behaviour
     private void FadeCovering(int buttons)
     {
         float dt = Clock.FrameDeltaTime;
-        float step = Math.Min(1f, dt * FadeSpeed);
+        float step = dt * FadeSpeed;
         for (int b = 0; b < buttons; b++)
         {
             var zone = sideZones[b]!;
@@ -213,8 +214,7 @@ public class ViewClearance : Behaviour
             float alpha = zone.Fade.Alpha;
             if (alpha != target)
             {
-                alpha += (target - alpha) * step;
-                zone.Fade.Alpha = MathF.Abs(target - alpha) < 0.01f ? target : alpha;
+                zone.Fade.Alpha = MathF.Abs(target - alpha) <= step ? target : alpha + MathF.CopySign(step, target - alpha);
             }
         }
         Array.Clear(sideZones, 0, buttons);
