@@ -174,12 +174,14 @@ public class ViewClearance : Behaviour
         {
             return count;
         }
-        spans[count] = new Span3
+        float low = (x - r - button.Max.X - GapPixels) * perPixel;
+        float high = (x + r - button.Min.X + GapPixels) * perPixel;
+        // A range no move within reach falls in changes nothing (most places stand well clear of the buttons).
+        if (high <= -MaxPan || low >= MaxPan)
         {
-            Low = (x - r - button.Max.X - GapPixels) * perPixel,
-            High = (x + r - button.Min.X + GapPixels) * perPixel,
-            Weight = weight,
-        };
+            return count;
+        }
+        spans[count] = new Span3 { Low = low, High = high, Weight = weight };
         return count + 1;
     }
 
