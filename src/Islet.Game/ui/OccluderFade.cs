@@ -38,18 +38,11 @@ public class OccluderFade : Behaviour
     private int refreshCursor;
     private const int FullPassEvery = 8;
     // The views that could come into the way, or be left not opaque, while the view and the avatar each stay within
-    // ListMargin of where they were when the list was made. Every other view is opaque and out of reach until one of
-    // the two moves farther, and would be left as it is; the list is made again then.
-    private const float ListMargin = 1.5f;
-    private const float ListSlack = 0.05f;
-    private int[] listedViews = Array.Empty<int>();
-    private bool[] listed = Array.Empty<bool>();
-    private int listedCount;
-    private bool listValid;
-    private Vector3 listFrom;
-    private Vector3 listTo;
-    private float listGroundY;
-    private float listNearSquared;
+    // a margin of where they were when the list was made. Every other view is opaque and out of reach until one of
+    // the two moves farther, and would be left as it is; the list is made again then. The wide list is made from all
+    // views now and then, the narrow one from the wide one's every few frames of walking.
+    private readonly ReachList wide = new(1.5f);
+    private readonly ReachList narrow = new(0.3f);
     private Vector3 lastFrom;
     private Vector3 lastTo;
     private bool fading = true;
@@ -70,8 +63,8 @@ public class OccluderFade : Behaviour
         placementVersion = new int[candidates.Count];
         shapeVersion = new int[candidates.Count];
         opaque = new bool[candidates.Count];
-        listedViews = new int[candidates.Count];
-        listed = new bool[candidates.Count];
+        wide.Size(candidates.Count);
+        narrow.Size(candidates.Count);
         for (int i = 0; i < candidates.Count; i++)
         {
             Refresh(i);
@@ -121,12 +114,23 @@ public class OccluderFade : Behaviour
         // the way or not opaque are looked at.
         var reachMin = Vector3.Min(from - new Vector3(near), to) - new Vector3(ReachMargin);
         var reachMax = Vector3.Max(from + new Vector3(near), to) + new Vector3(ReachMargin);
-        if (trusted && listValid && Vector3.DistanceSquared(from, listFrom) <= ListMargin * ListMargin &&
-            Vector3.DistanceSquared(to, listTo) <= ListMargin * ListMargin)
+        if (trusted && wide.Holds(from, to))
         {
-            for (int n = 0; n < listedCount; n++)
+            if (!narrow.Holds(from, to))
             {
-                int i = listedViews[n];
+                narrow.Start(from, to, groundY, near);
+                for (int n = 0; n < wide.Count; n++)
+                {
+                    int i = wide.Views[n];
+                    if (!opaque[i] || narrow.CouldComeIntoTheWay(boundsMin[i], boundsMax[i]))
+                    {
+                        narrow.Add(i);
+                    }
+                }
+            }
+            for (int n = 0; n < narrow.Count; n++)
+            {
+                int i = narrow.Views[n];
                 if (opaque[i] && (!Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax) || !InTheWay(i, from, to)))
                 {
                     continue;
@@ -136,7 +140,8 @@ public class OccluderFade : Behaviour
             seenAlphaVersion = World.Presentation.MeshAlphaVersion;
             return;
         }
-        ClearList();
+        wide.Clear();
+        narrow.Clear();
         for (int i = 0; i < candidates.Count; i++)
         {
             if (trusted && opaque[i] && (!Overlaps(boundsMin[i], boundsMax[i], reachMin, reachMax) || !InTheWay(i, from, to)))
@@ -146,52 +151,100 @@ public class OccluderFade : Behaviour
             Fade(i, from, to, step);
         }
         seenAlphaVersion = World.Presentation.MeshAlphaVersion;
-        listFrom = from;
-        listTo = to;
-        listGroundY = groundY;
-        // With each end moved by at most the margin, the near ball's radius grows by at most twice NearShare of it.
-        float listNear = near + (1f + 2f * NearShare) * ListMargin + ListSlack;
-        listNearSquared = listNear * listNear;
-        listValid = true;
+        wide.Start(from, to, groundY, near);
+        narrow.Start(from, to, groundY, near);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (!opaque[i] || CouldComeIntoTheWay(i))
+            if (!opaque[i] || wide.CouldComeIntoTheWay(boundsMin[i], boundsMax[i]))
             {
-                List(i);
+                wide.Add(i);
+                if (!opaque[i] || narrow.CouldComeIntoTheWay(boundsMin[i], boundsMax[i]))
+                {
+                    narrow.Add(i);
+                }
             }
         }
     }
 
+    /// <summary>A view left not opaque is looked at while it stays so.</summary>
+    private void KeepLooking(int i)
+    {
+        wide.Add(i);
+        narrow.Add(i);
+    }
+
     /// <summary>
-    /// Whether view <paramref name="i"/> could be in the way for a view and an avatar each within the list's margin
-    /// of where they were when the list was made: every point of such a line lies within the margin of the old one.
+    /// Views worth a look while the view and the avatar each stay within <see cref="Margin"/> of where they were when
+    /// it was started: every point of the line between them then lies within the margin of the old line.
     /// </summary>
-    private bool CouldComeIntoTheWay(int i)
+    private sealed class ReachList
     {
-        var grow = new Vector3(ListMargin + ListSlack);
-        var min = boundsMin[i] - grow;
-        var max = boundsMax[i] + grow;
-        return Contains(min, max, listTo)
-            || boundsMax[i].Y - listGroundY >= MinimumHeight - ListMargin - ListSlack && SegmentHitsBox(listFrom, listTo, min, max)
-            || DistanceSquared(listFrom, boundsMin[i], boundsMax[i]) < listNearSquared;
-    }
+        private const float Slack = 0.05f;
+        private bool[] member = Array.Empty<bool>();
+        private Vector3 from;
+        private Vector3 to;
+        private float groundY;
+        private float nearSquared;
 
-    private void ClearList()
-    {
-        for (int n = 0; n < listedCount; n++)
+        public ReachList(float margin) => Margin = margin;
+
+        public float Margin { get; }
+        public int[] Views { get; private set; } = Array.Empty<int>();
+        public int Count { get; private set; }
+        public bool Valid { get; private set; }
+
+        public void Size(int views)
         {
-            listed[listedViews[n]] = false;
+            Views = new int[views];
+            member = new bool[views];
         }
-        listedCount = 0;
-        listValid = false;
-    }
 
-    private void List(int i)
-    {
-        if (!listed[i])
+        public bool Holds(Vector3 nowFrom, Vector3 nowTo) =>
+            Valid && Vector3.DistanceSquared(nowFrom, from) <= Margin * Margin && Vector3.DistanceSquared(nowTo, to) <= Margin * Margin;
+
+        public void Clear()
         {
-            listed[i] = true;
-            listedViews[listedCount++] = i;
+            for (int n = 0; n < Count; n++)
+            {
+                member[Views[n]] = false;
+            }
+            Count = 0;
+            Valid = false;
+        }
+
+        /// <summary>Empties the list and takes the view and the avatar's point as they are now.</summary>
+        public void Start(Vector3 nowFrom, Vector3 nowTo, float nowGroundY, float near)
+        {
+            Clear();
+            from = nowFrom;
+            to = nowTo;
+            groundY = nowGroundY;
+            // With each end moved by at most the margin, the near ball's radius grows by at most twice NearShare of it.
+            float reach = near + (1f + 2f * NearShare) * Margin + Slack;
+            nearSquared = reach * reach;
+            Valid = true;
+        }
+
+        public void Add(int i)
+        {
+            if (Valid && !member[i])
+            {
+                member[i] = true;
+                Views[Count++] = i;
+            }
+        }
+
+        public bool Has(int i) => member[i];
+
+        /// <summary>Whether a view with these bounds could be in the way for any view and avatar within the margin.</summary>
+        public bool CouldComeIntoTheWay(Vector3 boundsMin, Vector3 boundsMax)
+        {
+            var grow = new Vector3(Margin + Slack);
+            var min = boundsMin - grow;
+            var max = boundsMax + grow;
+            return Contains(min, max, to)
+                || boundsMax.Y - groundY >= MinimumHeight - Margin - Slack && SegmentHitsBox(from, to, min, max)
+                || DistanceSquared(from, boundsMin, boundsMax) < nearSquared;
         }
     }
 
@@ -210,9 +263,9 @@ public class OccluderFade : Behaviour
         if (!mesh.IsDrawn && mesh.Alpha >= 1f)
         {
             opaque[i] = mesh.Alpha == 1f;
-            if (!opaque[i] && listValid)
+            if (!opaque[i])
             {
-                List(i);
+                KeepLooking(i);
             }
             return;
         }
@@ -224,9 +277,9 @@ public class OccluderFade : Behaviour
             fading = true;
         }
         opaque[i] = mesh.Alpha == 1f;
-        if (!opaque[i] && listValid)
+        if (!opaque[i])
         {
-            List(i);
+            KeepLooking(i);
         }
     }
 
@@ -291,9 +344,13 @@ public class OccluderFade : Behaviour
         }
         boundsMin[i] = min;
         boundsMax[i] = max;
-        if (listValid && !listed[i] && CouldComeIntoTheWay(i))
+        if (wide.Valid && !wide.Has(i) && wide.CouldComeIntoTheWay(min, max))
         {
-            List(i);
+            wide.Add(i);
+        }
+        if (narrow.Valid && !narrow.Has(i) && narrow.CouldComeIntoTheWay(min, max))
+        {
+            narrow.Add(i);
         }
     }
 
