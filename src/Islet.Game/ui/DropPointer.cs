@@ -10,6 +10,7 @@ namespace Islet.Game.Ui;
 /// the dropped cubes have not been picked up: a bubble with the cube's picture and "+N" at the edge of the play
 /// area (inside the HUD's button columns and bars), its arrow turned toward the store.
 /// </summary>
+[StartOrder(LabelSpacer.PointerOrder)]
 public class DropPointer : Behaviour
 {
     /// <summary>Canvas units kept free at the sides, top and bottom (see <see cref="ScreenEdge"/>).</summary>

@@ -10,6 +10,7 @@ namespace Islet.Game.Ui;
 /// drop pointer) and its arrow points the way, so the arrow at the avatar's feet is never the only clue to
 /// something the player cannot see.
 /// </summary>
+[StartOrder(LabelSpacer.PointerOrder)]
 public class EdgePointer : Behaviour
 {
     public NextStepPointer? nextStep;

@@ -58,6 +58,9 @@ internal static class NextStepPointerBuilder
         disc.RaycastTarget = false;
         var arrow = UiBuilder.Image(edge.Node, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(62, 62), UiBuilder.Hex("#0B3A5C"), Pictures.ArrowDown);
         arrow.RaycastTarget = false;
+        // World labels step off the badge while it shows; it goes where its target's direction says, so it is not
+        // held to the HUD's own rules.
+        edge.Node.AddComponent<HudZone>().floating = true;
         edge.Node.SetActive(false);
         var edgePointer = hudCanvas.AddComponent<EdgePointer>();
         edgePointer.nextStep = pointer;

@@ -138,6 +138,8 @@ internal static class RewardFeedBuilder
         amount.BestFit = true;
         amount.BestFitMinSize = 24;
         amount.BestFitMaxSize = 44;
+        // World labels step off the bubble and its arrow while they show (they follow their drop, like the guide's badge).
+        content.AddComponent<HudZone>().floating = true;
         content.SetActive(false);
 
         var pointer = root.AddComponent<DropPointer>();

@@ -14,6 +14,8 @@ public class LabelSpacer : Behaviour
 {
     /// <summary>Its place in the after-frame phase: after the labels, which run at the default 0.</summary>
     public const int LateOrder = 1000;
+    /// <summary>The edge pointers' place: before the labels, which then keep off where the pointers stand this frame.</summary>
+    public const int PointerOrder = -10;
 
     private WorldLabelAnchor[] order = new WorldLabelAnchor[16];
     private float[] keys = new float[16];
