@@ -15,9 +15,38 @@ public sealed partial class Node
         public bool WorldDirty;
         public bool Destroyed;
         public bool HasRect;
+
+        /// <summary>No children and no still trigger volumes: marking the node stale reaches nothing else.</summary>
+        public bool Alone;
     }
 
-    private MoveState move = new() { WorldDirty = true };
+    private MoveState move = new() { WorldDirty = true, Alone = true };
+
+    private void RefreshAlone() => move.Alone = children.Count == 0 && stillVolumeCount == 0;
+
+    /// <summary>
+    /// True when writing <see cref="LocalPosition"/> needs no call: the node is live, no rectangle lays it out, and it
+    /// is stale already or marking it stale reaches nothing else. A tween's plain frame then uses
+    /// <see cref="MoveLocalNow"/>; asked before the frame's arithmetic, so the node is fetched while that runs.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal bool CanMoveLocalNow()
+    {
+        ref var m = ref move;
+        return !m.Destroyed && !m.HasRect && (m.WorldDirty || m.Alone);
+    }
+
+    /// <summary>The same as setting <see cref="LocalPosition"/>, where <see cref="CanMoveLocalNow"/> holds.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void MoveLocalNow(Vector3 value)
+    {
+        ref var m = ref move;
+        if (value != m.LocalPosition)
+        {
+            m.LocalPosition = value;
+            m.WorldDirty = true;
+        }
+    }
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Vector3 worldPosition;
@@ -218,7 +247,17 @@ public sealed partial class Node
     private int worldVersion;
 
     /// <summary>Still trigger volumes on this node: its moving tells the trigger system to look them over.</summary>
-    internal int StillVolumeCount;
+    internal int StillVolumeCount
+    {
+        get => stillVolumeCount;
+        set
+        {
+            stillVolumeCount = value;
+            RefreshAlone();
+        }
+    }
+
+    private int stillVolumeCount;
 
     /// <summary>
     /// Changes each time the world placement is recomputed, so a caller that cached something derived from it can
@@ -249,7 +288,7 @@ public sealed partial class Node
     private void MarkWorldDirtyNow()
     {
         move.WorldDirty = true;
-        if (StillVolumeCount > 0)
+        if (stillVolumeCount > 0)
         {
             World.Triggers.StillVolumeMoved();
         }

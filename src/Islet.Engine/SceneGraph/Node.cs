@@ -206,9 +206,11 @@ public sealed partial class Node
             MarkParentLayout(Parent);
         }
         Parent?.children.Remove(this);
+        Parent?.RefreshAlone();
         Parent?.TouchSubtree();
         Parent = parent;
         parent?.children.Add(this);
+        parent?.RefreshAlone();
         TouchSubtree();
         if (laidOut)
         {
@@ -312,6 +314,7 @@ public sealed partial class Node
             MarkParentLayout(Parent);
         }
         Parent?.children.Remove(this);
+        Parent?.RefreshAlone();
         Parent?.TouchSubtree();
         Parent = null;
     }

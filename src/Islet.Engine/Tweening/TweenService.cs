@@ -128,6 +128,8 @@ public sealed class TweenService
     }
 
     /// <summary>Advances every tween: scaled tweens by game time, unscaled ones by real time.</summary>
+    /// <remarks>Never inlined: one compiled pass serves the frame loop and every benchmark alike.</remarks>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         if (pending.Count > 0)
@@ -141,6 +143,24 @@ public sealed class TweenService
         var cores = running.AsSpan(0, count);
         for (int i = 0; i < count; i++)
         {
+            // Runs of node moves and of value tweens go through tight loops of their own, which stop at the first
+            // tween whose frame they cannot do; that one is done here.
+            ref var first = ref states[i];
+            if (first.FastLimit > 0f)
+            {
+                if (first.Direct && first.Vector == NodeVector.LocalPosition)
+                {
+                    i = MoveNodes(states, i, deltaTime, unscaledDeltaTime);
+                }
+                else if (first.Value != SlotValue.None)
+                {
+                    i = StepValues(states, i, deltaTime, unscaledDeltaTime);
+                }
+            }
+            if (i >= count)
+            {
+                return;
+            }
             ref var s = ref states[i];
             if (!PlainStep(ref s, deltaTime, unscaledDeltaTime))
             {
@@ -152,6 +172,34 @@ public sealed class TweenService
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Plain frames of local moves on their own nodes from <paramref name="start"/> on, as long as they need no call
+    /// (see <see cref="Node.CanMoveLocalNow"/>): a loop with no call in it keeps all it works with in registers.
+    /// Returns the index of the first tween it leaves (whose frame it has not touched), the count at the end.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int MoveNodes(Span<TweenSlot> states, int start, float deltaTime, float unscaledDeltaTime)
+    {
+        int i = start;
+        for (; i < states.Length; i++)
+        {
+            ref var s = ref states[i];
+            float next = s.Position + (s.Unscaled ? unscaledDeltaTime : deltaTime);
+            if (!(next < s.FastLimit || Wraps(in s, ref next)) || !(s.Playing && s.Direct && s.Vector == NodeVector.LocalPosition))
+            {
+                break;
+            }
+            var node = Unsafe.As<Node>(s.Target!);
+            if (!node.CanMoveLocalNow())
+            {
+                break;
+            }
+            s.Position = next;
+            node.MoveLocalNow(s.From + (s.To - s.From) * s.EasedAt(next));
+        }
+        return i;
     }
 
     /// <summary>
@@ -205,19 +253,28 @@ public sealed class TweenService
     {
         // A killed tween's limit is −∞, so this also leaves killed tweens alone.
         float next = s.Position + (s.Unscaled ? unscaledDeltaTime : deltaTime);
-        if (!(next < s.FastLimit && s.Playing))
+        if (!(next < s.FastLimit || Wraps(in s, ref next)) || !s.Playing)
         {
             return false;
         }
         if (s.Direct)
         {
-            var node = Unsafe.As<Node>(s.Target!);
-            if (node.IsDestroyed)
+            if (Unsafe.As<Node>(s.Target!).IsDestroyed)
             {
                 return false;
             }
-            s.Position = next;
-            var v = s.From + (s.To - s.From) * s.EasedAt(next);
+        }
+        else if (s.Watched || s.Value == SlotValue.None)
+        {
+            return false;
+        }
+        s.Position = next;
+        // One easing for both kinds: the curves' code is large, and inlined once it stays inlined.
+        float eased = s.EasedAt(next);
+        if (s.Direct)
+        {
+            var node = Unsafe.As<Node>(s.Target!);
+            var v = s.From + (s.To - s.From) * eased;
             if (s.Vector == NodeVector.LocalPosition)
             {
                 node.LocalPosition = v;
@@ -226,15 +283,57 @@ public sealed class TweenService
             {
                 NodeVectorTween.Write(node, s.Vector, v);
             }
-            return true;
         }
-        if (!s.Watched && s.Runner is { } runner)
+        else
         {
-            s.Position = next;
-            runner.Step(ref s, s.EasedAt(next));
-            return true;
+            s.WriteValue(eased);
         }
-        return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Plain frames of unwatched float, 2D and 3D value tweens from <paramref name="start"/> on, in a loop of their
+    /// own. Returns the index of the first tween it leaves (whose frame it has not touched), the count at the end;
+    /// a setter that kills its own tween stops the loop after that tween's frame (the caller then releases it).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int StepValues(Span<TweenSlot> states, int start, float deltaTime, float unscaledDeltaTime)
+    {
+        int i = start;
+        for (; i < states.Length; i++)
+        {
+            ref var s = ref states[i];
+            float next = s.Position + (s.Unscaled ? unscaledDeltaTime : deltaTime);
+            if (!(next < s.FastLimit || Wraps(in s, ref next)) || !s.Playing || s.Watched || s.Value == SlotValue.None)
+            {
+                break;
+            }
+            s.Position = next;
+            s.WriteValue(s.EasedAt(next));
+            if (s.Killed)
+            {
+                break;
+            }
+        }
+        return i;
+    }
+
+    /// <summary>
+    /// An endless tween whose play head passes two rounds with nothing else due (started, forward, no delay): the
+    /// frame is the same plain step two rounds back, as <see cref="TweenCore.AdvanceSlow"/> makes it (no end, no
+    /// callback). True with <paramref name="next"/> moved back; false when the frame is not that.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Wraps(in TweenSlot s, ref float next)
+    {
+        // Endless with a length: rounds ∞; then the limit is two rounds once the tween runs plainly, −∞ otherwise.
+        float twoRounds = s.FastLimit;
+        if (!(s.RoundCount == float.PositiveInfinity && twoRounds > 0f && next >= twoRounds))
+        {
+            return false;
+        }
+        next -= twoRounds * MathF.Floor(next / twoRounds);
+        return true;
     }
 
     /// <summary>Any other frame of a running root tween: death with its target, pauses, delays, ends and callbacks.</summary>
@@ -266,9 +365,9 @@ public sealed class TweenService
             {
                 NodeVectorTween.Apply(Unsafe.As<Node>(s.Target!), in s, eased);
             }
-            else if (s.Runner is { } runner)
+            else if (s.Value != SlotValue.None)
             {
-                runner.Step(ref s, eased);
+                s.WriteValue(eased);
             }
             else
             {

@@ -13,15 +13,15 @@ internal struct TweenSlot
 {
     /// <summary>
     /// What a plain frame writes: the node of a node move or scale, or the object handed to a value tween's
-    /// setter (then <see cref="Setter"/> and <see cref="Runner"/> are set too).
+    /// setter (then <see cref="Setter"/> and <see cref="Value"/> are set too).
     /// </summary>
     public object? Target;
 
     /// <summary>A value tween's setter, as given (an <c>Action&lt;TTarget, TValue&gt;</c>).</summary>
     public Delegate? Setter;
 
-    /// <summary>Renders a plain frame of a value tween from this slot alone; null when the tween object does it.</summary>
-    public SlotRunner? Runner;
+    /// <summary>What a value tween's plain frames write from this slot alone; none when the tween object does it.</summary>
+    public SlotValue Value;
 
     /// <summary>The ends of a node move or scale, or of a float, 2D or 3D value tween (in the first floats).</summary>
     public Vector3 From;
@@ -57,6 +57,34 @@ internal struct TweenSlot
     /// death with the node need nothing but this slot and the node.
     /// </summary>
     public bool Direct;
+
+    /// <summary>
+    /// A plain frame of a value tween: its setter called on its target with the value at <paramref name="eased"/>,
+    /// interpolated as <see cref="Interpolators"/> does. The setter is an <c>Action&lt;TTarget, TValue&gt;</c> of the
+    /// target's own class (set with it, see <c>ValueTween.Set</c>); called as one taking an object, which passes
+    /// the same reference, so one loop without a virtual call serves every target class. Not inlined into the
+    /// pass: called once per tween, this method is what the runtime sees often enough to inline the commonest setter.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public readonly void WriteValue(float eased)
+    {
+        switch (Value)
+        {
+            case SlotValue.Float:
+                Unsafe.As<Action<object, float>>(Setter!)(Target!, From.X + (To.X - From.X) * eased);
+                break;
+            case SlotValue.Vector2:
+            {
+                var from = new Vector2(From.X, From.Y);
+                var to = new Vector2(To.X, To.Y);
+                Unsafe.As<Action<object, Vector2>>(Setter!)(Target!, from + (to - from) * eased);
+                break;
+            }
+            default:
+                Unsafe.As<Action<object, Vector3>>(Setter!)(Target!, From + (To - From) * eased);
+                break;
+        }
+    }
 
     /// <summary>A fresh tween's state: playing, nothing due yet.</summary>
     public static TweenSlot Fresh => new() { Playing = true, FastLimit = float.NegativeInfinity };
@@ -97,8 +125,11 @@ internal struct TweenSlot
     }
 }
 
-/// <summary>Renders a plain forward frame of one kind of value tween from its slot, without the tween object.</summary>
-internal abstract class SlotRunner
+/// <summary>The value types a value tween's plain frames write from its slot: all floats, at most three.</summary>
+internal enum SlotValue : byte
 {
-    public abstract void Step(ref TweenSlot slot, float eased);
+    None,
+    Float,
+    Vector2,
+    Vector3,
 }

@@ -8,7 +8,7 @@ namespace Islet.Engine.Tweening;
 /// so the delegates can be static lambdas and nothing is captured. The start value is read when the tween is
 /// first applied (after its delay, or when its sequence reaches it).
 /// Float, 2D and 3D values keep their ends, target and setter in the slot, so the service's pass runs their plain
-/// frames without this object; the other value types are rendered by it.
+/// frames without this object (see <see cref="TweenSlot.WriteValue"/>); the other value types are rendered by it.
 /// </summary>
 internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
     where TTarget : class
@@ -34,7 +34,8 @@ internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
             ref var s = ref State;
             s.Target = target;
             s.Setter = setter;
-            s.Runner = Runner.Instance;
+            s.Value = typeof(TValue) == typeof(float) ? SlotValue.Float
+                : typeof(TValue) == typeof(Vector2) ? SlotValue.Vector2 : SlotValue.Vector3;
             Unsafe.As<Vector3, TValue>(ref s.To) = end;
         }
         else
@@ -80,15 +81,5 @@ internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
         getter = null!;
         setter = null!;
         from = to = default!;
-    }
-
-    /// <summary>The plain frame from the slot: the same setter call on the same target as <see cref="Render"/>.</summary>
-    private sealed class Runner : SlotRunner
-    {
-        public static readonly Runner Instance = new();
-
-        public override void Step(ref TweenSlot slot, float eased) =>
-            Unsafe.As<Action<TTarget, TValue>>(slot.Setter!)(Unsafe.As<TTarget>(slot.Target!),
-                TLerp.Lerp(Unsafe.As<Vector3, TValue>(ref slot.From), Unsafe.As<Vector3, TValue>(ref slot.To), eased));
     }
 }

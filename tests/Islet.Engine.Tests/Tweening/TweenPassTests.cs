@@ -211,4 +211,61 @@ public class TweenPassTests
         Assert.Equal(4f, b.LocalPosition.X, 3);
         Assert.True(keep.IsActive);
     }
+
+    [Theory]
+    [InlineData(Kind.LocalMove, LoopType.Yoyo, 37, 3f)] // 3.7 s: fourth round, going back
+    [InlineData(Kind.LocalMoveX, LoopType.Yoyo, 37, 3f)]
+    [InlineData(Kind.LocalMove, LoopType.Restart, 37, 7f)]
+    [InlineData(Kind.LocalMoveX, LoopType.Restart, 37, 7f)]
+    [InlineData(Kind.Scale, LoopType.Yoyo, 25, 5.5f)] // 2.5 s: third round, halfway
+    public void Endless_rounds_keep_their_place_past_each_wrap(Kind kind, LoopType loop, int frames, float expected)
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var n = host.World.CreateSceneNode("n");
+        var t = Start(n, kind, 10f, 1f).SetEase(Ease.Linear).SetLoops(-1, loop);
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+        }
+        Assert.Equal(expected, Read(n, kind), 2);
+        Assert.True(t.IsPlaying);
+    }
+
+    [Fact]
+    public void A_moved_node_read_every_frame_carries_its_children_and_keeps_still_once_done()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var parent = host.World.CreateSceneNode("p");
+        var child = parent.CreateChild("c");
+        child.LocalPosition = new Vector3(0, 1, 0);
+        var leaf = host.World.CreateSceneNode("leaf");
+        parent.LocalMoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
+        leaf.LocalMoveTo(new Vector3(0, 0, 10), 1f).SetEase(Ease.Linear);
+        int version = leaf.WorldVersion;
+        for (int i = 1; i <= 10; i++)
+        {
+            host.Step();
+            // Reading the world placement every frame leaves the nodes clean for the next tween pass.
+            Assert.Equal(i, child.Position.X, 3);
+            Assert.Equal(1f, child.Position.Y, 3);
+            Assert.Equal(i, leaf.Position.Z, 3);
+            Assert.NotEqual(version, leaf.WorldVersion);
+            version = leaf.WorldVersion;
+        }
+        host.Step(3);
+        Assert.Equal(10f, child.Position.X, 3);
+        Assert.Equal(version, leaf.WorldVersion);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Yoyo, 37, 3f)]
+    [InlineData(LoopType.Restart, 37, 7f)]
+    public void Endless_value_tweens_keep_their_place_past_each_wrap(LoopType loop, int frames, float expected)
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var g = new Gauge();
+        host.World.Tweens.To(g, static x => x.Value, static (x, v) => x.Value = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(-1, loop);
+        host.Step(frames);
+        Assert.Equal(expected, g.Value, 2);
+    }
 }
