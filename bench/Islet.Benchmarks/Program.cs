@@ -6,7 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args.Contains("--check"))
+        if (args.Contains("--check") || args.Contains("--check-one"))
         {
             return BenchmarkCheck.Run(args);
         }
