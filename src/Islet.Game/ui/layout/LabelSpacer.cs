@@ -17,11 +17,12 @@ public class LabelSpacer : Behaviour
     /// <summary>The edge pointers' place: before the labels, which then keep off where the pointers stand this frame.</summary>
     public const int PointerOrder = -10;
 
-    private WorldLabelAnchor[] order = new WorldLabelAnchor[16];
-    private float[] keys = new float[16];
-    private LabelSpacing.Slot[] slots = new LabelSpacing.Slot[16];
-    private UiRect[] zones = new UiRect[16];
-    private UiRect[] scratch = new UiRect[48];
+    // Room for more labels and zones than an island shows at once, so they never grow in play.
+    private WorldLabelAnchor[] order = new WorldLabelAnchor[64];
+    private float[] keys = new float[64];
+    private LabelSpacing.Slot[] slots = new LabelSpacing.Slot[64];
+    private UiRect[] zones = new UiRect[32];
+    private UiRect[] scratch = new UiRect[128];
 
     protected override void LateUpdate()
     {
