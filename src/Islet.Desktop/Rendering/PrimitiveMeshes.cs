@@ -19,11 +19,35 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>Levels of detail of each shape: 0 the finest. Cubes, spheres and planes have one, repeated.</summary>
     public const int Levels = 6;
 
-    /// <summary>Mesh variants of a shape at a level: <see cref="EyeFacing.WithEnd"/> and <see cref="EyeFacing.WithoutEnd"/>.</summary>
-    public const int Variants = 2;
+    /// <summary>
+    /// Inner radii, as a share of the cap's, of the cylinder's top caps with a hole (variants from
+    /// <see cref="FirstRing"/> on): a disc under a higher one of the same centre, as the ground of an island is
+    /// stacked, cannot be seen inside it, and software GL would still test every pixel of it against the depth.
+    /// </summary>
+    private static readonly float[] RingHoles = [0.5f, 0.7f, 0.8f, 0.86f, 0.9f, 0.93f, 0.96f];
+
+    /// <summary>The first variant whose top cap is a ring (cylinders only; other shapes repeat <see cref="EyeFacing.WithEnd"/>).</summary>
+    public const int FirstRing = 2;
+
+    /// <summary>Mesh variants of a shape at a level: <see cref="EyeFacing.WithEnd"/>, <see cref="EyeFacing.WithoutEnd"/>, then the rings.</summary>
+    public static readonly int Variants = FirstRing + RingHoles.Length;
 
     /// <summary>Meshes in all, one per shape, level and variant (see <see cref="IndexOf"/>).</summary>
     public static readonly int Count = Enum.GetValues<PrimitiveShape>().Length * Levels * Variants;
+
+    /// <summary>The cylinder variant with the widest hole that stays within <paramref name="share"/> of the cap's radius.</summary>
+    public static int RingFor(float share)
+    {
+        int variant = EyeFacing.WithEnd;
+        for (int i = 0; i < RingHoles.Length && RingHoles[i] <= share; i++)
+        {
+            variant = FirstRing + i;
+        }
+        return variant;
+    }
+
+    /// <summary>How far in from its rim a cap of this level's polygon reaches everywhere, as a share of its radius.</summary>
+    public static float InnerShare(int level) => MathF.Cos(MathF.PI / SlicesOf[level]);
 
     /// <summary>
     /// How far, in pixels, a round outline may stray from the true circle. A circle of n slices strays by
@@ -70,13 +94,18 @@ internal sealed class PrimitiveMeshes : IDisposable
             var cone = BuildCylinder(0.5f, 0f, slices, ends: true).Upload();
             var coneSide = BuildCylinder(0.5f, 0f, slices, ends: false).Upload();
             var capsule = BuildCapsule(slices, HalfRingsOf(level)).Upload();
+            var rings = new Mesh[RingHoles.Length];
+            for (int i = 0; i < rings.Length; i++)
+            {
+                rings[i] = BuildCylinder(0.5f, 0.5f, slices, ends: true, hole: RingHoles[i]).Upload();
+            }
             for (int variant = 0; variant < Variants; variant++)
             {
-                bool end = variant == EyeFacing.WithEnd;
+                bool end = variant != EyeFacing.WithoutEnd;
                 meshes[IndexOf(PrimitiveShape.Cube, level, variant)] = cube;
                 meshes[IndexOf(PrimitiveShape.Plane, level, variant)] = plane;
                 meshes[IndexOf(PrimitiveShape.Sphere, level, variant)] = sphere;
-                meshes[IndexOf(PrimitiveShape.Cylinder, level, variant)] = end ? cylinder : tube;
+                meshes[IndexOf(PrimitiveShape.Cylinder, level, variant)] = variant >= FirstRing ? rings[variant - FirstRing] : end ? cylinder : tube;
                 meshes[IndexOf(PrimitiveShape.Cone, level, variant)] = end ? cone : coneSide;
                 meshes[IndexOf(PrimitiveShape.Capsule, level, variant)] = capsule;
             }
@@ -182,7 +211,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// half of its side around +X and, with <paramref name="ends"/>, its top cap (the cap that faces the eye is
     /// turned to the top); the cone has all of its side and, with <paramref name="ends"/>, its base.
     /// </summary>
-    private static MeshBuilder BuildCylinder(float bottomRadius, float topRadius, int slices, bool ends)
+    private static MeshBuilder BuildCylinder(float bottomRadius, float topRadius, int slices, bool ends, float hole = 0f)
     {
         var b = new MeshBuilder();
         float slope = bottomRadius - topRadius;
@@ -211,7 +240,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         {
             if (half)
             {
-                AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices);
+                AddCap(b, 0.5f, topRadius, Vector3.UnitY, slices, hole);
             }
             else
             {
@@ -221,8 +250,30 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    private static void AddCap(MeshBuilder b, float y, float radius, Vector3 n, int slices)
+    /// <summary>A cap of <paramref name="slices"/> around; with a <paramref name="hole"/> (a share of the radius), a ring.</summary>
+    private static void AddCap(MeshBuilder b, float y, float radius, Vector3 n, int slices, float hole = 0f)
     {
+        if (hole > 0f)
+        {
+            int start = -1;
+            for (int s = 0; s <= slices; s++)
+            {
+                float phi = MathF.Tau * s / slices;
+                var dir = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+                int outer = b.Vertex(dir * radius + new Vector3(0, y, 0), n);
+                b.Vertex(dir * radius * hole + new Vector3(0, y, 0), n);
+                if (start < 0)
+                {
+                    start = outer;
+                }
+            }
+            for (int s = 0; s < slices; s++)
+            {
+                int a = start + s * 2;
+                b.Quad(a, a + 2, a + 3, a + 1);
+            }
+            return;
+        }
         int centre = b.Vertex(new Vector3(0, y, 0), n, new(0.5f, 0.5f));
         int first = centre + 1;
         for (int s = 0; s <= slices; s++)

@@ -37,6 +37,10 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3 forward;
     private ViewFrustum frustum;
     private ScreenCover? cover;
+    // Opaque upright cylinders seen from above their top, held back until all are known: one under a higher one
+    // of the same centre is drawn with a ring for its top cap.
+    private readonly Disc[] discs = new Disc[256];
+    private int discCount;
     private readonly FrameStats? stats;
 
     public WorldRenderer(FrameStats? stats = null)
@@ -47,7 +51,9 @@ internal sealed class WorldRenderer : IDisposable
         {
             // Whole-island sizes from the start (most parts of a shape fall in its finest level), so the lists
             // do not grow in play as more of the island comes into view.
-            batches[i] = new InstanceBatch(i % (PrimitiveMeshes.Levels * PrimitiveMeshes.Variants) < PrimitiveMeshes.Variants ? 1024 : 256);
+            int variant = i % PrimitiveMeshes.Variants;
+            int level = i / PrimitiveMeshes.Variants % PrimitiveMeshes.Levels;
+            batches[i] = new InstanceBatch(variant >= PrimitiveMeshes.FirstRing ? 16 : level == 0 ? 1024 : 256);
         }
         meshShader.SetColor(RayColor.White);
         sphereShader.SetColor(RayColor.White);
@@ -180,6 +186,7 @@ internal sealed class WorldRenderer : IDisposable
         stats?.Mark(FramePhase.SceneGl);
         transparent.Clear();
         views.Clear();
+        discCount = 0;
         PresentationRegistry.CollectDrawnViews(world.SceneRoot, from, views);
         PresentationRegistry.CollectDrawnViews(world.PersistentRoot, from, views);
         for (int i = 0; i < views.Count; i++)
@@ -187,6 +194,7 @@ internal sealed class WorldRenderer : IDisposable
             DrawView(views[i]);
         }
         DrawParticles(world);
+        AddDiscs();
         stats?.Mark(FramePhase.SceneList);
         DrawBatches();
         DrawTransparent();
@@ -232,6 +240,11 @@ internal sealed class WorldRenderer : IDisposable
             var localEye = LocalEye(world);
             bool opaque = color.A >= 0.997f;
             float nearest = opaque ? NearestDistanceSquared(world, localEye, part.Shape) : 0f;
+            if (opaque && part.Shape == PrimitiveShape.Cylinder && localEye.Y > 0.5f && discCount < discs.Length && Upright(world))
+            {
+                discs[discCount++] = new Disc(world, color, nearest, level);
+                continue;
+            }
             int mesh = TurnToEye(part.Shape, level, localEye, ref world);
             if (!opaque)
             {
@@ -240,6 +253,74 @@ internal sealed class WorldRenderer : IDisposable
             }
             batches[mesh].Add(world, color, nearest);
         }
+    }
+
+    /// <summary>A cylinder standing straight up, its axis the world's vertical and its cap facing up.</summary>
+    private static bool Upright(in Matrix4x4 world)
+    {
+        float up = world.M22;
+        float slack = up * 1e-4f;
+        return up > 0f && MathF.Abs(world.M21) <= slack && MathF.Abs(world.M23) <= slack &&
+               MathF.Abs(world.M12) <= 1e-4f * MathF.Sqrt(world.M11 * world.M11 + world.M13 * world.M13) &&
+               MathF.Abs(world.M32) <= 1e-4f * MathF.Sqrt(world.M31 * world.M31 + world.M33 * world.M33);
+    }
+
+    /// <summary>
+    /// Adds the held-back discs to their batches. Inside a higher disc of the same centre, a disc's top cannot be
+    /// seen from an eye above both: the line from any point of it within r of the centre to the eye crosses the
+    /// higher top within (1 − t) r + t d of the centre, t being how far up that top is on the way to the eye and
+    /// d how far the eye is from the axis. Its cap is then drawn with the widest hole that stays within the
+    /// largest such r; the higher cap's polygon reaches only cos(π/n) of its radius everywhere.
+    /// </summary>
+    private void AddDiscs()
+    {
+        for (int i = 0; i < discCount; i++)
+        {
+            ref readonly var d = ref discs[i];
+            float hole = 0f;
+            for (int j = 0; j < discCount; j++)
+            {
+                ref readonly var above = ref discs[j];
+                if (j == i || above.Top <= d.Top + 1e-5f || eye.Y <= above.Top ||
+                    MathF.Abs(above.Centre.X - d.Centre.X) > 1e-3f || MathF.Abs(above.Centre.Y - d.Centre.Y) > 1e-3f)
+                {
+                    continue;
+                }
+                hole = MathF.Max(hole, HiddenWithin(eye, d.Centre, d.Top, above.Top, above.LeastRadius * PrimitiveMeshes.InnerShare(above.Level)));
+            }
+            var world = d.World;
+            var localEye = LocalEye(world);
+            int mesh = TurnToEye(PrimitiveShape.Cylinder, d.Level, localEye, ref world);
+            if (hole > 0f)
+            {
+                mesh = PrimitiveMeshes.IndexOf(PrimitiveShape.Cylinder, d.Level, PrimitiveMeshes.RingFor(hole / d.GreatestRadius));
+            }
+            batches[mesh].Add(world, d.Color, d.Nearest);
+        }
+    }
+
+    /// <summary>
+    /// How far from the axis a disc's top at height <paramref name="top"/> is hidden from <paramref name="eye"/>
+    /// (above both) by an opaque top at <paramref name="aboveTop"/> around the same <paramref name="centre"/>
+    /// (x, z) that covers everything within <paramref name="aboveReach"/> of it; 0 or less when nothing is.
+    /// </summary>
+    internal static float HiddenWithin(Vector3 eye, Vector2 centre, float top, float aboveTop, float aboveReach)
+    {
+        float t = (aboveTop - top) / (eye.Y - top);
+        float offAxis = Vector2.Distance(new Vector2(eye.X, eye.Z), centre);
+        return (aboveReach - t * offAxis) / (1f - t);
+    }
+
+    private readonly struct Disc(in Matrix4x4 world, EngineColor color, float nearest, int level)
+    {
+        public readonly Matrix4x4 World = world;
+        public readonly EngineColor Color = color;
+        public readonly float Nearest = nearest;
+        public readonly int Level = level;
+        public readonly Vector2 Centre = new(world.M41, world.M43);
+        public readonly float Top = world.M42 + world.M22 * 0.5f;
+        public readonly float LeastRadius = 0.5f * MathF.Sqrt(MathF.Min(world.M11 * world.M11 + world.M13 * world.M13, world.M31 * world.M31 + world.M33 * world.M33));
+        public readonly float GreatestRadius = 0.5f * MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M13 * world.M13, world.M31 * world.M31 + world.M33 * world.M33));
     }
 
     /// <summary>True when all of the sphere's picture falls under one opaque UI rectangle.</summary>
