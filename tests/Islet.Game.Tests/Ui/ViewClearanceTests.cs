@@ -1,31 +1,38 @@
 using System.Numerics;
 using Islet.Engine.UI;
+using Islet.Engine.Presentation;
 
 namespace Islet.Game.Tests.Ui;
 
 public sealed class ViewClearanceTests : LevelSceneTestBase
 {
-    [Theory]
-    [InlineData(540, 960)]
-    [InlineData(960, 540)]
-    public void A_side_button_over_a_place_to_walk_to_moves_the_view_until_it_is_clear(int width, int height)
+    /// <summary>The level at the given size, and a side button of the given width (pixels) planted over the nearest station's paying spot.</summary>
+    private (Camera Camera, Vector3 Spot, Vector3 Seen, Image Button) ButtonOverNearestSpot(int width, int height, float buttonWidth)
     {
         World.Device.ScreenSize = new Vector2(width, height);
         StartLevel();
         Host.Advance(3f);
         var camera = Manager.mainCam!;
-        var clearance = World.SceneRoot.GetComponentInChildren<ViewClearance>()!;
-        // The nearest station's paying spot.
         var stations = new List<EquipmentManager>();
         Manager.allIsland!.GetChild(Manager.gameLevel).GetComponentsInChildren(stations);
         var station = stations.OrderBy(s => Vector3.Distance(NextStepPointer.PayPoint(s), Avatar.Node.Position)).First();
         var spot = NextStepPointer.PayPoint(station);
-        var s0 = camera.WorldToScreen(spot, World.Device.ScreenSize);
+        var seen = camera.WorldToScreen(spot, World.Device.ScreenSize);
         var hud = CanvasControll.instance!.Node;
         var canvas = hud.GetComponent<Canvas>()!;
-        // A button of a side column's size right over the spot.
-        var button = UiBuilder.Image(hud, "Planted", Vector2.Zero, canvas.ScreenToCanvas(new Vector2(s0.X, s0.Y)), new Vector2(90, 90) / canvas.ScaleFactor, UiColor.White);
+        var button = UiBuilder.Image(hud, "Planted", Vector2.Zero, canvas.ScreenToCanvas(new Vector2(seen.X, seen.Y)), new Vector2(buttonWidth, 90) / canvas.ScaleFactor, UiColor.White);
         button.Node.AddComponent<HudZone>().side = true;
+        return (camera, spot, seen, button);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void A_side_button_over_a_place_to_walk_to_moves_the_view_until_it_is_clear(int width, int height)
+    {
+        // A button of a side column's size right over the spot.
+        var (camera, spot, s0, button) = ButtonOverNearestSpot(width, height, 90f);
+        var clearance = World.SceneRoot.GetComponentInChildren<ViewClearance>()!;
         Host.Advance(3f);
 
         Assert.NotEqual(0f, clearance.Wanted);
@@ -45,21 +52,9 @@ public sealed class ViewClearanceTests : LevelSceneTestBase
     [InlineData(960, 540)]
     public void A_side_button_the_view_cannot_move_off_a_place_turns_see_through_until_the_place_is_clear(int width, int height)
     {
-        World.Device.ScreenSize = new Vector2(width, height);
-        StartLevel();
-        Host.Advance(3f);
-        var camera = Manager.mainCam!;
-        var stations = new List<EquipmentManager>();
-        Manager.allIsland!.GetChild(Manager.gameLevel).GetComponentsInChildren(stations);
-        var station = stations.OrderBy(s => Vector3.Distance(NextStepPointer.PayPoint(s), Avatar.Node.Position)).First();
-        var spot = NextStepPointer.PayPoint(station);
-        var s0 = camera.WorldToScreen(spot, World.Device.ScreenSize);
-        var hud = CanvasControll.instance!.Node;
-        var canvas = hud.GetComponent<Canvas>()!;
         // A button far wider than any move of the view, over the spot.
-        var button = UiBuilder.Image(hud, "Planted", Vector2.Zero, canvas.ScreenToCanvas(new Vector2(s0.X, s0.Y)), new Vector2(width * 0.8f, 90) / canvas.ScaleFactor, UiColor.White);
-        var zone = button.Node.AddComponent<HudZone>();
-        zone.side = true;
+        var (camera, spot, _, button) = ButtonOverNearestSpot(width, height, width * 0.8f);
+        var zone = button.Node.GetComponent<HudZone>()!;
         Host.Advance(2f);
 
         Assert.True(zone.TryGetScreenBox(out var covered));
