@@ -62,10 +62,9 @@ internal struct TweenSlot
     /// A plain frame of a value tween: its setter called on its target with the value at <paramref name="eased"/>,
     /// interpolated as <see cref="Interpolators"/> does. The setter is an <c>Action&lt;TTarget, TValue&gt;</c> of the
     /// target's own class (set with it, see <c>ValueTween.Set</c>); called as one taking an object, which passes
-    /// the same reference, so one loop without a virtual call serves every target class. Not inlined into the
-    /// pass: called once per tween, this method is what the runtime sees often enough to inline the commonest setter.
+    /// the same reference, so one loop without a virtual call serves every target class.
     /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly void WriteValue(float eased)
     {
         switch (Value)
