@@ -42,6 +42,8 @@ internal static class Program
         {
             return PictureBook.CheckGamePictures(Console.Out);
         }
+        // Before the first large blocks come and go (see GlibcHeap).
+        Memory.GlibcHeap.KeepThresholdsFixed();
         if (DataFolder.Prepare(options.DataDir, out string? folderError) is not { } dataDir)
         {
             Console.Error.WriteLine($"Islet: {folderError}");
