@@ -43,6 +43,13 @@ internal sealed class FrameStats
     private readonly SlowFrames slowest = new(SlowestKept, PhaseCount);
     private readonly SlowFrames changeFrames = new(SlowestKept, PhaseCount);
     private int framesSinceSwap = int.MaxValue;
+    // How long a picture stayed up in a scene change: from one drawn frame's end to the next (a frame left undrawn,
+    // the wake or the old scene's collection, holds the last picture).
+    private long lastDrawnAt;
+    private int lastDrawnFrame = -1;
+    private double longestHeld;
+    private int longestHeldFrom;
+    private int longestHeldTo;
     // The frame thread's time stopped by collections: the longest stop inside one frame, and the frames stopped.
     private TimeSpan pausedAtFrameStart;
     private double longestPause;
@@ -111,6 +118,16 @@ internal sealed class FrameStats
             if ((sceneChanging || framesSinceSwap <= ChangeFramesAfterSwap))
             {
                 changeFrames.Add(ms, seen, frameMilliseconds, paused, drawn);
+                if (drawn && lastDrawnFrame >= 0)
+                {
+                    double held = Stopwatch.GetElapsedTime(lastDrawnAt, now).TotalMilliseconds;
+                    if (held > longestHeld)
+                    {
+                        longestHeld = held;
+                        longestHeldFrom = lastDrawnFrame;
+                        longestHeldTo = seen;
+                    }
+                }
             }
             if (paused > 0)
             {
@@ -134,6 +151,11 @@ internal sealed class FrameStats
             }
             milliseconds[count++] = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
             allocatedAtEnd = frameStartAllocated;
+        }
+        if (drawn)
+        {
+            lastDrawnAt = now;
+            lastDrawnFrame = seen;
         }
         CountSteadyState(sceneChanging || sceneLoadCount != lastLoadCount, last);
         lastLoadCount = sceneLoadCount;
@@ -214,7 +236,7 @@ internal sealed class FrameStats
             text.Append("); ");
         }
         text.Append(inv, $"frames over {SlowFrames.LongFrameMilliseconds:0} ms from frame {slowestFrom}: {slowest.LongCount}; slowest (ms per part): {slowest.Describe()}; ");
-        text.Append(inv, $"scene changes: {changeFrames.Count} frames, {changeFrames.LongCount} over {SlowFrames.LongFrameMilliseconds:0} ms, worst {changeFrames.Max:F1} ms, slowest: {changeFrames.Describe()}; ");
+        text.Append(inv, $"scene changes: {changeFrames.Count} frames, {changeFrames.LongCount} over {SlowFrames.LongFrameMilliseconds:0} ms, worst {changeFrames.Max:F1} ms, longest a picture stayed up {longestHeld:F1} ms (drawn frames {longestHeldFrom} to {longestHeldTo}), slowest: {changeFrames.Describe()}; ");
         text.Append(inv, $"collections stopped {pausedFrames} frames, the longest {longestPause:F1} ms (frame {longestPauseFrame})");
         return text.ToString();
     }
