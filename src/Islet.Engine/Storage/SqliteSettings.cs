@@ -13,6 +13,9 @@ namespace Islet.Engine.Storage;
 /// 15 µs). A background checkpoint only lets the log start over in a pause between writes; writing without pause
 /// (hundreds of sets a second) lets SQLite fold the log back on the writing thread once it reaches
 /// <see cref="LogLimitBytes"/>, after which the log starts over in the same file space; closing folds it back.
+/// The writer never waits for a background checkpoint except when one is in its way: a write refused as busy waits
+/// for it and goes through, so a set that returns is in the file; and a log a quarter past its limit (the writer's
+/// folds kept meeting the background one's) is folded back by the writer.
 /// <para>While open, the store holds "&lt;name&gt;.lock" so that a second copy of the game on the same folder
 /// reads the progress but keeps its own changes in memory instead of interleaving writes.</para>
 /// <para>Faults never throw: a file that is not SQLite or is damaged is moved aside to
@@ -35,6 +38,8 @@ public sealed class SqliteSettings : ISettingsStore
     private StoreLock? fileLock;
     private StoreConnection? store;
     private WalCheckpointer? checkpointer;
+    // Held by the checkpointer for each of its SQLite calls; the writer takes it when one of them is in its way.
+    private readonly Lock checkpointGate = new();
     private bool writeFailing;
     private bool deleteAllPending;
     private bool disposed;
@@ -300,7 +305,7 @@ public sealed class SqliteSettings : ISettingsStore
             {
                 try
                 {
-                    store = new StoreConnection(Path, ints, strings, LogLimitBytes);
+                    store = new StoreConnection(Path, ints, strings, LogLimitBytes, checkpointGate);
                 }
                 catch (SqliteException e) when (attempt == 0 && StoreFiles.IsDamage(e))
                 {
@@ -337,7 +342,7 @@ public sealed class SqliteSettings : ISettingsStore
         {
             log($"Stored progress at {Path}: the file system does not support a write-ahead log; using '{store.JournalMode}'.");
         }
-        checkpointer = new WalCheckpointer(Path, checkpointInterval, log);
+        checkpointer = new WalCheckpointer(Path, checkpointInterval, log, checkpointGate);
     }
 
     private bool SetAsideDamaged(string reason)
@@ -621,6 +626,7 @@ public sealed class SqliteSettings : ISettingsStore
     private void Written()
     {
         checkpointer?.NoteWrite();
+        store!.KeepLogBounded();
         if (writeFailing)
         {
             writeFailing = false;

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Win32.SafeHandles;
 using SQLitePCL;
 
 namespace Islet.Engine.Storage;
@@ -8,6 +9,12 @@ namespace Islet.Engine.Storage;
 /// synchronous NORMAL, checkpoints on a <see cref="WalCheckpointer"/>'s thread (SQLite's automatic one only once the
 /// log reaches its limit, when writes come without a pause), and prepared commands reused for every write, the
 /// transaction's own included.
+/// <para>The checkpointer's connection briefly holds locks of SQLite's own (the checkpoint lock, and the write lock
+/// while it rereads a log index caught mid-update). Both connections share a gate that the checkpointer holds for
+/// each of its SQLite calls and the writer takes only when it needs the checkpointer out of the way: a write refused
+/// as busy waits for the checkpoint in hand and is tried again, and a log that passed
+/// <see cref="HardLimit"/> because the writer's own folds kept meeting the checkpointer's is folded and cut
+/// back by the writer itself.</para>
 /// </summary>
 internal sealed class StoreConnection : IDisposable
 {
@@ -28,14 +35,34 @@ internal sealed class StoreConnection : IDisposable
     private readonly sqlite3_stmt begin;
     private readonly sqlite3_stmt commit;
     private readonly sqlite3_stmt rollback;
+    private readonly Lock checkpoints;
+    private readonly string logPath;
+    private readonly long logHardLimitBytes;
+    private SafeFileHandle? logFile;
+    private int writesSinceLogLook;
+    // Cleared when a write stays busy after waiting (another process holds the file): later writes then fail at
+    // once, as they did before, until one goes through.
+    private bool waitWhenBusy = true;
+
+    /// <summary>How long a write refused as busy waits for another process's lock before it counts as failed.</summary>
+    internal const int BusyWaitMilliseconds = 1000;
+
+    /// <summary>Commits between two looks at the log file's size (a look is one system call, no allocation).</summary>
+    internal const int LogLookEvery = 32;
 
     /// <summary>Opens (creating if needed) and checks the database; throws <see cref="SqliteException"/> on failure.</summary>
     /// <param name="path">The database file.</param>
     /// <param name="ints">Receives the stored integers.</param>
     /// <param name="strings">Receives the stored strings.</param>
     /// <param name="logLimitBytes">The log is folded back once it holds this much and cut back to it when it starts over.</param>
-    public StoreConnection(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, long logLimitBytes)
+    /// <param name="checkpoints">The gate shared with the <see cref="WalCheckpointer"/> of the same file.</param>
+    /// <param name="sqliteFolds">False turns SQLite's own fold at the limit off, as if each one met the checkpointer's (tests).</param>
+    public StoreConnection(string path, Dictionary<string, int> ints, Dictionary<string, string> strings, long logLimitBytes, Lock checkpoints,
+        bool sqliteFolds = true)
     {
+        this.checkpoints = checkpoints;
+        logPath = path + "-wal";
+        logHardLimitBytes = HardLimit(logLimitBytes);
         connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
@@ -58,7 +85,8 @@ internal sealed class StoreConnection : IDisposable
             // next write then starts the log over in the same file space. Growing a fresh log file after every fold
             // (a truncating checkpoint) costs each write about as much again.
             long pageSize = long.Parse(Scalar("PRAGMA page_size"), System.Globalization.CultureInfo.InvariantCulture);
-            Execute(FormattableString.Invariant($"PRAGMA wal_autocheckpoint={Math.Max(1, logLimitBytes / Math.Max(512, pageSize))}"));
+            long foldPages = sqliteFolds ? Math.Max(1, logLimitBytes / Math.Max(512, pageSize)) : 0;
+            Execute(FormattableString.Invariant($"PRAGMA wal_autocheckpoint={foldPages}"));
             Execute(FormattableString.Invariant($"PRAGMA journal_size_limit={logLimitBytes}"));
             Execute(Schema);
             Load(connection, ints, strings);
@@ -85,6 +113,12 @@ internal sealed class StoreConnection : IDisposable
 
     /// <summary>The journal mode in force: "wal" unless the file system cannot share memory for it.</summary>
     public string JournalMode { get; } = "";
+
+    /// <summary>
+    /// The log size past which the writer folds the log back itself: a quarter above the limit, where SQLite's own
+    /// fold at the limit would already have let it start over.
+    /// </summary>
+    public static long HardLimit(long logLimitBytes) => logLimitBytes + logLimitBytes / 4;
 
     /// <summary>Connection string for the store file; no pooling, so closing really lets the file go.</summary>
     public static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
@@ -199,9 +233,44 @@ internal sealed class StoreConnection : IDisposable
     /// <summary>Folds the write-ahead log into the database, so the file stands alone once closed.</summary>
     public void CheckpointTruncate() => Exec("PRAGMA wal_checkpoint(TRUNCATE)");
 
+    /// <summary>
+    /// Called after each commit. SQLite's own fold at the limit is refused while the checkpointer holds the checkpoint
+    /// lock, and a log that is never wholly folded never starts over: writes without pause under a busy machine
+    /// could grow it without end. Every <see cref="LogLookEvery"/> commits the writer looks at the log's size; past
+    /// <see cref="HardLimit"/> it waits for the checkpointer and folds the whole log, so the next write starts it
+    /// over in the same file space and cuts the file back to the limit (a log cut to nothing would make the writes
+    /// after it grow the file again, each costing about twice as much). A look or fold that fails, or a log another
+    /// process keeps from starting over by reading an old state, is simply made again at the next look.
+    /// </summary>
+    public void KeepLogBounded()
+    {
+        if (++writesSinceLogLook < LogLookEvery || JournalMode != "wal")
+        {
+            return;
+        }
+        writesSinceLogLook = 0;
+        try
+        {
+            logFile ??= File.OpenHandle(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (RandomAccess.GetLength(logFile) <= logHardLimitBytes)
+            {
+                return;
+            }
+            lock (checkpoints)
+            {
+                Exec("PRAGMA wal_checkpoint(PASSIVE)");
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // The log keeps every write; the next look tries again.
+        }
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
+        logFile?.Dispose();
         setInt.Dispose();
         setString.Dispose();
         deleteKey.Dispose();
@@ -226,11 +295,45 @@ internal sealed class StoreConnection : IDisposable
         if (rc == raw.SQLITE_DONE)
         {
             raw.sqlite3_reset(statement);
+            waitWhenBusy = true;
             return;
+        }
+        // Busy before a transaction began (an auto-committed write or BEGIN): nothing was written, so the statement
+        // may simply run again once the lock is let go.
+        if ((rc & 0xFF) == raw.SQLITE_BUSY && waitWhenBusy && raw.sqlite3_get_autocommit(db) != 0)
+        {
+            raw.sqlite3_reset(statement);
+            rc = StepAfterWaiting(statement);
+            if (rc == raw.SQLITE_DONE)
+            {
+                raw.sqlite3_reset(statement);
+                return;
+            }
+            waitWhenBusy = false;
         }
         var error = new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
         raw.sqlite3_reset(statement);
         throw error;
+    }
+
+    /// <summary>
+    /// Runs a statement again after a busy refusal: first waits for the checkpointer to finish the SQLite call in
+    /// hand (its locks are then all let go), then lets SQLite wait a while for another process's lock.
+    /// </summary>
+    private int StepAfterWaiting(sqlite3_stmt statement)
+    {
+        lock (checkpoints)
+        {
+            raw.sqlite3_busy_timeout(db, BusyWaitMilliseconds);
+            try
+            {
+                return raw.sqlite3_step(statement);
+            }
+            finally
+            {
+                raw.sqlite3_busy_timeout(db, 0);
+            }
+        }
     }
 
     private void Exec(string sql) => SqliteException.ThrowExceptionForRC(raw.sqlite3_exec(db, sql), db);

@@ -5,7 +5,9 @@ namespace Islet.Engine.Storage;
 /// <summary>
 /// Copies the write-ahead log back into the database on a background thread with a connection of its own, so the
 /// frame thread's writes only ever append to the log. A passive checkpoint takes no lock that a writer waits on;
-/// the writer itself restarts the log once a checkpoint has caught up.
+/// the writer itself restarts the log once a checkpoint has caught up. Every SQLite call of this thread is made
+/// holding the gate it shares with the writer (see <see cref="StoreConnection"/>), which the writer takes only when
+/// one of this thread's brief locks is in its way.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
@@ -14,16 +16,19 @@ internal sealed class WalCheckpointer : IDisposable
     private readonly Action<string> report;
     private readonly ManualResetEventSlim stop = new(false);
     private readonly Thread thread;
+    private readonly Lock gate;
     private long writes;
     private long checkpointedWrites;
     private bool failedOnce;
 
-    public WalCheckpointer(string path, TimeSpan interval, Action<string> report)
+    public WalCheckpointer(string path, TimeSpan interval, Action<string> report, Lock gate)
     {
         this.path = path;
         this.interval = interval;
         this.report = report;
-        thread = new Thread(Run) { IsBackground = true, Name = "Islet store checkpoints", Priority = ThreadPriority.BelowNormal };
+        this.gate = gate;
+        // Normal priority: the writer may wait for the checkpoint in hand, and a starved thread would keep it waiting.
+        thread = new Thread(Run) { IsBackground = true, Name = "Islet store checkpoints" };
         thread.Start();
     }
 
@@ -47,35 +52,41 @@ internal sealed class WalCheckpointer : IDisposable
                 {
                     continue;
                 }
-                try
+                lock (gate)
                 {
-                    if (connection == null)
+                    try
                     {
-                        connection = new SqliteConnection(StoreConnection.ConnectionString(path, SqliteOpenMode.ReadWrite));
-                        connection.Open();
+                        if (connection == null)
+                        {
+                            connection = new SqliteConnection(StoreConnection.ConnectionString(path, SqliteOpenMode.ReadWrite));
+                            connection.Open();
+                        }
+                        using var command = connection.CreateCommand();
+                        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                        command.ExecuteNonQuery();
+                        checkpointedWrites = seen;
+                        Interlocked.Increment(ref checkpoints);
                     }
-                    using var command = connection.CreateCommand();
-                    command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-                    command.ExecuteNonQuery();
-                    checkpointedWrites = seen;
-                    Interlocked.Increment(ref checkpoints);
-                }
-                catch (SqliteException e)
-                {
-                    // The log keeps every write; a failed checkpoint only lets it grow until the next one.
-                    if (!failedOnce)
+                    catch (SqliteException e)
                     {
-                        failedOnce = true;
-                        report($"Stored progress: background checkpoint failed ({e.Message}); will retry.");
+                        // The log keeps every write; a failed checkpoint only lets it grow until the next one.
+                        if (!failedOnce)
+                        {
+                            failedOnce = true;
+                            report($"Stored progress: background checkpoint failed ({e.Message}); will retry.");
+                        }
+                        connection?.Dispose();
+                        connection = null;
                     }
-                    connection?.Dispose();
-                    connection = null;
                 }
             }
         }
         finally
         {
-            connection?.Dispose();
+            lock (gate)
+            {
+                connection?.Dispose();
+            }
         }
     }
 

@@ -216,27 +216,103 @@ public class SqliteFaultTests : StoreTestBase
         }
     }
 
-    [Fact]
-    public void Writing_without_pause_keeps_the_log_near_its_limit()
+    [Theory]
+    [InlineData(1000, 1)]
+    [InlineData(1000, 3000)]
+    // Background checkpoints without end keep taking SQLite's checkpoint lock while the writer wants it; records
+    // spread over many pages make each checkpoint long.
+    [InlineData(1, 1)]
+    [InlineData(1, 3000)]
+    public void Writing_without_pause_keeps_the_log_near_its_limit(int checkpointMilliseconds, int records)
     {
         string path = Path.Combine(NewFolder(), "progress.db");
-        using var store = new SqliteSettings(path);
+        var log = new List<string>();
+        using var store = new SqliteSettings(path, log.Add, TimeSpan.FromMilliseconds(checkpointMilliseconds));
         long largest = 0;
         for (int i = 0; i < 12_000; i++)
         {
             store.SetInt("WoodNum", i);
-            store.SetString("WoodEquipment", StoreTestData.Json(i % 7));
-            if (i % 500 == 0 && File.Exists(path + "-wal"))
+            store.SetString("WoodEquipment" + (i % records), StoreTestData.Json(i));
+            // Looked at after every pair of writes: a log folded past its limit starts over and its file is cut back,
+            // so a look now and then could miss how far it had grown.
+            if (File.Exists(path + "-wal"))
             {
                 largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
             }
         }
         // 24 000 writes would leave a log of about 90 MB; the limit keeps it within a few MB of 4.
-        Assert.InRange(largest, 1, 2 * SqliteSettings.LogLimitBytes);
+        Assert.InRange(largest, 1, SqliteSettings.LogLimitBytes * 3 / 2);
         Assert.Equal(11_999, store.GetInt("WoodNum"));
+        Assert.Empty(log);
         store.Dispose();
         using var reopened = new SqliteSettings(path);
         Assert.Equal(11_999, reopened.GetInt("WoodNum"));
+        Assert.Equal(StoreTestData.Json(11_999), reopened.GetString("WoodEquipment" + (11_999 % records)));
+    }
+
+    [Fact]
+    public void The_writer_folds_the_log_itself_once_it_passes_a_quarter_over_its_limit()
+    {
+        string path = Path.Combine(NewFolder(), "progress.db");
+        // SQLite's own fold at the limit off: what a writer sees when each of them meets a background checkpoint.
+        using var store = new StoreConnection(path, new(), new(), SqliteSettings.LogLimitBytes, new Lock(), sqliteFolds: false);
+        long largest = 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            store.WriteString("Record" + (i % 500), StoreTestData.Json(i));
+            store.KeepLogBounded();
+            largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
+        }
+        // Unfolded, the log would pass 20 MB.
+        Assert.InRange(largest, StoreConnection.HardLimit(SqliteSettings.LogLimitBytes), SqliteSettings.LogLimitBytes * 3 / 2);
+    }
+
+    [Fact]
+    public void A_write_that_meets_a_lock_of_the_checkpointer_waits_for_it_and_goes_through()
+    {
+        string path = Path.Combine(NewFolder(), "progress.db");
+        var gate = new Lock();
+        using var store = new StoreConnection(path, new(), new(), SqliteSettings.LogLimitBytes, gate);
+        store.WriteInt("Before", 1);
+        Exception? failure = null;
+        var writer = new Thread(() =>
+        {
+            try
+            {
+                store.WriteInt("During", 2);
+            }
+            catch (SqliteException e)
+            {
+                failure = e;
+            }
+        });
+        // The checkpointer in the middle of a call that holds SQLite's write lock, as it does for a moment when it
+        // rereads a log index caught mid-update.
+        using (var checkpointer = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            checkpointer.Open();
+            using (gate.EnterScope())
+            {
+                using (var begin = checkpointer.CreateCommand())
+                {
+                    begin.CommandText = "BEGIN IMMEDIATE";
+                    begin.ExecuteNonQuery();
+                }
+                writer.Start();
+                // Refused, the write waits at the gate (the guard only keeps a broken build from hanging here).
+                SpinWait.SpinUntil(() => (writer.ThreadState & ThreadState.WaitSleepJoin) != 0 || !writer.IsAlive, TimeSpan.FromMinutes(1));
+                using var commit = checkpointer.CreateCommand();
+                commit.CommandText = "COMMIT";
+                commit.ExecuteNonQuery();
+            }
+        }
+        writer.Join();
+        Assert.Null(failure);
+        using var reader = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        reader.Open();
+        using var select = reader.CreateCommand();
+        select.CommandText = "SELECT int_value FROM settings WHERE key = 'During'";
+        Assert.Equal(2L, select.ExecuteScalar());
     }
 
     [Fact]
