@@ -305,7 +305,8 @@ public class SimulatedAdNetworkTests
             loaded.Set();
         };
         ad.Load(new AdRequest());
-        Assert.True(loaded.Wait(TimeSpan.FromSeconds(10)));
+        // A guard against a hang, not a deadline: the load is due 10 ms after the request.
+        Assert.True(loaded.Wait(TimeSpan.FromMinutes(2)));
         Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
         Assert.True(ad.IsLoaded);
         Assert.Throws<InvalidOperationException>(() =>

@@ -80,7 +80,8 @@ public class SettingsContractTests : StoreTestBase
         string path = Path.Combine(folder, "progress.db");
         using var store = new SqliteSettings(path, null, TimeSpan.FromMilliseconds(5));
         store.SetString("ShopData", StoreTestData.Json(3));
-        Assert.True(SpinWait.SpinUntil(() => store.CheckpointCount > 0, TimeSpan.FromSeconds(20)), "no checkpoint ran");
+        // A guard against a hang, not a deadline: the first checkpoint is due 5 ms after the write.
+        Assert.True(SpinWait.SpinUntil(() => store.CheckpointCount > 0, TimeSpan.FromMinutes(2)), "no checkpoint ran");
 
         // The database file alone, without its log, already holds the write.
         string copy = Path.Combine(folder, "copy.db");

@@ -27,6 +27,9 @@ public class QueueConcurrencyTests : GameTestBase
             ran++;
         };
         using var go = new ManualResetEventSlim();
+        // Each producer stops halfway until the main thread has drained once, so drains and appends overlap
+        // however the threads are scheduled (a loaded machine could otherwise run every producer to its end first).
+        using var drained = new ManualResetEventSlim();
         var threads = new Thread[Producers];
         for (int p = 0; p < Producers; p++)
         {
@@ -37,6 +40,10 @@ public class QueueConcurrencyTests : GameTestBase
                 go.Wait();
                 for (int i = 0; i < AppendsEach; i++)
                 {
+                    if (i == AppendsEach / 2)
+                    {
+                        drained.Wait();
+                    }
                     AdsManager.QueueOnMainThread(check, high | (uint)i);
                 }
             }) { IsBackground = true };
@@ -49,6 +56,7 @@ public class QueueConcurrencyTests : GameTestBase
         {
             Host.Step(1);
             frames++;
+            drained.Set();
         }
         Host.Step(1);
 
