@@ -128,8 +128,6 @@ public sealed class TweenService
     }
 
     /// <summary>Advances every tween: scaled tweens by game time, unscaled ones by real time.</summary>
-    /// <remarks>Never inlined: one compiled pass serves the frame loop and every benchmark alike.</remarks>
-    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
         if (pending.Count > 0)
@@ -237,8 +235,12 @@ public sealed class TweenService
         if (kept < count)
         {
             // Released slots keep no node or tween reachable.
-            states[kept..].Clear();
-            cores[kept..].Clear();
+            for (int i = kept; i < count; i++)
+            {
+                states[i].Target = null;
+                states[i].Setter = null;
+                cores[i] = null;
+            }
             runningCount = kept;
         }
     }
@@ -394,7 +396,7 @@ public sealed class TweenService
             Array.Resize(ref running, size);
         }
         var cores = running.AsSpan();
-        foreach (var t in pending)
+        foreach (var t in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pending))
         {
             int index = runningCount++;
             t.MoveStateTo(ref slots[index], index);
