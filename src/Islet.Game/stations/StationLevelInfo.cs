@@ -5,7 +5,8 @@ using Islet.Engine.UI;
 namespace Islet.Game.Stations;
 
 /// <summary>
-/// A machine's level card over its sign, shown while the avatar is near: "Unlock" before the first payment,
+/// A machine's level card over its sign, shown while the avatar is near (only the nearest machine's, see
+/// <see cref="LevelCardChoice"/>): "Unlock" before the first payment,
 /// "Lv 1 · Upgrade" while a level can still be paid here, "Lv 2 · Next level at the trader" when the level it may
 /// reach is bought from the trader first, and "Lv 3 · MAX" at the top; under it, what the next level gives (how many
 /// cats the wood or mine machine lets the island hire, how much wood the converter takes at a time). The texts are
@@ -28,7 +29,8 @@ public class StationLevelInfo : Behaviour
     private int shownLevel = -1;
     private int shownCap = -1;
     private string? shownLanguage;
-    private double nextCheck;
+    private LevelCardChoice? choice;
+    private int seenStamp = -1;
 
     /// <summary>The machine's level now, and the highest level it may reach (what the trader has sold).</summary>
     public int Level => station?.storageData.equipLevel ?? 0;
@@ -41,16 +43,37 @@ public class StationLevelInfo : Behaviour
         _ => TopLevel,
     };
 
+    protected override void OnEnable()
+    {
+        choice = World.Services.GetOrAdd(LevelCardChoice.Make);
+        choice.Cards.Add(this);
+        seenStamp = -1;
+    }
+
+    protected override void OnDisable()
+    {
+        choice?.Remove(this);
+        // The card lives on the island's label canvas, not under the machine: it would stay up without its machine.
+        if (card is { IsDestroyed: false, ActiveSelf: true })
+        {
+            card.SetActive(false);
+        }
+    }
+
     // Switched before the late updates: the label anchor then places a card just shown in the same frame.
     protected override void Update()
     {
-        if (Clock.Time < nextCheck || card is null)
+        if (card is null || choice is null)
         {
             return;
         }
-        nextCheck = Clock.Time + CheckEvery;
-        bool near = station is not null && GameManager.instance?.player is { } avatar &&
-            Vector3.Distance(avatar.Position, NextStepPointer.PayPoint(station)) < NearDistance;
+        choice.Refresh(Clock.Time, CheckEvery, GameManager.instance?.player?.Position);
+        if (choice.Stamp == seenStamp)
+        {
+            return;
+        }
+        seenStamp = choice.Stamp;
+        bool near = ReferenceEquals(choice.Shown, this);
         if (card.ActiveSelf != near)
         {
             card.SetActive(near);

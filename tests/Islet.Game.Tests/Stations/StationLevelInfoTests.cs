@@ -104,6 +104,26 @@ public sealed class StationLevelInfoTests : StationSceneTestBase
     }
 
     [Theory]
+    [InlineData(0.35f, true)]
+    [InlineData(0.65f, false)]
+    public void Between_two_machines_only_the_nearer_ones_card_shows(float toBooth, bool machineNearer)
+    {
+        StartLevel();
+        var booth = WoodAnimal.instance!;
+        var boothInfo = booth.Node.GetComponent<StationLevelInfo>()!;
+        var machinePay = PaySpotOf(Wood);
+        var boothPay = NextStepPointer.PayPoint(booth);
+        var at = Vector3.Lerp(machinePay, boothPay, toBooth);
+        StandAt(at);
+        Host.Advance(0.6f);
+        float toMachine = Vector3.Distance(Avatar.Node.Position, machinePay);
+        float toTheBooth = Vector3.Distance(Avatar.Node.Position, boothPay);
+        Assert.True(toMachine < StationLevelInfo.NearDistance && toTheBooth < StationLevelInfo.NearDistance, $"{toMachine} {toTheBooth}");
+        Assert.Equal(machineNearer, Info.card!.ActiveSelf);
+        Assert.Equal(!machineNearer, boothInfo.card!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("English")]
     [InlineData("Chinese")]
     [InlineData("Chinese (Traditional)")]
