@@ -6,7 +6,8 @@ namespace Islet.Game.Stations;
 /// Which one of an island's machine cards shows: the card of the machine whose paying spot is nearest the avatar,
 /// within <see cref="StationLevelInfo.NearDistance"/>. Three cards at once (a booth between two machines) fill a
 /// wide screen; the one the player is walking to is the one that says something. Chosen once per check for all
-/// cards together, so a card that goes and the one that comes switch in the same frame.
+/// cards together, so a card that goes and the one that comes switch in the same frame. When the nearest card
+/// finds no room on the screen (its label hides it), the next nearest shows as well, so the player still reads one.
 /// </summary>
 internal sealed class LevelCardChoice
 {
@@ -19,6 +20,8 @@ internal sealed class LevelCardChoice
     public readonly List<StationLevelInfo> Cards = new();
     /// <summary>The card shown now; null when no machine is near.</summary>
     public StationLevelInfo? Shown { get; private set; }
+    /// <summary>The next nearest card, shown too while the nearest has no room; else null.</summary>
+    public StationLevelInfo? Second { get; private set; }
     /// <summary>Bumped at every choice, so each card rereads its texts once per check.</summary>
     public int Stamp { get; private set; }
 
@@ -33,7 +36,15 @@ internal sealed class LevelCardChoice
         }
         nextChoice = now + every;
         Stamp++;
-        Shown = avatar is { } at ? Nearest(at) : null;
+        if (avatar is { } at)
+        {
+            Choose(at);
+        }
+        else
+        {
+            Shown = null;
+            Second = null;
+        }
     }
 
     public void Remove(StationLevelInfo card)
@@ -43,12 +54,16 @@ internal sealed class LevelCardChoice
         {
             Shown = null;
         }
+        if (ReferenceEquals(Second, card))
+        {
+            Second = null;
+        }
     }
 
-    private StationLevelInfo? Nearest(Vector3 avatar)
+    private void Choose(Vector3 avatar)
     {
-        StationLevelInfo? best = null;
-        float bestDistance = StationLevelInfo.NearDistance;
+        StationLevelInfo? best = null, next = null;
+        float bestDistance = StationLevelInfo.NearDistance, nextDistance = StationLevelInfo.NearDistance;
         float heldDistance = float.MaxValue;
         for (int i = 0; i < Cards.Count; i++)
         {
@@ -64,12 +79,26 @@ internal sealed class LevelCardChoice
             }
             if (distance < bestDistance)
             {
+                next = best;
+                nextDistance = bestDistance;
                 best = card;
                 bestDistance = distance;
             }
+            else if (distance < nextDistance)
+            {
+                next = card;
+                nextDistance = distance;
+            }
         }
-        return Shown is not null && heldDistance < StationLevelInfo.NearDistance && heldDistance < bestDistance + Hold
-            ? Shown
-            : best;
+        if (Shown is { } held && !ReferenceEquals(held, best) && heldDistance < StationLevelInfo.NearDistance &&
+            heldDistance < bestDistance + Hold)
+        {
+            // The shown card stays; the nearest one comes second.
+            next = best;
+            best = held;
+        }
+        // Only a card that was up through the last check has been placed: one just chosen has not yet.
+        Second = best is { label.Unseen: true } && ReferenceEquals(best, Shown) ? next : null;
+        Shown = best;
     }
 }

@@ -25,6 +25,8 @@ public class StationLevelInfo : Behaviour
     public Node? card;
     public Label? header;
     public Label? gives;
+    /// <summary>What keeps the card over its machine; it says when the card found no room beside the other labels.</summary>
+    public WorldLabelAnchor? label;
 
     private int shownLevel = -1;
     private int shownCap = -1;
@@ -73,7 +75,7 @@ public class StationLevelInfo : Behaviour
             return;
         }
         seenStamp = choice.Stamp;
-        bool near = ReferenceEquals(choice.Shown, this);
+        bool near = ReferenceEquals(choice.Shown, this) || ReferenceEquals(choice.Second, this);
         if (card.ActiveSelf != near)
         {
             card.SetActive(near);

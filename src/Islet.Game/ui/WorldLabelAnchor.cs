@@ -81,6 +81,11 @@ public class WorldLabelAnchor : Behaviour
     internal Vector2 SpaceShift => spaceShift;
     /// <summary>The size against its own the spacing gave the label last.</summary>
     internal float SpaceRatio => spaceRatio;
+    /// <summary>
+    /// True when it was not drawn whole last frame: off screen, no room clear of the HUD (faded), or no room beside
+    /// the other labels (hidden by their spacing).
+    /// </summary>
+    internal bool Unseen => !OwnShown || (spaced && spaceHidden);
 
     /// <summary>Everything the label's place and scale are computed from.</summary>
     private readonly record struct Placement(Camera Camera, Vector3 Anchor, float AnchorScale, Vector3 ViewPosition,

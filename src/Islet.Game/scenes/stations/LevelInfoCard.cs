@@ -64,6 +64,7 @@ internal static class LevelInfoCard
         info.card = back.Node;
         info.header = header;
         info.gives = gives;
+        info.label = follow;
         return info;
     }
 }
