@@ -25,13 +25,12 @@ internal sealed class NodeVectorTween : TweenCore
     public void Set(Node node, NodeVector vector, Vector3 end)
     {
         this.node = node;
+        movedNode = node;
         ref var s = ref State;
         s.Target = node;
         s.Vector = vector;
         s.To = end;
     }
-
-    protected override Node? MovedNode => node;
 
     protected override void Startup(ref TweenSlot state)
     {

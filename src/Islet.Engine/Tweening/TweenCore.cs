@@ -154,7 +154,7 @@ internal abstract class TweenCore
         TargetNode = null;
         TargetComponent = null;
         ref var s = ref State;
-        s.Direct = target is Node n && ReferenceEquals(n, MovedNode);
+        s.Direct = target is Node n && ReferenceEquals(n, movedNode);
         switch (target)
         {
             case Node node:
@@ -178,7 +178,7 @@ internal abstract class TweenCore
     /// A node this tween writes itself, every frame, as its only effect (node moves and scales): when it is also
     /// the target, the service's pass writes it straight from the slot.
     /// </summary>
-    protected virtual Node? MovedNode => null;
+    private protected Node? movedNode;
 
     /// <summary>
     /// A root tween's frame when it is not a plain forward step (see <see cref="TweenSlot.FastLimit"/>): the delay,
@@ -348,6 +348,7 @@ internal abstract class TweenCore
         TargetNode = null;
         TargetComponent = null;
         Parent = null;
+        movedNode = null;
         // Off the service's slot first: what is reset below is the tween's own state.
         SlotIndex = -1;
         own.Reset();
