@@ -25,6 +25,31 @@ public sealed class ViewClearanceTests : LevelSceneTestBase
         return (camera, spot, seen, button);
     }
 
+    [Fact]
+    public void A_place_that_moves_under_a_side_button_moves_the_view()
+    {
+        StartLevel();
+        Host.Advance(3f);
+        var clearance = World.SceneRoot.GetComponentInChildren<ViewClearance>()!;
+        var camera = Manager.mainCam!;
+        var stations = new List<EquipmentManager>();
+        Manager.allIsland!.GetChild(Manager.gameLevel).GetComponentsInChildren(stations);
+        var station = stations.OrderBy(s => Vector3.Distance(NextStepPointer.PayPoint(s), Avatar.Node.Position)).First();
+        // A side button where the station's spot will be once the station stands three units aside.
+        var shift = new Vector3(3f, 0f, 0f);
+        var seen = camera.WorldToScreen(NextStepPointer.PayPoint(station) + shift, World.Device.ScreenSize);
+        var hud = CanvasControll.instance!.Node;
+        var canvas = hud.GetComponent<Canvas>()!;
+        var button = UiBuilder.Image(hud, "Planted", Vector2.Zero, canvas.ScreenToCanvas(new Vector2(seen.X, seen.Y)), new Vector2(90, 90) / canvas.ScaleFactor, UiColor.White);
+        button.Node.AddComponent<HudZone>().side = true;
+        Host.Advance(1f);
+        Assert.Equal(0f, clearance.Wanted);
+
+        station.Node.Position += shift;
+        Host.Advance(1f);
+        Assert.NotEqual(0f, clearance.Wanted);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]

@@ -55,6 +55,19 @@ public class ViewClearance : Behaviour
 
     private readonly List<EquipmentManager> places = new();
     private int placesIsland = -1;
+    // Each place's paying spot, kept while its node stands still (most of the island): worked out again only when the
+    // node moved, its components changed or its area was resized.
+    private PaySpot[] spots = Array.Empty<PaySpot>();
+
+    private struct PaySpot
+    {
+        public int Placement;
+        public int Structure;
+        public Islet.Engine.Physics.TriggerVolume? Area;
+        public Vector3 Center;
+        public Vector3 Point;
+        public bool Known;
+    }
     private readonly UiRect[] sideBoxes = new UiRect[8];
     private readonly HudZone?[] sideZones = new HudZone?[8];
     private readonly bool[] covering = new bool[8];
@@ -83,6 +96,7 @@ public class ViewClearance : Behaviour
             placesIsland = gm.gameLevel;
             places.Clear();
             islands.GetChild(gm.gameLevel).GetComponentsInChildren(places, includeInactive: true);
+            spots = new PaySpot[places.Count];
         }
         var screen = World.Device.ScreenSize;
         float tanHalf = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
@@ -119,7 +133,7 @@ public class ViewClearance : Behaviour
             {
                 continue;
             }
-            var spot = NextStepPointer.PayPoint(place);
+            var spot = PayPointOf(i);
             float distance = Vector3.Distance(spot, from);
             if (distance >= Reach)
             {
@@ -164,6 +178,30 @@ public class ViewClearance : Behaviour
             pan = wanted;
         }
         framing.Pan = new Vector3(pan, 0f, 0f);
+    }
+
+    /// <summary>What <see cref="NextStepPointer.PayPoint"/> gives for place <paramref name="i"/>, kept while nothing it reads changed.</summary>
+    private Vector3 PayPointOf(int i)
+    {
+        var node = places[i].Node;
+        ref var spot = ref spots[i];
+        int structure = node.SubtreeVersion;
+        if (!spot.Known || structure != spot.Structure)
+        {
+            spot.Area = node.GetComponent<Islet.Engine.Physics.TriggerVolume>();
+            spot.Structure = structure;
+            spot.Known = false;
+        }
+        int placement = node.WorldVersion;
+        var center = spot.Area?.Center ?? default;
+        if (!spot.Known || placement != spot.Placement || center != spot.Center)
+        {
+            spot.Point = spot.Area is { } area ? node.TransformPoint(area.Center) : node.Position;
+            spot.Placement = placement;
+            spot.Center = center;
+            spot.Known = true;
+        }
+        return spot.Point;
     }
 
     // The range of moves in which a place of half size r at (x, y) unmoved lies under the button; the picture moves
