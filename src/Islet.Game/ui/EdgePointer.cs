@@ -22,6 +22,7 @@ public class EdgePointer : Behaviour
     private Canvas? canvas;
     private DropPointer? drops;
     private bool lookedForDrops;
+    private HudZone? joystick;
 
     /// <summary>True while the badge is up.</summary>
     public bool Showing => badge is { ActiveSelf: true };
@@ -52,6 +53,7 @@ public class EdgePointer : Behaviour
 
     private bool Place(Vector2 at, Vector2 direction)
     {
+        at = OffJoystick(at);
         if (rect!.AnchoredPosition != at)
         {
             rect.AnchoredPosition = at;
@@ -64,5 +66,25 @@ public class EdgePointer : Behaviour
             arrow.Picture = picture;
         }
         return true;
+    }
+
+    // While the thumb holds the joystick, a badge under it would be hidden by the thumb: it slides along its border.
+    private Vector2 OffJoystick(Vector2 at)
+    {
+        if (canvas is null || rect is null || GestureController.instance is not { } knob || knob.downType == DownType.Up)
+        {
+            return at;
+        }
+        if (joystick is null || joystick.IsDestroyed)
+        {
+            joystick = knob.Node.Parent?.GetComponent<HudZone>();
+        }
+        if (joystick is not { IsActiveAndEnabled: true } || !joystick.TryGetScreenBox(out var box))
+        {
+            return at;
+        }
+        var centre = canvas.ScreenToCanvas(box.Center);
+        float radius = MathF.Abs(canvas.ScreenDeltaToCanvas(box.Size).X) * 0.5f;
+        return ScreenEdge.OffDisc(at, rect.SizeDelta.X * 0.5f, canvas.Size, centre, radius);
     }
 }

@@ -78,4 +78,41 @@ public static class ScreenEdge
         at = centre + direction * reach;
         return true;
     }
+
+    /// <summary>
+    /// <paramref name="at"/>, a pointer of <paramref name="halfSize"/> on the border of a canvas of
+    /// <paramref name="size"/>, slid along that border off a disc (the joystick under the thumb, canvas units):
+    /// to the side of the disc it already leans to, or the other when that side has no room. Unchanged when clear.
+    /// </summary>
+    public static Vector2 OffDisc(Vector2 at, float halfSize, Vector2 size, Vector2 disc, float radius)
+    {
+        float reach = radius + halfSize;
+        var off = at - disc;
+        if (off.LengthSquared() >= reach * reach)
+        {
+            return at;
+        }
+        var (side, top, bottom) = Insets(size);
+        var min = new Vector2(side, bottom);
+        var max = new Vector2(size.X - side, size.Y - top);
+        const float edge = 0.5f;
+        bool onSide = at.X <= min.X + edge || at.X >= max.X - edge;
+        if (onSide)
+        {
+            // On a side border: up or down it, away from the disc's middle.
+            float dy = MathF.Sqrt(MathF.Max(0f, reach * reach - off.X * off.X));
+            float up = disc.Y + dy, down = disc.Y - dy;
+            bool preferUp = at.Y >= disc.Y;
+            float first = preferUp ? up : down, second = preferUp ? down : up;
+            float y = first >= min.Y && first <= max.Y ? first : second >= min.Y && second <= max.Y ? second : at.Y;
+            return at with { Y = y };
+        }
+        // On the bottom or top border: along it.
+        float dx = MathF.Sqrt(MathF.Max(0f, reach * reach - off.Y * off.Y));
+        float right = disc.X + dx, left = disc.X - dx;
+        bool preferRight = at.X >= disc.X;
+        float a = preferRight ? right : left, b = preferRight ? left : right;
+        float x = a >= min.X && a <= max.X ? a : b >= min.X && b <= max.X ? b : at.X;
+        return at with { X = x };
+    }
 }
