@@ -79,6 +79,9 @@ public static class ScreenEdge
         return true;
     }
 
+    /// <summary>Canvas units left between a pointer slid off the joystick and its ring.</summary>
+    public const float DiscGap = 24f;
+
     /// <summary>
     /// <paramref name="at"/>, a pointer of <paramref name="halfSize"/> on the border of a canvas of
     /// <paramref name="size"/>, slid along that border off a disc (the joystick under the thumb, canvas units):
@@ -86,7 +89,7 @@ public static class ScreenEdge
     /// </summary>
     public static Vector2 OffDisc(Vector2 at, float halfSize, Vector2 size, Vector2 disc, float radius)
     {
-        float reach = radius + halfSize;
+        float reach = radius + halfSize + DiscGap;
         var off = at - disc;
         if (off.LengthSquared() >= reach * reach)
         {

@@ -23,7 +23,7 @@ public sealed class ScreenEdgeTests
         var disc = new Vector2(discX, discY);
         var moved = ScreenEdge.OffDisc(at, Half, size, disc, Radius);
 
-        Assert.True(Vector2.Distance(moved, disc) >= Radius + Half - 0.01f, $"{moved}");
+        Assert.True(Vector2.Distance(moved, disc) >= Radius + Half + ScreenEdge.DiscGap - 0.01f, $"{moved}");
         var (side, top, bottom) = ScreenEdge.Insets(size);
         Assert.InRange(moved.X, side - 0.01f, width - side + 0.01f);
         Assert.InRange(moved.Y, bottom - 0.01f, height - top + 0.01f);
