@@ -109,6 +109,8 @@ internal sealed class StoreConnection : IDisposable
         begin = Prepare("BEGIN IMMEDIATE");
         commit = Prepare("COMMIT");
         rollback = Prepare("ROLLBACK");
+        // Opened now, so the first look at the log's size during play allocates nothing (the load made the file).
+        TryOpenLogFile();
     }
 
     /// <summary>The journal mode in force: "wal" unless the file system cannot share memory for it.</summary>
@@ -251,8 +253,11 @@ internal sealed class StoreConnection : IDisposable
         writesSinceLogLook = 0;
         try
         {
-            logFile ??= File.OpenHandle(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (RandomAccess.GetLength(logFile) <= logHardLimitBytes)
+            if (logFile == null && !TryOpenLogFile())
+            {
+                return;
+            }
+            if (RandomAccess.GetLength(logFile!) <= logHardLimitBytes)
             {
                 return;
             }
@@ -314,6 +319,23 @@ internal sealed class StoreConnection : IDisposable
         var error = new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), rc, raw.sqlite3_extended_errcode(db));
         raw.sqlite3_reset(statement);
         throw error;
+    }
+
+    private bool TryOpenLogFile()
+    {
+        if (JournalMode != "wal")
+        {
+            return false;
+        }
+        try
+        {
+            logFile = File.OpenHandle(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

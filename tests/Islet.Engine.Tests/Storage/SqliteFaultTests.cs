@@ -268,6 +268,21 @@ public class SqliteFaultTests : StoreTestBase
     }
 
     [Fact]
+    public void Writes_and_the_looks_at_the_log_allocate_nothing()
+    {
+        string path = Path.Combine(NewFolder(), "progress.db");
+        using var store = new StoreConnection(path, new(), new(), SqliteSettings.LogLimitBytes, new Lock());
+        store.WriteInt("CoinNum", -1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 * StoreConnection.LogLookEvery; i++)
+        {
+            store.WriteInt("CoinNum", i);
+            store.KeepLogBounded();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void A_write_that_meets_a_lock_of_the_checkpointer_waits_for_it_and_goes_through()
     {
         string path = Path.Combine(NewFolder(), "progress.db");
