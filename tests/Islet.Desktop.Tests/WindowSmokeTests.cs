@@ -146,11 +146,14 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Skip.If(!DesktopProcess.OnPath("xvfb-run") || !DesktopProcess.OnPath("xdotool"), "needs xvfb-run and xdotool.");
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        // The window runs on real time; the key goes in once it is up, and the game is stopped a while later.
+        // The window runs on real time; the key goes in once it is up. The game is stopped 2 s after the screenshot
+        // is there (however long a loaded machine took to write it), time enough for a second one to show.
         string script =
             $"dotnet '{DesktopProcess.Executable}' --data-dir '{data}' & game=$!; " +
             "xdotool search --sync --name '^Islet$' windowfocus --sync; sleep 2; " +
-            "xdotool keydown F12; sleep 0.3; xdotool keyup F12; sleep 2; kill $game; wait $game; true";
+            "xdotool keydown F12; sleep 0.3; xdotool keyup F12; " +
+            $"for i in $(seq 600); do ls '{data}'/screenshot-*.png >/dev/null 2>&1 && break; sleep 0.1; done; " +
+            "sleep 2; kill $game; wait $game; true";
         var result = DesktopProcess.RunShell(script, Xvfb);
         output.WriteLine(result.Error);
         var shots = Directory.GetFiles(data, "*.png");
