@@ -143,7 +143,10 @@ public abstract class CatWorkedNode : EquipmentManager
         float x = random.Range(XOffset.Min, XOffset.Max);
         int angle = random.Range(30, 150);
         var landing = new Vector3(p.X + x, 0.05f, p.Z + z);
-        cube.LocalPathTo(BaseUtils.BezierPath(woodParent, landing), 0.5f, PathKind.Linear).SetEase(Ease.Linear);
+        // The tween copies the points: a buffer on the stack will do.
+        Span<Vector3> path = stackalloc Vector3[BaseUtils.BezierPathPoints];
+        BaseUtils.BezierPath(woodParent, landing, path);
+        cube.LocalPathTo(path, 0.5f, PathKind.Linear).SetEase(Ease.Linear);
         cube.LocalRotateTo(new Vector3(0f, angle, 0f), 0.5f).SetEase(Ease.Linear);
     }
 

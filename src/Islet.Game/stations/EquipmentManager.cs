@@ -174,7 +174,8 @@ public class EquipmentManager : Behaviour, AllLevelDataClear
         }
         SoundManager.PlaySound("putSource");
         DailySignIn.instence?.PaymentMade();
-        var path = BaseUtils.BezierPath(start, System.Numerics.Vector3.Zero);
+        Span<System.Numerics.Vector3> path = stackalloc System.Numerics.Vector3[BaseUtils.BezierPathPoints];
+        BaseUtils.BezierPath(start, System.Numerics.Vector3.Zero, path);
         cube.LocalPathTo(path, 0.5f, PathKind.Linear).SetEase(Ease.Linear)
             .OnComplete(static c =>
             {

@@ -38,20 +38,37 @@ public static partial class BaseUtils
     /// </summary>
     public static Vector3[] BezierPath(Node startTarget, Vector3 endPoint)
     {
+        var points = new Vector3[BezierPathPoints];
+        BezierPath(startTarget, endPoint, points);
+        return points;
+    }
+
+    /// <summary>Points of a <see cref="BezierPath(Node, Vector3)"/>.</summary>
+    public const int BezierPathPoints = 5;
+
+    /// <summary>As <see cref="BezierPath(Node, Vector3)"/>, written into <paramref name="points"/> (at least <see cref="BezierPathPoints"/> long), allocating nothing.</summary>
+    public static void BezierPath(Node startTarget, Vector3 endPoint, Span<Vector3> points)
+    {
         var start = startTarget.LocalPosition;
         float r = startTarget.World.Random.Range(-1f, 1f);
         var center = (start + endPoint) * 0.5f + new Vector3(-r, 3f, 0f);
-        return SamplePath(start, center, endPoint, 5);
+        SamplePath(start, center, endPoint, points[..BezierPathPoints]);
     }
 
     private static Vector3[] SamplePath(Vector3 start, Vector3 center, Vector3 end, int count)
     {
         var points = new Vector3[count];
+        SamplePath(start, center, end, points);
+        return points;
+    }
+
+    private static void SamplePath(Vector3 start, Vector3 center, Vector3 end, Span<Vector3> points)
+    {
+        int count = points.Length;
         for (int i = 0; i < count; i++)
         {
             points[i] = GetBezierPoint((i + 1) / (float)count, start, center, end);
         }
-        return points;
     }
 
     /// <summary>Pauses everything that runs on game time. Logs one line.</summary>
