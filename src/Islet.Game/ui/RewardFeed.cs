@@ -418,6 +418,18 @@ public class RewardFeed : Behaviour
         return at + canvas.ScreenDeltaToCanvas(shift);
     }
 
+    /// <summary>The reward card's box in screen pixels while it is up: world labels under it give way.</summary>
+    internal bool TryCardBox(out UiRect box)
+    {
+        box = default;
+        if (canvas is null || card is not { IsShown: true } || !card.TryArea(out var area))
+        {
+            return false;
+        }
+        box = ToScreen(area);
+        return true;
+    }
+
     /// <summary>A canvas rectangle in screen pixels (top-left origin), as the HUD's zones are kept.</summary>
     private UiRect ToScreen(UiRect r)
     {

@@ -272,6 +272,40 @@ public sealed class RewardFeedTests : Engagement.EngagementTestBase
         Assert.DoesNotContain(HudLayout.Zones(World).ToArray(), z => ScreenBoxes.Overlap(card, z));
     }
 
+    [Fact]
+    public void A_world_label_under_the_reward_card_gives_way_until_the_card_leaves()
+    {
+        World.Device.ScreenSize = new Vector2(1080, 1920);
+        StartLevel();
+        Host.Advance(3f);
+        Feed.ShowCard(RewardSource.SignIn, 16, 0);
+        Host.Advance(RewardCard.GrowSeconds + 0.2f);
+        Assert.True(Feed.card!.TryArea(out var area));
+        var card = OnScreen(area);
+        Assert.Empty(LabelsOver(card));
+
+        // Gone, the card leaves the labels it stood over where they were: the goal's panel at the top.
+        Host.Advance(RewardCard.ShownSeconds + RewardCard.ShrinkSeconds + 0.5f);
+        Assert.False(Feed.card.IsShown);
+        Assert.NotEmpty(LabelsOver(card));
+    }
+
+    private List<string> LabelsOver(UiRect box)
+    {
+        var labels = new List<WorldLabelAnchor>();
+        World.SceneRoot.GetComponentsInChildren(labels);
+        var over = new List<string>();
+        foreach (var label in labels)
+        {
+            if (label.IsActiveAndEnabled && label.content is { } content && label.Node.GetComponent<UiGroup>() is not { Alpha: <= 0f } &&
+                ScreenBoxes.OfSubtree(content, out var at) && ScreenBoxes.Overlap(at, box))
+            {
+                over.Add(label.Node.Name);
+            }
+        }
+        return over;
+    }
+
     /// <summary>A rectangle of the HUD canvas in screen pixels (top-left origin), as the HUD's zones are kept.</summary>
     private UiRect OnScreen(UiRect canvasRect)
     {

@@ -24,6 +24,12 @@ public class LabelSpacer : Behaviour
     private UiRect[] zones = new UiRect[32];
     private UiRect[] scratch = new UiRect[128];
 
+    private RewardFeed? feed;
+    private UiRect cardBox;
+
+    private RewardFeed? Feed() =>
+        feed is { IsDestroyed: false } known ? known : feed = World.Services.Get<RewardFeed>();
+
     protected override void LateUpdate()
     {
         var labels = HudLayout.Of(World).Labels;
@@ -98,9 +104,16 @@ public class LabelSpacer : Behaviour
         UiRect avatarBox = default;
         bool hasAvatar = camera is not null && HudLayout.TryAvatarBox(World, camera, out avatarBox);
         LabelSpacing.Spread(slots.AsSpan(0, n), HudLayout.SafeArea(screen), zones.AsSpan(0, zoneBoxes.Length), hasAvatar, avatarBox, scratch);
+        // The reward card stands over the world for a moment: a label it would half cover goes until it leaves.
+        bool card = Feed() is { } feed && feed.TryCardBox(out cardBox);
         for (int i = 0; i < n; i++)
         {
             ref var slot = ref slots[i];
+            if (card && !slot.Hidden && ScreenBoxes.Overlap(LabelSpacing.Sized(slot, slot.Ratio, slot.Shift), cardBox))
+            {
+                slot.Hidden = true;
+                slot.OverAvatar = false;
+            }
             order[i].Respace(slot.Shift, slot.Ratio, slot.Hidden, slot.OverAvatar);
             order[i] = null!;
         }
