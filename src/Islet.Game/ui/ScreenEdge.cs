@@ -100,22 +100,18 @@ public static class ScreenEdge
         var max = new Vector2(size.X - side, size.Y - top);
         const float edge = 0.5f;
         bool onSide = at.X <= min.X + edge || at.X >= max.X - edge;
-        if (onSide)
-        {
-            // On a side border: up or down it, away from the disc's middle.
-            float dy = MathF.Sqrt(MathF.Max(0f, reach * reach - off.X * off.X));
-            float up = disc.Y + dy, down = disc.Y - dy;
-            bool preferUp = at.Y >= disc.Y;
-            float first = preferUp ? up : down, second = preferUp ? down : up;
-            float y = first >= min.Y && first <= max.Y ? first : second >= min.Y && second <= max.Y ? second : at.Y;
-            return at with { Y = y };
-        }
-        // On the bottom or top border: along it.
-        float dx = MathF.Sqrt(MathF.Max(0f, reach * reach - off.Y * off.Y));
-        float right = disc.X + dx, left = disc.X - dx;
-        bool preferRight = at.X >= disc.X;
-        float a = preferRight ? right : left, b = preferRight ? left : right;
-        float x = a >= min.X && a <= max.X ? a : b >= min.X && b <= max.X ? b : at.X;
-        return at with { X = x };
+        // On a side border up or down it; on the bottom or top border along it.
+        return onSide
+            ? at with { Y = Slide(at.Y, disc.Y, off.X, reach, min.Y, max.Y) }
+            : at with { X = Slide(at.X, disc.X, off.Y, reach, min.X, max.X) };
+    }
+
+    // Along one border: just off the disc on the side the pointer leans to, else the other, else where it was.
+    private static float Slide(float along, float centre, float across, float reach, float low, float high)
+    {
+        float d = MathF.Sqrt(MathF.Max(0f, reach * reach - across * across));
+        bool up = along >= centre;
+        float first = up ? centre + d : centre - d, second = up ? centre - d : centre + d;
+        return first >= low && first <= high ? first : second >= low && second <= high ? second : along;
     }
 }
