@@ -55,8 +55,6 @@ internal sealed class SequenceCore : TweenCore
     {
     }
 
-    internal override void RenderStep(ref TweenSlot state, float old, float now, float eased) => Render(ref state, old, now, true, false);
-
     internal override void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart)
     {
         if (forward)

@@ -182,12 +182,11 @@ internal abstract class TweenCore
 
     /// <summary>
     /// A root tween's frame when it is not a plain forward step (see <see cref="TweenSlot.FastLimit"/>): the delay,
-    /// playing backwards, ends, wraps and callbacks.
+    /// playing backwards, ends, wraps and callbacks. <paramref name="s"/> is its slot, which does not move while this
+    /// runs (see TweenService.Update).
     /// </summary>
-    internal void AdvanceSlow(float dt)
+    internal void AdvanceSlow(ref TweenSlot s, float dt)
     {
-        // The slot does not move while this runs (see TweenService.Update), so one reference serves throughout.
-        ref var s = ref State;
         if (Backwards)
         {
             float back = s.Position - dt;
@@ -196,7 +195,7 @@ internal abstract class TweenCore
                 back = 0f;
                 s.Playing = false;
             }
-            Seek(back, false);
+            Seek(ref s, back, false);
             return;
         }
         if (DelayLeft > 0f)
@@ -224,13 +223,13 @@ internal abstract class TweenCore
         {
             next = TotalDuration;
         }
-        Seek(next, true);
+        Seek(ref s, next, true);
         if (AtEnd && !killed)
         {
             s.Playing = false;
             if (AutoKill)
             {
-                MarkKilled();
+                MarkKilled(ref s);
             }
         }
     }
@@ -239,9 +238,10 @@ internal abstract class TweenCore
     /// Moves the play head to <paramref name="newPosition"/> and applies the value there, firing start,
     /// complete and rewind as they are crossed.
     /// </summary>
-    public void Seek(float newPosition, bool forward)
+    public void Seek(float newPosition, bool forward) => Seek(ref State, newPosition, forward);
+
+    private void Seek(ref TweenSlot s, float newPosition, bool forward)
     {
-        ref var s = ref State;
         SeekCore(ref s, newPosition, forward);
         RefreshLimits(ref s);
     }
@@ -322,18 +322,19 @@ internal abstract class TweenCore
     /// <summary>Applies the tween at <paramref name="now"/>, coming from <paramref name="old"/>.</summary>
     internal abstract void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart);
 
-    /// <summary>
-    /// A plain forward step of a root tween to <paramref name="now"/>, whose eased progress the pass has just
-    /// computed from the slot (<paramref name="eased"/>); the same as <see cref="Render"/> going forward.
-    /// </summary>
-    internal virtual void RenderStep(ref TweenSlot state, float old, float now, float eased) => Render(ref state, old, now, true, false);
-
     /// <summary>Marks the tween dead; its handles go stale at once, the object returns to the pool later.</summary>
     public void MarkKilled()
     {
         if (!killed)
         {
-            ref var s = ref State;
+            MarkKilled(ref State);
+        }
+    }
+
+    private void MarkKilled(ref TweenSlot s)
+    {
+        if (!killed)
+        {
             killed = s.Killed = true;
             s.Playing = false;
             s.FastLimit = float.NegativeInfinity;

@@ -362,23 +362,23 @@ public sealed class TweenService
         {
             float old = s.Position;
             s.Position = next;
-            float eased = s.EasedAt(next);
             if (s.Direct)
             {
-                NodeVectorTween.Apply(Unsafe.As<Node>(s.Target!), in s, eased);
+                NodeVectorTween.Apply(Unsafe.As<Node>(s.Target!), in s, s.EasedAt(next));
             }
             else if (s.Value != SlotValue.None)
             {
-                s.WriteValue(eased);
+                s.WriteValue(s.EasedAt(next));
             }
             else
             {
-                t.RenderStep(ref s, old, next, eased);
+                // The object eases for itself, if at all (a sequence runs its timeline linearly).
+                t.Render(ref s, old, next, true, false);
             }
         }
         else
         {
-            t.AdvanceSlow(dt);
+            t.AdvanceSlow(ref s, dt);
         }
     }
 

@@ -60,8 +60,6 @@ internal sealed class ValueTween<TTarget, TValue, TLerp> : TweenCore
     internal override void Render(ref TweenSlot state, float old, float now, bool forward, bool fromStart) =>
         Apply(ref state, state.EasedAt(now));
 
-    internal override void RenderStep(ref TweenSlot state, float old, float now, float eased) => Apply(ref state, eased);
-
     private void Apply(ref TweenSlot state, float eased)
     {
         if (EndsInSlot)
