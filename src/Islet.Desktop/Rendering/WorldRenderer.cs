@@ -53,8 +53,10 @@ internal sealed class WorldRenderer : IDisposable
             // do not grow in play as more of the island comes into view.
             int variant = i % PrimitiveMeshes.Variants;
             int level = i / PrimitiveMeshes.Variants % PrimitiveMeshes.Levels;
-            batches[i] = new InstanceBatch(variant >= PrimitiveMeshes.FirstRing ? 16 : level == 0 ? 1024 : 256);
+            batches[i] = new InstanceBatch(variant >= PrimitiveMeshes.FirstRing ? 64 : level == 0 ? 1024 : 256);
         }
+        // Builds the turn tables now rather than in the first drawn frame.
+        EyeFacing.Turn(PrimitiveShape.Cube, Vector3.One, out _);
         meshShader.SetColor(RayColor.White);
         sphereShader.SetColor(RayColor.White);
     }
