@@ -46,6 +46,36 @@ public sealed class CalendarDays
         return read;
     }
 
+    /// <summary>
+    /// The same as <c>Parse(text, key, log).Contains(day)</c>, read in place without allocating; text that is not
+    /// all dates, or holds more than <see cref="Kept"/> dates after <paramref name="day"/>, is parsed in full
+    /// (which logs what it leaves out).
+    /// </summary>
+    public static bool TextCounts(string text, DateOnly day, string key, Log log)
+    {
+        bool found = false;
+        int later = 0;
+        var rest = text.AsSpan();
+        while (!rest.IsEmpty)
+        {
+            int space = rest.IndexOf(' ');
+            var part = (space < 0 ? rest : rest[..space]).Trim();
+            rest = space < 0 ? ReadOnlySpan<char>.Empty : rest[(space + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+            if (!DateOnly.TryParseExact(part, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var read))
+            {
+                return Parse(text, key, log).Contains(day);
+            }
+            found |= read == day;
+            later += read > day ? 1 : 0;
+        }
+        // Fewer than Kept later dates (repeats counted): the parsed list would still hold the day.
+        return found && (later < Kept || Parse(text, key, log).Contains(day));
+    }
+
     /// <summary>True when <paramref name="day"/> has been counted.</summary>
     public bool Contains(DateOnly day)
     {

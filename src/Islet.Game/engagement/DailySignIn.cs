@@ -112,7 +112,27 @@ public class DailySignIn : Behaviour
     /// before the dates were kept counts the date of its "SignTime" as written (its clock face, whatever zone the
     /// device is in now); a missing "SignTime" reads as now, i.e. today.
     /// </summary>
-    private bool SignedToday() => SignedDays() is not { } days || days.Contains(World.WallClock.Today);
+    private bool SignedToday()
+    {
+        // Read in place: the check runs at every level start, and a parsed copy of the dates would be garbage.
+        var settings = World.Settings;
+        var today = World.WallClock.Today;
+        if (settings.HasKey(Data.SignDays))
+        {
+            return CalendarDays.TextCounts(settings.GetString(Data.SignDays, ""), today, Data.SignDays, World.Log);
+        }
+        if (!settings.HasKey(Data.SignTime))
+        {
+            return true;
+        }
+        string text = settings.GetString(Data.SignTime, "");
+        if (CalendarDays.TryReadFaceDate(text, out var signed))
+        {
+            return signed == today;
+        }
+        World.Log.Warning($"Stored sign-in time '{text}' is not a date; the sign-in counts as not taken today.");
+        return false;
+    }
 
     /// <summary>The dates signed on; null when nothing says (no "SignTime" either), which counts as today.</summary>
     private CalendarDays? SignedDays()

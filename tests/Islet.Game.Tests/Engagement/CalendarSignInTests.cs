@@ -113,4 +113,26 @@ public sealed class CalendarSignInTests : EngagementTestBase
         Assert.False(StartAgainAt(new DateTime(2026, 3, 29, 23, 30, 0)));
         Assert.True(StartAgainAt(new DateTime(2026, 3, 30, 0, 0, 30)));
     }
+
+    [Theory]
+    // The dates kept (today among them), and a save from before the dates were kept (its sign-in time only).
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Finding_the_sign_in_already_taken_today_allocates_nothing(bool datesKept)
+    {
+        StartAt(Day, () =>
+        {
+            World.Settings.SetInt(Data.NewIn, 1);
+            if (datesKept)
+            {
+                World.Settings.SetString(Data.SignDays, "2026-03-14 2026-03-13");
+            }
+            World.Settings.SetString(Data.SignTime, "2026-03-14T08:00:00.0000000");
+        }, signIn: true);
+        Assert.False(DrawOpened()); // the check at the level's start, which also builds what a first date read needs
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sign.DailyReward();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(Sign.IsDrawOpen);
+    }
 }
