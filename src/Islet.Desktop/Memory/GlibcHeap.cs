@@ -13,13 +13,18 @@ internal static unsafe class GlibcHeap
     private const int MmapThresholdOption = -3;
 
     /// <summary>
-    /// Blocks from this size up get pages of their own, handed back when freed; a heap's free top beyond it is handed
-    /// back too. glibc starts at 128 KB but raises both, for good, to the size of any such block freed (to twice it
-    /// for the top): after the 8 MB font atlas image was freed, every thread's heap kept up to 16 MB of free top.
-    /// Kept fixed here, a little above the frame's own blocks (the driver's, at most 64 KB), so the frame thread's
-    /// churn stays inside its heap.
+    /// Blocks from this size up get pages of their own, handed back when freed. glibc starts at 128 KB but raises
+    /// it, for good, to the size of any such block freed, and its trim threshold to twice that: after the 8 MB font
+    /// atlas image was freed, every thread's heap kept up to 16 MB of free top. Setting both keeps them fixed.
     /// </summary>
-    public const int ThresholdBytes = 1 << 20;
+    public const int MmapThresholdBytes = 1 << 20;
+
+    /// <summary>
+    /// A heap's free top beyond this goes back to the system. Not lower: at 1 MB the frame thread's heap shrank and
+    /// grew again with the driver's per-draw blocks, 240–690 times a second (7,500–23,000 page faults a second);
+    /// at 2 and 8 MB it did not.
+    /// </summary>
+    public const int TrimThresholdBytes = 4 << 20;
 
     private static readonly delegate* unmanaged<nuint, int> MallocTrim;
     private static readonly delegate* unmanaged<int, int, int> Mallopt;
@@ -37,13 +42,13 @@ internal static unsafe class GlibcHeap
     /// <summary>True when the C library is glibc.</summary>
     public static bool Available => MallocTrim != null;
 
-    /// <summary>Fixes the two thresholds at <see cref="ThresholdBytes"/>; early, before large blocks come and go.</summary>
+    /// <summary>Fixes the two thresholds; early, before large blocks come and go.</summary>
     public static void KeepThresholdsFixed()
     {
         if (Mallopt != null)
         {
-            Mallopt(MmapThresholdOption, ThresholdBytes);
-            Mallopt(TrimThresholdOption, ThresholdBytes);
+            Mallopt(MmapThresholdOption, MmapThresholdBytes);
+            Mallopt(TrimThresholdOption, TrimThresholdBytes);
         }
     }
 
