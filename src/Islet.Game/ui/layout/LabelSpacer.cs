@@ -27,8 +27,22 @@ public class LabelSpacer : Behaviour
     private RewardFeed? feed;
     private UiRect cardBox;
 
-    private RewardFeed? Feed() =>
-        feed is { IsDestroyed: false } known ? known : feed = World.Services.Get<RewardFeed>();
+    private int feedLookIn;
+
+    // A scene without a reward feed (home) is asked again only now and then, not every frame.
+    private RewardFeed? Feed()
+    {
+        if (feed is { IsDestroyed: false } known)
+        {
+            return known;
+        }
+        if (--feedLookIn > 0)
+        {
+            return null;
+        }
+        feedLookIn = 60;
+        return feed = World.Services.Get<RewardFeed>();
+    }
 
     protected override void LateUpdate()
     {
