@@ -50,4 +50,34 @@ public class LabelClearanceTests
         Assert.False(LabelClearance.TryClear(Box(200, 400, 100, 60), Safe, zones, out _));
         Assert.False(LabelClearance.TryClear(Box(0, 0, 600, 60), Safe, Array.Empty<UiRect>(), out _));
     }
+
+    [Fact]
+    public void The_first_overlap_is_the_first_zone_that_shares_more_than_an_edge()
+    {
+        // Corners on a coarse grid, so boxes often just touch, meet at a corner, or are empty or inside out.
+        var random = new Random(23);
+        float Corner() => random.Next(-2, 7) * 10f;
+        var zones = new UiRect[7];
+        for (int round = 0; round < 4000; round++)
+        {
+            int n = random.Next(0, zones.Length + 1);
+            for (int i = 0; i < n; i++)
+            {
+                zones[i] = new UiRect(new Vector2(Corner(), Corner()), new Vector2(Corner(), Corner()));
+            }
+            var box = new UiRect(new Vector2(Corner(), Corner()), new Vector2(Corner(), Corner()));
+            int expected = -1;
+            for (int i = 0; i < n && expected < 0; i++)
+            {
+                if (ScreenBoxes.Overlap(box, zones[i]))
+                {
+                    expected = i;
+                }
+            }
+            Assert.Equal(expected, LabelClearance.FirstOverlap(box, zones.AsSpan(0, n)));
+        }
+        var nan = new UiRect(new Vector2(float.NaN, 0), new Vector2(50, 50));
+        Assert.Equal(-1, LabelClearance.FirstOverlap(nan, new[] { Box(0, 0, 100, 100) }));
+        Assert.Equal(0, LabelClearance.FirstOverlap(Box(-5, -5, 10, 10), new[] { Box(-0f, -0f, 1, 1) }));
+    }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Islet.Engine.UI;
 
 namespace Islet.Game.Ui.Layout;
@@ -90,15 +92,23 @@ public static class LabelClearance
     /// <summary>The index of the first zone the box overlaps, or -1.</summary>
     public static int FirstOverlap(UiRect box, ReadOnlySpan<UiRect> zones)
     {
-        for (int i = 0; i < zones.Length; i++)
+        // The search asks this for up to 85 moves a label, so each zone is one vector compare: the same four
+        // comparisons as ScreenBoxes.Overlap, with each Max negated so every test reads "less than"
+        // (zone (minX, minY, -maxX, -maxY) < box (maxX, maxY, -minX, -minY)). Negating is exact.
+        var far = Vector128.Create(0f, 0f, -0f, -0f);
+        var b = Vector128.Xor(Vector128.Shuffle(AsVector(box), Vector128.Create(2, 3, 0, 1)), far);
+        var z = MemoryMarshal.Cast<UiRect, Vector128<float>>(zones);
+        for (int i = 0; i < z.Length; i++)
         {
-            if (ScreenBoxes.Overlap(box, zones[i]))
+            if (Vector128.LessThanAll(Vector128.Xor(z[i], far), b))
             {
                 return i;
             }
         }
         return -1;
     }
+
+    private static Vector128<float> AsVector(UiRect box) => Vector128.Create(box.Min.X, box.Min.Y, box.Max.X, box.Max.Y);
 
     /// <summary><paramref name="move"/> corrected so the moved box lies inside the area (as far as it fits).</summary>
     private static Vector2 IntoArea(UiRect box, UiRect area, Vector2 move)
