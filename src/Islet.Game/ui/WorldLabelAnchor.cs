@@ -231,10 +231,13 @@ public class WorldLabelAnchor : Behaviour
         {
             // Nothing the projection reads moved (the usual frame for a sign on still ground): nothing to do.
             var view = camera.Node;
+            var world = World;
             var screenSize = canvas.ScreenSize;
-            bool hasAvatar = HudLayout.TryAvatarBox(World, camera, out var avatarBox);
-            var key = new Placement(camera, anchor.Position, anchor.LossyScale.X, view.Position, view.Rotation,
-                camera.FieldOfView, screenSize, canvas.Node.LocalPosition, keepClear ? HudLayout.Stamp(World) : 0,
+            var anchorPosition = anchor.Position;
+            float anchorScale = anchor.LossyScale.X;
+            bool hasAvatar = HudLayout.TryAvatarBox(world, camera, out var avatarBox);
+            var key = new Placement(camera, anchorPosition, anchorScale, view.Position, view.Rotation,
+                camera.FieldOfView, screenSize, canvas.Node.LocalPosition, keepClear ? HudLayout.Stamp(world) : 0,
                 hasAvatar ? avatarBox : default);
             if (hasPlaced && key == lastKey && content is not null && content.ActiveSelf == lastShown)
             {
@@ -251,8 +254,8 @@ public class WorldLabelAnchor : Behaviour
                 }
             }
             lastKey = key;
-            var screen = camera.WorldToScreen(anchor.Position, screenSize);
-            scale = referenceScale > 0f ? anchor.LossyScale.X / referenceScale : 1f;
+            var screen = camera.WorldToScreen(anchorPosition, screenSize);
+            scale = referenceScale > 0f ? anchorScale / referenceScale : 1f;
             if (screen.Z > 0f && scale > 0.01f)
             {
                 var point = new Vector2(screen.X, screen.Y);
